@@ -1,0 +1,68 @@
+using System.Collections;
+
+namespace Hauler.Engine.Core;
+
+/// <summary>A running timed routine owned by one behaviour.</summary>
+public sealed class Sequence
+{
+    readonly Behaviour owner;
+    readonly IEnumerator routine;
+    object? waitingOn;
+    int resumeFrame;
+
+    internal Sequence(Behaviour owner, string? name, IEnumerator routine)
+    {
+        this.owner = owner;
+        Name = name;
+        this.routine = routine;
+    }
+
+    public string? Name { get; }
+
+    public bool IsRunning { get; private set; } = true;
+
+    public void Stop()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        owner.Forget(this);
+    }
+
+    /// <summary>Called once a frame in the sequence phase; resumes the routine when its wait is over.</summary>
+    internal void Tick(Clock clock)
+    {
+        if (!IsRunning || clock.FrameCount < resumeFrame) return;
+        switch (waitingOn)
+        {
+            case Wait wait when !wait.IsOver(clock):
+            case Sequence { IsRunning: true }:
+            case SceneLoad { IsDone: false }:
+                return;
+        }
+        Advance(clock);
+    }
+
+    internal void Advance(Clock clock)
+    {
+        if (!IsRunning) return;
+        bool more;
+        try
+        {
+            more = routine.MoveNext();
+        }
+        catch
+        {
+            Stop();
+            throw;
+        }
+        if (!more)
+        {
+            Stop();
+            return;
+        }
+        waitingOn = routine.Current;
+        if (waitingOn is Wait wait) wait.Begin(clock);
+        // Whatever it waits on, a sequence never resumes in the frame it yielded.
+        resumeFrame = clock.FrameCount + 1;
+    }
+}

@@ -1,0 +1,18 @@
+using Microsoft.Extensions.Logging;
+
+namespace Hauler.Engine.Core;
+
+public sealed class WorldOptions
+{
+    public int Seed { get; init; } = 1;
+
+    public TimeProvider? Utc { get; init; }
+
+    public ILogger? Logger { get; init; }
+
+    /// <summary>
+    /// Where an exception thrown by a behaviour hook goes. Null lets it propagate (tests);
+    /// the desktop host logs it and keeps the game running.
+    /// </summary>
+    public Action<Behaviour, Exception>? HookErrors { get; init; }
+}
