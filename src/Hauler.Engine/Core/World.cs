@@ -38,6 +38,8 @@ public sealed class World : IDisposable
 
     public Input Input { get; } = new();
 
+    public Screen Screen { get; } = new();
+
     public SceneManager Scenes { get; }
 
     public Templates Templates { get; }
