@@ -38,9 +38,6 @@ public sealed class GameObject
 
     public bool IsDestroyed { get; private set; }
 
-    /// <summary>True while the object belongs to a live scene (not destroyed).</summary>
-    internal bool Attached => !IsDestroyed;
-
     public GameObject Root => Parent?.Root ?? this;
 
     public bool ActiveSelf => activeSelf;
