@@ -1,4 +1,5 @@
 using Hauler.Engine.Rendering;
+using Hauler.Engine.Storage;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 
@@ -29,6 +30,7 @@ public sealed class World : IDisposable
         Utc = options.Utc ?? TimeProvider.System;
         Logger = options.Logger ?? NullLogger.Instance;
         HookErrors = options.HookErrors;
+        preferences = options.Preferences;
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
         Templates = new Templates(this);
@@ -51,6 +53,12 @@ public sealed class World : IDisposable
     public TimeProvider Utc { get; }
 
     public ILogger Logger { get; }
+
+    readonly PreferenceStore? preferences;
+
+    /// <summary>The saved state every reader asks afresh.</summary>
+    public PreferenceStore Preferences =>
+        preferences ?? throw new InvalidOperationException("This world was created without a preference store.");
 
     /// <summary>Immediate-mode drawing, refilled by the behaviours' draw hooks each frame.</summary>
     public DrawList Overlay { get; } = new();

@@ -1,3 +1,4 @@
+using Hauler.Engine.Storage;
 using Microsoft.Extensions.Logging;
 
 namespace Hauler.Engine.Core;
@@ -9,6 +10,9 @@ public sealed class WorldOptions
     public TimeProvider? Utc { get; init; }
 
     public ILogger? Logger { get; init; }
+
+    /// <summary>The saved state; the host opens it on the data directory.</summary>
+    public PreferenceStore? Preferences { get; init; }
 
     /// <summary>
     /// Where an exception thrown by a behaviour hook goes. Null lets it propagate (tests);
