@@ -1,3 +1,5 @@
+using Hauler.Engine.Analytics;
+using Hauler.Engine.Device;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Storage;
 using Microsoft.Extensions.Logging;
@@ -31,6 +33,8 @@ public sealed class World : IDisposable
         Logger = options.Logger ?? NullLogger.Instance;
         HookErrors = options.HookErrors;
         preferences = options.Preferences;
+        Device = new DeviceServices(this, options.Device ?? new DeviceOptions());
+        Analytics = options.Analytics ?? AnalyticsService.Unstored(Logger);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
         Templates = new Templates(this);
@@ -59,6 +63,17 @@ public sealed class World : IDisposable
     /// <summary>The saved state every reader asks afresh.</summary>
     public PreferenceStore Preferences =>
         preferences ?? throw new InvalidOperationException("This world was created without a preference store.");
+
+    /// <summary>Links, vibration, quit, the network and facts about the machine.</summary>
+    public DeviceServices Device { get; }
+
+    public AnalyticsService Analytics { get; }
+
+    /// <summary>
+    /// Raised for each exception a behaviour hook threw that <see cref="WorldOptions.HookErrors"/> kept
+    /// from propagating, so crash reporting sees it too.
+    /// </summary>
+    public event Action<Behaviour, Exception>? HookFailed;
 
     /// <summary>Immediate-mode drawing, refilled by the behaviours' draw hooks each frame.</summary>
     public DrawList Overlay { get; } = new();
@@ -255,6 +270,7 @@ public sealed class World : IDisposable
         }
         catch (Exception e)
         {
+            HookFailed?.Invoke(behaviour, e);
             HookErrors(behaviour, e);
         }
     }
