@@ -67,6 +67,7 @@ public sealed class World : IDisposable
     /// <summary>Links, vibration, quit, the network and facts about the machine.</summary>
     public DeviceServices Device { get; }
 
+    /// <summary>Usage events and crash reports; collects nothing until the game initialises it.</summary>
     public AnalyticsService Analytics { get; }
 
     /// <summary>

@@ -8,9 +8,9 @@ public class CurrencyControllerTests
     static (World World, List<CurrencyController> Wallets) MenuAndGamePlay(SavedGame game)
     {
         var wallets = new List<CurrencyController>();
-        var world = game.CreateWorld(null,
-            ("MainMenu", s => wallets.Add(s.CreateObject("Wallet").AddComponent(new CurrencyController()))),
-            ("GamePlay", _ => { }));
+        var world = game.CreateWorld();
+        world.Scenes.Register("MainMenu", s => wallets.Add(s.CreateObject("Wallet").AddComponent(new CurrencyController())));
+        world.Scenes.Register("GamePlay", _ => { });
         return (world, wallets);
     }
 

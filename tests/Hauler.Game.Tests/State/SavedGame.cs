@@ -1,4 +1,6 @@
+using Hauler.Engine.Analytics;
 using Hauler.Engine.Core;
+using Hauler.Engine.Device;
 using Hauler.Engine.Storage;
 
 namespace Hauler.Game.Tests.State;
@@ -15,18 +17,10 @@ public sealed class SavedGame : IDisposable
 
     public string DataDirectory => directory;
 
-    /// <summary>A world on this store with the named scenes registered; nothing is loaded yet.</summary>
-    public World CreateWorld(WorldOptions? options = null, params (string Name, Action<Scene> Build)[] scenes)
+    /// <summary>A world on this store; the options that matter to the game's state can be given.</summary>
+    public World CreateWorld(DeviceOptions? device = null, AnalyticsService? analytics = null, Action<Behaviour, Exception>? hookErrors = null)
     {
-        var world = new World(new WorldOptions
-        {
-            Preferences = Prefs,
-            Device = options?.Device,
-            Analytics = options?.Analytics,
-            Logger = options?.Logger,
-            HookErrors = options?.HookErrors,
-        });
-        foreach (var (name, build) in scenes) world.Scenes.Register(name, build);
+        var world = new World(new WorldOptions { Preferences = Prefs, Device = device, Analytics = analytics, HookErrors = hookErrors });
         worlds.Add(world);
         return world;
     }
