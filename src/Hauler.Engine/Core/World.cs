@@ -239,13 +239,20 @@ public sealed class World : IDisposable
         foreach (var sequence in sequenceSnapshot)
         {
             if (!sequence.IsRunning) continue;
-            sequence.Tick(Time);
+            if (HookErrors is null) { sequence.Tick(Time); continue; }
+            try { sequence.Tick(Time); }
+            catch (Exception e) { ReportHookError(sequence.Owner, e); }
         }
         sequenceSnapshot.Clear();
         Sequences.RemoveAll(static s => !s.IsRunning);
 
         callSnapshot.AddRange(DelayedCalls);
-        foreach (var call in callSnapshot) call.Tick(Time);
+        foreach (var call in callSnapshot)
+        {
+            if (HookErrors is null) { call.Tick(Time); continue; }
+            try { call.Tick(Time); }
+            catch (Exception e) { ReportHookError(call.Owner, e); }
+        }
         callSnapshot.Clear();
         DelayedCalls.RemoveAll(static c => !c.IsPending);
 
@@ -271,9 +278,14 @@ public sealed class World : IDisposable
         }
         catch (Exception e)
         {
-            HookFailed?.Invoke(behaviour, e);
-            HookErrors(behaviour, e);
+            ReportHookError(behaviour, e);
         }
+    }
+
+    void ReportHookError(Behaviour behaviour, Exception e)
+    {
+        HookFailed?.Invoke(behaviour, e);
+        HookErrors!(behaviour, e);
     }
 
     /// <summary>Destroys every object, persistent ones too.</summary>

@@ -193,3 +193,37 @@ public class SequenceTests
         Assert.Equal(11, runner.Steps);
     }
 }
+
+public class HookErrorTests
+{
+    sealed class Faulty : Behaviour
+    {
+        public IEnumerator FailLater()
+        {
+            yield return null;
+            throw new InvalidOperationException("sequence broke");
+        }
+
+        public void Boom() => throw new InvalidOperationException("delayed call broke");
+
+        protected internal override void Update() => throw new InvalidOperationException("update broke");
+    }
+
+    [Fact]
+    public void A_host_that_contains_hook_errors_hears_of_every_failing_hook_sequence_and_delayed_call()
+    {
+        var errors = new List<string>();
+        using var world = new World(new WorldOptions { HookErrors = (b, e) => errors.Add($"{b.GameObject.Name}: {e.Message}") });
+        world.Scenes.Register("T", _ => { });
+        world.Scenes.Load("T");
+        var faulty = world.CreateObject("faulty").AddComponent(new Faulty());
+        faulty.StartSequence(faulty.FailLater());
+        faulty.Invoke(faulty.Boom, 0f);
+
+        world.Run(2);
+
+        Assert.Contains("faulty: sequence broke", errors);
+        Assert.Contains("faulty: delayed call broke", errors);
+        Assert.Contains("faulty: update broke", errors);
+    }
+}
