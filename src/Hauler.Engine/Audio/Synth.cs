@@ -44,19 +44,23 @@ public sealed class Synth
         var first = (int)Math.Round(start * SampleRate);
         var count = Math.Max(1, (int)Math.Round(duration * SampleRate));
         var length = (count - 1) / (double)SampleRate;
-        var sweep = tone.EndFrequency is { } end ? end / tone.Frequency : 1;
+        var waveform = tone.Waveform;
+        var envelope = tone.Envelope;
+        var volume = (double)tone.Volume;
+        // The glide multiplies the pitch by the same ratio every sample: even steps in octaves.
+        var glide = tone.EndFrequency is { } end && count > 1 ? Math.Pow(end / tone.Frequency, 1.0 / (count - 1)) : 1;
+        var wobble = tone.VibratoDepth / 12 * Math.Log(2);
+        var wobbleSpeed = 2 * Math.PI * tone.VibratoRate / SampleRate;
         var smoothing = tone.LowPass is { } cutoff ? OnePole(cutoff) : 1;
+        var frequency = tone.Frequency;
         var phase = 0.0;
-        var held = tone.Waveform == Waveform.Noise ? NextNoise() : 0;
+        var held = waveform == Waveform.Noise ? NextNoise() : 0;
         var filtered = 0.0;
         for (var i = 0; i < count; i++)
         {
-            var time = i / (double)SampleRate;
-            var frequency = tone.Frequency * (sweep == 1 ? 1 : Math.Pow(sweep, count > 1 ? i / (count - 1.0) : 0));
-            if (tone.VibratoDepth > 0)
-                frequency *= Math.Pow(2, tone.VibratoDepth / 12 * Math.Sin(2 * Math.PI * tone.VibratoRate * time));
-            var step = Math.Min(frequency / SampleRate, 1);
-            var value = tone.Waveform switch
+            var pitch = wobble > 0 ? frequency * Math.Exp(wobble * Math.Sin(wobbleSpeed * i)) : frequency;
+            var step = Math.Min(pitch / SampleRate, 1);
+            var value = waveform switch
             {
                 Waveform.Sine => Math.Sin(2 * Math.PI * phase),
                 Waveform.Square => Square(phase, step, tone.Duty),
@@ -68,10 +72,11 @@ public sealed class Synth
             if (phase >= 1)
             {
                 phase -= Math.Floor(phase);
-                if (tone.Waveform == Waveform.Noise) held = NextNoise();
+                if (waveform == Waveform.Noise) held = NextNoise();
             }
+            frequency *= glide;
             filtered += smoothing * (value - filtered);
-            Add(first + i, filtered * tone.Envelope.GainAt(time, length) * tone.Volume);
+            Add(first + i, filtered * envelope.GainAt(i / (double)SampleRate, length) * volume);
         }
     }
 
