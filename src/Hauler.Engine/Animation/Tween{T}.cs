@@ -42,5 +42,11 @@ public sealed class Tween<T> : Tween
 
     private protected override void ApplyStart() => setter(Start);
 
-    private protected override void ApplyProgress(float t) => setter(lerp(Start, End, t));
+    // The ends are written as given, not through the interpolation, so a finished tween lands exactly.
+    private protected override void ApplyProgress(float t) => setter(t switch
+    {
+        0f => Start,
+        1f => End,
+        _ => lerp(Start, End, t),
+    });
 }
