@@ -17,9 +17,10 @@ public sealed class CameraBrain : Behaviour
     Quaternion fromRotation = Quaternion.Identity;
     float fromFieldOfView;
     float blendElapsed;
+    float blendDuration;
     bool stepped;
 
-    /// <summary>Seconds a blend between two virtual cameras takes; 0 cuts.</summary>
+    /// <summary>Seconds a blend to a newly live camera takes; 0 cuts. A change applies from the next blend.</summary>
     public float BlendSeconds
     {
         get => blendSeconds;
@@ -46,10 +47,10 @@ public sealed class CameraBrain : Behaviour
 
     public VirtualCamera? LiveCamera { get; private set; }
 
-    public bool IsBlending => LiveCamera is not null && blendElapsed < blendSeconds;
+    public bool IsBlending => LiveCamera is not null && blendElapsed < blendDuration;
 
     /// <summary>How far the current blend has come, 0..1 before easing; 1 when not blending.</summary>
-    public float BlendProgress => LiveCamera is null || blendSeconds <= 0 ? 1f : Math.Min(1f, blendElapsed / blendSeconds);
+    public float BlendProgress => IsBlending ? blendElapsed / blendDuration : 1f;
 
     protected internal override void OnEnable() => World.GetSystem<CameraBlending>().Add(this);
 
@@ -62,20 +63,34 @@ public sealed class CameraBrain : Behaviour
         if (live != LiveCamera)
         {
             LiveCamera = live;
-            if (live is null) return;
-            fromPosition = GameObject.Position;
-            fromRotation = GameObject.Rotation;
-            fromFieldOfView = FieldOfView;
-            blendElapsed = first ? blendSeconds : 0f;
+            if (live is not null) BeginBlend(first ? 0f : blendSeconds);
         }
-        else if (live is null) return;
-        else blendElapsed = Math.Min(blendSeconds, blendElapsed + (UseRealTime ? clock.UnscaledDeltaTime : clock.DeltaTime));
+        else if (live is not null)
+        {
+            blendElapsed = Math.Min(blendDuration, blendElapsed + (UseRealTime ? clock.UnscaledDeltaTime : clock.DeltaTime));
+        }
+        if (live is null) return;
 
-        var t = Easing.Evaluate(BlendEase, BlendProgress);
-        GameObject.SetPositionAndRotation(
-            Vector3.Lerp(fromPosition, live.Position, t),
-            Quaternion.Slerp(fromRotation, live.Rotation, t));
-        FieldOfView = fromFieldOfView + (live.FieldOfView - fromFieldOfView) * t;
+        if (IsBlending)
+        {
+            var t = Easing.Evaluate(BlendEase, BlendProgress);
+            GameObject.SetPositionAndRotation(Vector3.Lerp(fromPosition, live.Position, t), Quaternion.Slerp(fromRotation, live.Rotation, t));
+            FieldOfView = fromFieldOfView + (live.FieldOfView - fromFieldOfView) * t;
+        }
+        else
+        {
+            GameObject.SetPositionAndRotation(live.Position, live.Rotation);
+            FieldOfView = live.FieldOfView;
+        }
         FieldOfViewSink?.Invoke(FieldOfView);
+    }
+
+    void BeginBlend(float seconds)
+    {
+        fromPosition = GameObject.Position;
+        fromRotation = GameObject.Rotation;
+        fromFieldOfView = FieldOfView;
+        blendDuration = seconds;
+        blendElapsed = 0f;
     }
 }

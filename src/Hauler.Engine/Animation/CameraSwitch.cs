@@ -9,31 +9,48 @@ namespace Hauler.Engine.Animation;
 /// </summary>
 public sealed class CameraSwitch : Behaviour
 {
+    VirtualCamera? camera;
+    VirtualCamera? raised;
     int restorePriority;
-    bool raised;
 
-    public VirtualCamera? Camera { get; set; }
+    /// <summary>The camera to switch to; one set while the switch is shown takes over at once.</summary>
+    public VirtualCamera? Camera
+    {
+        get => camera;
+        set
+        {
+            if (value == camera) return;
+            Lower();
+            camera = value;
+            if (EnabledFired) Raise();
+        }
+    }
 
     /// <summary>The priority <see cref="Camera"/> has while the switch is shown.</summary>
     public int Priority { get; set; } = 100;
 
-    protected internal override void OnEnable()
+    protected internal override void OnEnable() => Raise();
+
+    protected internal override void Start()
     {
-        if (Camera is null)
-        {
-            World.Logger.LogWarning("Camera switch on '{Object}' has no virtual camera to switch to.", GameObject.Name);
-            return;
-        }
-        restorePriority = Camera.Priority;
-        Camera.Priority = Priority;
-        raised = true;
+        if (camera is null) World.Logger.LogWarning("Camera switch on '{Object}' has no virtual camera to switch to.", GameObject.Name);
     }
 
-    protected internal override void OnDisable()
+    protected internal override void OnDisable() => Lower();
+
+    void Raise()
     {
-        if (!raised || Camera is null) return;
-        raised = false;
+        if (camera is null || raised is not null) return;
+        restorePriority = camera.Priority;
+        camera.Priority = Priority;
+        raised = camera;
+    }
+
+    void Lower()
+    {
+        if (raised is null) return;
         // Leave it alone if something else has changed the priority since.
-        if (Camera.Priority == Priority) Camera.Priority = restorePriority;
+        if (raised.Priority == Priority) raised.Priority = restorePriority;
+        raised = null;
     }
 }
