@@ -65,7 +65,11 @@ public sealed class Animator : Behaviour
 
     public bool HasClip(string name) => clips.ContainsKey(name);
 
-    /// <summary>Adds a transition: <paramref name="trigger"/> moves from <paramref name="fromClip"/> (null: any state) to <paramref name="toClip"/>.</summary>
+    /// <summary>
+    /// Adds a transition: <paramref name="trigger"/> moves from <paramref name="fromClip"/> (null: any
+    /// state) to <paramref name="toClip"/>. A transition into the clip already playing uses up the
+    /// trigger and lets the clip play on.
+    /// </summary>
     public Animator AddTransition(string trigger, string toClip, string? fromClip = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(trigger);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hauler.Engine.Animation;
-using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
 
 namespace Hauler.Engine.Tests.Animation;
