@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Hauler.Engine.Rendering;
+
+/// <summary>An axis-aligned box, given by its corners.</summary>
+public readonly record struct Bounds(Vector3 Min, Vector3 Max)
+{
+    public Vector3 Center => (Min + Max) * 0.5f;
+
+    public Vector3 Size => Max - Min;
+
+    public Vector3 Extents => (Max - Min) * 0.5f;
+
+    public static Bounds FromCenterSize(Vector3 center, Vector3 size) => new(center - size * 0.5f, center + size * 0.5f);
+
+    /// <summary>The smallest box around the points; a zero box at the origin when there are none.</summary>
+    public static Bounds Around(ReadOnlySpan<Vector3> points)
+    {
+        if (points.IsEmpty) return default;
+        Vector3 min = points[0], max = points[0];
+        foreach (var p in points)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return new Bounds(min, max);
+    }
+
+    public bool Contains(Vector3 point) =>
+        point.X >= Min.X && point.Y >= Min.Y && point.Z >= Min.Z &&
+        point.X <= Max.X && point.Y <= Max.Y && point.Z <= Max.Z;
+
+    public bool Intersects(Bounds other) =>
+        Min.X <= other.Max.X && Max.X >= other.Min.X &&
+        Min.Y <= other.Max.Y && Max.Y >= other.Min.Y &&
+        Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
+
+    public Bounds Encapsulate(Bounds other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
+
+    /// <summary>The axis-aligned box around this box after an affine transform.</summary>
+    public Bounds Transform(Matrix4x4 matrix)
+    {
+        // Each axis of the transformed box grows by the absolute projection of the extents.
+        var center = Vector3.Transform(Center, matrix);
+        var e = Extents;
+        var half = new Vector3(
+            MathF.Abs(matrix.M11) * e.X + MathF.Abs(matrix.M21) * e.Y + MathF.Abs(matrix.M31) * e.Z,
+            MathF.Abs(matrix.M12) * e.X + MathF.Abs(matrix.M22) * e.Y + MathF.Abs(matrix.M32) * e.Z,
+            MathF.Abs(matrix.M13) * e.X + MathF.Abs(matrix.M23) * e.Y + MathF.Abs(matrix.M33) * e.Z);
+        return new Bounds(center - half, center + half);
+    }
+}

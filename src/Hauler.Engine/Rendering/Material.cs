@@ -1,0 +1,12 @@
+namespace Hauler.Engine.Rendering;
+
+/// <summary>
+/// How a surface looks: a colour, optionally multiplied by a picture, and whether it glows (lamps,
+/// lit signs) instead of taking the sun and fog. Equal materials draw, and merge, as one.
+/// </summary>
+public sealed record Material(Color Color, Picture? Picture = null, bool Emissive = false)
+{
+    public static Material Of(Color color) => new(color);
+
+    public static Material Glowing(Color color) => new(color, Emissive: true);
+}

@@ -1,0 +1,47 @@
+using Hauler.Engine.Core;
+
+namespace Hauler.Engine.Rendering;
+
+/// <summary>
+/// Draws a mesh with a material at its object's pose. A static renderer is scenery: after its scene
+/// loads the host merges it with the other static geometry of that material, so moving, hiding or
+/// recolouring it afterwards has no visible effect.
+/// </summary>
+public sealed class MeshRenderer(Mesh mesh, Material material) : Component
+{
+    Bounds? staticBounds;
+
+    public Mesh Mesh { get; set; } = mesh;
+
+    public Material Material { get; set; } = material;
+
+    /// <summary>The game's switch for drawing it.</summary>
+    public bool Visible { get; set; } = true;
+
+    public bool IsStatic { get; set; }
+
+    /// <summary>Shown, active and inside an enabled camera's view, as of the end of the last frame.</summary>
+    public bool IsVisible { get; internal set; }
+
+    /// <summary>Drawn as part of a merged static batch rather than on its own.</summary>
+    public bool IsBatched { get; internal set; }
+
+    /// <summary>Shown and active, whatever the cameras see.</summary>
+    public bool IsDrawn => Visible && !IsDestroyed && GameObject.ActiveInHierarchy && GameObject.Scene.IsActivated;
+
+    /// <summary>The world-space box around the mesh; fixed at first use for static renderers.</summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            if (staticBounds is { } cached) return cached;
+            var bounds = Mesh.Bounds.Transform(GameObject.WorldMatrix);
+            if (IsStatic) staticBounds = bounds;
+            return bounds;
+        }
+    }
+
+    internal override void OnAttached() => World.GetSystem<RenderSystem>().Add(this);
+
+    internal override void Detach() => World.GetSystem<RenderSystem>().Remove(this);
+}

@@ -1,0 +1,84 @@
+using Hauler.Engine.Core;
+
+namespace Hauler.Engine.Rendering;
+
+/// <summary>
+/// Knows every renderer, line and camera of the world. After the late hooks it tests each renderer
+/// against the enabled cameras' views, so game code can ask <see cref="MeshRenderer.IsVisible"/>
+/// the next frame; and it merges a loaded scene's static scenery on request.
+/// </summary>
+public sealed class RenderSystem(World world) : IWorldSystem
+{
+    readonly List<MeshRenderer> renderers = [];
+    readonly List<LineRenderer> lines = [];
+    readonly List<Camera> cameras = [];
+    readonly List<StaticBatch> batches = [];
+    readonly List<Frustum> frustums = [];
+
+    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+
+    public IReadOnlyList<LineRenderer> Lines => lines;
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>Merged scenery of the loaded scenes.</summary>
+    public IReadOnlyList<StaticBatch> StaticBatches => batches;
+
+    /// <summary>The enabled camera of highest depth; the first added wins a tie.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var camera in cameras)
+                if (camera.IsActiveAndEnabled && (best is null || camera.Depth > best.Depth)) best = camera;
+            return best;
+        }
+    }
+
+    public float Aspect => (float)world.Screen.Width / world.Screen.Height;
+
+    internal void Add(MeshRenderer renderer) => renderers.Add(renderer);
+
+    internal void Remove(MeshRenderer renderer) => renderers.Remove(renderer);
+
+    internal void Add(LineRenderer line) => lines.Add(line);
+
+    internal void Remove(LineRenderer line) => lines.Remove(line);
+
+    internal void Add(Camera camera) => cameras.Add(camera);
+
+    internal void Remove(Camera camera) => cameras.Remove(camera);
+
+    public void LateUpdate()
+    {
+        batches.RemoveAll(static b => b.Scene.IsUnloaded);
+        frustums.Clear();
+        var aspect = Aspect;
+        foreach (var camera in cameras)
+            if (camera.IsActiveAndEnabled) frustums.Add(camera.Frustum(aspect));
+        foreach (var renderer in renderers)
+            renderer.IsVisible = renderer.IsDrawn && InAnyView(renderer.WorldBounds);
+    }
+
+    bool InAnyView(Bounds bounds)
+    {
+        foreach (var frustum in frustums)
+            if (frustum.Intersects(bounds)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Merges the scene's shown static renderers that are not yet merged, per material, and marks them
+    /// batched. The host calls this once a scene has loaded and uploads the batches returned.
+    /// </summary>
+    public IReadOnlyList<StaticBatch> BakeStatic(Scene scene)
+    {
+        var chosen = renderers.FindAll(r => r.IsStatic && !r.IsBatched && r.IsDrawn && r.GameObject.Scene == scene);
+        var merged = StaticBatcher.Merge(chosen.Select(r => (r.Mesh, r.Material, r.GameObject.WorldMatrix)));
+        foreach (var renderer in chosen) renderer.IsBatched = true;
+        var added = merged.ConvertAll(m => new StaticBatch(scene, m.Material, m.Mesh));
+        batches.AddRange(added);
+        return added;
+    }
+}

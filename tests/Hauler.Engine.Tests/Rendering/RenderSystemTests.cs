@@ -1,0 +1,165 @@
+using System.Numerics;
+using Hauler.Engine.Core;
+using Hauler.Engine.Rendering;
+
+namespace Hauler.Engine.Tests.Rendering;
+
+public class RenderSystemTests
+{
+    static readonly Material Grey = new(Color.Grey);
+
+    static (World World, Scene Scene) NewWorld()
+    {
+        var world = new World();
+        world.Scenes.Register("Test", _ => { });
+        var scene = world.Scenes.Load("Test");
+        return (world, scene);
+    }
+
+    static Camera AddCamera(World world, Vector3 position, Quaternion rotation, int depth = 0)
+    {
+        var obj = world.CreateObject("Camera");
+        obj.SetPositionAndRotation(position, rotation);
+        var camera = obj.AddComponent<Camera>();
+        camera.Depth = depth;
+        camera.Far = 100;
+        return camera;
+    }
+
+    static MeshRenderer AddBox(World world, Vector3 position, string name = "Box")
+    {
+        var obj = world.CreateObject(name);
+        obj.Position = position;
+        return obj.AddComponent(new MeshRenderer(Mesh.Box(Vector3.One), Grey));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 10, true)]      // straight ahead
+    [InlineData(0, 0, -10, false)]    // behind
+    [InlineData(30, 0, 10, false)]    // far off to the side
+    [InlineData(6, 0, 10, true)]      // near the edge of a 60° view at 16:9
+    [InlineData(0, 0, 150, false)]    // past the far plane
+    [InlineData(0, 0, 100.4f, true)]  // straddling the far plane
+    [InlineData(0, 0, 0.05f, true)]   // around the camera itself
+    public void Renderer_is_visible_only_inside_the_camera_view(float x, float y, float z, bool expected)
+    {
+        var (world, _) = NewWorld();
+        AddCamera(world, Vector3.Zero, Quaternion.Identity);
+        var box = AddBox(world, new Vector3(x, y, z));
+
+        world.Frame(1 / 60f);
+
+        Assert.Equal(expected, box.IsVisible);
+    }
+
+    [Fact]
+    public void Camera_looks_along_its_forward_so_turning_it_changes_what_is_seen()
+    {
+        var (world, _) = NewWorld();
+        var camera = AddCamera(world, Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
+        var east = AddBox(world, new Vector3(20, 0, 0));
+        var north = AddBox(world, new Vector3(0, 0, 20));
+
+        world.Frame(1 / 60f);
+
+        Assert.Equal(new Vector3(1, 0, 0), camera.GameObject.Forward, new Vector3Comparer());
+        Assert.True(east.IsVisible);
+        Assert.False(north.IsVisible);
+    }
+
+    [Fact]
+    public void Visibility_counts_every_enabled_camera_and_nothing_hidden_or_inactive()
+    {
+        var (world, _) = NewWorld();
+        AddCamera(world, Vector3.Zero, Quaternion.Identity);
+        var rear = AddCamera(world, Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        var behind = AddBox(world, new Vector3(0, 0, -10));
+        var hidden = AddBox(world, new Vector3(0, 0, 10));
+        var inactive = AddBox(world, new Vector3(1, 0, 10));
+        hidden.Visible = false;
+        inactive.GameObject.SetActive(false);
+
+        world.Frame(1 / 60f);
+        Assert.True(behind.IsVisible);
+        Assert.False(hidden.IsVisible);
+        Assert.False(inactive.IsVisible);
+
+        rear.Enabled = false;
+        world.Frame(1 / 60f);
+        Assert.False(behind.IsVisible);
+    }
+
+    [Fact]
+    public void No_camera_means_nothing_is_visible()
+    {
+        var (world, _) = NewWorld();
+        var box = AddBox(world, new Vector3(0, 0, 10));
+        world.Frame(1 / 60f);
+        Assert.False(box.IsVisible);
+    }
+
+    [Fact]
+    public void Main_camera_is_the_enabled_one_of_highest_depth()
+    {
+        var (world, _) = NewWorld();
+        var low = AddCamera(world, Vector3.Zero, Quaternion.Identity, depth: 0);
+        var high = AddCamera(world, Vector3.Zero, Quaternion.Identity, depth: 5);
+        var tie = AddCamera(world, Vector3.Zero, Quaternion.Identity, depth: 5);
+        var system = world.GetSystem<RenderSystem>();
+
+        Assert.Same(high, system.MainCamera);
+        high.Enabled = false;
+        Assert.Same(tie, system.MainCamera);
+        tie.GameObject.SetActive(false);
+        Assert.Same(low, system.MainCamera);
+        world.DestroyImmediate(low.GameObject);
+        Assert.Null(system.MainCamera);
+    }
+
+    [Fact]
+    public void Destroyed_renderers_and_unloaded_scenes_leave_the_system()
+    {
+        var (world, _) = NewWorld();
+        var box = AddBox(world, Vector3.Zero);
+        box.IsStatic = true;
+        var system = world.GetSystem<RenderSystem>();
+        system.BakeStatic(world.Scenes.ActiveScene!);
+        Assert.Single(system.StaticBatches);
+
+        world.Scenes.Register("Other", _ => { });
+        world.Scenes.Load("Other");
+        world.Frame(1 / 60f);
+
+        Assert.Empty(system.Renderers);
+        Assert.Empty(system.StaticBatches);
+    }
+
+    [Fact]
+    public void Baking_merges_only_shown_static_renderers_of_that_scene_once()
+    {
+        var (world, scene) = NewWorld();
+        var a = AddBox(world, new Vector3(0, 0, 0), "A");
+        var b = AddBox(world, new Vector3(5, 0, 0), "B");
+        var moving = AddBox(world, new Vector3(9, 0, 0), "Moving");
+        var hidden = AddBox(world, new Vector3(9, 0, 0), "Hidden");
+        a.IsStatic = b.IsStatic = hidden.IsStatic = true;
+        hidden.Visible = false;
+        var system = world.GetSystem<RenderSystem>();
+
+        var batches = system.BakeStatic(scene);
+
+        var batch = Assert.Single(batches);
+        Assert.Equal(Grey, batch.Material);
+        Assert.Equal(48, batch.Mesh.VertexCount);
+        Assert.Equal(new Bounds(new Vector3(-0.5f), new Vector3(5.5f, 0.5f, 0.5f)), batch.Mesh.Bounds);
+        Assert.True(a.IsBatched && b.IsBatched);
+        Assert.False(moving.IsBatched || hidden.IsBatched);
+        Assert.Empty(system.BakeStatic(scene));
+    }
+
+    sealed class Vector3Comparer : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) < 1e-4f;
+        public int GetHashCode(Vector3 obj) => 0;
+    }
+}
