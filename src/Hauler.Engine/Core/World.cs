@@ -146,8 +146,11 @@ public sealed class World : IDisposable
     {
         var root = obj.Root;
         if (root.Scene == Scenes.Persistent) return;
+        var wasAwake = root.Scene.IsActivated;
         root.Scene.RemoveRoot(root);
         Scenes.Persistent.AddRoot(root);
+        // An object taken out of a scene still being built would otherwise never wake.
+        if (!wasAwake) Lifecycle.RefreshTree(root);
     }
 
     /// <summary>Every object of the loaded scenes and the persistent scene, depth first.</summary>

@@ -125,3 +125,21 @@ public class SceneTests
         Assert.Contains("Cars/car9", template.Message);
     }
 }
+
+public class PersistenceDuringBuildTests
+{
+    [Fact]
+    public void An_object_made_persistent_while_its_scene_builds_still_wakes()
+    {
+        using var world = new World();
+        var log = new List<string>();
+        world.Scenes.Register("Boot", s =>
+        {
+            var keeper = s.CreateObject("keeper");
+            keeper.AddComponent(new Probe { Log = log });
+            s.World.DontDestroyOnLoad(keeper);
+        });
+        world.Scenes.Load("Boot");
+        Assert.Equal(["p.Awake", "p.OnEnable"], log);
+    }
+}
