@@ -68,6 +68,8 @@ public sealed partial class UiSystem
                     dragging = true;
                     hovered = null;
                     if (pressed != held) pressed = null;
+                    // The content follows the pointer from here; the way to the threshold only decided it was a drag.
+                    lastPointer = pointer;
                     acted |= Dispatch(held, () => held.BeginPointerDrag(pointer));
                 }
                 var delta = pointer - lastPointer;
