@@ -8,8 +8,11 @@ internal static class UiInteraction
     public static bool GroupsAllow(GameObject obj)
     {
         for (var o = obj; o is not null; o = o.Parent)
-            foreach (var component in o.Components)
-                if (component is UiGroup { Interactable: false } group && group.IsActiveAndEnabled) return false;
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is UiGroup { Interactable: false } group && group.IsActiveAndEnabled) return false;
+        }
         return true;
     }
 }

@@ -21,8 +21,10 @@ public sealed partial class UiSystem
         {
             while (clips.Count > 0 && clips.Peek().End <= i) EndClip();
             var node = nodes[i];
-            foreach (var component in node.Object.Components)
+            var components = node.Object.Components;
+            for (var c = 0; c < components.Count; c++)
             {
+                var component = components[c];
                 if (component is Image { IsActiveAndEnabled: true } image) AddImage(image, in node);
                 else if (component is Text { IsActiveAndEnabled: true } text) AddText(text, in node);
             }

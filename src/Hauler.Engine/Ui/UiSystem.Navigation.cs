@@ -18,12 +18,12 @@ public sealed partial class UiSystem
         var acted = false;
         if (direction is { } d)
         {
-            var used = false;
-            if (Selected is { IsInteractable: true } current) acted = Dispatch(current, () => used = current.Move(d));
+            var used = Selected is { IsInteractable: true } current && Call(current, (current, d), static s => s.current.Move(s.d));
+            acted = used;
             if (!used) MoveSelection(d);
         }
         if ((input.WasPressed(Key.Enter) || input.WasPressed(Key.GamepadA)) && Selected is { IsInteractable: true } submitted)
-            acted |= Dispatch(submitted, submitted.Submit);
+            acted |= Dispatch(submitted, submitted, static s => s.Submit());
         if (acted) BuildNodes();
     }
 
@@ -50,9 +50,10 @@ public sealed partial class UiSystem
         {
             ref readonly var node = ref span[i];
             if (!node.Canvas.KeyboardNavigation) continue;
-            foreach (var component in node.Object.Components)
+            var components = node.Object.Components;
+            for (var c = 0; c < components.Count; c++)
             {
-                if (component is not Selectable candidate || candidate == current || !candidate.IsInteractable) continue;
+                if (components[c] is not Selectable candidate || candidate == current || !candidate.IsInteractable) continue;
                 if (!Reachable(candidate, in node)) continue;
                 var center = node.Screen.Center;
                 if (current is null)
@@ -104,9 +105,11 @@ public sealed partial class UiSystem
         var held = world.Input.IsDown(Key.MouseLeft);
         var focus = Selected;
         foreach (var node in nodes)
-            foreach (var component in node.Object.Components)
+        {
+            var components = node.Object.Components;
+            for (var c = 0; c < components.Count; c++)
             {
-                if (component is not Selectable { IsActiveAndEnabled: true } selectable) continue;
+                if (components[c] is not Selectable { IsActiveAndEnabled: true } selectable) continue;
                 var state =
                     !selectable.IsInteractable ? SelectionState.Disabled
                     : held && pressed == selectable && (hovered == selectable || dragging) ? SelectionState.Pressed
@@ -115,5 +118,6 @@ public sealed partial class UiSystem
                     : SelectionState.Normal;
                 selectable.ShowState(state, realDelta);
             }
+        }
     }
 }

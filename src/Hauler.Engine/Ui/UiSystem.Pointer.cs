@@ -56,7 +56,7 @@ public sealed partial class UiSystem
             if (drag is { DragsOnPress: true } pressDrag)
             {
                 dragging = true;
-                acted |= Dispatch(pressDrag, () => pressDrag.BeginPointerDrag(pointer));
+                acted |= Dispatch(pressDrag, (pressDrag, pointer), static s => s.pressDrag.BeginPointerDrag(s.pointer));
             }
         }
         else if (input.IsDown(Key.MouseLeft))
@@ -70,10 +70,10 @@ public sealed partial class UiSystem
                     if (pressed != held) pressed = null;
                     // The content follows the pointer from here; the way to the threshold only decided it was a drag.
                     lastPointer = pointer;
-                    acted |= Dispatch(held, () => held.BeginPointerDrag(pointer));
+                    acted |= Dispatch(held, (held, pointer), static s => s.held.BeginPointerDrag(s.pointer));
                 }
                 var delta = pointer - lastPointer;
-                if (dragging && delta != Vector2.Zero) acted |= Dispatch(held, () => held.PointerDrag(pointer, delta));
+                if (dragging && delta != Vector2.Zero) acted |= Dispatch(held, (held, pointer, delta), static s => s.held.PointerDrag(s.pointer, s.delta));
             }
             lastPointer = pointer;
         }
@@ -81,8 +81,8 @@ public sealed partial class UiSystem
         {
             if (input.WasReleased(Key.MouseLeft))
             {
-                if (dragging && drag is { } released) acted |= Dispatch(released, released.EndPointerDrag);
-                else if (pressed is { } clicked && clicked == overWidget) acted |= Dispatch(clicked, clicked.PointerClick);
+                if (dragging && drag is { } released) acted |= Dispatch(released, released, static r => r.EndPointerDrag());
+                else if (pressed is { } clicked && clicked == overWidget) acted |= Dispatch(clicked, clicked, static c => c.PointerClick());
             }
             pressed = null;
             drag = null;
@@ -90,8 +90,7 @@ public sealed partial class UiSystem
         }
         if (wheelTarget is not null && !dragging)
         {
-            var notches = input.Wheel;
-            acted |= Dispatch(wheelTarget, () => wheelTarget.Wheel(notches));
+            acted |= Dispatch(wheelTarget, (wheelTarget, input.Wheel), static s => s.wheelTarget.Wheel(s.Wheel));
         }
         return acted;
     }
@@ -112,9 +111,10 @@ public sealed partial class UiSystem
 
     static bool CatchesPointer(GameObject obj)
     {
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            switch (component)
+            switch (components[i])
             {
                 case Graphic { RaycastTarget: true, IsActiveAndEnabled: true }:
                 case Selectable { IsActiveAndEnabled: true }:
@@ -138,8 +138,10 @@ public sealed partial class UiSystem
         var widgetSeen = false;
         for (var obj = nodes[hit].Object; obj is not null; obj = obj.Parent)
         {
-            foreach (var component in obj.Components)
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var component = components[i];
                 if (!widgetSeen && component is Selectable { IsActiveAndEnabled: true } selectable)
                 {
                     widgetSeen = true;
@@ -165,21 +167,28 @@ public sealed partial class UiSystem
     }
 
     /// <summary>Runs widget or game code; with a host error handler an exception is reported against the widget, as for behaviour hooks.</summary>
-    bool Dispatch(object owner, Action action)
+    bool Dispatch<TState>(object owner, TState state, Action<TState> action)
     {
-        if (world.HookErrors is null)
+        Call(owner, (state, action), static s =>
         {
-            action();
+            s.action(s.state);
             return true;
-        }
+        });
+        return true;
+    }
+
+    /// <summary>Like <see cref="Dispatch{TState}"/> for code with a result; false when it failed.</summary>
+    bool Call<TState>(object owner, TState state, Func<TState, bool> function)
+    {
+        if (world.HookErrors is null) return function(state);
         try
         {
-            action();
+            return function(state);
         }
         catch (Exception e)
         {
             world.HookErrors((Behaviour)owner, e);
+            return false;
         }
-        return true;
     }
 }

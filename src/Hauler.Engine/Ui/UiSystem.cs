@@ -140,8 +140,10 @@ public sealed partial class UiSystem : IWorldSystem
             childClip = childClipped ? childClip.Intersect(node.Screen) : node.Screen;
             childClipped = true;
         }
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveSelf || child.IsDestroyed) continue;
             // A canvas further down is a tree of its own, drawn in its own order.
             if (child.GetComponent<Canvas>() is not null) continue;
