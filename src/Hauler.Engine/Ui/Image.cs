@@ -9,7 +9,7 @@ public sealed class Image : Graphic
 
     public Picture? Picture { get; set; }
 
-    /// <summary>Corner radius in reference pixels; a plain colour rect only (pictures draw square).</summary>
+    /// <summary>Corner radius in reference pixels, for plain colour rects; pictures and turned rects draw square.</summary>
     public float CornerRadius { get; set; }
 
     /// <summary>Outline thickness in reference pixels, 0 for none.</summary>
@@ -37,8 +37,7 @@ public sealed class Image : Graphic
     /// <summary>Sizes the rect to the picture's pixels (its anchors collapse to one point so the size is exact).</summary>
     public void SetNativeSize()
     {
-        if (Picture is null) return;
-        var rect = GameObject.GetComponent<UiRect>()!;
+        if (Picture is null || GetComponent<UiRect>() is not { } rect) return;
         rect.AnchorMax = rect.AnchorMin;
         rect.SizeDelta = new(Picture.Width, Picture.Height);
     }

@@ -5,8 +5,6 @@ namespace Hauler.Engine.Ui;
 /// <summary>An axis-aligned rectangle in window pixels, y down.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)
 {
-    public static readonly Rect Empty = default;
-
     public static Rect FromCorners(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 
     public Vector2 Position => new(X, Y);
@@ -28,8 +26,6 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 
     public bool Contains(Rect other) => other.X >= X && other.Right <= Right && other.Y >= Y && other.Bottom <= Bottom;
 
-    public bool Overlaps(Rect other) => other.X < Right && other.Right > X && other.Y < Bottom && other.Bottom > Y;
-
     /// <summary>The common part; an empty rect (zero size) when they do not overlap.</summary>
     public Rect Intersect(Rect other)
     {
@@ -37,10 +33,6 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
         var max = Vector2.Min(Max, other.Max);
         return max.X <= min.X || max.Y <= min.Y ? new Rect(min.X, min.Y, 0, 0) : FromCorners(min, max);
     }
-
-    public Rect Offset(Vector2 delta) => new(X + delta.X, Y + delta.Y, Width, Height);
-
-    public Rect Inset(float amount) => new(X + amount, Y + amount, Math.Max(0, Width - 2 * amount), Math.Max(0, Height - 2 * amount));
 
     /// <summary>The point at (u, v) of the rect, 0..1 on each axis from the top-left corner.</summary>
     public Vector2 PointAt(Vector2 uv) => new(X + uv.X * Width, Y + uv.Y * Height);

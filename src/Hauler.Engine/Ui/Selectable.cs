@@ -39,6 +39,9 @@ public abstract class Selectable : Behaviour
 
     public SelectionState State { get; private set; }
 
+    /// <summary>Held down by the pointer, which is still over it (a pedal, a horn held), as of this frame's UI update.</summary>
+    public bool IsPressed => State == SelectionState.Pressed;
+
     /// <summary>Interactable, active and enabled, and not locked by a <see cref="UiGroup"/> above it.</summary>
     public bool IsInteractable => Interactable && IsActiveAndEnabled && UiInteraction.GroupsAllow(GameObject);
 

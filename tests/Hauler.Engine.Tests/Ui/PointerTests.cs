@@ -207,8 +207,10 @@ public class PointerTests
         Assert.Equal((SelectionState.Highlighted, button.HighlightedColor), (button.State, image.Tint));
         ui.Press(Inside);
         Assert.Equal((SelectionState.Pressed, button.PressedColor), (button.State, image.Tint));
+        Assert.True(button.IsPressed);
         ui.MoveTo(Outside);
         Assert.Equal(SelectionState.Selected, button.State);
+        Assert.False(button.IsPressed);
         ui.Release(Outside);
         button.Interactable = false;
         ui.Frame();
