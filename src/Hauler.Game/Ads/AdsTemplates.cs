@@ -1,4 +1,8 @@
+using System.Numerics;
 using Hauler.Engine.Core;
+using Hauler.Engine.Ui;
+using Hauler.Game.Content;
+using Hauler.Game.Frontend;
 
 namespace Hauler.Game.Ads;
 
@@ -20,19 +24,25 @@ public static class AdsTemplates
     {
         var root = world.CreateObject(AdsController.TemplatePath, parent, parent is null ? world.Scenes.Persistent : null);
         var controller = root.AddComponent(new AdsController());
-        controller._OpenAppLoadingScreen = Cover(world, root, "OpenAppLoadingScreen");
-        controller._LoadingScreen = Cover(world, root, "LoadingScreen");
-        controller._RewardedLoading = Cover(world, root, "RewardedLoading");
+        controller._OpenAppLoadingScreen = Cover(world, root, "OpenAppLoadingScreen", "Welcome back");
+        controller._LoadingScreen = Cover(world, root, "LoadingScreen", "Loading Ad...");
+        controller._RewardedLoading = Cover(world, root, "RewardedLoading", "Loading Video...");
         controller.interstitial = Slot(world, root, "Interstitial", MainMenuInterstitialUnit);
         controller.interstitialGP = Slot(world, root, "InterstitialGP", GamePlayInterstitialUnit);
         return root;
     }
 
-    // The panel is where the interface layer draws the cover's dimmed screen and its loading text.
-    static GameObject Cover(World world, GameObject root, string name)
+    // A cover dims the whole game above every other canvas and says what is coming.
+    static GameObject Cover(World world, GameObject root, string name, string caption)
     {
         var cover = world.CreateObject(name, root);
-        world.CreateObject("Panel", cover);
+        cover.AddComponent(new Canvas { SortOrder = 200, KeyboardNavigation = false });
+        cover.AddComponent(new UiRect()).Stretch();
+        var panel = UiKit.Panel(cover, "Panel", UiKit.DimColor, 0);
+        var tyre = world.CreateObject("Tyre", panel.GameObject).AddComponent(new Image { Picture = PictureArt.Tyre(96) });
+        tyre.At(new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(96, 96));
+        tyre.GameObject.AddComponent(new Spinner());
+        UiKit.Label(panel.GameObject, "Caption", caption, 34, bold: true).At(new Vector2(0.5f, 0.58f), Vector2.Zero, new Vector2(700, 50));
         cover.SetActive(false);
         return cover;
     }
