@@ -52,8 +52,9 @@ internal sealed class HookDispatcher
         var components = obj.Components;
         if (buffer.Length < components.Count) buffer = new Behaviour[components.Count * 2];
         var count = 0;
-        foreach (var component in components)
-            if (component is Behaviour behaviour) buffer[count++] = behaviour;
+        // Indexed: enumerating the read-only list would allocate.
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour behaviour) buffer[count++] = behaviour;
         for (var i = 0; i < count; i++)
         {
             var behaviour = buffer[i];
