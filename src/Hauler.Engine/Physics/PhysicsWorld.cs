@@ -232,8 +232,11 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
     Rigidbody? FindOwner(Collider collider)
     {
         for (var obj = collider.GameObject; obj is not null; obj = obj.Parent)
-            foreach (var component in obj.Components)
-                if (component is Rigidbody { Physics: not null } rigidbody && rigidbody.Physics == this) return rigidbody;
+        {
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody rigidbody && rigidbody.Physics == this) return rigidbody;
+        }
         return null;
     }
 
@@ -327,7 +330,7 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
                 var stamp = StampBelow(obj, rigidbody.GameObject);
                 if (stamp <= collider.SyncedStamp && !teleported) continue;
                 collider.SyncedStamp = stamp;
-                if (LossyScale(obj) != collider.BuiltScale) rebuilds.Add(collider);
+                if (NeedsRebuild(collider)) rebuilds.Add(collider);
                 else if (obj != rigidbody.GameObject)
                 {
                     PlaceOnBody(collider, rigidbody);
@@ -342,7 +345,7 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
             var stamp = ChainStamp(obj);
             if (stamp <= collider.SyncedStamp) continue;
             collider.SyncedStamp = stamp;
-            if (LossyScale(obj) != collider.BuiltScale) rebuilds.Add(collider);
+            if (NeedsRebuild(collider)) rebuilds.Add(collider);
             else
             {
                 var body = collider.OwnBody!;
@@ -358,11 +361,15 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
         foreach (var trigger in triggers)
         {
             if (ChainStamp(trigger.GameObject) == trigger.SyncedStamp) continue;
-            if (LossyScale(trigger.GameObject) != trigger.BuiltScale) rebuilds.Add(trigger);
+            if (NeedsRebuild(trigger)) rebuilds.Add(trigger);
             else PlaceTrigger(trigger);
         }
         RunRebuilds();
     }
+
+    /// <summary>After a move: a new scale, or a new parent that changes which body the collider belongs to.</summary>
+    bool NeedsRebuild(Collider collider) =>
+        LossyScale(collider.GameObject) != collider.BuiltScale || FindOwner(collider) != collider.AttachedRigidbody;
 
     void RunRebuilds()
     {

@@ -306,6 +306,29 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_collider_put_under_a_body_joins_it_and_taken_out_again_is_static()
+    {
+        using var f = new PhysicsFixture();
+        var carrier = f.Kinematic("Carrier", Vector3.Zero);
+        var crate = f.Box("Crate", new Vector3(0, 2, 0)).GetComponent<BoxCollider>()!;
+        f.Step();
+
+        crate.GameObject.SetParent(carrier.GameObject);
+        carrier.Velocity = new Vector3(1, 0, 0);
+        f.Step(50);
+        Assert.Same(carrier, crate.AttachedRigidbody);
+        Assert.True(f.Physics.Raycast(new Vector3(1, 5, 0), -Vector3.UnitY, 10, out var hit));
+        Assert.Same(crate, hit.Collider);
+
+        crate.GameObject.SetParent(null);
+        f.Step(50);
+        Assert.Null(crate.AttachedRigidbody);
+        Assert.True(f.Physics.Raycast(new Vector3(1, 5, 0), -Vector3.UnitY, 10, out hit));
+        Assert.Same(crate, hit.Collider);
+        Assert.Equal(2.5f, hit.Distance, 3);
+    }
+
+    [Fact]
     public void Destroying_the_object_removes_its_body_and_colliders()
     {
         using var f = new PhysicsFixture();
