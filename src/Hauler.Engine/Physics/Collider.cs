@@ -11,7 +11,7 @@ namespace Hauler.Engine.Physics;
 /// rigidbody of their own in between) move with that body as one compound; the others are static.
 /// A trigger reports overlaps (enter, stay, exit) instead of colliding. A disabled collider, or one whose
 /// object is inactive, reports nothing more: no stay, no exit; enabled again inside a volume it enters anew.
-/// The object's world scale at the time the shape is built applies to the shape.
+/// The object's world scale applies to the shape; a new scale or parent takes effect at the next step.
 /// </summary>
 public abstract class Collider : Behaviour
 {

@@ -8,8 +8,8 @@ namespace Hauler.Engine.Physics;
 /// A static triangle surface (roads, terrain, ramps) in its object's frame. Triangles are wound
 /// counter-clockwise seen from the side bodies touch, as drawn meshes are: (B−A)×(C−A) points towards
 /// the bodies. Contacts with the back of a triangle are dropped, so a body can pass up through a floor;
-/// <see cref="DoubleSided"/> makes every triangle solid from both sides. Mesh colliders cannot be
-/// triggers and cannot move with a rigidbody.
+/// <see cref="DoubleSided"/> makes every triangle solid from both sides. Zero-area triangles are left out.
+/// Mesh colliders cannot be triggers and cannot move with a rigidbody.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
