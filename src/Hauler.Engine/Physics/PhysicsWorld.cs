@@ -80,6 +80,7 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
     /// <summary>Pushes object poses changed since the last step to their bodies and triggers now.</summary>
     public void SyncTransforms()
     {
+        ObjectDisposedException.ThrowIf(disposed, this);
         SyncBodies();
         PlaceTriggers();
     }
@@ -92,6 +93,7 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, Rigidbody? ignore = null, bool includeTriggers = false)
     {
+        ObjectDisposedException.ThrowIf(disposed, this);
         var length = direction.Length();
         if (!(length > 0) || !float.IsFinite(length)) throw new ArgumentException($"Ray direction {direction} must be finite and not zero.", nameof(direction));
         if (!(maxDistance >= 0)) throw new ArgumentOutOfRangeException(nameof(maxDistance), maxDistance, "Ray length must be zero or positive.");
@@ -129,6 +131,7 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
     /// <summary>Fills <paramref name="results"/> with the colliders touching the sphere, ordered the same way every run.</summary>
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, bool includeTriggers = false)
     {
+        ObjectDisposedException.ThrowIf(disposed, this);
         if (!(radius >= 0) || !float.IsFinite(radius)) throw new ArgumentOutOfRangeException(nameof(radius), radius, "Radius must be zero or positive.");
         results.Clear();
         JVector middle = center;
@@ -194,6 +197,7 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
         bodies.Remove(rigidbody);
         rigidbody.Physics = null;
         // Colliders still in play fall to an outer rigidbody or become static.
+        if (disposed) return;
         foreach (var collider in colliders)
             if (collider.Physics == this && collider.IsActiveAndEnabled) Attach(collider);
     }
@@ -215,7 +219,7 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
 
     internal void Rebuild(Collider collider)
     {
-        if (collider.Physics != this) return;
+        if (collider.Physics != this || disposed) return;
         Detach(collider);
         Attach(collider);
     }
@@ -298,10 +302,13 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
         }
         else if (collider.AttachedRigidbody is { Body: { } body } owner)
         {
-            foreach (var shape in collider.Shapes) body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             owner.Colliders.Remove(collider);
-            body.SetMassInertia(owner.Mass);
-            body.SetActivationState(true);
+            if (!disposed)
+            {
+                foreach (var shape in collider.Shapes) body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                body.SetMassInertia(owner.Mass);
+                body.SetActivationState(true);
+            }
         }
         collider.Shapes.Clear();
         collider.AttachedRigidbody = null;
