@@ -11,6 +11,9 @@ internal static class Funnel
     /// <summary>Corners closer than this on the ground (squared metres) are one corner.</summary>
     const float SamePointSquared = 1e-6f;
 
+    /// <summary>A corner this close (metres) to the line through its neighbours does not turn.</summary>
+    const float StraightSlack = 1e-4f;
+
     public static void Pull(ReadOnlySpan<Vector3> lefts, ReadOnlySpan<Vector3> rights, NavMeshPath path)
     {
         var apex = lefts[0];
@@ -63,6 +66,25 @@ internal static class Funnel
         var end = lefts[^1];
         if (path.Corners.Count > 1 && Same(path.Corners[^1], end)) path.ReplaceLast(end);
         else path.Add(end);
+        DropStraightCorners(path);
+    }
+
+    /// <summary>
+    /// A line that runs exactly through portal ends (a diagonal over a grid of squares) can leave corners
+    /// where it does not turn; they are dropped.
+    /// </summary>
+    static void DropStraightCorners(NavMeshPath path)
+    {
+        var corners = path.Corners;
+        for (var i = corners.Count - 2; i >= 1; i--)
+        {
+            var before = corners[i - 1];
+            var after = corners[i + 1];
+            var span = MathF.Sqrt(NavGeometry.DistanceSquaredXZ(before, after));
+            var ahead = (corners[i].X - before.X) * (after.X - before.X) + (corners[i].Z - before.Z) * (after.Z - before.Z);
+            if (MathF.Abs(NavGeometry.Side(before, after, corners[i])) <= StraightSlack * span && ahead > 0 && ahead < span * span)
+                path.RemoveAt(i);
+        }
     }
 
     static void AddCorner(NavMeshPath path, Vector3 corner)

@@ -20,10 +20,11 @@ public sealed class NavMesh
     readonly GroundBounds[] bounds;
     readonly NavLink[] links;
     readonly int[] firstLink;
+    readonly int[] linkOwner;
     readonly SpatialGrid grid;
     readonly int[] visited;
     int visit;
-    PolygonSearch? search;
+    PortalSearch? search;
     Vector3[] portalLefts = new Vector3[16];
     Vector3[] portalRights = new Vector3[16];
 
@@ -39,7 +40,12 @@ public sealed class NavMesh
 
         var count = areas.Length;
         bounds = new GroundBounds[count];
-        for (var p = 0; p < count; p++) bounds[p] = GroundBounds.Of(GetCorners(p));
+        linkOwner = new int[links.Length];
+        for (var p = 0; p < count; p++)
+        {
+            bounds[p] = GroundBounds.Of(GetCorners(p));
+            for (var l = firstLink[p]; l < firstLink[p + 1]; l++) linkOwner[l] = p;
+        }
         grid = new SpatialGrid(bounds);
         visited = new int[count];
     }
@@ -57,6 +63,12 @@ public sealed class NavMesh
 
     internal ReadOnlySpan<NavLink> LinksOf(int polygon) =>
         links.AsSpan(firstLink[polygon], firstLink[polygon + 1] - firstLink[polygon]);
+
+    internal (int First, int Count) LinkRange(int polygon) => (firstLink[polygon], firstLink[polygon + 1] - firstLink[polygon]);
+
+    internal NavLink Link(int link) => links[link];
+
+    internal int LinkOwner(int link) => linkOwner[link];
 
     internal GroundBounds BoundsOf(int polygon) => bounds[polygon];
 
@@ -137,7 +149,7 @@ public sealed class NavMesh
         var onMesh = SamplePosition(to, EndpointSearchDistance, areaMask, out var end);
         var goal = onMesh ? end.Position : to;
 
-        search ??= new PolygonSearch(this);
+        search ??= new PortalSearch(this, links.Length);
         var reached = search.Run(start.Polygon, start.Position, onMesh ? end.Polygon : -1, goal, areaMask);
         var complete = onMesh && reached == end.Polygon;
         var finish = complete ? goal : ClosestPoint(reached, goal);
@@ -148,28 +160,21 @@ public sealed class NavMesh
 
     void StringPull(List<int> corridor, Vector3 start, Vector3 finish, NavMeshPath path)
     {
-        var count = corridor.Count + 1;
+        var count = corridor.Count + 2;
         if (portalLefts.Length < count)
         {
             portalLefts = new Vector3[count * 2];
             portalRights = new Vector3[count * 2];
         }
         portalLefts[0] = portalRights[0] = start;
-        for (var i = 1; i < corridor.Count; i++)
+        for (var i = 0; i < corridor.Count; i++)
         {
-            var link = LinkBetween(corridor[i - 1], corridor[i]);
-            portalRights[i] = link.A;
-            portalLefts[i] = link.B;
+            var link = links[corridor[i]];
+            portalRights[i + 1] = link.A;
+            portalLefts[i + 1] = link.B;
         }
         portalLefts[count - 1] = portalRights[count - 1] = finish;
         Funnel.Pull(portalLefts.AsSpan(0, count), portalRights.AsSpan(0, count), path);
-    }
-
-    NavLink LinkBetween(int from, int to)
-    {
-        foreach (var link in LinksOf(from))
-            if (link.Neighbour == to) return link;
-        throw new InvalidOperationException($"Navigation polygons {from} and {to} are not linked.");
     }
 
     /// <summary>The point of the polygon nearest to p: straight below or above it when p is over the polygon.</summary>

@@ -161,8 +161,9 @@ public sealed class NavMeshBuilder
         var to = MathF.Min(1, MathF.Max(tc, td));
         if ((to - from) * length <= Tolerance) return;
 
-        var p0 = Vector3.Lerp(a, b, from);
-        var p1 = Vector3.Lerp(a, b, to);
+        // The shared stretch ends at corners of one edge or the other; using them as given keeps portals exact.
+        var p0 = from == 0 ? a : OnEdge(a, b, tc < td ? c : d);
+        var p1 = to == 1 ? b : OnEdge(a, b, tc < td ? d : c);
         var q0 = p0 with { Y = HeightAlong(c, d, p0) };
         var q1 = p1 with { Y = HeightAlong(c, d, p1) };
         if (MathF.Abs(p0.Y - q0.Y) > StepHeight || MathF.Abs(p1.Y - q1.Y) > StepHeight) return;
@@ -170,6 +171,9 @@ public sealed class NavMeshBuilder
         links[p].Add(new NavLink(q, p0, p1));
         links[q].Add(new NavLink(p, q1, q0));
     }
+
+    /// <summary>The corner of the other edge, at the height of edge a→b there.</summary>
+    static Vector3 OnEdge(Vector3 a, Vector3 b, Vector3 corner) => corner with { Y = HeightAlong(a, b, corner) };
 
     static float HeightAlong(Vector3 c, Vector3 d, Vector3 point)
     {

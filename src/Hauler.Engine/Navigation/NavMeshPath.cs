@@ -36,5 +36,7 @@ public sealed class NavMeshPath
 
     internal void ReplaceLast(Vector3 corner) => corners[^1] = corner;
 
+    internal void RemoveAt(int index) => corners.RemoveAt(index);
+
     internal void Complete(NavMeshPathStatus status) => Status = status;
 }
