@@ -18,6 +18,7 @@ internal sealed class PortalSearch(NavMesh mesh, int linkCount)
     readonly int[] stamp = new int[linkCount];
     readonly bool[] closed = new bool[linkCount];
     readonly PriorityQueue<int, float> open = new();
+    readonly List<int> reached = [];
     int run;
 
     /// <summary>The links crossed from the start polygon to the one <see cref="Run"/> returned, in order.</summary>
@@ -32,13 +33,12 @@ internal sealed class PortalSearch(NavMesh mesh, int linkCount)
     {
         NextRun();
         open.Clear();
+        reached.Clear();
         Corridor.Clear();
         if (start == end) return end;
 
-        var best = start;
-        var bestLink = None;
-        var bestDistance = Vector3.Distance(mesh.ClosestPoint(start, goal), goal);
         Expand(start, None, startPoint, 0, goal, mask);
+        var bestLink = None;
         while (open.TryDequeue(out var current, out _))
         {
             if (closed[current]) continue;
@@ -46,25 +46,46 @@ internal sealed class PortalSearch(NavMesh mesh, int linkCount)
             var polygon = mesh.Link(current).Neighbour;
             if (polygon == end)
             {
-                best = end;
                 bestLink = current;
                 break;
             }
-            if (polygon != best && mesh.BoundsOf(polygon).DistanceSquared(goal.X, goal.Z) < bestDistance * bestDistance)
-            {
-                var distance = Vector3.Distance(mesh.ClosestPoint(polygon, goal), goal);
-                if (distance < bestDistance)
-                {
-                    best = polygon;
-                    bestLink = current;
-                    bestDistance = distance;
-                }
-            }
+            reached.Add(current);
             Expand(polygon, current, point[current], cost[current], goal, mask);
         }
+        var best = bestLink == None ? NearestReached(start, goal, out bestLink) : end;
 
         for (var l = bestLink; l != None; l = parent[l]) Corridor.Add(l);
         Corridor.Reverse();
+        return best;
+    }
+
+    /// <summary>
+    /// The polygon nearest to the goal among the start and those the search reached, and the cheapest
+    /// link into it.
+    /// </summary>
+    int NearestReached(int start, Vector3 goal, out int via)
+    {
+        var best = start;
+        var nearest = mesh.ClosestPoint(start, goal);
+        var bestDistance = Vector3.Distance(nearest, goal);
+        via = None;
+        foreach (var link in reached)
+        {
+            var polygon = mesh.Link(link).Neighbour;
+            if (polygon == best)
+            {
+                if (via != None && cost[link] + Vector3.Distance(point[link], nearest) < cost[via] + Vector3.Distance(point[via], nearest)) via = link;
+                continue;
+            }
+            if (mesh.BoundsOf(polygon).DistanceSquared(goal.X, goal.Z) >= bestDistance * bestDistance) continue;
+            var candidate = mesh.ClosestPoint(polygon, goal);
+            var distance = Vector3.Distance(candidate, goal);
+            if (distance >= bestDistance) continue;
+            best = polygon;
+            nearest = candidate;
+            bestDistance = distance;
+            via = link;
+        }
         return best;
     }
 
