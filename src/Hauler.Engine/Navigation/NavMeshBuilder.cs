@@ -4,8 +4,9 @@ namespace Hauler.Engine.Navigation;
 
 /// <summary>
 /// Collects the walkable areas of a map as convex polygons (flat or sloped) and rectangles, and builds
-/// the mesh. Polygons must not overlap; they connect wherever their edges touch, also along part of an
-/// edge (a pavement along several road pieces), so each connection is exactly the shared stretch.
+/// the mesh. Polygons may not overlap, unless stacked out of step reach (a bridge); they connect wherever
+/// their edges touch, also along part of an edge (a pavement along several road pieces), so each
+/// connection is exactly the shared stretch.
 /// </summary>
 public sealed class NavMeshBuilder
 {
@@ -96,12 +97,13 @@ public sealed class NavMeshBuilder
         return this;
     }
 
-    /// <summary>Builds the mesh: links between touching polygons and the search grid.</summary>
+    /// <summary>Builds the mesh: links between touching polygons and the search grid. Overlapping polygons are refused.</summary>
     public NavMesh Build()
     {
         if (PolygonCount == 0) throw new InvalidOperationException("A navigation mesh needs at least one polygon.");
         var verts = vertices.ToArray();
         var firsts = firstVertex.ToArray();
+        OverlapCheck.Run(verts, firsts, Tolerance, StepHeight);
         var links = new List<NavLink>[PolygonCount];
         for (var p = 0; p < links.Length; p++) links[p] = [];
         LinkTouchingEdges(verts, firsts, links);

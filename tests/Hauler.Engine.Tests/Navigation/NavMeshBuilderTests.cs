@@ -96,11 +96,31 @@ public class NavMeshBuilderTests
         Assert.Equal(1, Assert.Single(mesh.LinksOf(0).ToArray()).Neighbour);
     }
 
-    [Fact]
-    public void Polygons_stacked_or_overlapping_in_the_same_direction_do_not_link()
+    [Theory]
+    [InlineData(0, 0, 4, 4, 0, true)]
+    [InlineData(3, 1, 6, 2, 0, true)]
+    [InlineData(1, 1, 2, 2, 0, true)]
+    [InlineData(2, 2, 6, 6, 0.2f, true)]
+    [InlineData(4, 0, 8, 4, 0, false)]
+    [InlineData(3.995f, 0, 8, 4, 0, false)]
+    [InlineData(4, 4, 8, 8, 0, false)]
+    [InlineData(0, 0, 4, 4, 5, false)]
+    public void Overlapping_polygons_are_refused_unless_stacked_out_of_step_reach(float x0, float z0, float x1, float z1, float y, bool refused)
     {
-        var mesh = new NavMeshBuilder().Rect(0, 0, 4, 4).Rect(0, 0, 4, 4, y: 5).Rect(2, 0, 6, 4).Build();
+        var builder = new NavMeshBuilder().Rect(0, 0, 4, 4).Rect(x0, z0, x1, z1, y: y);
 
-        for (var p = 0; p < mesh.PolygonCount; p++) Assert.Empty(mesh.LinksOf(p).ToArray());
+        var error = Record.Exception(() => builder.Build());
+
+        Assert.Equal(refused, error is not null);
+        if (refused) Assert.Contains("polygons 0 and 1 overlap", error!.Message);
+    }
+
+    [Fact]
+    public void Polygons_stacked_out_of_step_reach_do_not_link()
+    {
+        var mesh = new NavMeshBuilder().Rect(0, 0, 4, 4).Rect(0, 0, 4, 4, y: 5).Rect(4, 0, 8, 4, y: 5).Build();
+
+        Assert.Empty(mesh.LinksOf(0).ToArray());
+        Assert.Equal(2, Assert.Single(mesh.LinksOf(1).ToArray()).Neighbour);
     }
 }
