@@ -219,6 +219,8 @@ public sealed class NavMeshBuilder
     /// <summary>The polygon's plane as (a, b, c) with y = a·x + b·z + c.</summary>
     Vector3 FitPlane(List<Vector3> corners, int index)
     {
+        // Level ground keeps its height exactly.
+        if (corners.TrueForAll(c => c.Y == corners[0].Y)) return new Vector3(0, 0, corners[0].Y);
         var normal = Vector3.Zero;
         var centre = Vector3.Zero;
         for (var i = 0; i < corners.Count; i++)
