@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Hauler.Game.Content.Map;
+
+/// <summary>A world position and a compass heading (see <see cref="Compass"/>).</summary>
+public readonly record struct Pose(Vector3 Position, float Heading)
+{
+    public Quaternion Rotation => Compass.Rotation(Heading);
+
+    public Vector3 Forward => Compass.Forward(Heading).At(0);
+
+    public MapPoint Ground => MapPoint.Of(Position);
+}

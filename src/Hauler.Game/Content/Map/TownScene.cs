@@ -1,0 +1,57 @@
+using System.Numerics;
+using Hauler.Engine.Core;
+using Hauler.Engine.Rendering;
+
+namespace Hauler.Game.Content.Map;
+
+/// <summary>
+/// The scene "Town": the town on its own with a camera looking over the depot, for looking at the
+/// map; "TownAerial" shows it from high above. The map is read from the content folder each time
+/// the scene is built, so an edited map shows on the next load.
+/// </summary>
+public static class TownScene
+{
+    public const string Name = "Town";
+    public const string AerialName = "TownAerial";
+
+    /// <summary>The map file, relative to the content folder.</summary>
+    public static readonly string MapFile = Path.Combine("map", "town.json");
+
+    /// <summary>The content folder shipped next to the executable.</summary>
+    public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public static void Register(SceneManager scenes, string contentRoot)
+    {
+        var path = Path.Combine(contentRoot, MapFile);
+        scenes.Register(Name, scene => Build(scene, path, aerial: false));
+        scenes.Register(AerialName, scene => Build(scene, path, aerial: true));
+    }
+
+    static void Build(Scene scene, string path, bool aerial)
+    {
+        var town = TownBuilder.Build(scene, MapLoader.Load(path));
+        var depot = town.Place("Depot").Pose.Position;
+        var camera = scene.CreateObject("Main Camera");
+        var view = camera.AddComponent<Camera>();
+        view.FieldOfView = 55;
+        view.Far = 900;
+        if (aerial)
+        {
+            camera.Position = new Vector3(-40, 430, -420);
+            Look(camera, new Vector3(0, 0, -20));
+        }
+        else
+        {
+            camera.Position = depot + new Vector3(-38, 24, -52);
+            Look(camera, depot + new Vector3(0, 0, 30));
+        }
+    }
+
+    static void Look(GameObject camera, Vector3 target)
+    {
+        var direction = Vector3.Normalize(target - camera.Position);
+        var yaw = MathF.Atan2(direction.X, direction.Z);
+        var pitch = -MathF.Asin(direction.Y);
+        camera.Rotation = Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0);
+    }
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+using Hauler.Engine.Navigation;
+using Hauler.Engine.Physics;
+using Hauler.Engine.Rendering;
+using Hauler.Game.Content.Map;
+
+namespace Hauler.Game.Tests.Map;
+
+public class ShippedTownTests(ShippedTown shipped) : IClassFixture<ShippedTown>
+{
+    readonly Town town = shipped.Town;
+
+    public static TheoryData<string> Places => new() { "Depot", "DealerYard", "LoadingBay", "LoadingBayCar", "Harbour", "UnloadingDock", "Park", "School", "Quarry" };
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void The_town_has_the_places_the_levels_need_with_markers_standing_on_them(string name)
+    {
+        var place = town.Place(name);
+        Assert.Equal(place.Pose.Position, place.Marker.Position);
+        Assert.Equal(town.HeightAt(place.Pose.Ground), place.Pose.Position.Y);
+        Assert.Same(town.Root, place.Marker.Root);
+    }
+
+    [Theory]
+    [InlineData("Depot", "DepotYard")]
+    [InlineData("LoadingBay", "DealerYard")]
+    [InlineData("LoadingBayCar", "DealerYard")]
+    [InlineData("Harbour", "HarbourYard")]
+    [InlineData("UnloadingDock", "HarbourYard")]
+    [InlineData("Quarry", "QuarryPit")]
+    public void Vehicle_places_lie_in_their_yards(string place, string yard)
+    {
+        var point = town.Place(place).Pose.Ground;
+        Assert.Equal(SurfaceKind.Yard, town.SurfaceAt(point));
+        Assert.True(town.Layout.Yards.Single(y => y.Name == yard).Rect.Contains(point));
+    }
+
+    [Fact]
+    public void Twelve_numbered_bays_lie_wholly_on_road_level_ground()
+    {
+        for (var i = 1; i <= 12; i++)
+        {
+            var bay = town.Bay($"Bay{i}");
+            Assert.All(bay.Area.Corners(), c => Assert.Equal(SurfaceKind.Yard, town.SurfaceAt(c)));
+        }
+        Assert.Equal(12, town.Bays.Count);
+    }
+
+    [Fact]
+    public void Spawn_poses_stand_in_a_right_hand_lane_facing_along_their_road()
+    {
+        Assert.True(town.TruckSpawns.Count >= TownMap.MinSpawns);
+        Assert.True(town.CarSpawns.Count >= TownMap.MinSpawns);
+        foreach (var pose in town.TruckSpawns.Concat(town.CarSpawns))
+        {
+            var ground = pose.Ground;
+            Assert.Equal(SurfaceKind.Road, town.SurfaceAt(ground));
+            var road = town.Layout.Roads.Single(r => r.Carriageway.Contains(ground) && town.Layout.Junctions.All(j => !j.Square.Contains(ground)));
+            var along = Compass.Forward(pose.Heading);
+            var roadDirection = Compass.Forward(road.Heading);
+            Assert.Equal(1, MathF.Abs(along.X * roadDirection.X + along.Z * roadDirection.Z), 3);
+            var offset = ground - road.Point(road.AlongOf(ground), 0);
+            var right = Compass.Right(pose.Heading);
+            Assert.True(offset.X * right.X + offset.Z * right.Z > 0, $"{pose} keeps to the left of '{road.Name}'");
+        }
+    }
+
+    [Theory]
+    [InlineData("DealerYard")]
+    [InlineData("LoadingBay")]
+    [InlineData("Harbour")]
+    [InlineData("UnloadingDock")]
+    [InlineData("Quarry")]
+    public void A_vehicle_can_drive_from_the_depot_to_each_vehicle_place(string target)
+    {
+        var path = new NavMeshPath();
+        Assert.True(town.NavMesh.CalculatePath(town.Place("Depot").Pose.Position, town.Place(target).Pose.Position, NavArea.Road, path));
+        Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+        Assert.True(path.Length >= Vector3.Distance(path.Corners[0], path.Corners[^1]));
+    }
+
+    [Fact]
+    public void A_vehicle_can_drive_from_the_depot_to_every_bay()
+    {
+        var path = new NavMeshPath();
+        foreach (var bay in town.Bays)
+        {
+            town.NavMesh.CalculatePath(town.Place("Depot").Pose.Position, bay.Pose.Position, NavArea.Road, path);
+            Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+        }
+    }
+
+    [Fact]
+    public void The_navigation_mesh_is_the_worlds_while_the_town_is_loaded()
+    {
+        Assert.Same(town.NavMesh, shipped.World.GetSystem<NavMeshSystem>().Mesh);
+    }
+
+    [Fact]
+    public void People_walk_over_each_crossing_straight_from_kerb_to_kerb()
+    {
+        var path = new NavMeshPath();
+        var walk = NavArea.Pavement | NavArea.Crossing;
+        Assert.NotEmpty(town.Crossings);
+        foreach (var crossing in town.Crossings)
+        {
+            town.NavMesh.CalculatePath(crossing.KerbA.Position, crossing.KerbB.Position, walk, path);
+            Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+            Assert.True(path.Length < crossing.Area.Length + 3, $"{crossing.Name}: {path.Length} m");
+        }
+    }
+
+    [Fact]
+    public void No_building_stands_on_a_road_pavement_or_driveway_nor_on_another()
+    {
+        var buildings = town.Buildings;
+        Assert.NotEmpty(buildings);
+        foreach (var building in buildings)
+        {
+            var f = building.Footprint;
+            for (var x = f.MinX; x <= f.MaxX; x += 1)
+                for (var z = f.MinZ; z <= f.MaxZ; z += 1)
+                    Assert.True(town.SurfaceAt(new MapPoint(x, z)) is SurfaceKind.Lot or SurfaceKind.Yard, $"{building.Name ?? building.Style.ToString()} at {f} stands on {town.SurfaceAt(new MapPoint(x, z))} at ({x}, {z})");
+        }
+        for (var i = 0; i < buildings.Count; i++)
+            for (var k = 0; k < i; k++)
+                Assert.False(buildings[i].Footprint.Overlaps(buildings[k].Footprint), $"{buildings[i].Footprint} overlaps {buildings[k].Footprint}");
+    }
+
+    [Fact]
+    public void Every_traffic_light_has_three_switchable_lamps_over_a_stop_line_on_the_road()
+    {
+        Assert.Equal(16, town.Signals.Count);
+        Assert.Equal(town.Signals.Count, town.Signals.Select(s => s.Id).Distinct().Count());
+        foreach (var signal in town.Signals)
+        {
+            Assert.Equal(signal.Id, signal.Head.Name);
+            Assert.Equal(SurfaceKind.Road, town.SurfaceAt(MapPoint.Of(signal.StopLine.Center)));
+            var towards = MapPoint.Of(signal.Head.Forward);
+            var fromHead = MapPoint.Of(signal.Approach.Center) - MapPoint.Of(signal.Head.Position);
+            Assert.True(towards.X * fromHead.X + towards.Z * fromHead.Z > 0, $"{signal.Id} faces away from its traffic");
+            foreach (var lamp in Enum.GetValues<SignalLamp>())
+                Assert.False(signal.Lamp(lamp).GetComponent<MeshRenderer>()!.IsStatic);
+        }
+        var light = town.Signal("AvenueSchool.north");
+        light.Light(SignalLamp.Green);
+        Assert.Equal(SignalLampMaterials.On(SignalLamp.Green), light.Lamp(SignalLamp.Green).GetComponent<MeshRenderer>()!.Material);
+        Assert.Equal(SignalLampMaterials.Off(SignalLamp.Red), light.Lamp(SignalLamp.Red).GetComponent<MeshRenderer>()!.Material);
+        light.Light(null);
+        Assert.Equal(SignalLampMaterials.Off(SignalLamp.Green), light.Lamp(SignalLamp.Green).GetComponent<MeshRenderer>()!.Material);
+    }
+
+    [Fact]
+    public void Stop_zones_lie_on_the_lanes_heading_in_and_end_at_their_stop_line()
+    {
+        Assert.NotEmpty(town.StopSigns);
+        foreach (var sign in town.StopSigns)
+        {
+            var inside = sign.StopZone with { Width = sign.StopZone.Width - 0.1f, Length = sign.StopZone.Length - 0.1f };
+            Assert.All(inside.Corners(), c => Assert.Equal(SurfaceKind.Road, town.SurfaceAt(c)));
+            var back = MapPoint.Of(sign.StopZone.Center) - Compass.Forward(sign.StopZone.Heading) * (-sign.StopZone.Length / 2);
+            Assert.True(MapPoint.Distance(back, MapPoint.Of(sign.StopLine.Center)) < 0.5f, sign.Id);
+            Assert.Equal(SurfaceKind.Pavement, town.SurfaceAt(sign.Sign.Ground));
+        }
+    }
+
+    [Fact]
+    public void Lifting_the_barrier_turns_its_arm_up_and_lowering_it_brings_it_down()
+    {
+        var gate = town.Barrier("HarbourGate");
+        Assert.True(gate.Animator.HasClip(TownBarrier.LiftClip));
+        var tip = () => gate.Arm.TransformPoint(new Vector3(gate.Width, 0, 0)).Y;
+        var down = tip();
+        gate.Animator.Play(TownBarrier.LiftClip);
+        for (var i = 0; i < 100; i++) shipped.World.Frame(0.02f);
+        Assert.True(tip() > down + gate.Width * 0.9f);
+        gate.Animator.Play(TownBarrier.LowerClip);
+        for (var i = 0; i < 100; i++) shipped.World.Frame(0.02f);
+        Assert.Equal(down, tip(), 2);
+    }
+
+    [Fact]
+    public void Scenery_is_static_and_merged_under_two_materials()
+    {
+        var scenery = town.Root.Find("Scenery")!;
+        var renderers = scenery.GetComponentsInChildren<MeshRenderer>();
+        Assert.All(renderers, r => Assert.True(r.IsStatic));
+        Assert.All(renderers, r => Assert.True(r.Mesh.VertexCount <= StaticBatcher.DefaultMaxVertices));
+        Assert.Equal(2, renderers.Select(r => r.Material).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(-5, -60, 0)]
+    [InlineData(-5, 58.5f, 0.15f)]
+    [InlineData(-8, 6, 10)]
+    [InlineData(105, -230, 0)]
+    public void The_ground_and_buildings_are_solid_where_they_are_drawn(float x, float z, float expected)
+    {
+        var physics = shipped.World.GetSystem<PhysicsWorld>();
+        physics.SyncTransforms();
+        Assert.True(physics.Raycast(new Vector3(x, 50, z), -Vector3.UnitY, 100, out var hit));
+        Assert.Equal(expected, hit.Point.Y, 2);
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Hauler.Engine.Core;
+using Hauler.Engine.Rendering;
+using Hauler.Game.Content.Map;
+
+namespace Hauler.Game.Tests.Map;
+
+public class TownSceneTests
+{
+    [Theory]
+    [InlineData(TownScene.Name)]
+    [InlineData(TownScene.AerialName)]
+    public void The_town_scenes_show_the_depot_from_their_camera(string scene)
+    {
+        using var world = new World();
+        TownScene.Register(world.Scenes, TownScene.DefaultContentRoot);
+        world.Scenes.Load(scene);
+        var camera = world.GetSystem<RenderSystem>().MainCamera!;
+        var depot = world.Scenes.ActiveScene!.Find("Town/Places/Depot")!.Position;
+        var toDepot = Vector3.Normalize(depot - camera.Position);
+        Assert.True(Vector3.Dot(toDepot, camera.GameObject.Forward) > MathF.Cos(camera.FieldOfView / 2 * MathF.PI / 180));
+    }
+
+    [Fact]
+    public void A_missing_map_stops_the_scene_with_the_path_it_looked_for()
+    {
+        using var world = new World();
+        var root = Path.Combine(Path.GetTempPath(), $"no-content-{Guid.NewGuid():N}");
+        TownScene.Register(world.Scenes, root);
+        var error = Assert.Throws<MapException>(() => world.Scenes.Load(TownScene.Name));
+        Assert.Equal(Path.Combine(root, TownScene.MapFile), error.File);
+    }
+}
