@@ -17,8 +17,8 @@ public class TownSceneTests
         world.Scenes.Load(scene);
         var camera = world.GetSystem<RenderSystem>().MainCamera!;
         var depot = world.Scenes.ActiveScene!.Find("Town/Places/Depot")!.Position;
-        var toDepot = Vector3.Normalize(depot - camera.Position);
-        Assert.True(Vector3.Dot(toDepot, camera.GameObject.Forward) > MathF.Cos(camera.FieldOfView / 2 * MathF.PI / 180));
+        Assert.True(camera.Frustum(16f / 9).Intersects(Bounds.FromCenterSize(depot, Vector3.One)));
+        Assert.True(Vector3.Distance(camera.Position, depot) < camera.Far);
     }
 
     [Fact]

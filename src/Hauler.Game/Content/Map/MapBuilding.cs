@@ -16,4 +16,7 @@ public sealed record MapBuilding
     public string? Color { get; init; }
 
     public string? RoofColor { get; init; }
+
+    /// <summary>The side its doors face; left out, the side nearest a road.</summary>
+    public Side? Front { get; init; }
 }

@@ -36,7 +36,7 @@ internal static class TownMarkings
         var crossings = layout.Crossings.Where(c => c.Road == road).ToList();
         var radius = layout.Streets.CornerRadius;
         var lane = layout.Streets.LaneWidth;
-        foreach (var (from, to, cornerFrom, cornerTo) in Stretches(road, radius))
+        foreach (var (from, to) in Stretches(road, radius))
         {
             // Lines stop short of zebras; dashes also leave room for the solid run before a stop line.
             var gaps = crossings.Select(c => (c.Along - c.Width / 2 - 0.6f, c.Along + c.Width / 2 + 0.6f)).ToList();
@@ -56,7 +56,7 @@ internal static class TownMarkings
             }
             var edge = road.HalfWidth - 0.35f;
             foreach (var sign in new[] { -1f, 1f })
-                Line(road, cornerFrom, cornerTo, sign * edge, gaps, mesh, height);
+                Line(road, from, to, sign * edge, gaps, mesh, height);
         }
     }
 
@@ -70,24 +70,18 @@ internal static class TownMarkings
         return (MathF.Min(a, b), MathF.Max(a, b));
     }
 
-    /// <summary>
-    /// The road between junction squares (or to its ends at the town's edge), and the part of it
-    /// clear of the rounded corners, where edge lines run.
-    /// </summary>
-    static IEnumerable<(float From, float To, float CornerFrom, float CornerTo)> Stretches(RoadLayout road, float radius)
+    /// <summary>The road between the rounded corners of its junctions (or to its ends at the town's edge), where lines are painted.</summary>
+    static IEnumerable<(float From, float To)> Stretches(RoadLayout road, float radius)
     {
-        var ends = new List<(float Along, float Half)>();
-        foreach (var junction in road.Junctions) ends.Add((junction.AlongOn(road), junction.Other(road).HalfWidth));
-        var from = road.From;
-        var cornerFrom = road.From + 1;
-        foreach (var (along, half) in ends)
+        var from = road.From + 1;
+        foreach (var junction in road.Junctions)
         {
-            var to = along - half;
-            if (to - from > 1) yield return (from + 1, to - 1, cornerFrom, to - radius);
-            from = along + half;
-            cornerFrom = from + radius;
+            var along = junction.AlongOn(road);
+            var clear = junction.Other(road).HalfWidth + radius;
+            if (along - clear - from > 1) yield return (from, along - clear);
+            from = along + clear;
         }
-        if (road.To - from > 1) yield return (from + 1, road.To - 1, cornerFrom, road.To - 1);
+        if (road.To - 1 - from > 1) yield return (from, road.To - 1);
     }
 
     static void Dashes(RoadLayout road, float from, float to, float across, List<(float From, float To)> gaps, SceneryMesh mesh, float height)

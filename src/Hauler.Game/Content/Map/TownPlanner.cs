@@ -54,7 +54,7 @@ internal sealed class TownPlanner
         var random = new Random(Hash(footprint.Center));
         var wall = building.Color is { } wallHex ? Color.FromHex(wallHex) : Pick(random, look.Walls);
         var roof = building.RoofColor is { } roofHex ? Color.FromHex(roofHex) : Pick(random, look.Roofs);
-        plan.Buildings.Add(new TownBuilding(building.Name, footprint, building.Height, building.Style, wall, roof, FrontOf(footprint)));
+        plan.Buildings.Add(new TownBuilding(building.Name, footprint, building.Height, building.Style, wall, roof, building.Front ?? FrontOf(footprint)));
         blocked.Add(footprint.Grow(3));
     }
 

@@ -30,6 +30,9 @@ public static class TownScene
     static void Build(Scene scene, string path, bool aerial)
     {
         var town = TownBuilder.Build(scene, MapLoader.Load(path));
+        // With no level running the lights stand still: green along east–west roads, red across them.
+        foreach (var signal in town.Signals)
+            signal.Light(signal.Arm is Side.East or Side.West ? SignalLamp.Green : SignalLamp.Red);
         var depot = town.Place("Depot").Pose.Position;
         var camera = scene.CreateObject("Main Camera");
         var view = camera.AddComponent<Camera>();
@@ -37,13 +40,15 @@ public static class TownScene
         view.Far = 900;
         if (aerial)
         {
-            camera.Position = new Vector3(-40, 430, -420);
-            Look(camera, new Vector3(0, 0, -20));
+            // From this high up the town's haze would hide it all.
+            scene.World.GetSystem<RenderSettings>().FogDensity = 0.0011f;
+            camera.Position = new Vector3(0, 330, -340);
+            Look(camera, new Vector3(0, 0, -15));
         }
         else
         {
-            camera.Position = depot + new Vector3(-38, 24, -52);
-            Look(camera, depot + new Vector3(0, 0, 30));
+            camera.Position = depot + new Vector3(-57, 16, 60);
+            Look(camera, depot + new Vector3(0, 0, -7));
         }
     }
 
