@@ -41,6 +41,8 @@ public class MapLoaderTests
         { "crossing on a road that is not there", n => n["crossings"] = JsonNode.Parse("""[ { "name": "Zebra", "road": "High Street", "at": 40 } ]"""), "crossings[0].road", "there is no road called 'High Street'" },
         { "bay off the road", n => n["bays"] = JsonNode.Parse("""[ { "name": "Bay1", "pose": { "position": [70, 80] } } ]"""), "bays[0].pose", "the 2.7 × 5.5 m bay at (70, 80) reaches off the road and yards" },
         { "stop sign on a missing arm", n => { n["roads"]![1]!["from"] = 0; n["junctions"]![0]!["control"] = "stop"; n["junctions"]![0]!["stopArms"] = new JsonArray("south"); n["junctions"]![0]!["crossings"] = new JsonArray(); }, "junctions[0].stopArms[0]", "the junction has no south arm" },
+        { "rule zone off the road", n => n["zones"] = JsonNode.Parse("""[ { "name": "NoEntry", "kind": "noEntry", "pose": { "position": [60, 60] }, "width": 7, "length": 10 } ]"""), "zones[0].pose.position", "(60, 60) is not on a road; a rule zone covers road" },
+        { "barrier post on the road", n => n["barriers"] = JsonNode.Parse("""[ { "name": "Gate", "pose": { "position": [60, 1] }, "width": 8 } ]"""), "barriers[0].pose.position", "(60, 1) stands on the road" },
         { "lanes", n => n["roads"]![0]!["lanes"] = 3, "roads[0].lanes", "3 lanes: a road has 2 or 4" },
         { "unknown enumeration word", n => n["roads"]![0]!["axis"] = "y", "roads[0].axis", "'y' is not one of: x, z" },
         { "null in a list", n => n["places"]!.AsArray().Add(null), "places[2]", "is null" },

@@ -166,6 +166,31 @@ public class ShippedTownTests(ShippedTown shipped) : IClassFixture<ShippedTown>
     }
 
     [Fact]
+    public void A_trigger_built_on_a_stop_zone_covers_its_lanes_and_not_the_lanes_beside()
+    {
+        var zone = town.StopSign("MarketSchool.north").StopZone;
+        var volume = shipped.World.Scenes.ActiveScene!.CreateObject("Stop zone");
+        volume.SetPositionAndRotation(zone.Center + new Vector3(0, 1, 0), zone.Rotation);
+        volume.AddComponent(new BoxCollider { Size = zone.Size(2), IsTrigger = true });
+        var physics = shipped.World.GetSystem<PhysicsWorld>();
+        physics.SyncTransforms();
+        var along = Compass.Forward(zone.Heading).At(0);
+        var across = Compass.Right(zone.Heading).At(0);
+        bool Inside(Vector3 point) => physics.OverlapSphere(point, 0.1f, includeTriggers: true).Exists(c => c.GameObject == volume);
+        try
+        {
+            Assert.True(Inside(zone.Center + new Vector3(0, 1, 0) + along * 5));
+            Assert.True(zone.Contains(MapPoint.Of(zone.Center + along * 5)));
+            Assert.False(Inside(zone.Center + new Vector3(0, 1, 0) + across * 3));
+            Assert.False(zone.Contains(MapPoint.Of(zone.Center + across * 3)));
+        }
+        finally
+        {
+            shipped.World.DestroyImmediate(volume);
+        }
+    }
+
+    [Fact]
     public void Lifting_the_barrier_turns_its_arm_up_and_lowering_it_brings_it_down()
     {
         var gate = town.Barrier("HarbourGate");

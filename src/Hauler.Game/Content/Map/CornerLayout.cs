@@ -49,7 +49,4 @@ public sealed class CornerLayout
         var angle = MathF.PI / 2 * i / segments;
         return new MapPoint(Center.X - SignX * radius * MathF.Sin(angle), Center.Z - SignZ * radius * MathF.Cos(angle));
     }
-
-    /// <summary>Whether a point inside the square is road (outside the arc).</summary>
-    public bool IsFillet(MapPoint point) => MapPoint.Distance(point, Center) > Radius;
 }

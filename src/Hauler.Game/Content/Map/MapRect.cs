@@ -17,10 +17,6 @@ public readonly record struct MapRect(float MinX, float MinZ, float MaxX, float 
 
     public MapPoint Center => new((MinX + MaxX) / 2, (MinZ + MaxZ) / 2);
 
-    public MapPoint Min => new(MinX, MinZ);
-
-    public MapPoint Max => new(MaxX, MaxZ);
-
     public bool Contains(MapPoint point, float margin = 0) =>
         point.X >= MinX - margin && point.X <= MaxX + margin && point.Z >= MinZ - margin && point.Z <= MaxZ + margin;
 
@@ -29,8 +25,6 @@ public readonly record struct MapRect(float MinX, float MinZ, float MaxX, float 
         MinX < other.MaxX - slack && other.MinX < MaxX - slack && MinZ < other.MaxZ - slack && other.MinZ < MaxZ - slack;
 
     public MapRect Grow(float margin) => new(MinX - margin, MinZ - margin, MaxX + margin, MaxZ + margin);
-
-    public MapRect Grow(float dx, float dz) => new(MinX - dx, MinZ - dz, MaxX + dx, MaxZ + dz);
 
     public override string ToString() =>
         string.Create(CultureInfo.InvariantCulture, $"({MinX:0.##}, {MinZ:0.##})–({MaxX:0.##}, {MaxZ:0.##})");

@@ -319,8 +319,9 @@ internal sealed class MapValidator
             Name($"zones[{i}]", zone.Name, zones, i, "zones");
             Range($"zones[{i}].width", zone.Width, 1, 60);
             Range($"zones[{i}].length", zone.Length, 1, 200);
-            PoseInside($"zones[{i}].pose", zone.Pose);
-            if (zone.Sign is not null) PoseInside($"zones[{i}].sign", zone.Sign);
+            if (PoseInside($"zones[{i}].pose", zone.Pose) && !layout.IsDrivable(zone.Pose.Position))
+                Add($"zones[{i}].pose.position", $"{zone.Pose.Position} is not on a road; a rule zone covers road");
+            if (zone.Sign is not null && PoseInside($"zones[{i}].sign", zone.Sign)) NotOnRoad($"zones[{i}].sign.position", zone.Sign.Position, layout);
         }
         var barriers = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < map.Barriers.Count; i++)
@@ -328,7 +329,7 @@ internal sealed class MapValidator
             var barrier = map.Barriers[i];
             Name($"barriers[{i}]", barrier.Name, barriers, i, "barriers");
             Range($"barriers[{i}].width", barrier.Width, 2, 14);
-            PoseInside($"barriers[{i}].pose", barrier.Pose);
+            if (PoseInside($"barriers[{i}].pose", barrier.Pose)) NotOnRoad($"barriers[{i}].pose.position", barrier.Pose.Position, layout);
         }
         var bays = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < map.Bays.Count; i++)

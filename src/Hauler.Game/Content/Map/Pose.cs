@@ -7,7 +7,5 @@ public readonly record struct Pose(Vector3 Position, float Heading)
 {
     public Quaternion Rotation => Compass.Rotation(Heading);
 
-    public Vector3 Forward => Compass.Forward(Heading).At(0);
-
     public MapPoint Ground => MapPoint.Of(Position);
 }

@@ -53,8 +53,6 @@ public sealed class RoadLayout
 
     public float AlongOf(MapPoint point) => Axis == RoadAxis.X ? point.X : point.Z;
 
-    public float AcrossOf(MapPoint point) => Axis == RoadAxis.X ? point.Z - At : point.X - At;
-
     /// <summary>A rectangle from <paramref name="from"/> to <paramref name="to"/> along the road and <paramref name="left"/> to <paramref name="right"/> across it.</summary>
     public MapRect Span(float from, float to, float left, float right) =>
         MapRect.Between(Point(from, left), Point(to, right));

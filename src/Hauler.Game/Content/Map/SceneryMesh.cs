@@ -19,8 +19,6 @@ internal sealed class SceneryMesh
     List<Color> colors = [];
     List<int> indices = [];
 
-    public int VertexCount => finished.Sum(m => m.VertexCount) + positions.Count;
-
     /// <summary>Starts a new mesh when a shape of <paramref name="vertices"/> would not fit in this one.</summary>
     public void Reserve(int vertices)
     {

@@ -248,7 +248,7 @@ internal sealed class TownPlanner
         foreach (var junction in road.Junctions)
             if (MathF.Abs(junction.AlongOn(road) - along) < junction.Other(road).HalfWidth + layout.Streets.CornerRadius + 1.5f) return false;
         foreach (var crossing in layout.Crossings)
-            if (crossing.Rect.Grow(1.5f, 1.5f).Contains(point) || crossing.Road == road && MathF.Abs(crossing.Along - along) < crossing.Width / 2 + 1.5f) return false;
+            if (crossing.Rect.Grow(1.5f).Contains(point) || crossing.Road == road && MathF.Abs(crossing.Along - along) < crossing.Width / 2 + 1.5f) return false;
         foreach (var yard in layout.Yards)
             foreach (var driveway in yard.Driveways)
                 if (driveway.Contains(point, 1)) return false;
