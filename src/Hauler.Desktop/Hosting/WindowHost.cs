@@ -25,18 +25,35 @@ public sealed class WindowHost : IDisposable
         this.world = world;
         this.logger = logger;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(size.Width, size.Height, "Hauler");
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("No window could be opened. Is a display available (DISPLAY or WAYLAND_DISPLAY)? Use --headless to run without one.");
+        // The window opens hidden without multisampling to learn the renderer first: multisampling
+        // roughly doubles the frame time of a CPU renderer, where frames matter more than edges.
+        // Window flags only ever accumulate, so a hardware renderer gets a second, multisampled window.
+        Open(size, flags | ConfigFlags.HiddenWindow);
+        var gpu = GraphicsDriver.Renderer();
+        var software = GraphicsDriver.IsSoftware(gpu);
+        if (!software)
+        {
+            Raylib.CloseWindow();
+            Open(size, ConfigFlags.Msaa4xHint);
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetTargetFPS(0);
         if (fullscreen) ToggleFullscreen();
         renderer = new SceneRenderer(world);
-        logger.LogInformation("Window {Width}x{Height} open, OpenGL renderer ready", Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        logger.LogInformation("Window {Width}x{Height} open on {Renderer}, {Smoothing}", Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
+            gpu ?? "an unknown renderer", software ? "no multisampling (software renderer)" : "4× multisampling");
+    }
+
+    static void Open(WindowSize size, ConfigFlags flags)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(size.Width, size.Height, "Hauler");
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("No window could be opened. Is a display available (DISPLAY or WAYLAND_DISPLAY)? Use --headless to run without one.");
     }
 
     /// <summary>Drawn over the 3D view in order, each frame.</summary>
