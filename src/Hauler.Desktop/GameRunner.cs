@@ -42,7 +42,7 @@ public static class GameRunner
             if (!world.Scenes.IsRegistered(scene))
             {
                 logger.LogError("There is no scene called '{Scene}'. Scenes: {Scenes}", scene, string.Join(", ", world.Scenes.RegisteredNames.Order(StringComparer.Ordinal)));
-                return 2;
+                return HostCommand.UsageError;
             }
             var times = options.Headless ? RunHeadless(world, options) : RunInWindow(world, options, logger);
             Report(logger, options, times);

@@ -8,12 +8,12 @@ namespace Hauler.Desktop;
 public sealed class HostCommand
 {
     readonly Option<bool> headless = new("--headless") { Description = "Run without a window or sound, at a fixed 1/60 s per frame." };
-    readonly Option<int?> frames = new("--frames") { Description = $"Quit after N frames (headless runs default to {HostOptions.DefaultHeadlessFrames}).", HelpName = "N" };
+    readonly Option<int?> frames = new("--frames") { Description = $"Quit after N frames (headless runs default to {HostOptions.DefaultHeadlessFrames}).", HelpName = "N", CustomParser = r => Positive(r, "--frames") };
     readonly Option<string?> screenshot = new("--screenshot") { Description = "Write a PNG of the last frame to FILE.", HelpName = "FILE" };
     readonly Option<string?> dataDir = new("--data-dir") { Description = "Keep saves and logs in DIR instead of the user's data folder.", HelpName = "DIR" };
     readonly Option<string?> scene = new("--scene") { Description = $"Start in the scene NAME (default {GameSetup.StartScene}).", HelpName = "NAME" };
     readonly Option<LaunchMode?> mode = new("--mode") { Description = "Start a game in this mode.", HelpName = "Career|Free" };
-    readonly Option<int?> level = new("--level") { Description = "Start in career level N.", HelpName = "N" };
+    readonly Option<int?> level = new("--level") { Description = "Start in career level N.", HelpName = "N", CustomParser = r => Positive(r, "--level") };
     readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the bot drive." };
     readonly Option<int?> seed = new("--seed") { Description = "Seed the game's randomness (default: a fresh seed, written to the log).", HelpName = "N" };
     readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen." };
@@ -25,8 +25,6 @@ public sealed class HostCommand
         {
             headless, frames, screenshot, dataDir, scene, mode, level, autopilot, seed, fullscreen, size,
         };
-        frames.Validators.Add(r => Positive(r, "--frames"));
-        level.Validators.Add(r => Positive(r, "--level"));
         screenshot.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { Length: 0 }) r.AddError("--screenshot needs a file name.");
@@ -41,6 +39,20 @@ public sealed class HostCommand
     public RootCommand Root { get; }
 
     public ParseResult Parse(params string[] args) => Root.Parse(args);
+
+    /// <summary>Parses and runs; options it cannot read print their errors and give exit code 2.</summary>
+    public int Invoke(string[] args, TextWriter? error = null)
+    {
+        var result = Parse(args);
+        if (result.Errors.Count == 0) return result.Invoke();
+        error ??= Console.Error;
+        foreach (var problem in result.Errors) error.WriteLine(problem.Message);
+        error.WriteLine("Run with --help to see the options.");
+        return UsageError;
+    }
+
+    /// <summary>The exit code for a command line, or a scene name, that cannot be used.</summary>
+    public const int UsageError = 2;
 
     /// <summary>The options of a successful parse; a missing seed is drawn at random.</summary>
     public HostOptions Read(ParseResult result)
@@ -67,9 +79,12 @@ public sealed class HostCommand
         };
     }
 
-    static void Positive(OptionResult result, string name)
+    static int? Positive(ArgumentResult result, string name)
     {
-        if (result.GetValueOrDefault<int?>() is <= 0) result.AddError($"{name} must be a positive whole number.");
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var value) && value > 0) return value;
+        result.AddError($"{name} must be a positive whole number; '{text}' is not one.");
+        return null;
     }
 
     static WindowSize? ParseSize(ArgumentResult result)

@@ -1,3 +1,3 @@
 using Hauler.Desktop;
 
-return new HostCommand(GameRunner.Run).Parse(args).Invoke();
+return new HostCommand(GameRunner.Run).Invoke(args);
