@@ -31,13 +31,7 @@ public static class GameRunner
             options.Headless ? "headless" : "in a window", dataDirectory, launch.Seed, options.SeedChosen ? " (chosen at random)" : "");
         try
         {
-            using var world = new World(new WorldOptions
-            {
-                Seed = launch.Seed,
-                Logger = loggers.CreateLogger("Game"),
-                HookErrors = (behaviour, error) => logger.LogError(error, "{Behaviour} on '{Object}' failed: {Message}", behaviour.GetType().Name, behaviour.GameObject.Name, error.Message),
-            });
-            GameSetup.Install(world, launch);
+            using var world = CreateWorld(launch, loggers);
             var scene = launch.Scene ?? GameSetup.StartScene;
             if (!world.Scenes.IsRegistered(scene))
             {
@@ -53,6 +47,21 @@ public static class GameRunner
             logger.LogCritical(error, "Hauler stopped: {Message}", error.Message);
             return 1;
         }
+    }
+
+    /// <summary>The game's world: seeded from the options, logging through the host, and kept running when a behaviour throws.</summary>
+    public static World CreateWorld(LaunchOptions launch, ILoggerFactory loggers)
+    {
+        var errors = loggers.CreateLogger("Hauler.Behaviours");
+        var world = new World(new WorldOptions
+        {
+            Seed = launch.Seed,
+            Logger = loggers.CreateLogger("Game"),
+            HookErrors = (behaviour, error) =>
+                errors.LogError(error, "{Behaviour} on '{Object}' failed: {Message}", behaviour.GetType().Name, behaviour.GameObject.Name, error.Message),
+        });
+        GameSetup.Install(world, launch);
+        return world;
     }
 
     static FrameTimes RunHeadless(World world, HostOptions options)

@@ -8,8 +8,8 @@ using EngineMaterial = Hauler.Engine.Rendering.Material;
 namespace Hauler.Desktop.Graphics;
 
 /// <summary>
-/// Draws the world's 3D view from its main camera: the sky, the merged scenery, every visible renderer
-/// (opaque first, then see-through ones far to near) and the lines.
+/// Draws the world's 3D view from its main camera: the sky, the merged scenery, every visible opaque
+/// renderer, the lines, then see-through renderers from far to near.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -88,13 +88,13 @@ public sealed class SceneRenderer : IDisposable
             }
             Draw(renderer);
         }
+        DrawLines();
         if (seeThrough.Count > 0)
         {
             seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
             foreach (var (_, renderer) in seeThrough) Draw(renderer);
             seeThrough.Clear();
         }
-        DrawLines();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
         meshes.EndFrame();
