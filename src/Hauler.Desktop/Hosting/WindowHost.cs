@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using Hauler.Desktop.Graphics;
+using Hauler.Engine.Core;
+using Microsoft.Extensions.Logging;
+using Raylib_cs;
+
+namespace Hauler.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window. Each frame: devices → world input, window size → world screen, the world's
+/// frame (at most 0.1 s of real time), the frame services, then the 3D view, the world's overlay and
+/// the overlay painters.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    const float LongestFrameSeconds = 0.1f;
+
+    readonly World world;
+    readonly ILogger logger;
+    readonly SceneRenderer renderer;
+    readonly InputMapper input = new();
+
+    public WindowHost(World world, WindowSize size, bool fullscreen, bool vsync, ILogger logger)
+    {
+        this.world = world;
+        this.logger = logger;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        // The window opens hidden without multisampling to learn the renderer first: multisampling
+        // roughly doubles the frame time of a CPU renderer, where frames matter more than edges.
+        // Window flags only ever accumulate, so a hardware renderer gets a second, multisampled window.
+        Open(size, flags | ConfigFlags.HiddenWindow);
+        var gpu = GraphicsDriver.Renderer();
+        var software = GraphicsDriver.IsSoftware(gpu);
+        if (!software)
+        {
+            Raylib.CloseWindow();
+            Open(size, ConfigFlags.Msaa4xHint);
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetTargetFPS(0);
+        if (fullscreen) ToggleFullscreen();
+        renderer = new SceneRenderer(world);
+        logger.LogInformation("Window {Width}x{Height} open on {Renderer}, {Smoothing}", Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
+            gpu ?? "an unknown renderer", software ? "no multisampling (software renderer)" : "4× multisampling");
+    }
+
+    static void Open(WindowSize size, ConfigFlags flags)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(size.Width, size.Height, "Hauler");
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("No window could be opened. Is a display available (DISPLAY or WAYLAND_DISPLAY)? Use --headless to run without one.");
+    }
+
+    /// <summary>Drawn over the 3D view in order, each frame.</summary>
+    public List<IOverlayPainter> Painters { get; } = [];
+
+    /// <summary>Updated after the world's frame, each frame.</summary>
+    public List<IFrameService> Services { get; } = [];
+
+    /// <summary>Runs until the window closes or <paramref name="frames"/> frames have been shown; the last one can be saved as a PNG.</summary>
+    public FrameTimes Run(int? frames, string? screenshot)
+    {
+        var times = new FrameTimes(frames ?? 4096);
+        var previous = Stopwatch.GetTimestamp();
+        var delta = 1f / 60f;
+        for (var count = 1; !Raylib.WindowShouldClose(); count++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            if (count > 1) delta = (float)Math.Min(Stopwatch.GetElapsedTime(previous, start).TotalSeconds, LongestFrameSeconds);
+            previous = start;
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            input.Read(world.Input);
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            if (width > 0 && height > 0) world.Screen.Resize(width, height);
+            world.Frame(delta);
+            foreach (var service in Services) service.Update();
+
+            Raylib.BeginDrawing();
+            renderer.Draw(world.Screen.Width, world.Screen.Height);
+            world.Draw();
+            OverlayRenderer.Draw(world.Overlay);
+            foreach (var painter in Painters) painter.Draw(world);
+            var last = count == frames;
+            if (last && screenshot is not null)
+            {
+                ScreenCapture.SavePng(screenshot);
+                logger.LogInformation("Screenshot saved to {Path}", Path.GetFullPath(screenshot));
+            }
+            Raylib.EndDrawing();
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (last) break;
+        }
+        return times;
+    }
+
+    void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        world.Screen.IsFullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    }
+
+    public void Dispose()
+    {
+        foreach (var painter in Enumerable.Reverse(Painters)) painter.Dispose();
+        foreach (var service in Enumerable.Reverse(Services)) service.Dispose();
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Hauler.Desktop.Tests.Support;
+
+/// <summary>
+/// The real game executable, started as its own process from the build output next to the tests,
+/// with a clean environment for the display and a temporary data directory of its own.
+/// </summary>
+public sealed class GameProcess : IDisposable
+{
+    readonly Process process;
+    readonly StringBuilder output = new();
+    readonly Stopwatch clock = Stopwatch.StartNew();
+
+    GameProcess(Process process)
+    {
+        this.process = process;
+        process.OutputDataReceived += (_, e) => Append(e.Data);
+        process.ErrorDataReceived += (_, e) => Append(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    /// <summary>The game's build next to this test assembly.</summary>
+    public static string Executable
+    {
+        get
+        {
+            var path = Path.Combine(AppContext.BaseDirectory, "Hauler.dll");
+            return File.Exists(path) ? path : throw new FileNotFoundException($"The game build is missing from {AppContext.BaseDirectory}.", path);
+        }
+    }
+
+    /// <summary>Starts the game; <paramref name="display"/> null runs it with no display at all.</summary>
+    public static GameProcess Start(string? display, params string[] args)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(Executable);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
+        return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException("The game did not start."));
+    }
+
+    /// <summary>Starts the game and waits for it to end.</summary>
+    public static GameResult Run(string? display, TimeSpan timeout, params string[] args)
+    {
+        using var game = Start(display, args);
+        return game.WaitForExit(timeout);
+    }
+
+    public int Id => process.Id;
+
+    public bool HasExited => process.HasExited;
+
+    public string Output
+    {
+        get { lock (output) return output.ToString(); }
+    }
+
+    public GameResult WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game ran past {timeout.TotalSeconds:F0} s. Its output:\n{Output}");
+        }
+        process.WaitForExit();
+        return new GameResult(process.ExitCode, Output, clock.Elapsed);
+    }
+
+    void Append(string? line)
+    {
+        if (line is null) return;
+        lock (output) output.AppendLine(line);
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.Dispose();
+    }
+}
