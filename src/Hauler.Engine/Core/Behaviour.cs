@@ -31,7 +31,7 @@ public abstract class Behaviour : Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (!IsDestroyed && GameObject.Attached) World.Lifecycle.Refresh(this);
+            if (IsAttached && !IsDestroyed) World.Lifecycle.Refresh(this);
         }
     }
 
@@ -77,13 +77,14 @@ public abstract class Behaviour : Component
 
     public void StopSequence(string name)
     {
-        foreach (var sequence in sequences)
-            if (sequence.Name == name) sequence.Stop();
+        for (var i = sequences.Count - 1; i >= 0; i--)
+            if (i < sequences.Count && sequences[i].Name == name) sequences[i].Stop();
     }
 
     public void StopAllSequences()
     {
-        foreach (var sequence in sequences) sequence.Stop();
+        for (var i = sequences.Count - 1; i >= 0; i--)
+            if (i < sequences.Count) sequences[i].Stop();
     }
 
     public bool IsSequenceRunning(string name) => sequences.Exists(s => s.Name == name && s.IsRunning);
@@ -99,13 +100,14 @@ public abstract class Behaviour : Component
     /// <summary>Cancels pending delayed calls of the operation with that method name.</summary>
     public void CancelInvoke(string name)
     {
-        foreach (var call in delayedCalls)
-            if (call.Name == name) call.Cancel();
+        for (var i = delayedCalls.Count - 1; i >= 0; i--)
+            if (i < delayedCalls.Count && delayedCalls[i].Name == name) delayedCalls[i].Cancel();
     }
 
     public void CancelInvoke()
     {
-        foreach (var call in delayedCalls) call.Cancel();
+        for (var i = delayedCalls.Count - 1; i >= 0; i--)
+            if (i < delayedCalls.Count) delayedCalls[i].Cancel();
     }
 
     public bool IsInvoking(string name) => delayedCalls.Exists(c => c.Name == name && c.IsPending);

@@ -9,6 +9,8 @@ public abstract class Component
 
     public World World => GameObject.World;
 
+    internal bool IsAttached => gameObject is not null;
+
     public bool IsDestroyed { get; internal set; }
 
     public string Name => GameObject.Name;

@@ -5,6 +5,8 @@ internal sealed class DelayedCall(Behaviour owner, Action action, double dueTime
 {
     public string Name => action.Method.Name;
 
+    public Behaviour Owner => owner;
+
     public bool IsPending { get; private set; } = true;
 
     public void Cancel()

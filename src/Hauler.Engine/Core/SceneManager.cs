@@ -86,7 +86,8 @@ public sealed class SceneManager
                 using (world.BuildInto(load.Scene))
                 {
                     if (load.Steps.MoveNext())
-                        load.Progress = 0.9f * Math.Clamp(load.Steps.Current, 0f, 1f);
+                        // Worked in double so a quarter of the way reads as 0.225 exactly, not just under.
+                        load.Progress = (float)(0.9 * Math.Clamp(load.Steps.Current, 0f, 1f));
                     else
                     {
                         load.Built = true;

@@ -19,6 +19,8 @@ public sealed class Sequence
 
     public string? Name { get; }
 
+    internal Behaviour Owner => owner;
+
     public bool IsRunning { get; private set; } = true;
 
     public void Stop()

@@ -1,4 +1,7 @@
+using Hauler.Engine.Analytics;
+using Hauler.Engine.Device;
 using Hauler.Engine.Rendering;
+using Hauler.Engine.Storage;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 
@@ -21,6 +24,7 @@ public sealed class World : IDisposable
     readonly List<(GameObject Target, double Due)> delayedDestroys = [];
     readonly List<Sequence> sequenceSnapshot = [];
     readonly List<DelayedCall> callSnapshot = [];
+    long poseStamps;
 
     public World(WorldOptions? options = null)
     {
@@ -29,6 +33,9 @@ public sealed class World : IDisposable
         Utc = options.Utc ?? TimeProvider.System;
         Logger = options.Logger ?? NullLogger.Instance;
         HookErrors = options.HookErrors;
+        preferences = options.Preferences;
+        Device = new DeviceServices(this, options.Device ?? new DeviceOptions());
+        Analytics = options.Analytics ?? AnalyticsService.Unstored(Logger);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
         Templates = new Templates(this);
@@ -52,6 +59,24 @@ public sealed class World : IDisposable
 
     public ILogger Logger { get; }
 
+    readonly PreferenceStore? preferences;
+
+    /// <summary>The saved state every reader asks afresh.</summary>
+    public PreferenceStore Preferences =>
+        preferences ?? throw new InvalidOperationException("This world was created without a preference store.");
+
+    /// <summary>Links, vibration, quit, the network and facts about the machine.</summary>
+    public DeviceServices Device { get; }
+
+    /// <summary>Usage events and crash reports; collects nothing until the game initialises it.</summary>
+    public AnalyticsService Analytics { get; }
+
+    /// <summary>
+    /// Raised for each exception a behaviour hook threw that <see cref="WorldOptions.HookErrors"/> kept
+    /// from propagating, so crash reporting sees it too.
+    /// </summary>
+    public event Action<Behaviour, Exception>? HookFailed;
+
     /// <summary>Immediate-mode drawing, refilled by the behaviours' draw hooks each frame.</summary>
     public DrawList Overlay { get; } = new();
 
@@ -64,6 +89,9 @@ public sealed class World : IDisposable
     internal List<DelayedCall> DelayedCalls { get; } = [];
 
     internal Action<Behaviour, Exception>? HookErrors { get; }
+
+    /// <summary>Counts object pose changes; see <see cref="GameObject.PoseStamp"/>.</summary>
+    internal long NextPoseStamp() => ++poseStamps;
 
     /// <summary>The engine system of that type, created on first use.</summary>
     public T GetSystem<T>() where T : class, IWorldSystem
@@ -122,8 +150,11 @@ public sealed class World : IDisposable
     {
         var root = obj.Root;
         if (root.Scene == Scenes.Persistent) return;
+        var wasAwake = root.Scene.IsActivated;
         root.Scene.RemoveRoot(root);
         Scenes.Persistent.AddRoot(root);
+        // An object taken out of a scene still being built would otherwise never wake.
+        if (!wasAwake) Lifecycle.RefreshTree(root);
     }
 
     /// <summary>Every object of the loaded scenes and the persistent scene, depth first.</summary>
@@ -215,13 +246,20 @@ public sealed class World : IDisposable
         foreach (var sequence in sequenceSnapshot)
         {
             if (!sequence.IsRunning) continue;
-            sequence.Tick(Time);
+            if (HookErrors is null) { sequence.Tick(Time); continue; }
+            try { sequence.Tick(Time); }
+            catch (Exception e) { ReportHookError(sequence.Owner, e); }
         }
         sequenceSnapshot.Clear();
         Sequences.RemoveAll(static s => !s.IsRunning);
 
         callSnapshot.AddRange(DelayedCalls);
-        foreach (var call in callSnapshot) call.Tick(Time);
+        foreach (var call in callSnapshot)
+        {
+            if (HookErrors is null) { call.Tick(Time); continue; }
+            try { call.Tick(Time); }
+            catch (Exception e) { ReportHookError(call.Owner, e); }
+        }
         callSnapshot.Clear();
         DelayedCalls.RemoveAll(static c => !c.IsPending);
 
@@ -247,8 +285,14 @@ public sealed class World : IDisposable
         }
         catch (Exception e)
         {
-            HookErrors(behaviour, e);
+            ReportHookError(behaviour, e);
         }
+    }
+
+    void ReportHookError(Behaviour behaviour, Exception e)
+    {
+        HookFailed?.Invoke(behaviour, e);
+        HookErrors!(behaviour, e);
     }
 
     /// <summary>Destroys every object, persistent ones too.</summary>

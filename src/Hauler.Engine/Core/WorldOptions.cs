@@ -1,3 +1,6 @@
+using Hauler.Engine.Analytics;
+using Hauler.Engine.Device;
+using Hauler.Engine.Storage;
 using Microsoft.Extensions.Logging;
 
 namespace Hauler.Engine.Core;
@@ -9,6 +12,15 @@ public sealed class WorldOptions
     public TimeProvider? Utc { get; init; }
 
     public ILogger? Logger { get; init; }
+
+    /// <summary>The saved state; the host opens it on the data directory.</summary>
+    public PreferenceStore? Preferences { get; init; }
+
+    /// <summary>How the device services reach the machine; the default opens no links (headless runs, tests).</summary>
+    public DeviceOptions? Device { get; init; }
+
+    /// <summary>Where analytics are stored; the host opens it on the data directory. The default stores nothing.</summary>
+    public AnalyticsService? Analytics { get; init; }
 
     /// <summary>
     /// Where an exception thrown by a behaviour hook goes. Null lets it propagate (tests);

@@ -1,0 +1,11 @@
+namespace Hauler.Engine.Ads;
+
+/// <summary>Identifiers the ad SDK sets aside for testing: they never serve paid ads.</summary>
+public static class AdTestIds
+{
+    /// <summary>The interstitial unit that always fills with a test creative.</summary>
+    public const string InterstitialUnit = "hauler-test/interstitial";
+
+    /// <summary>Stands for every emulator in the consent check's list of test devices.</summary>
+    public const string EmulatorDevice = "EMULATOR";
+}

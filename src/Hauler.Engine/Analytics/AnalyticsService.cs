@@ -1,0 +1,164 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Hauler.Engine.Analytics;
+
+/// <summary>
+/// Usage events and crash reports, kept on this machine: events as JSON lines in
+/// <c>analytics/events.jsonl</c>, each crash as a text file in <c>analytics/crashes</c> under the data
+/// directory. Nothing is collected until <see cref="Initialize"/>. A failed write is logged and never
+/// stops the game. Crash reports may arrive from any thread.
+/// </summary>
+public sealed class AnalyticsService
+{
+    public const string FolderName = "analytics";
+    public const string EventsFileName = "events.jsonl";
+    public const string CrashesFolderName = "crashes";
+
+    static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    readonly string? folder;
+    readonly TimeProvider utc;
+    readonly ILogger logger;
+    readonly Lock gate = new();
+
+    /// <summary>A service that stores under <paramref name="dataDirectory"/>.</summary>
+    public AnalyticsService(string dataDirectory, TimeProvider? utc = null, ILogger? logger = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
+        folder = Path.Combine(Path.GetFullPath(dataDirectory), FolderName);
+        this.utc = utc ?? TimeProvider.System;
+        this.logger = logger ?? NullLogger.Instance;
+    }
+
+    AnalyticsService(ILogger? logger)
+    {
+        utc = TimeProvider.System;
+        this.logger = logger ?? NullLogger.Instance;
+    }
+
+    /// <summary>A service for runs without a data directory: it logs what it would store and keeps nothing.</summary>
+    public static AnalyticsService Unstored(ILogger? logger = null) => new(logger);
+
+    /// <summary>The events file, or null when nothing is stored.</summary>
+    public string? EventsFile => folder is null ? null : Path.Combine(folder, EventsFileName);
+
+    /// <summary>The folder of crash reports, or null when nothing is stored.</summary>
+    public string? CrashesFolder => folder is null ? null : Path.Combine(folder, CrashesFolderName);
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>Turns collection on.</summary>
+    public void Initialize()
+    {
+        if (IsInitialized) return;
+        IsInitialized = true;
+        AnalyticsLog.Initialized(logger, folder ?? "nowhere");
+    }
+
+    /// <summary>Records an event with optional text parameters; ignored before <see cref="Initialize"/>.</summary>
+    public void LogEvent(string name, IReadOnlyDictionary<string, string>? parameters = null)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        if (!IsInitialized)
+        {
+            AnalyticsLog.EventBeforeInitialize(logger, name);
+            return;
+        }
+        if (EventsFile is not { } file)
+        {
+            AnalyticsLog.EventNotStored(logger, name);
+            return;
+        }
+        var line = EventLine(utc.GetUtcNow(), name, parameters);
+        lock (gate)
+        {
+            try
+            {
+                Directory.CreateDirectory(folder!);
+                using var stream = new FileStream(file, FileMode.Append, FileAccess.Write, FileShare.Read);
+                stream.Write(line);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                AnalyticsLog.WriteFailed(logger, e, file);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Writes a crash report; ignored before <see cref="Initialize"/>. Returns the report's path, or
+    /// null when none was written.
+    /// </summary>
+    public string? RecordCrash(Exception exception, bool fatal, string? context = null)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        if (!IsInitialized)
+        {
+            AnalyticsLog.CrashBeforeInitialize(logger, exception.GetType().Name);
+            return null;
+        }
+        if (CrashesFolder is not { } crashes)
+        {
+            AnalyticsLog.CrashNotStored(logger, exception.GetType().Name);
+            return null;
+        }
+        var now = utc.GetUtcNow();
+        var report = CrashReport(now, exception, fatal, context);
+        var stamp = now.UtcDateTime.ToString("yyyyMMdd'T'HHmmss.fff'Z'", CultureInfo.InvariantCulture);
+        lock (gate)
+        {
+            var path = "";
+            try
+            {
+                Directory.CreateDirectory(crashes);
+                for (var n = 1; ; n++)
+                {
+                    path = Path.Combine(crashes, $"{stamp}-{n}.txt");
+                    if (File.Exists(path)) continue;
+                    File.WriteAllText(path, report, Encoding.UTF8);
+                    return path;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                AnalyticsLog.WriteFailed(logger, e, path.Length > 0 ? path : crashes);
+                return null;
+            }
+        }
+    }
+
+    static byte[] EventLine(DateTimeOffset now, string name, IReadOnlyDictionary<string, string>? parameters)
+    {
+        var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("utc", now.UtcDateTime);
+            writer.WriteString("name", name);
+            if (parameters is { Count: > 0 })
+            {
+                writer.WriteStartObject("parameters");
+                foreach (var (key, value) in parameters.OrderBy(p => p.Key, StringComparer.Ordinal))
+                    writer.WriteString(key, value);
+                writer.WriteEndObject();
+            }
+            writer.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+
+    static string CrashReport(DateTimeOffset now, Exception exception, bool fatal, string? context)
+    {
+        var text = new StringBuilder()
+            .Append("utc: ").AppendLine(now.UtcDateTime.ToString("O", CultureInfo.InvariantCulture))
+            .Append("fatal: ").AppendLine(fatal ? "true" : "false");
+        if (!string.IsNullOrEmpty(context)) text.Append("context: ").AppendLine(context);
+        return text.AppendLine().AppendLine(exception.ToString()).ToString();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Hauler.Engine.Device;
+
+/// <summary>The desktop families whose link handlers differ.</summary>
+internal enum DesktopSystem
+{
+    Linux,
+    MacOS,
+    Windows,
+}

@@ -1,0 +1,8 @@
+namespace Hauler.Engine.Storage;
+
+internal enum PreferenceKind
+{
+    Int,
+    Float,
+    String,
+}

@@ -1,0 +1,3 @@
+namespace Hauler.Engine.Ui;
+
+internal enum MoveDirection { Left, Right, Up, Down }

@@ -1,0 +1,123 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Hauler.Engine.Core;
+
+namespace Hauler.Engine.Ui;
+
+public sealed partial class UiSystem
+{
+    void HandleKeys()
+    {
+        var input = world.Input;
+        MoveDirection? direction =
+            input.WasPressed(Key.Up) || input.WasPressed(Key.GamepadUp) ? MoveDirection.Up
+            : input.WasPressed(Key.Down) || input.WasPressed(Key.GamepadDown) ? MoveDirection.Down
+            : input.WasPressed(Key.Left) || input.WasPressed(Key.GamepadLeft) ? MoveDirection.Left
+            : input.WasPressed(Key.Right) || input.WasPressed(Key.GamepadRight) ? MoveDirection.Right
+            : null;
+        var acted = false;
+        if (direction is { } d)
+        {
+            var used = Selected is { IsInteractable: true } current && Call(current, (current, d), static s => s.current.Move(s.d));
+            acted = used;
+            if (!used) MoveSelection(d);
+        }
+        if ((input.WasPressed(Key.Enter) || input.WasPressed(Key.GamepadA)) && Selected is { IsInteractable: true } submitted)
+            acted |= Dispatch(submitted, submitted, static s => s.Submit());
+        if (acted) BuildNodes();
+    }
+
+    /// <summary>
+    /// Moves the focus to the reachable widget that lies most nearly in <paramref name="direction"/>
+    /// and closest (alignment over squared distance); with nothing selected, to the top-left-most one.
+    /// </summary>
+    void MoveSelection(MoveDirection direction)
+    {
+        var current = Selected;
+        var from = current?.GetComponent<UiRect>()?.Rect.Center ?? Vector2.Zero;
+        var axis = direction switch
+        {
+            MoveDirection.Up => -Vector2.UnitY,
+            MoveDirection.Down => Vector2.UnitY,
+            MoveDirection.Left => -Vector2.UnitX,
+            _ => Vector2.UnitX,
+        };
+        Selectable? best = null;
+        var bestScore = float.NegativeInfinity;
+        var bestCenter = Vector2.Zero;
+        var span = CollectionsMarshal.AsSpan(nodes);
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref readonly var node = ref span[i];
+            if (!node.Canvas.KeyboardNavigation) continue;
+            var components = node.Object.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                if (components[c] is not Selectable candidate || candidate == current || !candidate.IsInteractable) continue;
+                if (!Reachable(candidate, in node)) continue;
+                var center = node.Screen.Center;
+                if (current is null)
+                {
+                    if (best is null || center.Y < bestCenter.Y || (center.Y == bestCenter.Y && center.X < bestCenter.X))
+                    {
+                        best = candidate;
+                        bestCenter = center;
+                    }
+                    continue;
+                }
+                var offset = center - from;
+                var along = Vector2.Dot(axis, offset);
+                if (along <= 0) continue;
+                var score = along / offset.LengthSquared();
+                if (score <= bestScore) continue;
+                best = candidate;
+                bestScore = score;
+            }
+        }
+        if (best is null) return;
+        Selected = best;
+        RevealInScroll(best);
+    }
+
+    /// <summary>A widget is reachable when a click at its centre would reach it (scroll clipping aside), so panels underneath are skipped.</summary>
+    bool Reachable(Selectable candidate, in UiNode node)
+    {
+        var center = node.Screen.Center;
+        if (!node.Clipped && !new Rect(0, 0, world.Screen.Width, world.Screen.Height).Contains(center)) return false;
+        Resolve(HitTest(center, ignoreClip: true), out var widget, out _);
+        return widget == candidate;
+    }
+
+    static void RevealInScroll(Selectable widget)
+    {
+        if (widget.GetComponent<UiRect>() is not { } rect) return;
+        for (var o = widget.GameObject.Parent; o is not null; o = o.Parent)
+            if (o.GetComponent<ScrollContent>() is { IsActiveAndEnabled: true } scroll && scroll.Contains(widget.GameObject))
+            {
+                scroll.Reveal(rect);
+                return;
+            }
+    }
+
+    void ShowStates()
+    {
+        var realDelta = world.Time.UnscaledDeltaTime;
+        var held = world.Input.IsDown(Key.MouseLeft);
+        var focus = Selected;
+        foreach (var node in nodes)
+        {
+            var components = node.Object.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                if (components[c] is not Selectable { IsActiveAndEnabled: true } selectable) continue;
+                var state =
+                    !selectable.IsInteractable ? SelectionState.Disabled
+                    : held && pressed == selectable && (hovered == selectable || dragging) ? SelectionState.Pressed
+                    : focus == selectable ? SelectionState.Selected
+                    : hovered == selectable ? SelectionState.Highlighted
+                    : SelectionState.Normal;
+                selectable.ShowState(state, realDelta);
+            }
+        }
+    }
+}

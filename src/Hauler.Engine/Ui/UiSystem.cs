@@ -1,0 +1,170 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Hauler.Engine.Core;
+
+namespace Hauler.Engine.Ui;
+
+/// <summary>
+/// The world's UI: it lays out the active canvases, routes the pointer (hover, press, release → click,
+/// drags, the wheel) to the top-most widget under it, moves the keyboard and gamepad selection focus,
+/// tints widgets by state, and builds the list of what to draw. Draw order, and so hit order from the
+/// top: canvases by camera/overlay then sort order, then each canvas's hierarchy depth first, a later
+/// sibling over an earlier one and a child over its parent. Its update runs before the behaviours'
+/// every-frame hooks, on real time, so menus work while the game clock is stopped.
+/// </summary>
+public sealed partial class UiSystem : IWorldSystem
+{
+    readonly World world;
+    readonly List<Canvas> canvases = [];
+    readonly List<Canvas> ordered = [];
+    readonly List<UiNode> nodes = [];
+    int registrations;
+    Selectable? selected;
+
+    public UiSystem(World world) => this.world = world;
+
+    /// <summary>Measures text for line breaking and alignment; the window host sets the one matching its fonts.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
+
+    /// <summary>Window pixels the pointer must travel with the button held before a scroll strip starts dragging.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>Enabled canvases in draw order.</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            OrderCanvases();
+            return ordered;
+        }
+    }
+
+    /// <summary>The widget with the keyboard and gamepad focus, if any.</summary>
+    public Selectable? Selected
+    {
+        get => selected is { IsActiveAndEnabled: true } ? selected : null;
+        set
+        {
+            if (value == selected) return;
+            selected = value;
+            SelectionChanged?.Invoke(value);
+        }
+    }
+
+    public event Action<Selectable?>? SelectionChanged;
+
+    void IWorldSystem.Update()
+    {
+        if (selected is not null && !selected.IsActiveAndEnabled) Selected = null;
+        BuildNodes();
+        if (HandlePointer()) BuildNodes();
+        HandleKeys();
+        ShowStates();
+    }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (canvases.Contains(canvas)) return;
+        canvas.RegistrationIndex = registrations++;
+        canvases.Add(canvas);
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+
+    /// <summary>Drops every hold the system has on a widget that stopped being active.</summary>
+    internal void Forget(Selectable selectable)
+    {
+        if (selected == selectable) Selected = null;
+        if (pressed == selectable) pressed = null;
+        if (hovered == selectable) hovered = null;
+    }
+
+    void OrderCanvases()
+    {
+        ordered.Clear();
+        foreach (var canvas in canvases)
+        {
+            if (!canvas.IsActiveAndEnabled) continue;
+            var at = ordered.Count;
+            ordered.Add(canvas);
+            while (at > 0 && DrawsBefore(canvas, ordered[at - 1]))
+            {
+                ordered[at] = ordered[at - 1];
+                at--;
+            }
+            ordered[at] = canvas;
+        }
+    }
+
+    static bool DrawsBefore(Canvas a, Canvas b)
+    {
+        if (a.IsDrawnThroughCamera != b.IsDrawnThroughCamera) return a.IsDrawnThroughCamera;
+        if (a.SortOrder != b.SortOrder) return a.SortOrder < b.SortOrder;
+        return a.RegistrationIndex < b.RegistrationIndex;
+    }
+
+    void BuildNodes()
+    {
+        nodes.Clear();
+        OrderCanvases();
+        foreach (var canvas in ordered)
+        {
+            var root = new UiNode
+            {
+                Object = canvas.GameObject,
+                Canvas = canvas,
+                Screen = canvas.ScreenRect,
+                Scale = new Vector2(canvas.ScaleFactor),
+                Alpha = 1f,
+                BlocksRaycasts = true,
+            };
+            AddNode(root, null);
+        }
+    }
+
+    void AddNode(UiNode node, UiRect? rect)
+    {
+        var obj = node.Object;
+        if (obj.GetComponent<UiGroup>() is { IsActiveAndEnabled: true } group)
+        {
+            node.Alpha *= group.Alpha;
+            node.BlocksRaycasts &= group.BlocksRaycasts;
+        }
+        var index = nodes.Count;
+        nodes.Add(node);
+
+        var childClipped = node.Clipped;
+        var childClip = node.Clip;
+        if (rect is { ClipChildren: true })
+        {
+            childClip = childClipped ? childClip.Intersect(node.Screen) : node.Screen;
+            childClipped = true;
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf || child.IsDestroyed) continue;
+            // A canvas further down is a tree of its own, drawn in its own order.
+            if (child.GetComponent<Canvas>() is not null) continue;
+            if (child.GetComponent<UiRect>() is not { } childRect) continue;
+            childRect.Layout(node.Screen, node.Scale, out var screen, out var scale);
+            AddNode(new UiNode
+            {
+                Object = child,
+                Canvas = node.Canvas,
+                Screen = screen,
+                Scale = scale,
+                Clipped = childClipped,
+                Clip = childClip,
+                Alpha = node.Alpha,
+                BlocksRaycasts = node.BlocksRaycasts,
+                Rotation = node.Rotation + ZDegrees(child.LocalRotation),
+            }, childRect);
+        }
+        CollectionsMarshal.AsSpan(nodes)[index].End = nodes.Count;
+    }
+
+    static float ZDegrees(Quaternion q) =>
+        q.Z == 0 ? 0 : 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);
+}

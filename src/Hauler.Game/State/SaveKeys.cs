@@ -1,0 +1,79 @@
+using System.Globalization;
+using Hauler.Engine.Storage;
+
+namespace Hauler.Game.State;
+
+/// <summary>
+/// The names of everything the game keeps in the preference store. Each key holds one type only.
+/// Ints read 0 and strings "" when absent (the store's own defaults); the volumes read <see cref="DefaultVolume"/>.
+/// </summary>
+public static class SaveKeys
+{
+    /// <summary>string: "Free" or "Career".</summary>
+    public const string Mode = "Mode";
+
+    /// <summary>int: the current career level, 1-based.</summary>
+    public const string Level = "Level";
+
+    /// <summary>int: the highest career level the player may start.</summary>
+    public const string UnlockedLevel = "UnlockedLevel";
+
+    /// <summary>int: id of the selected truck. Not to be confused with the string keys of <see cref="VehicleUnlock"/>.</summary>
+    public const string Vehicle = "Vehicle";
+
+    /// <summary>int: the coin balance.</summary>
+    public const string Coins = "Coins";
+
+    /// <summary>int: rewarded videos watched toward the truck on show, 0..4.</summary>
+    public const string WatchedVideos = "WatchedVideos";
+
+    /// <summary>int: index of the next daily-reward day, 0..6.</summary>
+    public const string CurrentStreak = "currentStreak";
+
+    /// <summary>string: UTC time of the last daily-reward claim; absent when never claimed.</summary>
+    public const string LastClaimTime = "lastClaimTime";
+
+    /// <summary>float: music volume chosen on the settings slider.</summary>
+    public const string MusicVolume = "MusicVolume";
+
+    /// <summary>float: effects volume chosen on the settings slider.</summary>
+    public const string SfxVolume = "SFXVolume";
+
+    /// <summary>float: music volume last applied by the sound controller.</summary>
+    public const string MusicVol = "MusicVol";
+
+    /// <summary>float: effects volume last applied by the sound controller.</summary>
+    public const string SfxVol = "SfxVol";
+
+    /// <summary>string: "SteeringWheel", "Buttons" or "Gyro".</summary>
+    public const string Controls = "Controls";
+
+    /// <summary>string, presence only: the in-level first-time panel has been shown.</summary>
+    public const string SeatBelt = "SeatBelt";
+
+    /// <summary>string, presence only: a level scene has been entered at least once.</summary>
+    public const string Tutorial = "Tutorial";
+
+    /// <summary>string, presence only: the first-start privacy notice has been passed.</summary>
+    public const string Splash = "Splash";
+
+    /// <summary>int: 1 asks the main menu to grant the reward truck.</summary>
+    public const string Reward = "Reward";
+
+    /// <summary>What the four volume keys read when absent.</summary>
+    public const float DefaultVolume = 1f;
+
+    /// <summary>string: the ownership key of a truck, "Vehicle" followed by its id in decimal ("Vehicle12").</summary>
+    public static string VehicleUnlock(int id)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(id);
+        return Vehicle + id.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Reads one of the four volume keys, <see cref="DefaultVolume"/> when absent.</summary>
+    public static float ReadVolume(PreferenceStore prefs, string key)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        return prefs.GetFloat(key, DefaultVolume);
+    }
+}

@@ -1,0 +1,72 @@
+using Hauler.Engine.Core;
+using Hauler.Engine.Device;
+using Hauler.Game.Ads;
+
+namespace Hauler.Game.Tests.Ads;
+
+/// <summary>
+/// A world with a forced network, the "AdsController" template (unless left out), and "MainMenu" and
+/// "GamePlay" scenes, "MainMenu" loaded. Its log lines are collected.
+/// </summary>
+public sealed class AdsWorld : IDisposable
+{
+    public AdsWorld(
+        InternetReachability network = InternetReachability.ReachableViaLocalAreaNetwork,
+        bool withTemplate = true,
+        Action<Scene>? mainMenu = null,
+        Action<Scene>? gamePlay = null)
+    {
+        World = new World(new WorldOptions { Logger = Log, Device = new DeviceOptions { ForcedReachability = network } });
+        if (withTemplate) AdsTemplates.Register(World.Templates);
+        World.Scenes.Register("MainMenu", mainMenu ?? (_ => { }));
+        World.Scenes.Register("GamePlay", gamePlay ?? (_ => { }));
+        try
+        {
+            World.Scenes.Load("MainMenu");
+        }
+        catch
+        {
+            // A registration left behind by a failed load would make every later test fail too.
+            World.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>One frame's real length; exact in binary, so real-second waits end on a known frame.</summary>
+    public const float FrameSeconds = 1f / 64;
+
+    public World World { get; }
+
+    public CollectingLogger Log { get; } = new();
+
+    public AdsController Controller => AdsController.Get(World);
+
+    public InternetReachability Network
+    {
+        set => World.Device.ForcedReachability = value;
+    }
+
+    /// <summary>The controller as start-up leaves it on a cleared device: the gate then follows the network.</summary>
+    public AdsController Started()
+    {
+        var controller = Controller;
+        controller.isDeviceExculde = false;
+        controller.isAdSdkInitialized = true;
+        return controller;
+    }
+
+    /// <summary>Gives the slot the fake SDK and a loaded ad that is ready to show.</summary>
+    public static FakeInterstitialAd LoadReadyAd(InterstitialAdController slot, FakeInterstitialSdk sdk)
+    {
+        slot.sdk = sdk;
+        slot.LoadAd();
+        return sdk.Fill();
+    }
+
+    public void RunRealSeconds(float seconds)
+    {
+        for (var i = 0; i < (int)(seconds / FrameSeconds); i++) World.Frame(FrameSeconds);
+    }
+
+    public void Dispose() => World.Dispose();
+}

@@ -1,0 +1,34 @@
+using Hauler.Engine.Analytics;
+using Hauler.Engine.Core;
+using Hauler.Engine.Device;
+using Hauler.Engine.Storage;
+
+namespace Hauler.Game.Tests.State;
+
+/// <summary>A preference store on a fresh temporary directory, and worlds that use it; all removed on dispose.</summary>
+public sealed class SavedGame : IDisposable
+{
+    readonly string directory = Path.Combine(Path.GetTempPath(), "hauler-game-tests-" + Guid.NewGuid().ToString("N"));
+    readonly List<World> worlds = [];
+
+    public SavedGame() => Prefs = PreferenceStore.Open(directory);
+
+    public PreferenceStore Prefs { get; }
+
+    public string DataDirectory => directory;
+
+    /// <summary>A world on this store; the options that matter to the game's state can be given.</summary>
+    public World CreateWorld(DeviceOptions? device = null, AnalyticsService? analytics = null, Action<Behaviour, Exception>? hookErrors = null)
+    {
+        var world = new World(new WorldOptions { Preferences = Prefs, Device = device, Analytics = analytics, HookErrors = hookErrors });
+        worlds.Add(world);
+        return world;
+    }
+
+    public void Dispose()
+    {
+        foreach (var world in worlds) world.Dispose();
+        Prefs.Dispose();
+        Directory.Delete(directory, recursive: true);
+    }
+}
