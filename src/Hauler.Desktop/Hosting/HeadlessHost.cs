@@ -3,7 +3,10 @@ using Hauler.Engine.Core;
 
 namespace Hauler.Desktop.Hosting;
 
-/// <summary>Runs the world without a window or sound at a fixed frame time; touches nothing of the graphics library.</summary>
+/// <summary>
+/// Runs the world without a window or sound at a fixed frame time, until the frames are done or the
+/// game quits; touches nothing of the graphics library.
+/// </summary>
 public sealed class HeadlessHost(World world)
 {
     public const float FrameSeconds = 1f / 60f;
@@ -17,6 +20,7 @@ public sealed class HeadlessHost(World world)
             world.Frame(FrameSeconds);
             world.Draw();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (world.Device.QuitRequested) break;
         }
         return times;
     }
