@@ -57,7 +57,7 @@ public static class GameRunner
                 logger.LogError("There is no scene called '{Scene}'. Scenes: {Scenes}", scene, string.Join(", ", world.Scenes.RegisteredNames.Order(StringComparer.Ordinal)));
                 return HostCommand.UsageError;
             }
-            var times = options.Headless ? RunHeadless(world, options) : RunInWindow(world, options, logger);
+            var times = options.Headless ? RunHeadless(world, options, logger) : RunInWindow(world, options, logger);
             Report(logger, options, times);
             return 0;
         }
@@ -102,17 +102,23 @@ public static class GameRunner
         return world;
     }
 
-    static FrameTimes RunHeadless(World world, HostOptions options)
+    static FrameTimes RunHeadless(World world, HostOptions options, ILogger logger)
     {
-        GameSetup.Start(world, options.Launch);
+        Start(world, options, logger);
         return new HeadlessHost(world).Run(options.Frames ?? HostOptions.DefaultHeadlessFrames);
     }
 
     static FrameTimes RunInWindow(World world, HostOptions options, ILogger logger)
     {
-        using var host = new WindowHost(world, options.Size, options.Fullscreen, vsync: true, logger);
-        GameSetup.Start(world, options.Launch);
+        using var host = new WindowHost(world, options.Size, options.Fullscreen, logger);
+        Start(world, options, logger);
         return host.Run(options.Frames, options.Screenshot);
+    }
+
+    static void Start(World world, HostOptions options, ILogger logger)
+    {
+        var scene = GameSetup.Start(world, options.Launch);
+        logger.LogInformation("Scene {Scene} loaded", scene.Name);
     }
 
     static void Report(ILogger logger, HostOptions options, FrameTimes times)

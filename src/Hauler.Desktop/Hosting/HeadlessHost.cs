@@ -13,7 +13,7 @@ public sealed class HeadlessHost(World world)
 
     public FrameTimes Run(int frames)
     {
-        var times = new FrameTimes(frames);
+        var times = new FrameTimes();
         for (var i = 0; i < frames; i++)
         {
             var start = Stopwatch.GetTimestamp();

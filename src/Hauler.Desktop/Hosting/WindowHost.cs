@@ -18,24 +18,23 @@ namespace Hauler.Desktop.Hosting;
 public sealed class WindowHost : IDisposable
 {
     const float LongestFrameSeconds = 0.1f;
-
-    readonly World world;
-    readonly ILogger logger;
     const int Gamepad = 0;
     const float RumbleStrength = 0.6f;
 
+    readonly World world;
+    readonly ILogger logger;
     readonly SceneRenderer renderer;
     readonly UiPainter painter;
     readonly RaylibAudio audio;
     readonly InputMapper input = new();
 
-    public WindowHost(World world, WindowSize size, bool fullscreen, bool vsync, ILogger logger)
+    public WindowHost(World world, WindowSize size, bool fullscreen, ILogger logger)
     {
         this.world = world;
         this.logger = logger;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (vsync) flags |= ConfigFlags.VSyncHint;
+        // Synchronised to the display: no tearing, and no frames drawn that nobody sees.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         // The window opens hidden without multisampling to learn the renderer first: multisampling
         // roughly doubles the frame time of a CPU renderer, where frames matter more than edges.
         // Window flags only ever accumulate, so a hardware renderer gets a second, multisampled window.
@@ -45,7 +44,7 @@ public sealed class WindowHost : IDisposable
         if (!software)
         {
             Raylib.CloseWindow();
-            Open(size, ConfigFlags.Msaa4xHint);
+            Open(size, flags | ConfigFlags.Msaa4xHint);
         }
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -71,7 +70,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Runs until the window closes, the game quits or <paramref name="frames"/> frames have been shown; the last one can be saved as a PNG.</summary>
     public FrameTimes Run(int? frames, string? screenshot)
     {
-        var times = new FrameTimes(frames ?? 4096);
+        var times = new FrameTimes();
         var previous = Stopwatch.GetTimestamp();
         var delta = 1f / 60f;
         for (var count = 1; !Raylib.WindowShouldClose(); count++)
