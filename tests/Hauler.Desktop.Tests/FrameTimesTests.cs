@@ -16,6 +16,17 @@ public class FrameTimesTests
     }
 
     [Fact]
+    public void A_long_run_reports_the_median_of_its_latest_frames_and_counts_them_all()
+    {
+        var times = new FrameTimes();
+        for (var i = 0; i < FrameTimes.Window; i++) times.Add(100);
+        for (var i = 0; i < FrameTimes.Window; i++) times.Add(1);
+
+        Assert.Equal(1, times.Median);
+        Assert.Equal(2 * FrameTimes.Window, times.Count);
+    }
+
+    [Fact]
     public void No_frames_have_no_median()
     {
         Assert.True(double.IsNaN(new FrameTimes().Median));

@@ -32,5 +32,18 @@ public sealed class HeadlessRunTests(ITestOutputHelper log) : IDisposable
         Assert.Contains("Showcase", result.Output);
     }
 
+    [Fact]
+    public void A_second_game_on_the_same_data_directory_refuses_to_start_and_says_why()
+    {
+        using var first = GameProcess.Start(display: null, "--headless", "--frames", "2000000000", "--data-dir", temp.Path);
+        first.WaitForOutput("Scene Showcase loaded", Patience);
+
+        var second = GameProcess.Run(display: null, Patience, "--headless", "--frames", "10", "--data-dir", temp.Path);
+
+        Assert.Equal(1, second.ExitCode);
+        Assert.Contains("in use by another Hauler process", second.Output);
+        Assert.False(first.HasExited);
+    }
+
     public void Dispose() => temp.Dispose();
 }

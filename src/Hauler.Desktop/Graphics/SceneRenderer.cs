@@ -27,6 +27,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>How far above the horizon, as a share of the view's height, the fog has faded into the sky.</summary>
     const float SkyBlend = 0.3f;
 
+    const float ShakeMetres = 0.06f;
+
     const int CullFront = 0;
     const int CullBack = 1;
 
@@ -55,7 +57,8 @@ public sealed class SceneRenderer : IDisposable
         foreach (var batch in render.BakeStatic(scene)) batches.Add(batch, GpuMeshes.Upload(batch.Mesh));
     }
 
-    public void Draw(int width, int height)
+    /// <summary>Draws the view; <paramref name="shake"/> (0..1) jolts the camera, strongest at 1.</summary>
+    public void Draw(int width, int height, float shake = 0)
     {
         var camera = render.MainCamera;
         if (camera is null)
@@ -63,7 +66,8 @@ public sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(settings.SkyColor.ToRaylib());
             return;
         }
-        var view = new Camera3D(camera.Position, camera.Target, camera.UpVector, camera.FieldOfView, CameraProjection.Perspective);
+        var jolt = Jolt(shake);
+        var view = new Camera3D(camera.Position + jolt, camera.Target + jolt, camera.UpVector, camera.FieldOfView, CameraProjection.Perspective);
         if (camera.ClearColor is { } clear) Raylib.ClearBackground(clear.ToRaylib());
         else DrawSky(camera, view, width, height);
 
@@ -98,6 +102,14 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
         meshes.EndFrame();
+    }
+
+    /// <summary>A quick, even wobble of the eye, a few centimetres at full strength.</summary>
+    Vector3 Jolt(float shake)
+    {
+        if (shake <= 0) return Vector3.Zero;
+        var t = (float)world.Time.RealTime;
+        return Math.Min(shake, 1f) * ShakeMetres * new Vector3(MathF.Sin(t * 91f), MathF.Sin(t * 77f + 1.3f), MathF.Sin(t * 63f + 2.1f));
     }
 
     void Draw(MeshRenderer renderer) =>

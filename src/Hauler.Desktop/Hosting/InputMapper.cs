@@ -35,6 +35,7 @@ public sealed class InputMapper
     ];
 
     readonly bool[] tapped = new bool[Enum.GetValues<Key>().Length];
+    readonly bool[] pressed = new bool[Enum.GetValues<Key>().Length];
     readonly TriggerAxis leftTrigger = new();
     readonly TriggerAxis rightTrigger = new();
 
@@ -46,9 +47,13 @@ public sealed class InputMapper
             foreach (var (device, game) in Keys)
                 if ((int)device == code) tapped[(int)game] = true;
 
+        Array.Copy(tapped, pressed, pressed.Length);
         foreach (var (_, game) in Keys) input.SetKey(game, tapped[(int)game]);
         foreach (var (device, game) in Keys)
+        {
             if (Raylib.IsKeyDown(device)) input.SetKey(game, true);
+            if (Raylib.IsKeyPressed(device)) pressed[(int)game] = true;
+        }
 
         input.SetMouse(Raylib.GetMousePosition());
         input.SetKey(Key.MouseLeft, Raylib.IsMouseButtonDown(MouseButton.Left));
@@ -69,6 +74,9 @@ public sealed class InputMapper
             leftTrigger.Read(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftTrigger)),
             rightTrigger.Read(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightTrigger)));
     }
+
+    /// <summary>Whether the key went down since the last read, however briefly.</summary>
+    public bool Pressed(Key key) => pressed[(int)key];
 
     /// <summary>
     /// Triggers report −1 at rest and 1 fully pressed, but many drivers report 0 until the trigger is

@@ -1,32 +1,40 @@
 using System.Diagnostics;
+using Hauler.Desktop.Audio;
 using Hauler.Desktop.Graphics;
+using Hauler.Desktop.Ui;
 using Hauler.Engine.Core;
+using Hauler.Engine.Device;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
 namespace Hauler.Desktop.Hosting;
 
 /// <summary>
-/// The game in a window. Each frame: devices → world input, window size → world screen, the world's
-/// frame (at most 0.1 s of real time), the frame services, then the 3D view, the world's overlay and
-/// the overlay painters.
+/// The game in a window, with sound. Each frame: devices → world input, window size → world screen,
+/// the world's frame (at most 0.1 s of real time), sound, then the 3D view (shaken while the device
+/// vibrates), the world's overlay and the UI. Runs until the window closes, the game quits or the
+/// frames asked for are done.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
     const float LongestFrameSeconds = 0.1f;
+    const int Gamepad = 0;
+    const float RumbleStrength = 0.6f;
 
     readonly World world;
     readonly ILogger logger;
     readonly SceneRenderer renderer;
+    readonly UiPainter painter;
+    readonly RaylibAudio audio;
     readonly InputMapper input = new();
 
-    public WindowHost(World world, WindowSize size, bool fullscreen, bool vsync, ILogger logger)
+    public WindowHost(World world, WindowSize size, bool fullscreen, ILogger logger)
     {
         this.world = world;
         this.logger = logger;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (vsync) flags |= ConfigFlags.VSyncHint;
+        // Synchronised to the display: no tearing, and no frames drawn that nobody sees.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         // The window opens hidden without multisampling to learn the renderer first: multisampling
         // roughly doubles the frame time of a CPU renderer, where frames matter more than edges.
         // Window flags only ever accumulate, so a hardware renderer gets a second, multisampled window.
@@ -36,7 +44,7 @@ public sealed class WindowHost : IDisposable
         if (!software)
         {
             Raylib.CloseWindow();
-            Open(size, ConfigFlags.Msaa4xHint);
+            Open(size, flags | ConfigFlags.Msaa4xHint);
         }
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -44,6 +52,9 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(0);
         if (fullscreen) ToggleFullscreen();
         renderer = new SceneRenderer(world);
+        painter = new UiPainter(logger);
+        audio = new RaylibAudio(world, logger);
+        world.Device.Vibrated += Rumble;
         logger.LogInformation("Window {Width}x{Height} open on {Renderer}, {Smoothing}", Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
             gpu ?? "an unknown renderer", software ? "no multisampling (software renderer)" : "4× multisampling");
     }
@@ -56,16 +67,10 @@ public sealed class WindowHost : IDisposable
             throw new InvalidOperationException("No window could be opened. Is a display available (DISPLAY or WAYLAND_DISPLAY)? Use --headless to run without one.");
     }
 
-    /// <summary>Drawn over the 3D view in order, each frame.</summary>
-    public List<IOverlayPainter> Painters { get; } = [];
-
-    /// <summary>Updated after the world's frame, each frame.</summary>
-    public List<IFrameService> Services { get; } = [];
-
-    /// <summary>Runs until the window closes or <paramref name="frames"/> frames have been shown; the last one can be saved as a PNG.</summary>
+    /// <summary>Runs until the window closes, the game quits or <paramref name="frames"/> frames have been shown; the last one can be saved as a PNG.</summary>
     public FrameTimes Run(int? frames, string? screenshot)
     {
-        var times = new FrameTimes(frames ?? 4096);
+        var times = new FrameTimes();
         var previous = Stopwatch.GetTimestamp();
         var delta = 1f / 60f;
         for (var count = 1; !Raylib.WindowShouldClose(); count++)
@@ -74,20 +79,20 @@ public sealed class WindowHost : IDisposable
             if (count > 1) delta = (float)Math.Min(Stopwatch.GetElapsedTime(previous, start).TotalSeconds, LongestFrameSeconds);
             previous = start;
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             input.Read(world.Input);
+            if (input.Pressed(Key.F11)) ToggleFullscreen();
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             if (width > 0 && height > 0) world.Screen.Resize(width, height);
             world.Frame(delta);
-            foreach (var service in Services) service.Update();
+            audio.Update();
 
             Raylib.BeginDrawing();
-            renderer.Draw(world.Screen.Width, world.Screen.Height);
+            renderer.Draw(world.Screen.Width, world.Screen.Height, world.Device.ShakeRemaining / DeviceServices.VibrationSeconds);
             world.Draw();
             OverlayRenderer.Draw(world.Overlay);
-            foreach (var painter in Painters) painter.Draw(world);
-            var last = count == frames;
+            painter.Draw(world);
+            var last = count == frames || world.Device.QuitRequested;
             if (last && screenshot is not null)
             {
                 ScreenCapture.SavePng(screenshot);
@@ -100,6 +105,11 @@ public sealed class WindowHost : IDisposable
         return times;
     }
 
+    void Rumble(float seconds)
+    {
+        if (Raylib.IsGamepadAvailable(Gamepad)) Raylib.SetGamepadVibration(Gamepad, RumbleStrength, RumbleStrength, seconds);
+    }
+
     void ToggleFullscreen()
     {
         Raylib.ToggleBorderlessWindowed();
@@ -108,8 +118,9 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
-        foreach (var painter in Enumerable.Reverse(Painters)) painter.Dispose();
-        foreach (var service in Enumerable.Reverse(Services)) service.Dispose();
+        world.Device.Vibrated -= Rumble;
+        audio.Dispose();
+        painter.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
     }

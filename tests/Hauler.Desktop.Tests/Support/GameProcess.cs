@@ -32,7 +32,10 @@ public sealed class GameProcess : IDisposable
         }
     }
 
-    /// <summary>Starts the game; <paramref name="display"/> null runs it with no display at all.</summary>
+    /// <summary>
+    /// Starts the game; <paramref name="display"/> null runs it with no display at all. Sound goes to
+    /// ALSA's null device, so the audio code runs for real on machines without a sound card.
+    /// </summary>
     public static GameProcess Start(string? display, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -45,6 +48,7 @@ public sealed class GameProcess : IDisposable
         start.ArgumentList.Add(Executable);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment.Remove("WAYLAND_DISPLAY");
+        start.Environment["ALSA_CONFIG_PATH"] = NullSoundConfig.Value;
         if (display is null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
         return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException("The game did not start."));
@@ -57,7 +61,26 @@ public sealed class GameProcess : IDisposable
         return game.WaitForExit(timeout);
     }
 
+    static readonly Lazy<string> NullSoundConfig = new(() =>
+    {
+        var path = Path.Combine(Path.GetTempPath(), "hauler-tests-asound.conf");
+        File.WriteAllText(path, "pcm.!default { type null }\n");
+        return path;
+    });
+
     public int Id => process.Id;
+
+    /// <summary>Waits until the game has printed a line containing <paramref name="text"/>.</summary>
+    public void WaitForOutput(string text, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Output.Contains(text, StringComparison.Ordinal))
+        {
+            if (process.HasExited) throw new InvalidOperationException($"The game ended before printing '{text}'. Its output:\n{Output}");
+            if (clock.Elapsed > timeout) throw new TimeoutException($"The game did not print '{text}' within {timeout.TotalSeconds:F0} s. Its output:\n{Output}");
+            Thread.Sleep(20);
+        }
+    }
 
     public bool HasExited => process.HasExited;
 
