@@ -34,21 +34,20 @@ public sealed class ShowcasePanel : Behaviour
     {
         var canvas = UiKit.Canvas(scene, "ShowcaseCanvas");
         var panel = UiKit.Panel(canvas.GameObject, "Panel", UiKit.PanelColor, 22);
-        panel.At(new Vector2(0, 0), new Vector2(24, 24), new Vector2(380, 330));
-        panel.GetComponent<UiRect>()!.Pivot = Vector2.Zero;
+        panel.At(Vector2.Zero, new Vector2(24, 24), new Vector2(380, 310));
         var root = panel.GameObject;
         var controller = root.AddComponent(new ShowcasePanel());
 
-        UiKit.Label(root, "Title", "Hauler", 40, UiKit.AccentColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(340, 50));
-        UiKit.Button(root, "HonkButton", "Honk!", controller.HonkBtn).At(new Vector2(0, 0), new Vector2(110, 110), new Vector2(180, 64));
+        UiKit.Label(root, "Title", "Hauler", 40, UiKit.AccentColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(340, 50));
+        UiKit.Button(root, "HonkButton", "Honk!", controller.HonkBtn).At(Vector2.Zero, new Vector2(24, 84), new Vector2(180, 64));
         controller.lamp = root.World.CreateObject("Lamp", root).AddComponent(new Image { Color = LampOff, CornerRadius = 20 });
-        controller.lamp.At(new Vector2(0, 0), new Vector2(250, 110), new Vector2(40, 40));
+        controller.lamp.At(Vector2.Zero, new Vector2(222, 96), new Vector2(40, 40));
         controller.clicksText = UiKit.Label(root, "Clicks", "Clicks: 0", 24, alignment: TextAlignment.Left);
-        controller.clicksText.At(new Vector2(0, 0), new Vector2(330, 110), new Vector2(90, 40));
+        controller.clicksText.At(Vector2.Zero, new Vector2(274, 96), new Vector2(100, 40));
 
-        UiKit.Label(root, "HazeLabel", "Haze", 24, alignment: TextAlignment.Left).At(new Vector2(0, 0), new Vector2(70, 180), new Vector2(100, 36));
-        UiKit.Slider(root, "HazeSlider", 0.275f, controller.SetHaze).At(new Vector2(0, 0), new Vector2(235, 180), new Vector2(230, 20));
-        UiKit.Toggle(root, "SunToggle", "Sunshine", true, controller.SetSunny).At(new Vector2(0, 0), new Vector2(190, 250), new Vector2(320, 44));
+        UiKit.Label(root, "HazeLabel", "Haze", 24, alignment: TextAlignment.Left).At(Vector2.Zero, new Vector2(24, 174), new Vector2(90, 36));
+        UiKit.Slider(root, "HazeSlider", 0.275f, controller.SetHaze).At(Vector2.Zero, new Vector2(120, 182), new Vector2(232, 20));
+        UiKit.Toggle(root, "SunToggle", "Sunshine", true, controller.SetSunny).At(Vector2.Zero, new Vector2(24, 236), new Vector2(320, 44));
         return controller;
     }
 }

@@ -65,6 +65,7 @@ public static class UiKit
         obj.AddComponent(new Image { Color = Color.FromHex("#0A121C"), CornerRadius = 8 });
         var fillArea = Group(obj, "Fill Area");
         var fill = parent.World.CreateObject("Fill", fillArea.GameObject).AddComponent(new Image { Color = AccentColor, CornerRadius = 8 });
+        fill.GetComponent<UiRect>()!.Stretch();
         var handleArea = Group(obj, "Handle Area");
         var handle = parent.World.CreateObject("Handle", handleArea.GameObject).AddComponent(new Image { Color = Color.White, CornerRadius = 14 });
         handle.GetComponent<UiRect>()!.SizeDelta = new Vector2(28, 28);
@@ -85,7 +86,7 @@ public static class UiKit
         var obj = parent.World.CreateObject(name, parent);
         obj.AddComponent(new UiRect());
         var box = parent.World.CreateObject("Box", obj).AddComponent(new Image { Color = Color.FromHex("#0A121C"), CornerRadius = 8 });
-        box.At(new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(36, 36));
+        box.At(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(36, 36));
         var check = parent.World.CreateObject("Checkmark", box.GameObject).AddComponent(new Image { Color = AccentColor, CornerRadius = 5 });
         check.GetComponent<UiRect>()!.Stretch(7);
         var label = Label(obj, "Label", caption, 26, alignment: TextAlignment.Left).GetComponent<UiRect>()!;
@@ -97,7 +98,7 @@ public static class UiKit
         return toggle;
     }
 
-    /// <summary>Places a UI object: its <paramref name="anchor"/> point at that point of the parent, moved by <paramref name="position"/>.</summary>
+    /// <summary>Places a UI object: its <paramref name="anchor"/> point at that point of the parent, moved by <paramref name="position"/> (with anchor (0,0), the top-left corner).</summary>
     public static T At<T>(this T component, Vector2 anchor, Vector2 position, Vector2 size) where T : Component
     {
         component.GetComponent<UiRect>()!.Place(anchor, position, size);
