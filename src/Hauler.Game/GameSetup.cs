@@ -1,4 +1,6 @@
 using Hauler.Engine.Core;
+using Hauler.Game.Ads;
+using Hauler.Game.Audio;
 using Hauler.Game.Content;
 
 namespace Hauler.Game;
@@ -12,6 +14,16 @@ public static class GameSetup
     {
         world.GetSystem<LaunchContext>().Options = options;
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        world.Scenes.Register(AudioDemoScene.Name, AudioDemoScene.Build);
+        SoundControllerTemplate.Register(world.Templates, GameSounds.Synthesise());
+        AdsTemplates.Register(world.Templates);
+    }
+
+    /// <summary>The objects that live for the whole run, made once before the first scene.</summary>
+    public static void CreateLifelongObjects(World world)
+    {
+        world.Instantiate(SoundControllerTemplate.ResourcePath);
+        AdsController.Get(world);
     }
 
     /// <summary>Loads the scene the options name, or the start scene; an unknown name lists the known ones.</summary>
@@ -20,6 +32,7 @@ public static class GameSetup
         var name = options.Scene ?? StartScene;
         if (!world.Scenes.IsRegistered(name))
             throw new ArgumentException($"There is no scene called '{name}'. Scenes: {string.Join(", ", world.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.", nameof(options));
+        if (SoundController.instance?.World != world) CreateLifelongObjects(world);
         return world.Scenes.Load(name);
     }
 }

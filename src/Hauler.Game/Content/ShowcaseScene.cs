@@ -52,8 +52,8 @@ public static class ShowcaseScene
         Material.Of(Color.FromHex("#E3A9A0")),
     ];
 
-    /// <summary>Builds the street into <paramref name="scene"/>.</summary>
-    public static void Build(Scene scene)
+    /// <summary>Builds the street into <paramref name="scene"/> in a few chunks, reporting how far it got.</summary>
+    public static IEnumerable<float> Build(Scene scene)
     {
         var settings = scene.World.GetSystem<RenderSettings>();
         settings.SkyColor = Color.FromHex("#5E9FE0");
@@ -66,10 +66,14 @@ public static class ShowcaseScene
         var street = scene.CreateObject("Street");
         BuildGround(scene, street);
         BuildRoad(scene, street);
+        yield return 0.2f;
         BuildPavements(scene, street);
+        yield return 0.4f;
         BuildHouses(scene, street);
+        yield return 0.6f;
         BuildTrees(scene, street);
         BuildLamps(scene, street);
+        yield return 0.8f;
 
         var cars = scene.CreateObject("Parked cars");
         BuildCar(scene, cars, "Red car", new Vector3(RoadHalf - 1.15f, 0, 9), 0, Color.FromHex("#D8392B"));
@@ -84,6 +88,7 @@ public static class ShowcaseScene
         view.Far = 400;
 
         ShowcasePanel.Build(scene);
+        yield return 1f;
     }
 
     static void BuildGround(Scene scene, GameObject street) =>

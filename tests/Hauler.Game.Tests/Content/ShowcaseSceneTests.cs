@@ -1,14 +1,19 @@
 using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
 using Hauler.Game.Content;
+using Hauler.Game.Tests.State;
 
 namespace Hauler.Game.Tests.Content;
 
-public class ShowcaseSceneTests
+public sealed class ShowcaseSceneTests : IDisposable
 {
-    static (World World, Scene Scene) Load()
+    readonly SavedGame saved = new();
+
+    public void Dispose() => saved.Dispose();
+
+    (World World, Scene Scene) Load()
     {
-        var world = new World();
+        var world = saved.CreateWorld();
         GameSetup.Install(world, new LaunchOptions());
         var scene = GameSetup.Start(world, new LaunchOptions());
         world.Frame(1 / 60f);
@@ -71,7 +76,7 @@ public class ShowcaseSceneTests
     [Fact]
     public void Launch_options_are_there_for_the_game_to_read()
     {
-        var world = new World();
+        var world = saved.CreateWorld();
         var options = new LaunchOptions { Mode = LaunchMode.Career, Level = 3, Autopilot = true };
         GameSetup.Install(world, options);
         Assert.Same(options, world.GetSystem<LaunchContext>().Options);
@@ -80,7 +85,7 @@ public class ShowcaseSceneTests
     [Fact]
     public void Starting_an_unknown_scene_names_the_known_ones()
     {
-        var world = new World();
+        var world = saved.CreateWorld();
         GameSetup.Install(world, new LaunchOptions());
         var error = Assert.Throws<ArgumentException>(() => GameSetup.Start(world, new LaunchOptions { Scene = "Moon" }));
         Assert.Contains("'Moon'", error.Message);
