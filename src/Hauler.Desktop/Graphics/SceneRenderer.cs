@@ -80,8 +80,11 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetCullFace(CullFront);
         shader.Begin(settings, camera.Position);
+        // See-through scenery (shadows on the ground, glass) after the solid, so it blends over it.
         foreach (var (batch, mesh) in batches)
-            if (!batch.Scene.IsUnloaded) DrawMesh(mesh, batch.Material, Matrix4x4.Identity);
+            if (!batch.Scene.IsUnloaded && batch.Material.Color.A >= 1f) DrawMesh(mesh, batch.Material, Matrix4x4.Identity);
+        foreach (var (batch, mesh) in batches)
+            if (!batch.Scene.IsUnloaded && batch.Material.Color.A < 1f) DrawMesh(mesh, batch.Material, Matrix4x4.Identity);
         foreach (var renderer in render.Renderers)
         {
             if (renderer.IsBatched || !renderer.IsVisible) continue;
