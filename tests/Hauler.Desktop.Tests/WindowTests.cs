@@ -30,6 +30,29 @@ public sealed class WindowTests(DisplayFixture fixture, ITestOutputHelper log) :
         Assert.True(sky.B > sky.R + 60 && sky.B > 170, $"top of the view is not sky blue: {sky}");
         var road = image.Mean(560, 660, 160, 50);
         Assert.True(road.R < 110 && road.G < 110 && road.B < 120 && Math.Abs(road.R - road.B) < 30, $"bottom of the view is not grey road: {road}");
+        var lamp = image.Mean(LampX - 6, LampY - 6, 12, 12);
+        Assert.True(lamp.G < 130, $"the showcase lamp is lit before any click: {lamp}");
+    }
+
+    // The showcase panel's button and the lamp it lights, in window pixels at 1280×720.
+    const int HonkX = 138, HonkY = 140, LampX = 266, LampY = 140;
+
+    [Fact]
+    public void Clicking_the_showcase_button_with_the_real_mouse_lights_its_lamp()
+    {
+        var shot = temp.File("clicked.png");
+        using var game = GameProcess.Start(fixture.Display.Name, "--frames", "600", "--screenshot", shot, "--data-dir", temp.Path);
+        var input = new XInput(fixture.Display.Name);
+
+        game.WaitForOutput("Scene Showcase loaded", Patience);
+        var window = input.FocusWindow("Hauler", Patience);
+        input.Click(window, HonkX, HonkY);
+        var result = game.WaitForExit(Patience);
+
+        log.WriteLine(result.Output);
+        Assert.Equal(0, result.ExitCode);
+        var lamp = PngImage.Load(shot).Mean(LampX - 6, LampY - 6, 12, 12);
+        Assert.True(lamp.G > 180 && lamp.R < 120, $"the lamp did not light up after the click: {lamp}");
     }
 
     [Fact]

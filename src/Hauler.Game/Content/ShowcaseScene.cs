@@ -83,6 +83,8 @@ public static class ShowcaseScene
         var view = camera.AddComponent<Camera>();
         view.FieldOfView = 55;
         view.Far = 400;
+
+        ShowcasePanel.Build(scene);
     }
 
     static void BuildGround(Scene scene, GameObject street) =>
