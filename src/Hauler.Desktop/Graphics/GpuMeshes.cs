@@ -16,8 +16,6 @@ public sealed class GpuMeshes : IDisposable
     readonly List<EngineMesh> idle = [];
     long frame;
 
-    public int Count => byShape.Count + byObject.Count;
-
     public Mesh Get(EngineMesh mesh)
     {
         if (mesh.ShapeKey is { } key)

@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IDisposable
     readonly Dictionary<StaticBatch, Raylib_cs.Mesh> batches = new(ReferenceEqualityComparer.Instance);
     readonly List<StaticBatch> stale = [];
     readonly List<(float Distance, MeshRenderer Renderer)> seeThrough = [];
+    readonly List<(Vector3 Left, Vector3 Right)> edges = [];
     Raylib_cs.Material material;
 
     /// <summary>How far above the horizon, as a share of the view's height, the fog has faded into the sky.</summary>
@@ -41,8 +42,6 @@ public sealed class SceneRenderer : IDisposable
         material.Shader = shader.Shader;
         world.Scenes.SceneLoaded += OnSceneLoaded;
     }
-
-    public int UploadedMeshes => meshes.Count + batches.Count;
 
     void OnSceneLoaded(Scene scene)
     {
@@ -80,8 +79,11 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetCullFace(CullFront);
         shader.Begin(settings, camera.Position);
+        // See-through scenery (shadows on the ground, glass) after the solid, so it blends over it.
         foreach (var (batch, mesh) in batches)
-            if (!batch.Scene.IsUnloaded) DrawMesh(mesh, batch.Material, Matrix4x4.Identity);
+            if (!batch.Scene.IsUnloaded && batch.Material.Color.A >= 1f) DrawMesh(mesh, batch.Material, Matrix4x4.Identity);
+        foreach (var (batch, mesh) in batches)
+            if (!batch.Scene.IsUnloaded && batch.Material.Color.A < 1f) DrawMesh(mesh, batch.Material, Matrix4x4.Identity);
         foreach (var renderer in render.Renderers)
         {
             if (renderer.IsBatched || !renderer.IsVisible) continue;
@@ -160,49 +162,19 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>A flat strip through the points, mitred at the corners, lifted a little off the road.</summary>
-    static void DrawRibbon(LineRenderer line)
+    /// <summary>A flat strip through the points, lifted a little off the road.</summary>
+    void DrawRibbon(LineRenderer line)
     {
-        var points = line.Points;
+        Ribbon.Edges(line.Points, line.Width, edges);
         var color = line.Color.ToRaylib();
-        var half = line.Width * 0.5f;
         var lift = new Vector3(0, 0.04f, 0);
-        Vector3 previousLeft = default, previousRight = default;
-        for (var i = 0; i < points.Count; i++)
+        for (var i = 1; i < edges.Count; i++)
         {
-            var side = Side(points, i) * half;
-            var left = points[i] - side + lift;
-            var right = points[i] + side + lift;
-            if (i > 0)
-            {
-                Raylib.DrawTriangle3D(previousLeft, left, right, color);
-                Raylib.DrawTriangle3D(previousLeft, right, previousRight, color);
-            }
-            previousLeft = left;
-            previousRight = right;
+            var (previousLeft, previousRight) = edges[i - 1];
+            var (left, right) = edges[i];
+            Raylib.DrawTriangle3D(previousLeft + lift, left + lift, right + lift, color);
+            Raylib.DrawTriangle3D(previousLeft + lift, right + lift, previousRight + lift, color);
         }
-    }
-
-    /// <summary>The sideways offset at point i: the mitre of the two segments' perpendiculars, capped at sharp corners.</summary>
-    static Vector3 Side(List<Vector3> points, int i)
-    {
-        var before = i > 0 ? Perpendicular(points[i - 1], points[i]) : Vector3.Zero;
-        var after = i < points.Count - 1 ? Perpendicular(points[i], points[i + 1]) : Vector3.Zero;
-        if (before == Vector3.Zero) return after;
-        if (after == Vector3.Zero) return before;
-        var mitre = before + after;
-        if (mitre.LengthSquared() < 1e-6f) return after;
-        mitre = Vector3.Normalize(mitre);
-        var cos = MathF.Max(Vector3.Dot(mitre, after), 0.35f);
-        return mitre / cos;
-    }
-
-    static Vector3 Perpendicular(Vector3 from, Vector3 to)
-    {
-        var along = (to - from) with { Y = 0 };
-        if (along.LengthSquared() < 1e-8f) return Vector3.Zero;
-        along = Vector3.Normalize(along);
-        return new Vector3(along.Z, 0, -along.X);
     }
 
     public void Dispose()

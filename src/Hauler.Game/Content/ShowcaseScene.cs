@@ -41,6 +41,7 @@ public static class ShowcaseScene
     static readonly Material Tyre = Material.Of(Color.FromHex("#1E1F22"));
     static readonly Material Headlight = Material.Glowing(Color.FromHex("#FFF6D8"));
     static readonly Material TailLight = Material.Glowing(Color.FromHex("#E0302A"));
+    static readonly Material Shade = Material.Of(new Color(0.05f, 0.06f, 0.1f, 0.3f));
 
     static readonly Material[] Walls =
     [
@@ -209,6 +210,7 @@ public static class ShowcaseScene
         var trunk = Mesh.Cylinder(0.16f, 2.4f, 7);
         var crown = Mesh.Sphere(1.5f, 5, 8);
         var top = Mesh.Sphere(1.0f, 4, 7);
+        var shadow = Mesh.Cylinder(1.35f, 0.01f, 10);
         var index = 0;
         foreach (var side in new[] { -1f, 1f })
             for (var z = StreetStart + 8 + (side > 0 ? 6 : 0); z < StreetEnd; z += 16, index++)
@@ -222,6 +224,7 @@ public static class ShowcaseScene
                 Part(scene, tree, "Trunk", trunk, Bark, new Vector3(0, 1.2f, 0));
                 Part(scene, tree, "Crown", crown, index % 2 == 0 ? Leaves : DarkLeaves, new Vector3(0, 3.2f, 0));
                 Part(scene, tree, "Crown top", top, Leaves, new Vector3(0.3f, 4.3f, 0.2f));
+                Shadow(scene, tree, shadow, 2.4f, KerbHeight);
             }
     }
 
@@ -262,11 +265,25 @@ public static class ShowcaseScene
             Part(scene, car, "Headlight", Mesh.Box(new Vector3(0.34f, 0.14f, 0.05f)), Headlight, new Vector3(x, 0.74f, 2.16f));
             Part(scene, car, "Tail light", Mesh.Box(new Vector3(0.3f, 0.14f, 0.05f)), TailLight, new Vector3(x, 0.74f, -2.16f));
         }
+        Shadow(scene, car, Mesh.Box(new Vector3(2.0f, 0.01f, 4.6f)), 0.7f, 0.03f);
         var wheel = Mesh.Cylinder(0.34f, 0.26f, 12);
         var wheelTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
         foreach (var x in new[] { -0.82f, 0.82f })
             foreach (var z in new[] { -1.35f, 1.4f })
                 Part(scene, car, "Wheel", wheel, Tyre, new Vector3(x, 0.34f, z), wheelTurn);
+    }
+
+    /// <summary>A dark patch on the ground at <paramref name="groundY"/>, cast away from the sun by something <paramref name="height"/> metres up.</summary>
+    static void Shadow(Scene scene, GameObject caster, Mesh patch, float height, float groundY)
+    {
+        var sun = scene.World.GetSystem<RenderSettings>().SunDirection;
+        var along = height / -sun.Y * new Vector3(sun.X, 0, sun.Z);
+        var obj = scene.CreateObject("Shadow", caster);
+        obj.Position = (caster.Position + along) with { Y = groundY + 0.015f };
+        obj.Rotation = caster.Rotation;
+        // Kept level and full size whatever the caster's scale and turn.
+        obj.LocalScale = Vector3.One / caster.LocalScale.X;
+        obj.AddComponent(new MeshRenderer(patch, Shade) { IsStatic = true });
     }
 
     static GameObject Part(Scene scene, GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Quaternion? rotation = null)
