@@ -10,6 +10,7 @@ namespace Hauler.Engine.Rendering;
 public sealed class MeshRenderer(Mesh mesh, Material material) : Component
 {
     Bounds? staticBounds;
+    RenderSystem? system;
 
     public Mesh Mesh { get; set; } = mesh;
 
@@ -20,8 +21,8 @@ public sealed class MeshRenderer(Mesh mesh, Material material) : Component
 
     public bool IsStatic { get; set; }
 
-    /// <summary>Shown, active and inside an enabled camera's view, as of the end of the last frame.</summary>
-    public bool IsVisible { get; internal set; }
+    /// <summary>Shown, active and inside the view of a camera that was enabled at the end of the last frame.</summary>
+    public bool IsVisible => IsDrawn && system is not null && system.InAnyView(WorldBounds);
 
     /// <summary>Drawn as part of a merged static batch rather than on its own.</summary>
     public bool IsBatched { get; internal set; }
@@ -41,7 +42,15 @@ public sealed class MeshRenderer(Mesh mesh, Material material) : Component
         }
     }
 
-    internal override void OnAttached() => World.GetSystem<RenderSystem>().Add(this);
+    internal override void OnAttached()
+    {
+        system = World.GetSystem<RenderSystem>();
+        system.Add(this);
+    }
 
-    internal override void Detach() => World.GetSystem<RenderSystem>().Remove(this);
+    internal override void Detach()
+    {
+        system?.Remove(this);
+        system = null;
+    }
 }

@@ -58,6 +58,45 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>A horizontal slider: a dark track, an accent fill and a round handle.</summary>
+    public static Slider Slider(GameObject parent, string name, float value, Action<float> onChange)
+    {
+        var obj = parent.World.CreateObject(name, parent);
+        obj.AddComponent(new Image { Color = Color.FromHex("#0A121C"), CornerRadius = 8 });
+        var fillArea = Group(obj, "Fill Area");
+        var fill = parent.World.CreateObject("Fill", fillArea.GameObject).AddComponent(new Image { Color = AccentColor, CornerRadius = 8 });
+        var handleArea = Group(obj, "Handle Area");
+        var handle = parent.World.CreateObject("Handle", handleArea.GameObject).AddComponent(new Image { Color = Color.White, CornerRadius = 14 });
+        handle.GetComponent<UiRect>()!.SizeDelta = new Vector2(28, 28);
+        var slider = obj.AddComponent(new Slider
+        {
+            TargetGraphic = handle,
+            FillRect = fill.GetComponent<UiRect>(),
+            HandleRect = handle.GetComponent<UiRect>(),
+        });
+        slider.SetValueWithoutNotify(value);
+        slider.ValueChanged += onChange;
+        return slider;
+    }
+
+    /// <summary>A check box with a caption to its right.</summary>
+    public static Toggle Toggle(GameObject parent, string name, string caption, bool isOn, Action<bool> onChange)
+    {
+        var obj = parent.World.CreateObject(name, parent);
+        obj.AddComponent(new UiRect());
+        var box = parent.World.CreateObject("Box", obj).AddComponent(new Image { Color = Color.FromHex("#0A121C"), CornerRadius = 8 });
+        box.At(new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(36, 36));
+        var check = parent.World.CreateObject("Checkmark", box.GameObject).AddComponent(new Image { Color = AccentColor, CornerRadius = 5 });
+        check.GetComponent<UiRect>()!.Stretch(7);
+        var label = Label(obj, "Label", caption, 26, alignment: TextAlignment.Left).GetComponent<UiRect>()!;
+        label.SizeDelta = new Vector2(-48, 0);
+        label.AnchoredPosition = new Vector2(24, 0);
+        var toggle = obj.AddComponent(new Toggle { TargetGraphic = box, Checkmark = check });
+        toggle.SetIsOnWithoutNotify(isOn);
+        toggle.ValueChanged += onChange;
+        return toggle;
+    }
+
     /// <summary>Places a UI object: its <paramref name="anchor"/> point at that point of the parent, moved by <paramref name="position"/>.</summary>
     public static T At<T>(this T component, Vector2 anchor, Vector2 position, Vector2 size) where T : Component
     {
