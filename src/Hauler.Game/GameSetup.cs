@@ -12,6 +12,7 @@ public static class GameSetup
     {
         world.GetSystem<LaunchContext>().Options = options;
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        world.Scenes.Register(HudPreviewScene.Name, HudPreviewScene.Build);
     }
 
     /// <summary>Loads the scene the options name, or the start scene; an unknown name lists the known ones.</summary>

@@ -12,14 +12,13 @@ public static class ButtonGlyphs
         Raster.Box(p, new(0.36f, 0.5f), new(0.085f, 0.3f), 0.04f),
         Raster.Box(p, new(0.64f, 0.5f), new(0.085f, 0.3f), 0.04f)));
 
-    /// <summary>A loudspeaker with two sound waves.</summary>
+    /// <summary>A trumpet horn: mouthpiece, tube and a flared bell.</summary>
     public static Picture Horn(int size = 96)
     {
-        Vector2[] cone = [new(0.12f, 0.38f), new(0.3f, 0.38f), new(0.54f, 0.18f), new(0.54f, 0.82f), new(0.3f, 0.62f), new(0.12f, 0.62f)];
-        var centre = new Vector2(0.54f, 0.5f);
+        Vector2[] bell = [new(0.36f, 0.41f), new(0.78f, 0.13f), new(0.78f, 0.87f), new(0.36f, 0.59f)];
         return Draw("Horn", size, p => MathF.Min(
-            Raster.Polygon(p, cone) - 0.02f,
-            MathF.Min(Raster.Arc(p, centre, 0.16f, 0.04f, -40, 40), Raster.Arc(p, centre, 0.3f, 0.04f, -45, 45))));
+            MathF.Min(Raster.Circle(p, new(0.15f, 0.5f), 0.11f), Raster.Box(p, new(0.28f, 0.5f), new(0.12f, 0.065f))),
+            MathF.Min(Raster.Polygon(p, bell) - 0.02f, Raster.Box(p, new(0.84f, 0.5f), new(0.06f, 0.4f), 0.05f))));
     }
 
     /// <summary>The power symbol: a ring open at the top with a bar through the gap.</summary>

@@ -69,10 +69,12 @@ public sealed class GameHudView
         var engine = UiKit.RoundButton(hud, "EngineButton", art.Power, new Vector2(0.5f, 1), new Vector2(-64, -20), 96, UiKit.HudPanelColor, null, "ENGINE");
         var fuel = UiKit.RoundButton(hud, "FuelButton", art.Fuel, new Vector2(0.5f, 1), new Vector2(64, -20), 96, UiKit.HudPanelColor, null, "FUEL");
         fuel.GameObject.Find("Glyph")!.GetComponent<Image>()!.Color = UiKit.AccentColor;
-        var horn = UiKit.RoundButton(hud, "HornButton", art.Horn, new Vector2(1, 0.5f), new Vector2(-28, -70), 88, UiKit.HudPanelColor, controller.Horn);
+        var horn = UiKit.RoundButton(hud, "HornButton", art.Horn, new Vector2(1, 0.5f), new Vector2(-28, 24), 92, UiKit.HudPanelColor, controller.Horn, "HORN");
         var pause = UiKit.RoundButton(hud, "PauseButton", art.Pause, new Vector2(1, 0), new Vector2(-24, 20), 68, UiKit.HudPanelColor, controller.PauseBtn);
 
-        var hand = UiKit.Icon(hud, "HandIcon", art.Hand).At(new Vector2(0.5f, 1), new Vector2(64, -132), new Vector2(72));
+        // Turned about its centre to point down at the fuel button.
+        var hand = UiKit.Icon(hud, "HandIcon", art.Hand).At(new Vector2(0.5f, 1), new Vector2(64, -154), new Vector2(72));
+        hand.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f);
         hand.GameObject.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         hand.GameObject.AddComponent(new Bobbing());
         hand.GameObject.SetActive(false);
@@ -149,17 +151,17 @@ public sealed class GameHudView
     // Five chips top-left: a faint car each, and over it the marker the HUD lights for a hit.
     static List<GameObject> DamageMarkers(GameObject hud, HudArt art)
     {
-        var panel = UiKit.Panel(hud, "DamagePanel", UiKit.HudPanelColor, 18).At(Vector2.Zero, new Vector2(20, 20), new Vector2(336, 68));
+        var panel = UiKit.Panel(hud, "DamagePanel", UiKit.HudPanelColor, 18).At(Vector2.Zero, new Vector2(20, 20), new Vector2(304, 64));
         panel.RaycastTarget = false;
         var markers = new List<GameObject>();
         for (var i = 0; i < GameUIController.HitsToFail; i++)
         {
-            var chip = UiKit.Panel(panel.GameObject, "Chip" + i, Color.White.WithAlpha(0.12f), 12).At(new Vector2(0, 0.5f), new Vector2(12 + i * 64, 0), new Vector2(56, 48));
+            var chip = UiKit.Panel(panel.GameObject, "Chip" + i, Color.White.WithAlpha(0.12f), 12).At(new Vector2(0, 0.5f), new Vector2(12 + i * 56, 0), new Vector2(48, 44));
             chip.RaycastTarget = false;
-            UiKit.Icon(chip.GameObject, "Car", art.Car, Color.White.WithAlpha(0.4f)).Inset(8, 8, 8, 8);
+            UiKit.Icon(chip.GameObject, "Car", art.Car, Color.White.WithAlpha(0.4f)).Inset(6, 6, 6, 6);
             var marker = UiKit.Panel(chip.GameObject, "Hit" + i, UiKit.BadColor, 12);
             marker.RaycastTarget = false;
-            UiKit.Icon(marker.GameObject, "Damaged", art.DamagedCar).Inset(7, 7, 7, 7);
+            UiKit.Icon(marker.GameObject, "Damaged", art.DamagedCar).Inset(5, 5, 5, 5);
             marker.GameObject.AddComponent(new PopIn { from = 1.6f });
             marker.GameObject.SetActive(false);
             markers.Add(marker.GameObject);
@@ -211,7 +213,7 @@ public sealed class GameHudView
         var obj = frame.GameObject;
         var group = obj.AddComponent(new UiGroup { BlocksRaycasts = false });
         obj.AddComponent(new AutoHide { seconds = 2.5f, group = group });
-        var icon = UiKit.Icon(obj, "Icon", art.CautionIcon).At(new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(64));
+        var icon = UiKit.Icon(obj, "Icon", art.CautionIcon).At(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(62));
         var box = obj.World.CreateObject("TextBox", obj).AddComponent(new Image { Picture = art.YellowTextBox, RaycastTarget = false });
         box.At(new Vector2(1, 0.5f), new Vector2(-12, 0), HudArt.TextBoxSize);
         var text = UiKit.Label(box.GameObject, "Text", "", 30, UiKit.InkColor, bold: true).Inset(14, 4, 14, 4);

@@ -10,10 +10,10 @@ namespace Hauler.Game.Content;
 public sealed class HudArt
 {
     /// <summary>The warning banner's size in reference pixels; its frames are drawn to it.</summary>
-    public static readonly Vector2 BannerSize = new(620, 88);
+    public static readonly Vector2 BannerSize = new(580, 84);
 
     /// <summary>The text box inside the banner, right of the icon.</summary>
-    public static readonly Vector2 TextBoxSize = new(512, 64);
+    public static readonly Vector2 TextBoxSize = new(478, 60);
 
     public required Picture OrangeFrame { get; init; }
     public required Picture GreenFrame { get; init; }
