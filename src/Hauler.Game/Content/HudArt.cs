@@ -45,38 +45,67 @@ public sealed class HudArt
     public required Picture Check { get; init; }
     public required Picture Close { get; init; }
 
+    /// <summary>Draws every picture; they are independent, so they are drawn side by side to keep start-up short.</summary>
     public static HudArt Draw()
     {
         var (bw, bh) = ((int)BannerSize.X, (int)BannerSize.Y);
         var (tw, th) = ((int)TextBoxSize.X, (int)TextBoxSize.Y);
+        var orangeFrame = Later(() => PictureArt.RoundedPanel("OrangeFrame", bw, bh, 22, Color.FromHex("#F2872F"), Color.FromHex("#B85A12"), 3));
+        var greenFrame = Later(() => PictureArt.RoundedPanel("GreenFrame", bw, bh, 22, Color.FromHex("#27AE60"), Color.FromHex("#17703D"), 3));
+        var yellowTextBox = Later(() => PictureArt.RoundedPanel("YellowTextBox", tw, th, 14, Color.FromHex("#FFF3D1"), Color.FromHex("#F7D58B"), 2));
+        var greenTextBox = Later(() => PictureArt.RoundedPanel("GreenTextBox", tw, th, 14, Color.FromHex("#E2F7E9"), Color.FromHex("#A6E3BC"), 2));
+        var trafficIcon = Later(() => PictureArt.TrafficLight());
+        var stopIcon = Later(() => PictureArt.StopSign());
+        var leftSideIcon = Later(() => PictureArt.LeftOnlyArrow());
+        var leftTurnIcon = Later(() => PictureArt.LeftTurnArrow());
+        var cautionIcon = Later(() => PictureArt.Caution());
+        var car = Later(() => PictureArt.Car());
+        var damagedCar = Later(() => PictureArt.DamagedCar());
+        var redLamp = Later(() => PictureArt.Lamp(Color.FromHex("#FF4B3E")));
+        var yellowLamp = Later(() => PictureArt.Lamp(Color.FromHex("#FFC21A")));
+        var greenLamp = Later(() => PictureArt.Lamp(Color.FromHex("#2EE06F")));
+        var signalHousing = Later(() => PictureArt.SignalHousing());
+        var star = Later(() => PictureArt.Star());
+        var hand = Later(() => PictureArt.PointingHand());
+        var pause = Later(() => ButtonGlyphs.Pause());
+        var horn = Later(() => ButtonGlyphs.Horn());
+        var power = Later(() => ButtonGlyphs.Power());
+        var fuel = Later(() => ButtonGlyphs.Fuel());
+        var home = Later(() => ButtonGlyphs.Home());
+        var restart = Later(() => ButtonGlyphs.Restart());
+        var next = Later(() => ButtonGlyphs.Next());
+        var check = Later(() => ButtonGlyphs.Check());
+        var close = Later(() => ButtonGlyphs.Close());
         return new HudArt
         {
-            OrangeFrame = PictureArt.RoundedPanel("OrangeFrame", bw, bh, 22, Color.FromHex("#F2872F"), Color.FromHex("#B85A12"), 3),
-            GreenFrame = PictureArt.RoundedPanel("GreenFrame", bw, bh, 22, Color.FromHex("#27AE60"), Color.FromHex("#17703D"), 3),
-            YellowTextBox = PictureArt.RoundedPanel("YellowTextBox", tw, th, 14, Color.FromHex("#FFF3D1"), Color.FromHex("#F7D58B"), 2),
-            GreenTextBox = PictureArt.RoundedPanel("GreenTextBox", tw, th, 14, Color.FromHex("#E2F7E9"), Color.FromHex("#A6E3BC"), 2),
-            TrafficIcon = PictureArt.TrafficLight(),
-            StopIcon = PictureArt.StopSign(),
-            LeftSideIcon = PictureArt.LeftOnlyArrow(),
-            LeftTurnIcon = PictureArt.LeftTurnArrow(),
-            CautionIcon = PictureArt.Caution(),
-            Car = PictureArt.Car(),
-            DamagedCar = PictureArt.DamagedCar(),
-            RedLamp = PictureArt.Lamp(Color.FromHex("#FF4B3E")),
-            YellowLamp = PictureArt.Lamp(Color.FromHex("#FFC21A")),
-            GreenLamp = PictureArt.Lamp(Color.FromHex("#2EE06F")),
-            SignalHousing = PictureArt.SignalHousing(),
-            Star = PictureArt.Star(),
-            Hand = PictureArt.PointingHand(),
-            Pause = ButtonGlyphs.Pause(),
-            Horn = ButtonGlyphs.Horn(),
-            Power = ButtonGlyphs.Power(),
-            Fuel = ButtonGlyphs.Fuel(),
-            Home = ButtonGlyphs.Home(),
-            Restart = ButtonGlyphs.Restart(),
-            Next = ButtonGlyphs.Next(),
-            Check = ButtonGlyphs.Check(),
-            Close = ButtonGlyphs.Close(),
+            OrangeFrame = orangeFrame.GetAwaiter().GetResult(),
+            GreenFrame = greenFrame.GetAwaiter().GetResult(),
+            YellowTextBox = yellowTextBox.GetAwaiter().GetResult(),
+            GreenTextBox = greenTextBox.GetAwaiter().GetResult(),
+            TrafficIcon = trafficIcon.GetAwaiter().GetResult(),
+            StopIcon = stopIcon.GetAwaiter().GetResult(),
+            LeftSideIcon = leftSideIcon.GetAwaiter().GetResult(),
+            LeftTurnIcon = leftTurnIcon.GetAwaiter().GetResult(),
+            CautionIcon = cautionIcon.GetAwaiter().GetResult(),
+            Car = car.GetAwaiter().GetResult(),
+            DamagedCar = damagedCar.GetAwaiter().GetResult(),
+            RedLamp = redLamp.GetAwaiter().GetResult(),
+            YellowLamp = yellowLamp.GetAwaiter().GetResult(),
+            GreenLamp = greenLamp.GetAwaiter().GetResult(),
+            SignalHousing = signalHousing.GetAwaiter().GetResult(),
+            Star = star.GetAwaiter().GetResult(),
+            Hand = hand.GetAwaiter().GetResult(),
+            Pause = pause.GetAwaiter().GetResult(),
+            Horn = horn.GetAwaiter().GetResult(),
+            Power = power.GetAwaiter().GetResult(),
+            Fuel = fuel.GetAwaiter().GetResult(),
+            Home = home.GetAwaiter().GetResult(),
+            Restart = restart.GetAwaiter().GetResult(),
+            Next = next.GetAwaiter().GetResult(),
+            Check = check.GetAwaiter().GetResult(),
+            Close = close.GetAwaiter().GetResult(),
         };
     }
+
+    static Task<Picture> Later(Func<Picture> draw) => Task.Run(draw);
 }

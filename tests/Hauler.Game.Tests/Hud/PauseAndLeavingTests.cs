@@ -141,4 +141,23 @@ public class PauseAndLeavingTests
         Assert.False(w.Hud.pauseDialog.ActiveSelf);
         Assert.Equal(1, w.Sounds.Count(s => s == nameof(AudioClips.horn)));
     }
+
+    [Theory]
+    [InlineData("LevelCompleteDialog", "NextButton", GameUIController.GamePlayScene, 5)]
+    [InlineData("LevelCompleteDialog", "HomeButton", GameUIController.MainMenuScene, 4)]
+    [InlineData("LevelFailDialog", "RestartButton", GameUIController.GamePlayScene, 4)]
+    [InlineData("LevelFailDialog", "NextButton", GameUIController.GamePlayScene, 5)]
+    public void The_result_dialogs_lead_on_through_the_huds_buttons(string dialog, string button, string scene, int level)
+    {
+        using var w = new HudWorld(level: 4);
+        var panel = dialog == "LevelCompleteDialog" ? w.Hud.levelCompleteDialog! : w.Hud.levelFailDialog!;
+        panel.SetActive(true);
+
+        panel.Find("Card/" + button)!.GetComponent<Button>()!.Click();
+
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(level, w.Prefs.GetInt(SaveKeys.Level));
+        w.RunUntilLoaded();
+        Assert.Equal(scene, w.ActiveScene);
+    }
 }
