@@ -29,7 +29,7 @@ public sealed class HudWorld : IDisposable
 
     readonly SavedGame saved = new();
 
-    public HudWorld(bool adsAvailable = false, bool tutorialSeen = true, int? level = null, Action<Scene>? level1 = null, bool withTable = true)
+    public HudWorld(bool adsAvailable = false, bool tutorialSeen = true, int? level = null, Action<Scene>? extra = null, bool withTable = true)
     {
         if (tutorialSeen) saved.Prefs.SetString(SaveKeys.SeatBelt, GameUIController.SeatBeltValue);
         if (level is { } l) saved.Prefs.SetInt(SaveKeys.Level, l);
@@ -44,7 +44,7 @@ public sealed class HudWorld : IDisposable
         {
             View = GameHudView.Build(s, Art);
             if (withTable) s.CreateObject("LevelData").AddComponent(new LevelData { levelsinfo = Table() });
-            level1?.Invoke(s);
+            extra?.Invoke(s);
         });
         World.Scenes.Load(GameUIController.GamePlayScene);
         SoundControllerTemplate.Build(World, NamedSounds());

@@ -141,7 +141,7 @@ public class RuleMessageTests
     public void A_followed_stop_sign_sends_the_waiting_people_across()
     {
         PathMover? mover = null;
-        using var w = new HudWorld(level1: s =>
+        using var w = new HudWorld(extra: s =>
         {
             var person = s.CreateObject("Person");
             mover = person.AddComponent(new PathMover { Speed = 1, Enabled = false });
