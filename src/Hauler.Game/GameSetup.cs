@@ -15,6 +15,7 @@ public static class GameSetup
         world.GetSystem<LaunchContext>().Options = options;
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.Scenes.Register(AudioDemoScene.Name, AudioDemoScene.Build);
+        world.Scenes.Register(HudPreviewScene.Name, HudPreviewScene.Build);
         SoundControllerTemplate.Register(world.Templates, GameSounds.Synthesise());
         AdsTemplates.Register(world.Templates);
     }
