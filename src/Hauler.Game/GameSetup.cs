@@ -13,7 +13,7 @@ public static class GameSetup
     public static void Install(World world, LaunchOptions options)
     {
         world.GetSystem<LaunchContext>().Options = options;
-        world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.BuildInChunks);
         world.Scenes.Register(AudioDemoScene.Name, AudioDemoScene.Build);
         world.Scenes.Register(HudPreviewScene.Name, HudPreviewScene.Build);
         SoundControllerTemplate.Register(world.Templates, GameSounds.Synthesise());

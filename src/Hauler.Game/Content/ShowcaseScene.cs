@@ -53,8 +53,14 @@ public static class ShowcaseScene
         Material.Of(Color.FromHex("#E3A9A0")),
     ];
 
-    /// <summary>Builds the street into <paramref name="scene"/> in a few chunks, reporting how far it got.</summary>
-    public static IEnumerable<float> Build(Scene scene)
+    /// <summary>Builds the street into <paramref name="scene"/> at once.</summary>
+    public static void Build(Scene scene)
+    {
+        foreach (var _ in BuildInChunks(scene)) { }
+    }
+
+    /// <summary>Builds the street in a few chunks, reporting how far it got, for a load in the background.</summary>
+    public static IEnumerable<float> BuildInChunks(Scene scene)
     {
         var settings = scene.World.GetSystem<RenderSettings>();
         settings.SkyColor = Color.FromHex("#5E9FE0");
