@@ -55,11 +55,19 @@ public sealed class GameObject
 
     // --- pose -----------------------------------------------------------
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; PoseChanged(); } }
 
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); PoseChanged(); } }
 
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; PoseChanged(); } }
+
+    /// <summary>
+    /// The world's pose counter at this object's last own pose or parent change; physics compares it
+    /// along the parent chain to notice moved objects without recomputing their world poses.
+    /// </summary>
+    internal long PoseStamp { get; private set; }
+
+    void PoseChanged() => PoseStamp = World.NextPoseStamp();
 
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
@@ -71,9 +79,9 @@ public sealed class GameObject
         get => Parent is null ? localPosition : Vector3.Transform(localPosition, Parent.WorldMatrix);
         set
         {
-            if (Parent is null) { localPosition = value; return; }
+            if (Parent is null) { LocalPosition = value; return; }
             Matrix4x4.Invert(Parent.WorldMatrix, out var inverse);
-            localPosition = Vector3.Transform(value, inverse);
+            LocalPosition = Vector3.Transform(value, inverse);
         }
     }
 
@@ -120,6 +128,7 @@ public sealed class GameObject
         var rotation = Rotation;
         if (Parent is null) Scene.RemoveRoot(this); else Parent.children.Remove(this);
         Parent = parent;
+        PoseChanged();
         if (parent is null) Scene.AddRoot(this);
         else
         {

@@ -24,6 +24,7 @@ public sealed class World : IDisposable
     readonly List<(GameObject Target, double Due)> delayedDestroys = [];
     readonly List<Sequence> sequenceSnapshot = [];
     readonly List<DelayedCall> callSnapshot = [];
+    long poseStamps;
 
     public World(WorldOptions? options = null)
     {
@@ -88,6 +89,9 @@ public sealed class World : IDisposable
     internal List<DelayedCall> DelayedCalls { get; } = [];
 
     internal Action<Behaviour, Exception>? HookErrors { get; }
+
+    /// <summary>Counts object pose changes; see <see cref="GameObject.PoseStamp"/>.</summary>
+    internal long NextPoseStamp() => ++poseStamps;
 
     /// <summary>The engine system of that type, created on first use.</summary>
     public T GetSystem<T>() where T : class, IWorldSystem
