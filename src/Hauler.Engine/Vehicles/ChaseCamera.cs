@@ -172,7 +172,13 @@ public sealed class ChaseCamera : Behaviour
             if (reach <= 0f) break;
         }
         // In at once, out gently, so a passing post does not make the view jump back and forth.
-        pulledDistance = free < pulledDistance ? free : MathF.Min(free, pulledDistance + (free - pulledDistance) * Blend(3f, dt));
+        var blocked = free < length;
+        if (blocked && free < pulledDistance) pulledDistance = free;
+        else if (float.IsFinite(pulledDistance))
+        {
+            pulledDistance += (free - pulledDistance) * Blend(3f, dt);
+            if (!blocked && pulledDistance >= length - 0.01f) pulledDistance = float.PositiveInfinity;
+        }
         return pivot + direction * MathF.Min(pulledDistance, length);
     }
 
