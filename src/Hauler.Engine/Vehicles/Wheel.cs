@@ -116,7 +116,12 @@ public sealed class Wheel : Component
         var normal = hit.Normal;
         var heading = Vector3.Transform(obj.Forward, Quaternion.CreateFromAxisAngle(up, SteerAngle * (MathF.PI / 180f)));
         var forward = heading - normal * Vector3.Dot(heading, normal);
-        if (forward.LengthSquared() < 1e-8f) return;
+        if (forward.LengthSquared() < 1e-8f)
+        {
+            // Lying on its side, the wheel faces the ground edge-on: it neither carries nor grips.
+            Load = SideSlip = ForwardSpeed = 0f;
+            return;
+        }
         forward = Vector3.Normalize(forward);
         var side = Vector3.Cross(normal, forward);
 
