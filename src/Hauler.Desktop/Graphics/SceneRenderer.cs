@@ -115,7 +115,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     void Draw(MeshRenderer renderer) =>
-        DrawMesh(meshes.Get(renderer.Mesh), renderer.Material, renderer.GameObject.WorldMatrix);
+        DrawMesh(meshes.Get(renderer.Mesh), renderer.Material, renderer.DrawMatrix);
 
     unsafe void DrawMesh(Raylib_cs.Mesh mesh, EngineMaterial look, Matrix4x4 world)
     {

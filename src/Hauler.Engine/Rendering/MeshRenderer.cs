@@ -1,4 +1,6 @@
+using System.Numerics;
 using Hauler.Engine.Core;
+using Hauler.Engine.Physics;
 
 namespace Hauler.Engine.Rendering;
 
@@ -39,6 +41,26 @@ public sealed class MeshRenderer(Mesh mesh, Material material) : Component
             var bounds = Mesh.Bounds.Transform(GameObject.WorldMatrix);
             if (IsStatic) staticBounds = bounds;
             return bounds;
+        }
+    }
+
+    /// <summary>
+    /// The pose to draw at: on a moving body, its pose between the last two physics steps, so a
+    /// vehicle glides at any frame rate instead of stepping at the physics rate.
+    /// </summary>
+    public Matrix4x4 DrawMatrix
+    {
+        get
+        {
+            var world = GameObject.WorldMatrix;
+            if (IsStatic || GameObject.GetComponentInParent<Rigidbody>() is not { IsKinematic: false } body) return world;
+            var bodyObject = body.GameObject;
+            var position = body.InterpolatedPosition;
+            var rotation = body.InterpolatedRotation;
+            if (position == bodyObject.Position && rotation == bodyObject.Rotation) return world;
+            if (!Matrix4x4.Invert(bodyObject.WorldMatrix, out var toBody)) return world;
+            var scale = bodyObject.LocalScale;
+            return world * toBody * Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
         }
     }
 
