@@ -2,6 +2,7 @@ using Hauler.Engine.Core;
 using Hauler.Game.Ads;
 using Hauler.Game.Audio;
 using Hauler.Game.Content;
+using Hauler.Game.State;
 
 namespace Hauler.Game;
 
@@ -25,6 +26,8 @@ public static class GameSetup
     {
         world.Instantiate(SoundControllerTemplate.ResourcePath);
         AdsController.Get(world);
+        world.Scenes.Persistent.CreateObject("CurrencyController").AddComponent(new CurrencyController());
+        world.Scenes.Persistent.CreateObject("AnalyticsHandler").AddComponent(new AnalyticsHandler());
     }
 
     /// <summary>Loads the scene the options name, or the start scene; an unknown name lists the known ones.</summary>
