@@ -1,4 +1,6 @@
+using System.Numerics;
 using Hauler.Engine.Core;
+using Hauler.Engine.Physics;
 
 namespace Hauler.Engine.Rendering;
 
@@ -10,6 +12,7 @@ namespace Hauler.Engine.Rendering;
 public sealed class MeshRenderer(Mesh mesh, Material material) : Component
 {
     Bounds? staticBounds;
+    RenderSystem? system;
 
     public Mesh Mesh { get; set; } = mesh;
 
@@ -20,8 +23,8 @@ public sealed class MeshRenderer(Mesh mesh, Material material) : Component
 
     public bool IsStatic { get; set; }
 
-    /// <summary>Shown, active and inside an enabled camera's view, as of the end of the last frame.</summary>
-    public bool IsVisible { get; internal set; }
+    /// <summary>Shown, active and inside the view of a camera that was enabled at the end of the last frame.</summary>
+    public bool IsVisible => IsDrawn && system is not null && system.InAnyView(WorldBounds);
 
     /// <summary>Drawn as part of a merged static batch rather than on its own.</summary>
     public bool IsBatched { get; internal set; }
@@ -41,7 +44,35 @@ public sealed class MeshRenderer(Mesh mesh, Material material) : Component
         }
     }
 
-    internal override void OnAttached() => World.GetSystem<RenderSystem>().Add(this);
+    /// <summary>
+    /// The pose to draw at: on a moving body, its pose between the last two physics steps, so a
+    /// vehicle glides at any frame rate instead of stepping at the physics rate.
+    /// </summary>
+    public Matrix4x4 DrawMatrix
+    {
+        get
+        {
+            var world = GameObject.WorldMatrix;
+            if (IsStatic || GameObject.GetComponentInParent<Rigidbody>() is not { IsKinematic: false } body) return world;
+            var bodyObject = body.GameObject;
+            var position = body.InterpolatedPosition;
+            var rotation = body.InterpolatedRotation;
+            if (position == bodyObject.Position && rotation == bodyObject.Rotation) return world;
+            if (!Matrix4x4.Invert(bodyObject.WorldMatrix, out var toBody)) return world;
+            var scale = bodyObject.LocalScale;
+            return world * toBody * Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        }
+    }
 
-    internal override void Detach() => World.GetSystem<RenderSystem>().Remove(this);
+    internal override void OnAttached()
+    {
+        system = World.GetSystem<RenderSystem>();
+        system.Add(this);
+    }
+
+    internal override void Detach()
+    {
+        system?.Remove(this);
+        system = null;
+    }
 }

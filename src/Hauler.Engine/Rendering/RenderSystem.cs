@@ -3,9 +3,9 @@ using Hauler.Engine.Core;
 namespace Hauler.Engine.Rendering;
 
 /// <summary>
-/// Knows every renderer, line and camera of the world. After the late hooks it tests each renderer
-/// against the enabled cameras' views, so game code can ask <see cref="MeshRenderer.IsVisible"/>
-/// the next frame; and it merges a loaded scene's static scenery on request.
+/// Knows every renderer, line and camera of the world. After the late hooks it takes the enabled
+/// cameras' views, against which <see cref="MeshRenderer.IsVisible"/> is tested when asked (so unseen
+/// scenery costs nothing); and it merges a loaded scene's static scenery on request.
 /// </summary>
 public sealed class RenderSystem(World world) : IWorldSystem
 {
@@ -57,11 +57,10 @@ public sealed class RenderSystem(World world) : IWorldSystem
         var aspect = Aspect;
         foreach (var camera in cameras)
             if (camera.IsActiveAndEnabled) frustums.Add(camera.Frustum(aspect));
-        foreach (var renderer in renderers)
-            renderer.IsVisible = renderer.IsDrawn && InAnyView(renderer.WorldBounds);
     }
 
-    bool InAnyView(Bounds bounds)
+    /// <summary>Whether the box reaches into any view taken at the end of the last frame.</summary>
+    public bool InAnyView(Bounds bounds)
     {
         foreach (var frustum in frustums)
             if (frustum.Intersects(bounds)) return true;

@@ -24,14 +24,16 @@ public static class SoundControllerTemplate
     }
 
     /// <summary>
-    /// Builds the object in the scene being built, else the active one. The controller is added last,
+    /// Builds the object under <paramref name="parent"/>, else in the persistent scene. The controller is added last,
     /// fully set, so it wakes with everything in place even outside a scene build.
     /// </summary>
     public static GameObject Build(World world, GameSounds sounds, GameObject? parent = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(sounds);
-        var root = world.CreateObject(ResourcePath, parent);
+        // Without a parent it goes straight into the persistent scene: it outlives every scene anyway,
+        // and so it can be made before the first scene loads.
+        var root = world.CreateObject(ResourcePath, parent, parent is null ? world.Scenes.Persistent : null);
         // Interface clicks must sound over a paused game. The effects source stays off the vehicles'
         // group: the controller already sets its volume, and the group would turn it down a second time.
         var sfx = world.CreateObject(SfxSourceName, root).AddComponent(new AudioSource { IgnoreListenerPause = true });

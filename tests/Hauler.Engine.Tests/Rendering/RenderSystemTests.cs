@@ -89,6 +89,32 @@ public class RenderSystemTests
         Assert.False(behind.IsVisible);
     }
 
+    [Theory]
+    [InlineData(3, 0, 10, true, null)]     // +X is on the right
+    [InlineData(-3, 0, 10, false, null)]
+    [InlineData(0, 2, 10, null, true)]     // +Y is up, which is towards the top of the screen
+    [InlineData(0, -2, 10, null, false)]
+    public void World_axes_show_right_and_up_on_screen(float x, float y, float z, bool? rightOfCentre, bool? aboveCentre)
+    {
+        var (world, _) = NewWorld();
+        var camera = AddCamera(world, Vector3.Zero, Quaternion.Identity);
+
+        var screen = camera.WorldToScreen(new Vector3(x, y, z), 1280, 720)!.Value;
+
+        if (rightOfCentre is { } right) Assert.Equal(right, screen.X > 640);
+        if (aboveCentre is { } above) Assert.Equal(above, screen.Y < 360);
+        Assert.Equal(10f, screen.Z, 3);
+    }
+
+    [Fact]
+    public void A_point_behind_the_camera_has_no_screen_position()
+    {
+        var (world, _) = NewWorld();
+        var camera = AddCamera(world, Vector3.Zero, Quaternion.Identity);
+        Assert.Null(camera.WorldToScreen(new Vector3(0, 0, -5), 1280, 720));
+        Assert.Equal(new Vector3(640, 360, 5), camera.WorldToScreen(new Vector3(0, 0, 5), 1280, 720)!.Value);
+    }
+
     [Fact]
     public void No_camera_means_nothing_is_visible()
     {

@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using Hauler.Desktop.Hosting;
+using Hauler.Desktop.Logging;
+using Hauler.Engine.Analytics;
+using Hauler.Engine.Core;
+using Hauler.Engine.Device;
+using Hauler.Engine.Storage;
+using Hauler.Game;
+using Microsoft.Extensions.Logging;
+
+namespace Hauler.Desktop;
+
+/// <summary>
+/// One run of the game: the data directory, logging, the saved state, the world with the game's
+/// content, then a headless or a window host.
+/// </summary>
+public static class GameRunner
+{
+    public const string LogsFolder = "logs";
+
+    public const string LogFileName = "hauler.log";
+
+    /// <summary>Runs the game; returns the process exit code (0 done, 1 failed, 2 nothing to start).</summary>
+    public static int Run(HostOptions options)
+    {
+        string dataDirectory;
+        try
+        {
+            dataDirectory = ResolveDataDirectory(options.DataDirectory, Environment.GetEnvironmentVariable);
+        }
+        catch (InvalidOperationException error)
+        {
+            Console.Error.WriteLine(error.Message);
+            return 1;
+        }
+        using var file = new FileLoggerProvider(Path.Combine(dataDirectory, LogsFolder, LogFileName));
+        using var loggers = LoggerFactory.Create(builder => builder
+            .SetMinimumLevel(LogLevel.Information)
+            .AddSimpleConsole(console =>
+            {
+                console.SingleLine = true;
+                console.TimestampFormat = "HH:mm:ss ";
+            })
+            .AddProvider(file));
+        var logger = loggers.CreateLogger("Hauler");
+        var launch = options.Launch;
+        logger.LogInformation("Hauler starting {Kind}; data in {DataDirectory}; seed {Seed}{Chosen}",
+            options.Headless ? "headless" : "in a window", dataDirectory, launch.Seed, options.SeedChosen ? " (chosen at random)" : "");
+        try
+        {
+            using var preferences = PreferenceStore.Open(dataDirectory, loggers.CreateLogger("Hauler.Storage"));
+            var analytics = new AnalyticsService(dataDirectory, logger: loggers.CreateLogger("Hauler.Analytics"));
+            using var world = CreateWorld(options, loggers, preferences, analytics);
+            var scene = launch.Scene ?? GameSetup.StartScene;
+            if (!world.Scenes.IsRegistered(scene))
+            {
+                logger.LogError("There is no scene called '{Scene}'. Scenes: {Scenes}", scene, string.Join(", ", world.Scenes.RegisteredNames.Order(StringComparer.Ordinal)));
+                return HostCommand.UsageError;
+            }
+            var times = options.Headless ? RunHeadless(world, options, logger) : RunInWindow(world, options, logger);
+            Report(logger, options, times);
+            return 0;
+        }
+        catch (PreferenceStoreLockedException error)
+        {
+            logger.LogError("{Message} Close it, or give this one its own --data-dir.", error.Message);
+            return 1;
+        }
+        catch (Exception error)
+        {
+            logger.LogCritical(error, "Hauler stopped: {Message}", error.Message);
+            return 1;
+        }
+    }
+
+    /// <summary>The directory given on the command line, else the user's data folder.</summary>
+    public static string ResolveDataDirectory(string? given, Func<string, string?> environment) =>
+        string.IsNullOrWhiteSpace(given) ? DataDirectory.Default(environment) : Path.GetFullPath(given);
+
+    /// <summary>
+    /// The game's world: seeded from the options, logging through the host, kept running when a
+    /// behaviour throws, opening links only when there is a window to come back to.
+    /// </summary>
+    public static World CreateWorld(HostOptions options, ILoggerFactory loggers, PreferenceStore? preferences = null, AnalyticsService? analytics = null)
+    {
+        var errors = loggers.CreateLogger("Hauler.Behaviours");
+        var world = new World(new WorldOptions
+        {
+            Seed = options.Launch.Seed,
+            Logger = loggers.CreateLogger("Game"),
+            Preferences = preferences,
+            Analytics = analytics,
+            Device = new DeviceOptions
+            {
+                StartProcess = options.Headless ? null : DeviceOptions.StartSystemProcess,
+                ForcedReachability = DeviceOptions.ParseNetworkSetting(Environment.GetEnvironmentVariable(DeviceOptions.NetworkVariable)),
+            },
+            HookErrors = (behaviour, error) =>
+                errors.LogError(error, "{Behaviour} on '{Object}' failed: {Message}", behaviour.GetType().Name, behaviour.GameObject.Name, error.Message),
+        });
+        GameSetup.Install(world, options.Launch);
+        return world;
+    }
+
+    static FrameTimes RunHeadless(World world, HostOptions options, ILogger logger)
+    {
+        Start(world, options, logger);
+        return new HeadlessHost(world).Run(options.Frames ?? HostOptions.DefaultHeadlessFrames);
+    }
+
+    static FrameTimes RunInWindow(World world, HostOptions options, ILogger logger)
+    {
+        using var host = new WindowHost(world, options.Size, options.Fullscreen, logger);
+        Start(world, options, logger);
+        return host.Run(options.Frames, options.Screenshot);
+    }
+
+    static void Start(World world, HostOptions options, ILogger logger)
+    {
+        var scene = GameSetup.Start(world, options.Launch);
+        logger.LogInformation("Scene {Scene} loaded", scene.Name);
+    }
+
+    static void Report(ILogger logger, HostOptions options, FrameTimes times)
+    {
+        if (times.FirstFrameUtc is { } first)
+        {
+            var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+            logger.LogInformation("First frame {Milliseconds:F0} ms after start", (first - started).TotalMilliseconds);
+        }
+        if (options.Frames is not null && times.Count > 0)
+            logger.LogInformation("frame time median {Median:F3} ms over {Count} frames", times.Median, times.Count);
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Hauler.Engine.Core;
+using Hauler.Engine.Rendering;
+using Raylib_cs;
+using EngineCamera = Hauler.Engine.Rendering.Camera;
+using EngineMaterial = Hauler.Engine.Rendering.Material;
+
+namespace Hauler.Desktop.Graphics;
+
+/// <summary>
+/// Draws the world's 3D view from its main camera: the sky, the merged scenery, every visible opaque
+/// renderer, the lines, then see-through renderers from far to near.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    readonly World world;
+    readonly RenderSystem render;
+    readonly RenderSettings settings;
+    readonly LitShader shader = new();
+    readonly GpuMeshes meshes = new();
+    readonly Pictures pictures = new();
+    readonly Dictionary<StaticBatch, Raylib_cs.Mesh> batches = new(ReferenceEqualityComparer.Instance);
+    readonly List<StaticBatch> stale = [];
+    readonly List<(float Distance, MeshRenderer Renderer)> seeThrough = [];
+    readonly List<(Vector3 Left, Vector3 Right)> edges = [];
+    Raylib_cs.Material material;
+
+    /// <summary>How far above the horizon, as a share of the view's height, the fog has faded into the sky.</summary>
+    const float SkyBlend = 0.3f;
+
+    const float ShakeMetres = 0.06f;
+
+    const int CullFront = 0;
+    const int CullBack = 1;
+
+    public SceneRenderer(World world)
+    {
+        this.world = world;
+        render = world.GetSystem<RenderSystem>();
+        settings = world.GetSystem<RenderSettings>();
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+        world.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    void OnSceneLoaded(Scene scene)
+    {
+        foreach (var (batch, mesh) in batches)
+            if (batch.Scene.IsUnloaded) stale.Add(batch);
+        foreach (var batch in stale)
+        {
+            Raylib.UnloadMesh(batches[batch]);
+            batches.Remove(batch);
+        }
+        stale.Clear();
+        foreach (var batch in render.BakeStatic(scene)) batches.Add(batch, GpuMeshes.Upload(batch.Mesh));
+    }
+
+    /// <summary>Draws the view; <paramref name="shake"/> (0..1) jolts the camera, strongest at 1.</summary>
+    public void Draw(int width, int height, float shake = 0)
+    {
+        var camera = render.MainCamera;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(settings.SkyColor.ToRaylib());
+            return;
+        }
+        var jolt = Jolt(shake);
+        var view = new Camera3D(camera.Position + jolt, camera.Target + jolt, camera.UpVector, camera.FieldOfView, CameraProjection.Perspective);
+        if (camera.ClearColor is { } clear) Raylib.ClearBackground(clear.ToRaylib());
+        else DrawSky(camera, view, width, height);
+
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        Raylib.BeginMode3D(view);
+        // The library's view is right-handed (+X shows on the left); mirror it to the engine's
+        // left-handed axes, which turns every triangle's on-screen winding, so cull the other side.
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.Scalef(-1, 1, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.SetCullFace(CullFront);
+        shader.Begin(settings, camera.Position);
+        // See-through scenery (shadows on the ground, glass) after the solid, so it blends over it.
+        foreach (var (batch, mesh) in batches)
+            if (!batch.Scene.IsUnloaded && batch.Material.Color.A >= 1f) DrawMesh(mesh, batch.Material, Matrix4x4.Identity);
+        foreach (var (batch, mesh) in batches)
+            if (!batch.Scene.IsUnloaded && batch.Material.Color.A < 1f) DrawMesh(mesh, batch.Material, Matrix4x4.Identity);
+        foreach (var renderer in render.Renderers)
+        {
+            if (renderer.IsBatched || !renderer.IsVisible) continue;
+            if (renderer.Material.Color.A < 1f)
+            {
+                seeThrough.Add((Vector3.DistanceSquared(renderer.GameObject.Position, camera.Position), renderer));
+                continue;
+            }
+            Draw(renderer);
+        }
+        DrawLines();
+        if (seeThrough.Count > 0)
+        {
+            seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            foreach (var (_, renderer) in seeThrough) Draw(renderer);
+            seeThrough.Clear();
+        }
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+        meshes.EndFrame();
+    }
+
+    /// <summary>A quick, even wobble of the eye, a few centimetres at full strength.</summary>
+    Vector3 Jolt(float shake)
+    {
+        if (shake <= 0) return Vector3.Zero;
+        var t = (float)world.Time.RealTime;
+        return Math.Min(shake, 1f) * ShakeMetres * new Vector3(MathF.Sin(t * 91f), MathF.Sin(t * 77f + 1.3f), MathF.Sin(t * 63f + 2.1f));
+    }
+
+    void Draw(MeshRenderer renderer) =>
+        DrawMesh(meshes.Get(renderer.Mesh), renderer.Material, renderer.DrawMatrix);
+
+    unsafe void DrawMesh(Raylib_cs.Mesh mesh, EngineMaterial look, Matrix4x4 world)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = look.Color.ToRaylib();
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = pictures.Get(look.Picture);
+        shader.SetEmissive(look.Emissive);
+        // The graphics library keeps translation in the last column; System.Numerics in the last row.
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
+    }
+
+    /// <summary>The fog colour at the horizon, blending up into the sky colour above it.</summary>
+    void DrawSky(EngineCamera camera, Camera3D view, int width, int height)
+    {
+        var sky = settings.SkyColor.ToRaylib();
+        var fog = settings.FogColor.ToRaylib();
+        var flat = camera.GameObject.Forward with { Y = 0 };
+        if (flat.LengthSquared() < 1e-6f)
+        {
+            Raylib.ClearBackground(camera.GameObject.Forward.Y < 0 ? fog : sky);
+            return;
+        }
+        Raylib.ClearBackground(sky);
+        var horizon = (int)Raylib.GetWorldToScreenEx(camera.Position + Vector3.Normalize(flat) * 1000f, view, width, height).Y;
+        var blend = (int)(height * SkyBlend);
+        Raylib.DrawRectangleGradientV(0, horizon - blend, width, blend, sky, fog);
+        if (horizon < height) Raylib.DrawRectangle(0, horizon, width, height - horizon, fog);
+    }
+
+    void DrawLines()
+    {
+        var any = false;
+        foreach (var line in render.Lines)
+        {
+            if (!line.IsDrawn) continue;
+            if (!any)
+            {
+                Rlgl.DisableBackfaceCulling();
+                any = true;
+            }
+            DrawRibbon(line);
+        }
+        if (!any) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A flat strip through the points, lifted a little off the road.</summary>
+    void DrawRibbon(LineRenderer line)
+    {
+        Ribbon.Edges(line.Points, line.Width, edges);
+        var color = line.Color.ToRaylib();
+        var lift = new Vector3(0, 0.04f, 0);
+        for (var i = 1; i < edges.Count; i++)
+        {
+            var (previousLeft, previousRight) = edges[i - 1];
+            var (left, right) = edges[i];
+            Raylib.DrawTriangle3D(previousLeft + lift, left + lift, right + lift, color);
+            Raylib.DrawTriangle3D(previousLeft + lift, right + lift, previousRight + lift, color);
+        }
+    }
+
+    public void Dispose()
+    {
+        world.Scenes.SceneLoaded -= OnSceneLoaded;
+        foreach (var mesh in batches.Values) Raylib.UnloadMesh(mesh);
+        batches.Clear();
+        meshes.Dispose();
+        pictures.Dispose();
+        // The shader and textures have owners of their own; only the map array belongs to the material.
+        unsafe { Raylib.MemFree(material.Maps); }
+        shader.Dispose();
+    }
+}

@@ -1,0 +1,97 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using Hauler.Game;
+
+namespace Hauler.Desktop;
+
+/// <summary>The command line: every option, its help text, and how it becomes <see cref="HostOptions"/>.</summary>
+public sealed class HostCommand
+{
+    readonly Option<bool> headless = new("--headless") { Description = "Run without a window or sound, at a fixed 1/60 s per frame." };
+    readonly Option<int?> frames = new("--frames") { Description = $"Quit after N frames (headless runs default to {HostOptions.DefaultHeadlessFrames}).", HelpName = "N", CustomParser = r => Positive(r, "--frames") };
+    readonly Option<string?> screenshot = new("--screenshot") { Description = "Write a PNG of the last frame to FILE.", HelpName = "FILE" };
+    readonly Option<string?> dataDir = new("--data-dir") { Description = "Keep saves and logs in DIR instead of the user's data folder.", HelpName = "DIR" };
+    readonly Option<string?> scene = new("--scene") { Description = $"Start in the scene NAME (default {GameSetup.StartScene}).", HelpName = "NAME" };
+    readonly Option<LaunchMode?> mode = new("--mode") { Description = "Start a game in this mode.", HelpName = "Career|Free" };
+    readonly Option<int?> level = new("--level") { Description = "Start in career level N.", HelpName = "N", CustomParser = r => Positive(r, "--level") };
+    readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the bot drive." };
+    readonly Option<int?> seed = new("--seed") { Description = "Seed the game's randomness (default: a fresh seed, written to the log).", HelpName = "N" };
+    readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen." };
+    readonly Option<WindowSize?> size = new("--size") { Description = "Window size (default 1280x720).", HelpName = "WxH", CustomParser = ParseSize };
+
+    public HostCommand(Func<HostOptions, int> run)
+    {
+        Root = new RootCommand("Hauler: drive a car transporter through town.")
+        {
+            headless, frames, screenshot, dataDir, scene, mode, level, autopilot, seed, fullscreen, size,
+        };
+        screenshot.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { Length: 0 }) r.AddError("--screenshot needs a file name.");
+        });
+        Root.Validators.Add(r =>
+        {
+            if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window; it cannot be used with --headless.");
+        });
+        Root.SetAction(result => run(Read(result)));
+    }
+
+    public RootCommand Root { get; }
+
+    public ParseResult Parse(params string[] args) => Root.Parse(args);
+
+    /// <summary>Parses and runs; options it cannot read print their errors and give exit code 2.</summary>
+    public int Invoke(string[] args, TextWriter? error = null)
+    {
+        var result = Parse(args);
+        if (result.Errors.Count == 0) return result.Invoke();
+        error ??= Console.Error;
+        foreach (var problem in result.Errors) error.WriteLine(problem.Message);
+        error.WriteLine("Run with --help to see the options.");
+        return UsageError;
+    }
+
+    /// <summary>The exit code for a command line, or a scene name, that cannot be used.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>The options of a successful parse; a missing seed is drawn at random.</summary>
+    public HostOptions Read(ParseResult result)
+    {
+        var givenSeed = result.GetValue(seed);
+        return new HostOptions
+        {
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames),
+            Screenshot = result.GetValue(screenshot),
+            DataDirectory = result.GetValue(dataDir),
+            Fullscreen = result.GetValue(fullscreen),
+            Size = result.GetValue(size) ?? WindowSize.Default,
+            SeedChosen = givenSeed is null,
+            Launch = new LaunchOptions
+            {
+                Scene = result.GetValue(scene),
+                Mode = result.GetValue(mode),
+                Level = result.GetValue(level),
+                Autopilot = result.GetValue(autopilot),
+                Seed = givenSeed ?? Random.Shared.Next(),
+                Headless = result.GetValue(headless),
+            },
+        };
+    }
+
+    static int? Positive(ArgumentResult result, string name)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var value) && value > 0) return value;
+        result.AddError($"{name} must be a positive whole number; '{text}' is not one.");
+        return null;
+    }
+
+    static WindowSize? ParseSize(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (WindowSize.TryParse(text, out var parsed)) return parsed;
+        result.AddError($"--size takes WIDTHxHEIGHT in pixels, at least 320x200 (for example 1280x720); '{text}' is not one.");
+        return null;
+    }
+}

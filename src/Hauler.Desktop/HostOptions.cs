@@ -1,0 +1,30 @@
+using Hauler.Game;
+
+namespace Hauler.Desktop;
+
+/// <summary>How the executable was asked to run: the host's own settings and what it hands the game.</summary>
+public sealed record HostOptions
+{
+    /// <summary>Frames a headless run lasts when no frame count is given: ten seconds of game time.</summary>
+    public const int DefaultHeadlessFrames = 600;
+
+    public bool Headless { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where to write a PNG of the last frame.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Saves, logs and reports; null for the user's data folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public WindowSize Size { get; init; } = WindowSize.Default;
+
+    /// <summary>True when the seed was chosen at random rather than given.</summary>
+    public bool SeedChosen { get; init; }
+
+    public LaunchOptions Launch { get; init; } = new();
+}

@@ -1,0 +1,27 @@
+using System.Diagnostics;
+using Hauler.Engine.Core;
+
+namespace Hauler.Desktop.Hosting;
+
+/// <summary>
+/// Runs the world without a window or sound at a fixed frame time, until the frames are done or the
+/// game quits; touches nothing of the graphics library.
+/// </summary>
+public sealed class HeadlessHost(World world)
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    public FrameTimes Run(int frames)
+    {
+        var times = new FrameTimes();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            world.Frame(FrameSeconds);
+            world.Draw();
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (world.Device.QuitRequested) break;
+        }
+        return times;
+    }
+}

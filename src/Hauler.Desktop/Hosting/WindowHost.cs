@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using Hauler.Desktop.Audio;
+using Hauler.Desktop.Graphics;
+using Hauler.Desktop.Ui;
+using Hauler.Engine.Core;
+using Hauler.Engine.Device;
+using Microsoft.Extensions.Logging;
+using Raylib_cs;
+
+namespace Hauler.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window, with sound. Each frame: devices → world input, window size → world screen,
+/// the world's frame (at most 0.1 s of real time), sound, then the 3D view (shaken while the device
+/// vibrates), the world's overlay and the UI. Runs until the window closes, the game quits or the
+/// frames asked for are done.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    const float LongestFrameSeconds = 0.1f;
+    const int Gamepad = 0;
+    const float RumbleStrength = 0.6f;
+
+    readonly World world;
+    readonly ILogger logger;
+    readonly SceneRenderer renderer;
+    readonly UiPainter painter;
+    readonly RaylibAudio audio;
+    readonly InputMapper input = new();
+
+    public WindowHost(World world, WindowSize size, bool fullscreen, ILogger logger)
+    {
+        this.world = world;
+        this.logger = logger;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Synchronised to the display: no tearing, and no frames drawn that nobody sees.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        // The window opens hidden without multisampling to learn the renderer first: multisampling
+        // roughly doubles the frame time of a CPU renderer, where frames matter more than edges.
+        // Window flags only ever accumulate, so a hardware renderer gets a second, multisampled window.
+        Open(size, flags | ConfigFlags.HiddenWindow);
+        var gpu = GraphicsDriver.Renderer();
+        var software = GraphicsDriver.IsSoftware(gpu);
+        if (!software)
+        {
+            Raylib.CloseWindow();
+            Open(size, flags | ConfigFlags.Msaa4xHint);
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetTargetFPS(0);
+        if (fullscreen) ToggleFullscreen();
+        renderer = new SceneRenderer(world);
+        painter = new UiPainter(logger);
+        audio = new RaylibAudio(world, logger);
+        world.Device.Vibrated += Rumble;
+        logger.LogInformation("Window {Width}x{Height} open on {Renderer}, {Smoothing}", Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
+            gpu ?? "an unknown renderer", software ? "no multisampling (software renderer)" : "4× multisampling");
+    }
+
+    static void Open(WindowSize size, ConfigFlags flags)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(size.Width, size.Height, "Hauler");
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("No window could be opened. Is a display available (DISPLAY or WAYLAND_DISPLAY)? Use --headless to run without one.");
+    }
+
+    /// <summary>Runs until the window closes, the game quits or <paramref name="frames"/> frames have been shown; the last one can be saved as a PNG.</summary>
+    public FrameTimes Run(int? frames, string? screenshot)
+    {
+        var times = new FrameTimes();
+        var previous = Stopwatch.GetTimestamp();
+        var delta = 1f / 60f;
+        for (var count = 1; !Raylib.WindowShouldClose(); count++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            if (count > 1) delta = (float)Math.Min(Stopwatch.GetElapsedTime(previous, start).TotalSeconds, LongestFrameSeconds);
+            previous = start;
+
+            input.Read(world.Input);
+            if (input.Pressed(Key.F11)) ToggleFullscreen();
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            if (width > 0 && height > 0) world.Screen.Resize(width, height);
+            world.Frame(delta);
+            audio.Update();
+
+            Raylib.BeginDrawing();
+            renderer.Draw(world.Screen.Width, world.Screen.Height, world.Device.ShakeRemaining / DeviceServices.VibrationSeconds);
+            world.Draw();
+            OverlayRenderer.Draw(world.Overlay);
+            painter.Draw(world);
+            var last = count == frames || world.Device.QuitRequested;
+            if (last && screenshot is not null)
+            {
+                ScreenCapture.SavePng(screenshot);
+                logger.LogInformation("Screenshot saved to {Path}", Path.GetFullPath(screenshot));
+            }
+            Raylib.EndDrawing();
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (last) break;
+        }
+        return times;
+    }
+
+    void Rumble(float seconds)
+    {
+        if (Raylib.IsGamepadAvailable(Gamepad)) Raylib.SetGamepadVibration(Gamepad, RumbleStrength, RumbleStrength, seconds);
+    }
+
+    void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        world.Screen.IsFullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    }
+
+    public void Dispose()
+    {
+        world.Device.Vibrated -= Rumble;
+        audio.Dispose();
+        painter.Dispose();
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

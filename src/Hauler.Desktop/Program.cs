@@ -1,0 +1,3 @@
+using Hauler.Desktop;
+
+return new HostCommand(GameRunner.Run).Invoke(args);

@@ -1,0 +1,117 @@
+using Hauler.Game;
+
+namespace Hauler.Desktop.Tests;
+
+public class HostCommandTests
+{
+    static HostCommand Command() => new(_ => 0);
+
+    static HostOptions Read(params string[] args)
+    {
+        var command = Command();
+        var result = command.Parse(args);
+        Assert.Empty(result.Errors);
+        return command.Read(result);
+    }
+
+    [Fact]
+    public void No_options_mean_a_window_of_the_reference_size_and_a_fresh_seed()
+    {
+        var options = Read();
+
+        Assert.False(options.Headless);
+        Assert.Null(options.Frames);
+        Assert.Equal(new WindowSize(1280, 720), options.Size);
+        Assert.True(options.SeedChosen);
+        Assert.Null(options.Launch.Scene);
+        Assert.Null(options.Launch.Mode);
+    }
+
+    [Fact]
+    public void Every_option_reaches_the_host_or_the_game()
+    {
+        var options = Read("--headless", "--frames", "30", "--data-dir", "/tmp/h", "--scene", "Garage", "--mode", "Free",
+            "--level", "4", "--autopilot", "--seed", "42", "--fullscreen", "--size", "1920x1080");
+
+        Assert.Equal(new HostOptions
+        {
+            Headless = true,
+            Frames = 30,
+            DataDirectory = "/tmp/h",
+            Fullscreen = true,
+            Size = new WindowSize(1920, 1080),
+            SeedChosen = false,
+            Launch = new LaunchOptions { Scene = "Garage", Mode = LaunchMode.Free, Level = 4, Autopilot = true, Seed = 42, Headless = true },
+        }, options);
+    }
+
+    [Fact]
+    public void Screenshot_path_is_kept_as_given()
+    {
+        Assert.Equal("out/shot.png", Read("--screenshot", "out/shot.png").Screenshot);
+    }
+
+    [Theory]
+    [InlineData("--size 1280", "--size takes WIDTHxHEIGHT")]
+    [InlineData("--size 100x100", "at least 320x200")]
+    [InlineData("--size wide", "'wide' is not one")]
+    [InlineData("--frames 0", "--frames must be a positive")]
+    [InlineData("--level -1", "--level must be a positive")]
+    [InlineData("--frames many", "many")]
+    [InlineData("--mode Arcade", "Arcade")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--warp", "--warp")]
+    public void Bad_options_are_refused_with_a_message_that_names_them(string args, string expected)
+    {
+        var result = Command().Parse(args.Split(' '));
+
+        var error = Assert.Single(result.Errors);
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Fact]
+    public void Mode_is_read_whatever_its_case()
+    {
+        Assert.Equal(LaunchMode.Career, Read("--mode", "career").Launch.Mode);
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        var output = new StringWriter();
+        var code = Command().Parse("--help").Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
+
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--scene", "--mode", "--level", "--autopilot", "--seed", "--fullscreen", "--size", "--help" })
+            Assert.Contains(option, output.ToString());
+    }
+
+    [Fact]
+    public void Unreadable_options_give_the_usage_exit_code_and_say_why_without_running()
+    {
+        var ran = false;
+        var error = new StringWriter();
+
+        var code = new HostCommand(_ => { ran = true; return 0; }).Invoke(["--frames", "0"], error);
+
+        Assert.Equal(HostCommand.UsageError, code);
+        Assert.False(ran);
+        Assert.Contains("--frames must be a positive whole number", error.ToString());
+    }
+
+    [Fact]
+    public void A_parsed_command_runs_the_game_with_its_options_and_returns_its_exit_code()
+    {
+        HostOptions? seen = null;
+        var command = new HostCommand(options =>
+        {
+            seen = options;
+            return 3;
+        });
+
+        var code = command.Invoke(["--headless", "--frames", "5"]);
+
+        Assert.Equal(3, code);
+        Assert.Equal(5, seen!.Frames);
+    }
+}

@@ -1,0 +1,80 @@
+using Hauler.Desktop.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Hauler.Desktop.Tests;
+
+/// <summary>The real executable in a window on a virtual display.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class WindowTests(DisplayFixture fixture, ITestOutputHelper log) : IDisposable
+{
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    readonly TemporaryDirectory temp = new();
+
+    [Fact]
+    public void Screenshot_of_the_start_scene_shows_a_lit_street_under_a_sky()
+    {
+        var shot = temp.File("shots", "street.png");
+
+        var result = GameProcess.Run(fixture.Display.Name, Patience, "--frames", "120", "--screenshot", shot, "--data-dir", temp.Path, "--seed", "7");
+
+        log.WriteLine(result.Output);
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal(120, result.FramesRun);
+        var image = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+
+        // Sunlight, shade and fog give a real scene thousands of shades; a blank or unlit frame has a handful.
+        Assert.True(image.DistinctColours() > 2000, $"only {image.DistinctColours()} colours");
+        var sky = image.Mean(560, 0, 160, 12);
+        Assert.True(sky.B > sky.R + 60 && sky.B > 170, $"top of the view is not sky blue: {sky}");
+        var road = image.Mean(560, 660, 160, 50);
+        Assert.True(road.R < 110 && road.G < 110 && road.B < 120 && Math.Abs(road.R - road.B) < 30, $"bottom of the view is not grey road: {road}");
+        var lamp = image.Mean(LampX - 6, LampY - 6, 12, 12);
+        Assert.True(lamp.G < 130, $"the showcase lamp is lit before any click: {lamp}");
+    }
+
+    // The showcase panel's button and the lamp it lights, in window pixels at 1280×720.
+    const int HonkX = 138, HonkY = 140, LampX = 266, LampY = 140;
+
+    [Fact]
+    public void Clicking_the_showcase_button_with_the_real_mouse_lights_its_lamp()
+    {
+        var shot = temp.File("clicked.png");
+        using var game = GameProcess.Start(fixture.Display.Name, "--frames", "600", "--screenshot", shot, "--data-dir", temp.Path);
+        var input = new XInput(fixture.Display.Name);
+
+        game.WaitForOutput("Scene Showcase loaded", Patience);
+        var window = input.FocusWindow("Hauler", Patience);
+        input.Click(window, HonkX, HonkY);
+        var result = game.WaitForExit(Patience);
+
+        log.WriteLine(result.Output);
+        Assert.Equal(0, result.ExitCode);
+        var lamp = PngImage.Load(shot).Mean(LampX - 6, LampY - 6, 12, 12);
+        Assert.True(lamp.G > 180 && lamp.R < 120, $"the lamp did not light up after the click: {lamp}");
+    }
+
+    [Fact]
+    public void Escape_leaves_the_window_open_and_F11_fills_the_screen()
+    {
+        var shot = temp.File("fullscreen.png");
+        using var game = GameProcess.Start(fixture.Display.Name, "--size", "960x540", "--frames", "700", "--screenshot", shot, "--data-dir", temp.Path);
+        var input = new XInput(fixture.Display.Name);
+
+        // Keys count once frames are running; earlier ones would be read before the first frame, or not at all.
+        game.WaitForOutput("Window 960x540 open", Patience);
+        input.FocusWindow("Hauler", Patience);
+        input.Tap("Escape");
+        input.Tap("F11");
+        var result = game.WaitForExit(Patience);
+
+        log.WriteLine(result.Output);
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal(700, result.FramesRun);
+        var image = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+    }
+
+    public void Dispose() => temp.Dispose();
+}
