@@ -2,6 +2,7 @@ using Hauler.Engine.Core;
 using Hauler.Game.Ads;
 using Hauler.Game.Audio;
 using Hauler.Game.Content;
+using Hauler.Game.Content.Map;
 using Hauler.Game.State;
 
 namespace Hauler.Game;
@@ -17,6 +18,7 @@ public static class GameSetup
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.BuildInChunks);
         world.Scenes.Register(AudioDemoScene.Name, AudioDemoScene.Build);
         world.Scenes.Register(HudPreviewScene.Name, HudPreviewScene.Build);
+        TownScene.Register(world.Scenes, TownScene.DefaultContentRoot);
         SoundControllerTemplate.Register(world.Templates, GameSounds.Synthesise());
         AdsTemplates.Register(world.Templates);
     }
