@@ -1,19 +1,20 @@
 using Hauler.Engine.Core;
 using Hauler.Game.Audio;
+using Hauler.Game.Content.Map;
 using Hauler.Game.Frontend;
 
 namespace Hauler.Game.Content;
 
-/// <summary>The sound check's own button: on to the street through the loading screen.</summary>
+/// <summary>The sound check's own button: on into town through the loading screen.</summary>
 public sealed class AudioDemo : Behaviour
 {
     public LoadingScreen? loading;
 
-    public void LoadStreetBtn()
+    public void LoadTownBtn()
     {
         SoundController.instance?.PlayOneShot(AudioClips.button);
         if (loading is null) return;
         loading.GameObject.SetActive(true);
-        loading.StartSequence(loading.LoadScene(ShowcaseScene.Name));
+        loading.StartSequence(loading.LoadScene(TownScene.Name));
     }
 }

@@ -9,7 +9,7 @@ namespace Hauler.Game.Content;
 
 /// <summary>
 /// A sound check: a button for every effect, the music loops, both volume sliders, and a button that
-/// drives on to the street through the loading screen.
+/// drives into town through the loading screen.
 /// </summary>
 public static class AudioDemoScene
 {
@@ -51,7 +51,7 @@ public static class AudioDemoScene
         UiKit.Label(root, "EffectsLabel", "Effects", 24, alignment: TextAlignment.Left).At(Vector2.Zero, new Vector2(560, 500), new Vector2(120, 36));
         UiKit.Slider(root, "EffectsSlider", 1f, v => SoundController.instance?.SetSFXVolume(v)).At(Vector2.Zero, new Vector2(680, 508), new Vector2(300, 20));
 
-        UiKit.Button(root, "LoadStreet", "Drive to the street", demo.LoadStreetBtn, UiKit.AccentColor.WithAlpha(1), 28)
+        UiKit.Button(root, "LoadTown", "Drive into town", demo.LoadTownBtn, UiKit.AccentColor.WithAlpha(1), 28)
             .At(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(400, 70));
         demo.loading = LoadingScreenView.Build(scene);
     }

@@ -27,9 +27,12 @@ public static class TownScene
         scenes.Register(AerialName, scene => Build(scene, path, aerial: true));
     }
 
-    static void Build(Scene scene, string path, bool aerial)
+    // Reading the map and building it are the two long steps; a background load reports each.
+    static IEnumerable<float> Build(Scene scene, string path, bool aerial)
     {
-        var town = TownBuilder.Build(scene, MapLoader.Load(path));
+        var map = MapLoader.Load(path);
+        yield return 0.4f;
+        var town = TownBuilder.Build(scene, map);
         // With no level running the lights stand still: green along east–west roads, red across them.
         foreach (var signal in town.Signals)
             signal.Light(signal.Arm is Side.East or Side.West ? SignalLamp.Green : SignalLamp.Red);
@@ -50,6 +53,7 @@ public static class TownScene
             camera.Position = depot + new Vector3(-57, 16, 60);
             Look(camera, depot + new Vector3(0, 0, -7));
         }
+        yield return 1f;
     }
 
     static void Look(GameObject camera, Vector3 target)
