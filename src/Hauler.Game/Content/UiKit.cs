@@ -104,4 +104,83 @@ public static class UiKit
         component.GetComponent<UiRect>()!.Place(anchor, position, size);
         return component;
     }
+
+    public static readonly Color HudPanelColor = Color.FromHex("#16202CD9");
+    public static readonly Color CardColor = Color.White;
+    public static readonly Color InkColor = Color.FromHex("#1E2A3A");
+    public static readonly Color MutedInkColor = Color.FromHex("#5B6B7F");
+    public static readonly Color GoodColor = Color.FromHex("#27AE60");
+    public static readonly Color BadColor = Color.FromHex("#E5484D");
+    public static readonly Color WarmColor = Color.FromHex("#F2994A");
+
+    /// <summary>Lays a UI object out inside its parent, the given reference pixels in from each edge.</summary>
+    public static T Inset<T>(this T component, float left, float top, float right, float bottom) where T : Component
+    {
+        var rect = component.GetComponent<UiRect>()!;
+        rect.SetAnchors(Vector2.Zero, Vector2.One);
+        rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = new Vector2(left, top);
+        rect.SizeDelta = new Vector2(-(left + right), -(top + bottom));
+        return component;
+    }
+
+    /// <summary>A picture that fills its parent without stretching and lets the pointer through.</summary>
+    public static Image Icon(GameObject parent, string name, Picture? picture, Color? color = null)
+    {
+        var image = parent.World.CreateObject(name, parent).AddComponent(new Image
+        {
+            Picture = picture,
+            Color = color ?? Color.White,
+            PreserveAspect = true,
+            RaycastTarget = false,
+        });
+        image.GetComponent<UiRect>()!.Stretch();
+        return image;
+    }
+
+    /// <summary>A rounded card with a soft shadow under it, placed like <see cref="At"/>.</summary>
+    public static Image Card(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null, float cornerRadius = 28)
+    {
+        var shadow = Panel(parent, name + "Shadow", Color.Black.WithAlpha(0.28f), cornerRadius);
+        shadow.RaycastTarget = false;
+        shadow.At(anchor, position + new Vector2(0, 8), size);
+        return Panel(parent, name, color ?? CardColor, cornerRadius).At(anchor, position, size);
+    }
+
+    /// <summary>
+    /// A round button of <paramref name="diameter"/> with a glyph, and a small caption under the
+    /// glyph when given; bound to <paramref name="onClick"/>, or left for its owner to bind.
+    /// </summary>
+    public static Button RoundButton(GameObject parent, string name, Picture glyph, Vector2 anchor, Vector2 position, float diameter, Color color, Action? onClick, string? caption = null)
+    {
+        var obj = parent.World.CreateObject(name, parent);
+        var background = obj.AddComponent(new Image { Color = color, CornerRadius = diameter / 2, OutlineWidth = 2, OutlineColor = Color.White.WithAlpha(0.35f) });
+        background.At(anchor, position, new Vector2(diameter));
+        var button = obj.AddComponent(new Button { TargetGraphic = background });
+        if (onClick is not null) button.OnClick.Add(onClick);
+        var pad = diameter * 0.24f;
+        if (caption is null) Icon(obj, "Glyph", glyph).Inset(pad, pad, pad, pad);
+        else
+        {
+            Icon(obj, "Glyph", glyph).Inset(pad, pad * 0.7f, pad, diameter * 0.36f);
+            Label(obj, "Caption", caption, diameter * 0.15f, bold: true).Inset(4, diameter * 0.64f, 4, diameter * 0.12f);
+        }
+        return button;
+    }
+
+    /// <summary>A rounded button with a glyph on the left and a caption, bound to <paramref name="onClick"/>; place it with <see cref="At"/>.</summary>
+    public static Button WideButton(GameObject parent, string name, Picture? glyph, string caption, Action? onClick, Color color, float fontSize = 30)
+    {
+        var obj = parent.World.CreateObject(name, parent);
+        var background = obj.AddComponent(new Image { Color = color, CornerRadius = 20 });
+        var button = obj.AddComponent(new Button { TargetGraphic = background });
+        if (onClick is not null) button.OnClick.Add(onClick);
+        if (glyph is null) Label(obj, "Text", caption, fontSize, bold: true);
+        else
+        {
+            Icon(obj, "Glyph", glyph).At(new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(fontSize * 1.2f));
+            Label(obj, "Text", caption, fontSize, bold: true).Inset(22 + fontSize * 1.2f, 0, 22, 0);
+        }
+        return button;
+    }
 }

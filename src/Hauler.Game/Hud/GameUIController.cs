@@ -1,0 +1,411 @@
+using System.Collections;
+using System.Runtime.CompilerServices;
+using Hauler.Engine.Audio;
+using Hauler.Engine.Core;
+using Hauler.Engine.Rendering;
+using Hauler.Engine.Ui;
+using Hauler.Game.Ads;
+using Hauler.Game.Ambient;
+using Hauler.Game.Audio;
+using Hauler.Game.Frontend;
+using Hauler.Game.State;
+
+namespace Hauler.Game.Hud;
+
+/// <summary>
+/// The driving HUD of a level. The level logic draws nothing: it reports rule outcomes, hits,
+/// advance notices, dialogue lines, the nearest traffic light and the parked car here. The HUD
+/// counts the hits (the fifth fails the level), pauses the game clock and all sound, and opens its
+/// pause, complete and fail dialogs behind the ad gate. A fresh HUD comes with every loaded level.
+/// </summary>
+public sealed class GameUIController : Behaviour
+{
+    /// <summary>Hits that fail a level.</summary>
+    public const int HitsToFail = 5;
+
+    /// <summary>Scaled seconds from the failing hit to the fail dialog.</summary>
+    public const float FailDelay = 2f;
+
+    /// <summary>Scaled seconds the parked celebration lasts before the complete dialog.</summary>
+    public const float CompleteDelay = 3.5f;
+
+    /// <summary>Real seconds the ad cover stays up before the interstitial is asked for.</summary>
+    public const float AdCoverSeconds = 2f;
+
+    public const string MainMenuScene = "MainMenu";
+    public const string GamePlayScene = "GamePlay";
+
+    /// <summary>What the first-run switch stores under "SeatBelt"; only its presence matters.</summary>
+    public const string SeatBeltValue = "S";
+
+    /// <summary>The last career level: from here Next returns to the main menu.</summary>
+    public const int LastLevel = 10;
+
+    static readonly SharedInstance<GameUIController> Shared = new();
+
+    /// <summary>The live HUD, or none between levels.</summary>
+    public static GameUIController? Instance => Shared.Value;
+
+    public GameObject? pauseDialog;
+    public GameObject? levelCompleteDialog;
+    public GameObject? levelFailDialog;
+    public GameObject? carParkedPanel;
+
+    /// <summary>On-screen driving and HUD controls, hidden when the level ends.</summary>
+    public List<GameObject> uiButtons = [];
+
+    public GameObject? particleEffect;
+
+    /// <summary>Draws the HUD while it is in camera mode.</summary>
+    public GameObject? uiCamera;
+
+    public Canvas? uiCanvas;
+
+    /// <summary>One dialogue line per level, index level − 1.</summary>
+    public List<string> dialogues = [];
+
+    public GameObject? dialogBox;
+    public Text? dialogText;
+    public LoadingScreen? loading;
+    public GameObject? tutoralPanel;
+
+    /// <summary>Offer panel; only the level controller switches it on.</summary>
+    public GameObject? watchVideoPanel;
+
+    /// <summary>Pointing hand; only the level controller switches it on.</summary>
+    public GameObject? handIcon;
+
+    /// <summary>Damage markers, one switched on per hit.</summary>
+    public List<GameObject> carDamageCount = [];
+
+    public GameObject? advanceNotice;
+    public GameObject? warning;
+    public Image? frame;
+    public Image? textBox;
+    public Image? warningIcon;
+    public Image? advanceNoticeIcon;
+    public Text? warningText;
+    public Text? advanceNoticeText;
+    public Text? advanceNoticeDetail;
+    public Picture? orangeFrame, greenFrame;
+    public Picture? yellowTextBox, greenTextBox;
+    public Picture? trafficIcon, stopIcon, leftSideIcon, leftTurnIcon, cautionIcon;
+
+    /// <summary>The traffic-light indicator, if the HUD has one; children 0, 1 and 2 are the red, yellow and green lamps.</summary>
+    public GameObject? TrafficSignal;
+
+    /// <summary>Hits taken in this level, 0 to <see cref="HitsToFail"/>.</summary>
+    public int damageCount;
+
+    /// <summary>
+    /// The object of the vehicle the player drives now, asked for when the level fails so it can be
+    /// switched off. The level sets it once the player-vehicle registry exists; unset, or answering
+    /// none, the fail dialog opens with the vehicle left as it is.
+    /// </summary>
+    public Func<GameObject?>? activePlayerVehicle;
+
+    protected override void Awake()
+    {
+        Shared.TryRegister(this);
+        var prefs = World.Preferences;
+        if (prefs.HasKey(SaveKeys.SeatBelt)) return;
+        tutoralPanel?.SetActive(true);
+        prefs.SetString(SaveKeys.SeatBelt, SeatBeltValue);
+    }
+
+    protected override void OnDestroy() => Shared.Unregister(this);
+
+    // --- rule messages ----------------------------------------------------
+
+    public void RedLightCrossed()
+    {
+        World.Device.Vibrate();
+        ShowWarning(good: false, trafficIcon, "Violated traffic signal");
+    }
+
+    public void GreenLightCrossed() => ShowWarning(good: true, trafficIcon, "You followed traffic signal");
+
+    public void StopSignNotFollowed()
+    {
+        World.Device.Vibrate();
+        ShowWarning(good: false, trafficIcon, "Stop sign not followed");
+    }
+
+    /// <summary>Shows the banner, then sends the people waiting at the crossing walking, if the level has any.</summary>
+    public void StopSignFollowed()
+    {
+        ShowWarning(good: true, trafficIcon, "stop sign followed");
+        ExtraWork.Instance?.StartPadestrianWalking();
+    }
+
+    /// <summary>Counts a hit on an obstacle, a car or a person, then shows <paramref name="s"/>.</summary>
+    public void ObstacleHit(string s)
+    {
+        World.Device.Vibrate();
+        CarHit();
+        ShowWarning(good: false, cautionIcon, s);
+    }
+
+    public void NoParkingArea(int num)
+    {
+        if (ActiveRecord(num) is { } info) ShowWarning(good: false, info.trafficIcon, "Parking Not Allowed Here!");
+    }
+
+    public void DonotCorssHere(int num)
+    {
+        if (ActiveRecord(num) is { } info) ShowWarning(good: false, info.trafficIcon, "Restricted Area Donot Enter!");
+    }
+
+    public void DonotFollowInstruction(int num)
+    {
+        if (ActiveRecord(num) is { } info) ShowWarning(good: false, info.trafficIcon, info.unfollowInstruction);
+    }
+
+    /// <summary>A rule followed; it is reported in the warning colours all the same.</summary>
+    public void FollowInstruction(int num)
+    {
+        if (ActiveRecord(num) is { } info) ShowWarning(good: false, info.trafficIcon, info.followInstruction);
+    }
+
+    void ShowWarning(bool good, Picture? icon, string message)
+    {
+        Need(frame).Picture = good ? greenFrame : orangeFrame;
+        Need(textBox).Picture = good ? greenTextBox : yellowTextBox;
+        Need(warningIcon).Picture = icon;
+        Need(warningText).Value = message;
+        SwitchOn(Need(warning));
+    }
+
+    // The table's record for a level, only when that level has the rule.
+    static LevelsInfo? ActiveRecord(int num) => LevelData.Instance?.Record(num) is { isActive: true } info ? info : null;
+
+    // --- level flow -------------------------------------------------------
+
+    /// <summary>
+    /// Lights the next damage marker; the fifth hit hides the controls and fails the level 2 scaled
+    /// seconds later. Once the fail is on its way, further hits count for nothing.
+    /// </summary>
+    public void CarHit()
+    {
+        if (damageCount >= HitsToFail) return;
+        if (damageCount < carDamageCount.Count) carDamageCount[damageCount].SetActive(true);
+        damageCount++;
+        if (damageCount < HitsToFail) return;
+        HideControls();
+        Invoke(ShowLevelFail, FailDelay);
+    }
+
+    /// <summary>The car stands in its parking spot: celebrate, then open the complete dialog 3.5 scaled seconds later.</summary>
+    public void CarParked()
+    {
+        Play(AudioClips.levelComplete);
+        HideControls();
+        Need(carParkedPanel).SetActive(true);
+        Need(particleEffect).SetActive(true);
+        Invoke(ShowLevelComplete, CompleteDelay);
+    }
+
+    /// <summary>"Overlay" draws the HUD over the screen, "Camera" through <see cref="uiCamera"/>; any other text changes nothing.</summary>
+    public void ChangeCanvasRenderMode(string mode)
+    {
+        switch (mode)
+        {
+            case "Overlay":
+                Need(uiCanvas).RenderMode = CanvasRenderMode.Overlay;
+                Need(uiCamera).SetActive(false);
+                break;
+            case "Camera":
+                Need(uiCanvas).RenderMode = CanvasRenderMode.Camera;
+                Need(uiCamera).SetActive(true);
+                break;
+        }
+    }
+
+    public void ShowLevelComplete() => StartSequence(nameof(ShowAd), ShowAd(levelCompleteDialog));
+
+    public void ShowLevelFail()
+    {
+        StartSequence(nameof(ShowAd), ShowAd(levelFailDialog));
+        activePlayerVehicle?.Invoke()?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Opens <paramref name="Pannel"/> behind the ad gate: with ads available the interstitial cover
+    /// stays up for 2 real seconds (so also while the game is paused) before the interstitial is asked
+    /// for, and the panel opens right after, beneath the ad; without ads it opens at once. Start it as a
+    /// timed sequence; several may run at once, each opening its own panel.
+    /// </summary>
+    public IEnumerator ShowAd(GameObject? Pannel)
+    {
+        var ads = AdsController.Get(World);
+        if (ads.AdAvailability())
+        {
+            ads._LoadingScreen?.SetActive(true);
+            yield return Wait.RealSeconds(AdCoverSeconds);
+            AdsController.Get(World).ShowInterstitial();
+        }
+        if (Pannel is { IsDestroyed: false }) Pannel.SetActive(true);
+    }
+
+    public void OpenViews(Views view)
+    {
+        if (view == Views.LevelComplete) StartSequence(nameof(ShowAd), ShowAd(levelCompleteDialog));
+    }
+
+    public void AllPannelOff()
+    {
+        pauseDialog?.SetActive(false);
+        levelCompleteDialog?.SetActive(false);
+        levelFailDialog?.SetActive(false);
+    }
+
+    public void ShowDialogue(string text)
+    {
+        Need(dialogBox).SetActive(true);
+        Need(dialogText).Value = text;
+    }
+
+    /// <summary>Shows the current level's line of <see cref="dialogues"/>; a level the list has no line for shows nothing.</summary>
+    public void ShowDialogue()
+    {
+        var index = StoredLevel - 1;
+        if (index >= 0 && index < dialogues.Count) ShowDialogue(dialogues[index]);
+    }
+
+    /// <summary>Announces the rule of the table's record <paramref name="num"/>, if that level has one.</summary>
+    public void AdvncNoticeMsg(int num)
+    {
+        if (ActiveRecord(num) is { } info) ShowNotice(info.trafficIcon, info.advanceNoticeTitle, info.advanceNoticeDetail);
+    }
+
+    /// <summary>The built-in notice of the stored level; levels without one show nothing.</summary>
+    public void AdvanceNoticeMsg()
+    {
+        (Picture? Icon, string Title, string Detail)? notice = StoredLevel switch
+        {
+            2 => (trafficIcon, "Traffic Signal", "There is a traffic signal ahead"),
+            3 => (stopIcon, "Stop Sign", "Stop Car at stop sign"),
+            4 => (leftSideIcon, "Left Only", "Drive Along Curve Path"),
+            5 => (leftTurnIcon, "Left Turn", "Use Left Indicator"),
+            6 => (leftTurnIcon, "No Parking", "Dont park at no parking spot"),
+            _ => null,
+        };
+        if (notice is { } n) ShowNotice(n.Icon, n.Title, n.Detail);
+    }
+
+    void ShowNotice(Picture? icon, string title, string detail)
+    {
+        Need(advanceNoticeIcon).Picture = icon;
+        Need(advanceNoticeText).Value = title;
+        Need(advanceNoticeDetail).Value = detail;
+        SwitchOn(Need(advanceNotice));
+    }
+
+    // --- traffic-light indicator -------------------------------------------
+
+    public void TrafficSignalOn() => Indicator?.SetActive(true);
+
+    public void TrafficSignalOff() => Indicator?.SetActive(false);
+
+    public void RedLightOn() => LampOn(0);
+
+    public void YellowLightOn() => LampOn(1);
+
+    public void GreenLightOn() => LampOn(2);
+
+    /// <summary>Switches every lamp of the indicator off, first to last; nothing without an indicator.</summary>
+    public void AllLightOff()
+    {
+        if (Indicator is not { } signal) return;
+        for (var i = 0; i < signal.ChildCount; i++) signal.GetChild(i).SetActive(false);
+    }
+
+    // The lamps change while the indicator is hidden too, so it shows the current colour when it reappears.
+    void LampOn(int lamp)
+    {
+        if (Indicator is not { } signal) return;
+        AllLightOff();
+        if (lamp < signal.ChildCount) signal.GetChild(lamp).SetActive(true);
+    }
+
+    GameObject? Indicator => TrafficSignal is { IsDestroyed: false } signal ? signal : null;
+
+    // --- buttons ----------------------------------------------------------
+
+    /// <summary>Silences everything and stops the game clock at once, then opens the pause dialog behind the ad gate.</summary>
+    public void PauseBtn()
+    {
+        Play(AudioClips.button);
+        Listener.ListenerVolume = 0;
+        Time.TimeScale = 0;
+        StartSequence(nameof(ShowAd), ShowAd(pauseDialog));
+    }
+
+    public void ResumeBtn()
+    {
+        Play(AudioClips.button);
+        Listener.ListenerVolume = 1;
+        Time.TimeScale = 1;
+        pauseDialog?.SetActive(false);
+    }
+
+    public void HomeBtn() => Leave(MainMenuScene);
+
+    public void RestartBtn() => Leave(GamePlayScene);
+
+    /// <summary>On to the next level, or back to the main menu after the last; the clock and the volume are left as they are.</summary>
+    public void NextBtn()
+    {
+        AllPannelOff();
+        Play(AudioClips.button);
+        var screen = Need(loading);
+        screen.GameObject.SetActive(true);
+        var level = StoredLevel;
+        var scene = MainMenuScene;
+        if (level < LastLevel)
+        {
+            World.Preferences.SetInt(SaveKeys.Level, level + 1);
+            scene = GamePlayScene;
+        }
+        screen.StartSequence(screen.LoadScene(scene));
+    }
+
+    public void Horn() => Play(AudioClips.horn);
+
+    /// <summary>A reward action for a rewarded-video control of the HUD; the reward is nothing.</summary>
+    public void WatchVideo() { }
+
+    void Leave(string scene)
+    {
+        AllPannelOff();
+        Play(AudioClips.button);
+        Listener.ListenerVolume = 1;
+        var screen = Need(loading);
+        screen.GameObject.SetActive(true);
+        Time.TimeScale = 1;
+        screen.StartSequence(screen.LoadScene(scene));
+    }
+
+    // --- helpers ----------------------------------------------------------
+
+    int StoredLevel => World.Preferences.GetInt(SaveKeys.Level);
+
+    AudioSystem Listener => World.GetSystem<AudioSystem>();
+
+    static void Play(AudioClips clip) => SoundController.instance?.PlayOneShot(clip);
+
+    void HideControls()
+    {
+        for (var i = 0; i < uiButtons.Count; i++) uiButtons[i].SetActive(false);
+    }
+
+    // A panel that hides itself again starts its time afresh with every new message.
+    static void SwitchOn(GameObject panel)
+    {
+        if (panel.GetComponent<AutoHide>() is { } hide) hide.Show();
+        else panel.SetActive(true);
+    }
+
+    T Need<T>(T? value, [CallerArgumentExpression(nameof(value))] string field = "") where T : class =>
+        value ?? throw new InvalidOperationException($"The HUD on '{GameObject.Name}' has no {field}; the scene must set it.");
+}
