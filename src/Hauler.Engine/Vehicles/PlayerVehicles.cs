@@ -1,0 +1,49 @@
+using Hauler.Engine.Core;
+
+namespace Hauler.Engine.Vehicles;
+
+/// <summary>
+/// The world's registry of who the player drives (<c>world.GetSystem&lt;PlayerVehicles&gt;()</c>): the
+/// active player vehicle, the active chase camera, and the control scheme with its on-screen controls.
+/// It lives as long as the world, so the chosen scheme survives scene loads; a registered vehicle or
+/// camera that was destroyed with its scene reads as none.
+/// </summary>
+public sealed class PlayerVehicles : IWorldSystem
+{
+    VehicleController? activeVehicle;
+    ChaseCamera? activeCamera;
+
+    public PlayerVehicles(World world) => OnScreenControls = new OnScreenControls(world, this);
+
+    /// <summary>The vehicle the player's devices drive (while its <see cref="VehicleController.CanControl"/> is set).</summary>
+    public VehicleController? ActivePlayerVehicle => Live(activeVehicle);
+
+    /// <summary>The chase camera enabled last, until it is disabled or destroyed.</summary>
+    public ChaseCamera? ActivePlayerCamera => Live(activeCamera);
+
+    /// <summary>The scheme of the on-screen controls, for every vehicle; the steering wheel until chosen.</summary>
+    public ControlScheme ControlScheme => OnScreenControls.Scheme;
+
+    /// <summary>The on-screen driving controls of the chosen scheme, shown while a player vehicle is active.</summary>
+    public OnScreenControls OnScreenControls { get; }
+
+    public void SetActivePlayerVehicle(VehicleController? vehicle) => activeVehicle = vehicle;
+
+    /// <summary>Selects the mobile control scheme for all vehicles.</summary>
+    public void SetMobileController(ControlScheme scheme) => OnScreenControls.Scheme = scheme;
+
+    /// <summary>Puts the on-screen controls of the chosen scheme up beside the keyboard and gamepad.</summary>
+    public void UseMobileController() => OnScreenControls.Enabled = true;
+
+    internal void CameraEnabled(ChaseCamera camera) => activeCamera = camera;
+
+    internal void CameraDisabled(ChaseCamera camera)
+    {
+        if (activeCamera == camera) activeCamera = null;
+    }
+
+    void IWorldSystem.Update() => OnScreenControls.Refresh();
+
+    static T? Live<T>(T? component) where T : Behaviour =>
+        component is { IsDestroyed: false } c && !c.GameObject.IsDestroyed ? c : null;
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Hauler.Engine.Core;
+using Hauler.Engine.Physics;
+using Hauler.Engine.Rendering;
+using Hauler.Engine.Vehicles;
+
+namespace Hauler.Game.Content.Vehicles;
+
+/// <summary>Small helpers the vehicle builders share: coloured primitives, collision boxes and wheels.</summary>
+internal static class ModelKit
+{
+    public static readonly Material Tyre = Material.Of(Color.FromHex("#1E1F22"));
+    public static readonly Material Glass = Material.Of(Color.FromHex("#2B4C6F"));
+    public static readonly Material DarkTrim = Material.Of(Color.FromHex("#2A2C30"));
+    public static readonly Material Chrome = Material.Of(Color.FromHex("#C9CED6"));
+    public static readonly Material Headlight = Material.Of(Color.FromHex("#D9D6B8"));
+    public static readonly Material TailLight = Material.Of(Color.FromHex("#8E1B1B"));
+    public static readonly Material Indicator = Material.Of(Color.FromHex("#B86A12"));
+    public static readonly Material Reversing = Material.Of(Color.FromHex("#9A9A9A"));
+
+    /// <summary>An empty child at a local position.</summary>
+    public static GameObject Node(World world, GameObject parent, string name, Vector3 position)
+    {
+        var node = world.CreateObject(name, parent);
+        node.LocalPosition = position;
+        return node;
+    }
+
+    /// <summary>A visible box of full size <paramref name="size"/> centred at <paramref name="center"/>.</summary>
+    public static MeshRenderer Box(World world, GameObject parent, string name, Vector3 center, Vector3 size, Material material)
+    {
+        var box = Node(world, parent, name, center);
+        return box.AddComponent(new MeshRenderer(Mesh.Box(size), material));
+    }
+
+    /// <summary>A visible box that also collides.</summary>
+    public static MeshRenderer SolidBox(World world, GameObject parent, string name, Vector3 center, Vector3 size, Material material)
+    {
+        var box = Box(world, parent, name, center, size, material);
+        box.GameObject.AddComponent(new BoxCollider { Size = size });
+        return box;
+    }
+
+    /// <summary>An invisible collision box.</summary>
+    public static BoxCollider Blocker(World world, GameObject parent, string name, Vector3 center, Vector3 size, bool trigger = false)
+    {
+        var node = Node(world, parent, name, center);
+        return node.AddComponent(new BoxCollider { Size = size, IsTrigger = trigger });
+    }
+
+    /// <summary>A wedge whose slope rises towards +Z (see <see cref="Mesh.Wedge"/>).</summary>
+    public static MeshRenderer Wedge(World world, GameObject parent, string name, Vector3 center, Vector3 size, Material material, float yawDegrees = 0f)
+    {
+        var wedge = Node(world, parent, name, center);
+        wedge.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * (MathF.PI / 180f));
+        return wedge.AddComponent(new MeshRenderer(Mesh.Wedge(size.X, size.Y, size.Z), material));
+    }
+
+    /// <summary>A cylinder lying along the local X axis (an axle-shaped part).</summary>
+    public static MeshRenderer AxleCylinder(World world, GameObject parent, string name, Vector3 center, float radius, float width, Material material, int slices = 14)
+    {
+        var part = Node(world, parent, name, center);
+        part.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        return part.AddComponent(new MeshRenderer(Mesh.Cylinder(radius, width, slices), material));
+    }
+
+    /// <summary>A cylinder lying along the local Z axis (a tank, a pipe along the frame).</summary>
+    public static MeshRenderer LengthwiseCylinder(World world, GameObject parent, string name, Vector3 center, float radius, float length, Material material, int slices = 10)
+    {
+        var part = Node(world, parent, name, center);
+        part.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        return part.AddComponent(new MeshRenderer(Mesh.Cylinder(radius, length, slices), material));
+    }
+
+    /// <summary>
+    /// A ray-cast wheel mounted so that, with the suspension sagged under <paramref name="load"/> newtons,
+    /// the tyre touches the ground at the vehicle's origin height. The visible wheel is a faceted tyre,
+    /// a rim and two spokes on the outer face so its rolling shows; <paramref name="outward"/> is −1 on the
+    /// left, 1 on the right. A twin wheel shows two tyres side by side.
+    /// </summary>
+    public static Wheel Wheel(World world, GameObject vehicle, string name, float x, float z, WheelSpec spec, float load, float outward, Material rim, bool twin = false)
+    {
+        var sag = MathF.Min(load / spec.Spring, spec.SuspensionLength * 0.8f);
+        var mount = Node(world, vehicle, name, new Vector3(x, spec.Radius + spec.SuspensionLength - sag, z));
+        var visual = Node(world, mount, "Visual", Vector3.Zero);
+        if (twin)
+        {
+            var tyre = spec.Width * 0.5f - 0.02f;
+            AxleCylinder(world, visual, "TyreInner", new Vector3(-outward * spec.Width * 0.25f, 0, 0), spec.Radius, tyre, Tyre);
+            AxleCylinder(world, visual, "TyreOuter", new Vector3(outward * spec.Width * 0.25f, 0, 0), spec.Radius, tyre, Tyre);
+        }
+        else AxleCylinder(world, visual, "Tyre", Vector3.Zero, spec.Radius, spec.Width, Tyre);
+        var face = outward * spec.Width * 0.5f;
+        AxleCylinder(world, visual, "Rim", new Vector3(face * 0.6f, 0, 0), spec.Radius * 0.62f, spec.Width * 0.5f, rim, 10);
+        Box(world, visual, "SpokeA", new Vector3(face, 0, 0), new Vector3(0.04f, spec.Radius * 1.1f, 0.09f), DarkTrim);
+        Box(world, visual, "SpokeB", new Vector3(face, 0, 0), new Vector3(0.04f, 0.09f, spec.Radius * 1.1f), DarkTrim);
+        return mount.AddComponent(new Wheel
+        {
+            Radius = spec.Radius,
+            SuspensionLength = spec.SuspensionLength,
+            Spring = spec.Spring,
+            Damper = spec.Damper,
+            Grip = spec.Grip,
+            Visual = visual,
+        });
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Hauler.Engine.Core;
+using Hauler.Engine.Physics;
+using Hauler.Engine.Rendering;
+using Hauler.Engine.Vehicles;
+
+namespace Hauler.Engine.Tests.Vehicles;
+
+public class ChaseCameraTests
+{
+    [Fact]
+    public void Sits_behind_and_above_the_vehicle_looking_at_it()
+    {
+        using var f = new VehicleFixture();
+        var car = f.Car(new Vector3(3, 0, 0));
+        var rig = Rig(f, out var camera);
+        rig.PlayerCar = car;
+
+        f.RunFor(0.5f);
+
+        var at = rig.GameObject.Position;
+        Assert.Equal(3f, at.X, 0.01f);
+        Assert.Equal(-rig.Distance, at.Z, 0.05f);
+        Assert.Equal(rig.Height, at.Y, 0.05f);
+        var toCar = Vector3.Normalize(car.GameObject.Position + Vector3.UnitY * rig.LookHeight - at);
+        Assert.True(Vector3.Dot(camera.GameObject.Forward, toCar) > 0.999f);
+        Assert.Equal(rig.BaseFieldOfView, camera.FieldOfView, 0.1f);
+        Assert.Same(rig, f.Registry.ActivePlayerCamera);
+    }
+
+    [Fact]
+    public void Swings_round_behind_a_vehicle_that_turned()
+    {
+        using var f = new VehicleFixture();
+        var car = f.Car(Vector3.Zero);
+        var rig = Rig(f, out _);
+        rig.PlayerCar = car;
+        f.RunFor(0.5f);
+
+        car.GameObject.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        f.Step();
+        var first = rig.GameObject.Position;
+        f.RunFor(3f);
+        var settled = rig.GameObject.Position;
+
+        // Turned to face +X, the car has the camera on its −X side in the end, not at once.
+        Assert.True(first.Z < -rig.Distance * 0.8f, $"first frame at {first}");
+        Assert.Equal(-rig.Distance, settled.X, 0.1f);
+        Assert.Equal(0f, settled.Z, 0.1f);
+    }
+
+    [Fact]
+    public void A_wall_behind_the_vehicle_pulls_the_camera_in_front_of_it()
+    {
+        using var f = new VehicleFixture();
+        var car = f.Car(Vector3.Zero);
+        var wall = f.World.CreateObject("Wall");
+        wall.Position = new Vector3(0, 3, -4.25f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(12, 6, 0.5f) });
+        var rig = Rig(f, out _);
+        rig.PlayerCar = car;
+
+        f.RunFor(0.5f);
+
+        var at = rig.GameObject.Position;
+        Assert.InRange(at.Z, -4f + 0.01f, 0f);
+        var pivot = car.GameObject.Position + Vector3.UnitY * rig.LookHeight;
+        Assert.False(f.Physics.Raycast(pivot, at - pivot, Vector3.Distance(at, pivot), out var hit, car.Rigidbody), $"view blocked by {hit.Collider?.Name}");
+
+        wall.SetActive(false);
+        f.Step(2);
+        var easing = rig.GameObject.Position.Z;
+        f.RunFor(3f);
+        Assert.InRange(easing, -rig.Distance + 1f, at.Z - 0.01f);
+        Assert.Equal(-rig.Distance, rig.GameObject.Position.Z, 0.05f);
+    }
+
+    [Fact]
+    public void Triggers_and_things_riding_on_the_vehicle_do_not_pull_the_camera_in()
+    {
+        using var f = new VehicleFixture();
+        var car = f.Car(Vector3.Zero);
+        var rider = f.World.CreateObject("Rider", car.GameObject);
+        rider.LocalPosition = new Vector3(0, 2f, -1.5f);
+        rider.AddComponent(new Rigidbody { IsKinematic = true });
+        rider.AddComponent(new BoxCollider { Size = new Vector3(1.5f, 1.5f, 1.5f) });
+        var zone = f.World.CreateObject("Zone");
+        zone.Position = new Vector3(0, 2, -5);
+        zone.AddComponent(new BoxCollider { Size = new Vector3(6, 4, 2), IsTrigger = true });
+        var rig = Rig(f, out _);
+        rig.PlayerCar = car;
+
+        f.RunFor(0.5f);
+
+        Assert.Equal(-rig.Distance, rig.GameObject.Position.Z, 0.05f);
+    }
+
+    [Fact]
+    public void Without_a_chosen_vehicle_it_follows_the_player_vehicle_or_else_the_one_tagged_player()
+    {
+        using var f = new VehicleFixture();
+        var tagged = f.Car(new Vector3(-10, 0, 0), "Tagged");
+        var driven = f.Car(new Vector3(10, 0, 0), "Driven");
+        driven.GameObject.Tag = "Untagged";
+        var rig = Rig(f, out _);
+
+        f.Step();
+        var first = rig.Target;
+        f.Registry.SetActivePlayerVehicle(driven);
+        f.Step();
+        var second = rig.Target;
+        rig.PlayerCar = tagged;
+        f.Step();
+
+        Assert.Same(tagged, first);
+        Assert.Same(driven, second);
+        Assert.Same(tagged, rig.Target);
+        Assert.Equal(-10f, rig.GameObject.Position.X, 0.01f);
+    }
+
+    [Fact]
+    public void Speed_pulls_the_camera_back_and_widens_the_view()
+    {
+        using var f = new VehicleFixture();
+        var car = f.Car(Vector3.Zero);
+        car.Rigidbody.IsKinematic = true;
+        var rig = Rig(f, out var camera);
+        rig.PlayerCar = car;
+        f.Step();
+        car.Rigidbody.Velocity = new Vector3(0, 0, rig.FullSpeed / 3.6f);
+
+        f.RunFor(1f);
+
+        // It follows the pose drawn between physics steps, which trails the latest step.
+        var behind = car.Rigidbody.InterpolatedPosition.Z - rig.GameObject.Position.Z;
+        Assert.Equal(rig.Distance * (1 + rig.SpeedPullBack), behind, 0.05f);
+        Assert.Equal(rig.BaseFieldOfView + rig.SpeedFieldOfView, camera.FieldOfView, 0.01f);
+    }
+
+    static ChaseCamera Rig(VehicleFixture f, out Camera camera)
+    {
+        var rig = f.World.CreateObject("CameraRig");
+        var lens = f.World.CreateObject("Camera", rig);
+        camera = lens.AddComponent(new Camera());
+        return rig.AddComponent(new ChaseCamera());
+    }
+}
