@@ -1,7 +1,12 @@
+using System.Globalization;
 using Hauler.Engine.Core;
 using Hauler.Game.Ads;
 using Hauler.Game.Audio;
 using Hauler.Game.Content;
+using Hauler.Game.Content.Levels;
+using Hauler.Game.Hud;
+using Hauler.Game.Level;
+using Hauler.Game.State;
 
 namespace Hauler.Game;
 
@@ -10,13 +15,15 @@ public static class GameSetup
 {
     public const string StartScene = ShowcaseScene.Name;
 
-    public static void Install(World world, LaunchOptions options)
+    /// <summary>Registers everything; the level scenes only when <paramref name="levels"/> is given.</summary>
+    public static void Install(World world, LaunchOptions options, LevelContent? levels = null)
     {
         world.GetSystem<LaunchContext>().Options = options;
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.Scenes.Register(AudioDemoScene.Name, AudioDemoScene.Build);
         SoundControllerTemplate.Register(world.Templates, GameSounds.Synthesise());
         AdsTemplates.Register(world.Templates);
+        if (levels is not null) LevelScenes.Register(world, levels);
     }
 
     /// <summary>The objects that live for the whole run, made once before the first scene.</summary>
@@ -24,15 +31,33 @@ public static class GameSetup
     {
         world.Instantiate(SoundControllerTemplate.ResourcePath);
         AdsController.Get(world);
+        if (CurrencyController.Instance is null) world.CreateObject(nameof(CurrencyController), scene: world.Scenes.Persistent).AddComponent(new CurrencyController());
     }
 
-    /// <summary>Loads the scene the options name, or the start scene; an unknown name lists the known ones.</summary>
+    /// <summary>
+    /// Loads the scene the options name, or the start scene; an unknown name lists the known ones. A
+    /// mode starts straight in a level: it is stored as "Mode" (with the career level as "Level",
+    /// level 1 unless given) and "GamePlay" is loaded, unless a scene is named as well.
+    /// </summary>
     public static Scene Start(World world, LaunchOptions options)
     {
-        var name = options.Scene ?? StartScene;
+        if (options.Mode is { } mode) StoreMode(world, mode, options.Level);
+        var name = options.Scene ?? (options.Mode is null ? StartScene : LevelSceneNames.GamePlay);
         if (!world.Scenes.IsRegistered(name))
-            throw new ArgumentException($"There is no scene called '{name}'. Scenes: {string.Join(", ", world.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.", nameof(options));
+            throw new ArgumentException(name == LevelSceneNames.GamePlay && options.Mode is not null
+                ? "No level content is installed, so no level can be started."
+                : $"There is no scene called '{name}'. Scenes: {string.Join(", ", world.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.", nameof(options));
         if (SoundController.instance?.World != world) CreateLifelongObjects(world);
         return world.Scenes.Load(name);
+    }
+
+    static void StoreMode(World world, LaunchMode mode, int? level)
+    {
+        var prefs = world.Preferences;
+        if (level is { } given && (given < 1 || given > GameUIController.LastLevel))
+            throw new ArgumentException($"There is no career level {given.ToString(CultureInfo.InvariantCulture)}; levels run from 1 to {GameUIController.LastLevel.ToString(CultureInfo.InvariantCulture)}.", nameof(level));
+        prefs.SetString(SaveKeys.Mode, mode == LaunchMode.Career ? "Career" : "Free");
+        if (level is { } chosen) prefs.SetInt(SaveKeys.Level, chosen);
+        else if (mode == LaunchMode.Career) prefs.SetInt(SaveKeys.Level, 1);
     }
 }
