@@ -291,9 +291,10 @@ public sealed class GameManager : Behaviour
         if (marker.GetComponent<BoxCollider>() is { } box) box.Enabled = true;
         PlaceLocal(marker, truckSecParkingPoints[index]);
         var carrier = Need(truck, nameof(truck));
+        // Turned while still held: a moving body turned in place would keep its old ground contacts.
+        if (index < isRotate.Count && isRotate[index]) carrier.Rotation = Facing.Yaw(180f) * carrier.Rotation;
         Body(carrier).IsKinematic = false;
         TakeControl(carrier);
-        if (index < isRotate.Count && isRotate[index]) carrier.Rotation = Facing.Yaw(180f) * carrier.Rotation;
         SwitchArrows(1, 2);
         vehicleType = TruckType;
         Leg = TransportLeg.TruckToUnloading;

@@ -90,15 +90,19 @@ sealed class LevelWorld : IDisposable
         while (World.Time.Time - since < seconds - 1e-6) Frame();
     }
 
-    /// <summary>Puts a vehicle somewhere at once, at rest.</summary>
-    public static void Teleport(GameObject vehicle, Vector3 position, float heading = 0)
+    /// <summary>
+    /// Puts a vehicle somewhere on the flat ground, at the height it has settled at, and runs the frame
+    /// it arrives in. A moving body is held kinematic for that frame: moved far while it touches the
+    /// ground, a dynamic body would keep its old contacts and be thrown.
+    /// </summary>
+    public void Teleport(GameObject vehicle, Vector3 position, float heading = 0)
     {
-        vehicle.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * (MathF.PI / 180f)));
-        if (vehicle.GetComponent<Rigidbody>() is { IsKinematic: false } body)
-        {
-            body.Velocity = Vector3.Zero;
-            body.AngularVelocity = Vector3.Zero;
-        }
+        var body = vehicle.GetComponent<Rigidbody>();
+        var dynamic = body is { IsKinematic: false };
+        if (dynamic) body!.IsKinematic = true;
+        vehicle.SetPositionAndRotation(position with { Y = vehicle.Position.Y }, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * (MathF.PI / 180f)));
+        Frame();
+        if (dynamic) body!.IsKinematic = false;
     }
 
     /// <summary>A tagged box trigger standing on the ground.</summary>
