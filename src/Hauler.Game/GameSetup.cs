@@ -4,6 +4,7 @@ using Hauler.Game.Ads;
 using Hauler.Game.Audio;
 using Hauler.Game.Content;
 using Hauler.Game.Content.Levels;
+using Hauler.Game.Content.Vehicles;
 using Hauler.Game.Hud;
 using Hauler.Game.Level;
 using Hauler.Game.State;
@@ -18,11 +19,14 @@ public static class GameSetup
     /// <summary>Registers everything; the level scenes only when <paramref name="levels"/> is given.</summary>
     public static void Install(World world, LaunchOptions options, LevelContent? levels = null)
     {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(options);
         world.GetSystem<LaunchContext>().Options = options;
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.Scenes.Register(AudioDemoScene.Name, AudioDemoScene.Build);
         SoundControllerTemplate.Register(world.Templates, GameSounds.Synthesise());
         AdsTemplates.Register(world.Templates);
+        VehicleTemplates.Register(world.Templates);
         if (levels is not null) LevelScenes.Register(world, levels);
     }
 
