@@ -91,18 +91,30 @@ sealed class LevelWorld : IDisposable
     }
 
     /// <summary>
-    /// Puts a vehicle somewhere on the flat ground, at the height it has settled at, and runs the frame
-    /// it arrives in. A moving body is held kinematic for that frame: moved far while it touches the
-    /// ground, a dynamic body would keep its old contacts and be thrown.
+    /// Puts a vehicle somewhere at once (at the height it has settled at, unless given) and runs the
+    /// frame it arrives in. A moving body is held kinematic for that frame: moved far while it touches
+    /// the ground, a dynamic body would keep its old contacts and be thrown. So it must not arrive
+    /// where the level holds it on arrival; drive it the last metres there.
     /// </summary>
-    public void Teleport(GameObject vehicle, Vector3 position, float heading = 0)
+    public void Teleport(GameObject vehicle, Vector3 position, float heading = 0, float? height = null)
     {
         var body = vehicle.GetComponent<Rigidbody>();
         var dynamic = body is { IsKinematic: false };
         if (dynamic) body!.IsKinematic = true;
-        vehicle.SetPositionAndRotation(position with { Y = vehicle.Position.Y }, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * (MathF.PI / 180f)));
+        vehicle.SetPositionAndRotation(position with { Y = height ?? vehicle.Position.Y }, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * (MathF.PI / 180f)));
         Frame();
         if (dynamic) body!.IsKinematic = false;
+    }
+
+    /// <summary>Drives the vehicle with <paramref name="input"/> until the condition holds; false when it did not within the time.</summary>
+    public bool Drive(GameObject vehicle, DriveInput input, Func<bool> until, float seconds)
+    {
+        var controller = Controller(vehicle);
+        controller.ScriptedInput = input;
+        var frames = (int)(seconds / FrameSeconds);
+        for (var i = 0; i < frames && !until(); i++) Frame();
+        controller.ScriptedInput = null;
+        return until();
     }
 
     /// <summary>A tagged box trigger standing on the ground.</summary>
