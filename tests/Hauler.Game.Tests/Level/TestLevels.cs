@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hauler.Engine.Core;
+using Hauler.Engine.Navigation;
 using Hauler.Engine.Physics;
 using Hauler.Game.Content.Levels;
 
@@ -57,6 +58,14 @@ static class TestLevels
         var ground = scene.CreateObject("Ground", town);
         ground.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent(new BoxCollider { Size = new Vector3(800, 1, 800) });
+        // Roads everywhere but a block in the middle of the first leg, so routes there bend round it.
+        var roads = new NavMeshBuilder()
+            .AddRectangle(new Vector3(0, 0, -150), new Vector2(600, 300), NavArea.Road)
+            .AddRectangle(new Vector3(0, 0, 225), new Vector2(600, 350), NavArea.Road)
+            .AddRectangle(new Vector3(-155, 0, 25), new Vector2(290, 50), NavArea.Road)
+            .AddRectangle(new Vector3(155, 0, 25), new Vector2(290, 50), NavArea.Road)
+            .Build();
+        scene.World.GetSystem<NavMeshSystem>().SetMesh(roads, scene);
         return town;
     }
 }

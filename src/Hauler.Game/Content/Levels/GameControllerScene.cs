@@ -1,6 +1,8 @@
 using System.Globalization;
 using Hauler.Engine.Animation;
+using System.Numerics;
 using Hauler.Engine.Core;
+using Hauler.Engine.Navigation;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Vehicles;
 using Hauler.Game.Hud;
@@ -15,7 +17,8 @@ namespace Hauler.Game.Content.Levels;
 /// already there: the chase camera rig and the two markers, the <see cref="LevelManager"/> (rewards,
 /// real camera, car marker), the rule table, the HUD, the pose lists and coin spots, the
 /// <see cref="GameManager"/> with the HUD's engine and fuel buttons bound to it, and last the level's
-/// route (rule zones, traffic lights, barriers, the checkpoint chain, which reads the level manager).
+/// route (rule zones, traffic lights, barriers, the checkpoint chain, which reads the level manager)
+/// and the route line with its watcher. Free mode gets no route.
 /// <para>
 /// Markers: the truck's is tagged "TruckParking" and ends the truck's legs (the referee ignores it);
 /// the car's is tagged "CarParking" (the referee parks the car in it), is also the level manager's
@@ -25,6 +28,11 @@ namespace Hauler.Game.Content.Levels;
 public static class GameControllerScene
 {
     public const float CameraBlendSeconds = 1.5f;
+
+    /// <summary>How far above the road the route line's object starts (within the watcher's reach of the mesh).</summary>
+    public const float RouteLineLift = 0.2f;
+
+    static readonly Color RouteColor = Color.FromHex("#3DB8FF").WithAlpha(0.85f);
 
     public static void Build(Scene scene, LevelContent content, HudArt art)
     {
@@ -80,7 +88,21 @@ public static class GameControllerScene
         hud.FuelButton.OnClick.Add(manager.BuyFuel);
         scene.CreateObject(nameof(GameManager)).AddComponent(manager);
 
-        if (spec is not null) BuildRoute(scene, spec);
+        if (spec is null) return;
+        BuildRoute(scene, spec);
+        BuildRouteLine(scene, number == 2 ? spec.CarSpawn : spec.TruckSpawn);
+    }
+
+    /// <summary>The route line, hidden until its watcher sees it standing on the navigation mesh where the player's first vehicle starts.</summary>
+    static void BuildRouteLine(Scene scene, LevelPose start)
+    {
+        var line = scene.CreateObject("RouteLine");
+        line.Position = start.Position + new Vector3(0, RouteLineLift, 0);
+        line.AddComponent(new NavMeshAgent());
+        line.AddComponent(new LineRenderer { Color = RouteColor });
+        line.AddComponent(new PathDrawer());
+        line.SetActive(false);
+        scene.CreateObject("RouteLineWatcher").AddComponent(new IsVehicleOnNavMesh { pathDrawer = line });
     }
 
     static void BuildRoute(Scene scene, LevelSpec spec)
