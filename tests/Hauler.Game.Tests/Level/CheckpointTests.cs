@@ -13,7 +13,7 @@ public class CheckpointTests
     static Vector3 Ahead(float metres) => TestLevels.CarSpawn.Position + new Vector3(0, 0, metres);
 
     // Level 2 with a chain of gates 12 m apart ahead of the car.
-    static LevelWorld Chain(int gates) => new(level: 2, content: TestLevels.Content((n, spec) => n != 2 ? spec : spec with
+    static LevelWorld Chain(int gates) => new(level: 2, content: TestLevels.Content((n, plan) => n != 2 ? plan : plan with
     {
         Checkpoints = [.. Enumerable.Range(1, gates).Select(i => new LevelPose(Ahead(12 * i)))],
     }));
@@ -100,9 +100,9 @@ public class CheckpointTests
     [Fact]
     public void A_barrier_lifts_for_the_player_and_lowers_behind_it_but_ignores_other_traffic()
     {
-        using var w = new LevelWorld(level: 2, content: TestLevels.Content((n, spec) => n != 2 ? spec : spec with
+        using var w = new LevelWorld(level: 2, content: TestLevels.Content((n, plan) => n != 2 ? plan : plan with
         {
-            Barriers = [new BarrierSpec(new LevelPose(Ahead(12)), 6)],
+            Barriers = [new BarrierPlan(new LevelPose(Ahead(12)), 6)],
         }));
         var boom = Assert.Single(w.World.FindAll<AirportBarrier>()).bar!;
 

@@ -11,9 +11,9 @@ public class SignalTests
     static readonly Vector3 Line = TestLevels.CarSpawn.Position + new Vector3(0, 0, 8);
 
     // Level 2 with one traffic light whose stop line lies 8 m ahead of the car.
-    static LevelWorld WithLight(bool load = true) => new(level: 2, load: load, content: TestLevels.Content((n, spec) => n != 2 ? spec : spec with
+    static LevelWorld WithLight(bool load = true) => new(level: 2, load: load, content: TestLevels.Content((n, plan) => n != 2 ? plan : plan with
     {
-        Signals = [new SignalSpec(new LevelBox(new LevelPose(Line), new Vector3(6, 3, 1)), Line + new Vector3(4, 4, 0))],
+        Signals = [new SignalPlan(new LevelBox(new LevelPose(Line), new Vector3(6, 3, 1)), Line + new Vector3(4, 4, 0))],
     }));
 
     static TrafficSignals Light(LevelWorld w) => Assert.Single(w.World.FindAll<TrafficSignals>());

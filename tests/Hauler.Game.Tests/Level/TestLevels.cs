@@ -22,12 +22,12 @@ static class TestLevels
     /// <summary>The level's rule record; level 2's is active.</summary>
     public static readonly RuleText Rule = new(RuleIcon.LeftTurn, true, "Left Turn", "Use Left Indicator", "Use left indicator", "Left indicator used");
 
-    public static LevelContent Content(Func<int, LevelSpec, LevelSpec>? edit = null)
+    public static LevelContent Content(Func<int, LevelPlan, LevelPlan>? edit = null)
     {
-        var levels = new List<LevelSpec>();
+        var levels = new List<LevelPlan>();
         for (var i = 1; i <= 4; i++)
         {
-            var spec = new LevelSpec
+            var plan = new LevelPlan
             {
                 TruckSpawn = TruckSpawn,
                 TruckFirstPark = TruckFirstPark,
@@ -41,7 +41,7 @@ static class TestLevels
                 Coins = [new Vector3(-20, 1, 10), new Vector3(-20, 1, 20)],
                 Arrows = [[new LevelPose(new Vector3(0, 0, 20))], [], [new LevelPose(new Vector3(60, 0, 80), 90)], []],
             };
-            levels.Add(edit?.Invoke(i, spec) ?? spec);
+            levels.Add(edit?.Invoke(i, plan) ?? plan);
         }
         return new LevelContent
         {

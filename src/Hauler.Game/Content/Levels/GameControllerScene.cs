@@ -42,7 +42,7 @@ public static class GameControllerScene
         var prefs = scene.World.Preferences;
         var career = prefs.GetString(SaveKeys.Mode) == "Career";
         var number = prefs.GetInt(SaveKeys.Level);
-        var spec = career && number >= 1 && number <= content.Levels.Count ? content.Levels[number - 1] : null;
+        var plan = career && number >= 1 && number <= content.Levels.Count ? content.Levels[number - 1] : null;
 
         var rig = scene.CreateObject("ChaseCamera");
         var chase = rig.AddComponent(new ChaseCamera());
@@ -52,7 +52,7 @@ public static class GameControllerScene
 
         var truckMarker = LevelMarkers.TruckParking(scene);
         // Level 2 starts with the car's leg, and free mode has no task.
-        truckMarker.SetActive(spec is not null && number != 2);
+        truckMarker.SetActive(plan is not null && number != 2);
         var carMarker = LevelMarkers.CarParking(scene);
         carMarker.SetActive(false);
 
@@ -69,7 +69,7 @@ public static class GameControllerScene
 
         var poses = scene.CreateObject("Poses");
         var coins = scene.CreateObject("CoinPoints");
-        foreach (var spot in spec?.Coins ?? [])
+        foreach (var spot in plan?.Coins ?? [])
             scene.CreateObject("Coin", coins).Position = spot;
         var manager = new GameManager
         {
@@ -88,9 +88,9 @@ public static class GameControllerScene
         hud.FuelButton.OnClick.Add(manager.BuyFuel);
         scene.CreateObject(nameof(GameManager)).AddComponent(manager);
 
-        if (spec is null) return;
-        BuildRoute(scene, spec);
-        BuildRouteLine(scene, number == 2 ? spec.CarSpawn : spec.TruckSpawn);
+        if (plan is null) return;
+        BuildRoute(scene, plan);
+        BuildRouteLine(scene, number == 2 ? plan.CarSpawn : plan.TruckSpawn);
     }
 
     /// <summary>The route line, hidden until its watcher sees it standing on the navigation mesh where the player's first vehicle starts.</summary>
@@ -105,16 +105,16 @@ public static class GameControllerScene
         scene.CreateObject("RouteLineWatcher").AddComponent(new IsVehicleOnNavMesh { pathDrawer = line });
     }
 
-    static void BuildRoute(Scene scene, LevelSpec spec)
+    static void BuildRoute(Scene scene, LevelPlan plan)
     {
         var route = scene.CreateObject("Route");
-        foreach (var zone in spec.Zones) LevelMarkers.Zone(route, zone);
-        for (var i = 0; i < spec.Signals.Count; i++) LevelMarkers.Signal(route, "TrafficLight" + Decimal(i + 1), spec.Signals[i]);
-        for (var i = 0; i < spec.Barriers.Count; i++) LevelMarkers.Barrier(route, "Barrier" + Decimal(i + 1), spec.Barriers[i]);
+        foreach (var zone in plan.Zones) LevelMarkers.Zone(route, zone);
+        for (var i = 0; i < plan.Signals.Count; i++) LevelMarkers.Signal(route, "TrafficLight" + Decimal(i + 1), plan.Signals[i]);
+        for (var i = 0; i < plan.Barriers.Count; i++) LevelMarkers.Barrier(route, "Barrier" + Decimal(i + 1), plan.Barriers[i]);
         CheckPoint? previous = null;
-        for (var i = 0; i < spec.Checkpoints.Count; i++)
+        for (var i = 0; i < plan.Checkpoints.Count; i++)
         {
-            var gate = LevelMarkers.Gate(route, "CheckPoint" + Decimal(i + 1), spec.Checkpoints[i]);
+            var gate = LevelMarkers.Gate(route, "CheckPoint" + Decimal(i + 1), plan.Checkpoints[i]);
             if (previous is null) gate.iAmGreen = true;
             else
             {

@@ -12,7 +12,7 @@ public sealed record LevelContent
     public const int FreeSpawnCount = 20;
 
     /// <summary>The career levels, level 1 first.</summary>
-    public required IReadOnlyList<LevelSpec> Levels { get; init; }
+    public required IReadOnlyList<LevelPlan> Levels { get; init; }
 
     /// <summary>Free-mode truck spawns, at least <see cref="FreeSpawnCount"/>.</summary>
     public required IReadOnlyList<LevelPose> FreeTruckSpawns { get; init; }

@@ -77,13 +77,13 @@ public static class LevelMarkers
     /// A traffic light: three lamp objects at the stop line, each with its tagged stop-line volume and
     /// its glowing lamp on the head; the housing stays. Red starts lit, the others dark.
     /// </summary>
-    public static TrafficSignals Signal(GameObject parent, string name, SignalSpec spec)
+    public static TrafficSignals Signal(GameObject parent, string name, SignalPlan plan)
     {
         var world = parent.World;
         var light = world.CreateObject(name, parent);
-        var line = spec.StopLine;
+        var line = plan.StopLine;
         light.SetPositionAndRotation(line.Pose.Position, line.Pose.Rotation);
-        var head = light.InverseTransformPoint(spec.LampHead);
+        var head = light.InverseTransformPoint(plan.LampHead);
         ModelKit.Box(world, light, "Housing", head + new Vector3(0, 0, -0.05f), new Vector3(0.5f, 1.5f, 0.3f), Housing);
         GameObject Lamp(string lampName, string tag, float height, Material glow)
         {
@@ -114,15 +114,15 @@ public static class LevelMarkers
     }
 
     /// <summary>A solid obstacle tagged "Obstacle".</summary>
-    public static GameObject Obstacle(GameObject parent, ObstacleSpec spec)
+    public static GameObject Obstacle(GameObject parent, ObstaclePlan plan)
     {
         var world = parent.World;
-        var obj = world.CreateObject(spec.Kind.ToString(), parent);
+        var obj = world.CreateObject(plan.Kind.ToString(), parent);
         obj.Tag = LevelTags.Obstacle;
-        var size = spec.Box.Size;
-        obj.SetPositionAndRotation(spec.Box.Pose.Position, spec.Box.Pose.Rotation);
+        var size = plan.Box.Size;
+        obj.SetPositionAndRotation(plan.Box.Pose.Position, plan.Box.Pose.Rotation);
         obj.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0) });
-        switch (spec.Kind)
+        switch (plan.Kind)
         {
             case ObstacleKind.Cone:
                 ModelKit.Node(world, obj, "Cone", new Vector3(0, size.Y / 2, 0)).AddComponent(new MeshRenderer(Mesh.Cylinder(size.X / 2, size.Y, 8), ConeOrange));
@@ -139,15 +139,15 @@ public static class LevelMarkers
     }
 
     /// <summary>A boom barrier across a gate with the trigger under it; the boom lifts for the player's vehicle.</summary>
-    public static AirportBarrier Barrier(GameObject parent, string name, BarrierSpec spec)
+    public static AirportBarrier Barrier(GameObject parent, string name, BarrierPlan plan)
     {
         var world = parent.World;
         var root = world.CreateObject(name, parent);
-        root.SetPositionAndRotation(spec.Pose.Position, spec.Pose.Rotation);
-        root.AddComponent(new BoxCollider { Size = new Vector3(spec.Width, 3f, 8f), Center = new Vector3(0, 1.5f, 0), IsTrigger = true });
-        ModelKit.Box(world, root, "Post", new Vector3(spec.Width / 2 + 0.3f, 0.55f, 0), new Vector3(0.4f, 1.1f, 0.4f), Housing);
-        var hinge = ModelKit.Node(world, root, "Boom", new Vector3(spec.Width / 2 + 0.3f, 1f, 0));
-        ModelKit.Box(world, hinge, "Bar", new Vector3(-spec.Width / 2, 0, 0), new Vector3(spec.Width, 0.14f, 0.14f), BoomStripe);
+        root.SetPositionAndRotation(plan.Pose.Position, plan.Pose.Rotation);
+        root.AddComponent(new BoxCollider { Size = new Vector3(plan.Width, 3f, 8f), Center = new Vector3(0, 1.5f, 0), IsTrigger = true });
+        ModelKit.Box(world, root, "Post", new Vector3(plan.Width / 2 + 0.3f, 0.55f, 0), new Vector3(0.4f, 1.1f, 0.4f), Housing);
+        var hinge = ModelKit.Node(world, root, "Boom", new Vector3(plan.Width / 2 + 0.3f, 1f, 0));
+        ModelKit.Box(world, hinge, "Bar", new Vector3(-plan.Width / 2, 0, 0), new Vector3(plan.Width, 0.14f, 0.14f), BoomStripe);
         var animator = hinge.AddComponent(new Animator());
         animator.AddClip(new AnimationClip(AirportBarrier.LiftClip, 1f).LocalEuler("", Keyframe.At(0f, Vector3.Zero, Interpolation.Smooth), Keyframe.At(1f, new Vector3(0, 0, -80f))));
         animator.AddClip(new AnimationClip(AirportBarrier.LowerClip, 1f).LocalEuler("", Keyframe.At(0f, new Vector3(0, 0, -80f), Interpolation.Smooth), Keyframe.At(1f, Vector3.Zero)));

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Hauler.Game.Content.Levels;
 
 /// <summary>One career level: where its vehicles start and park, its rule, its route and its props.</summary>
-public sealed record LevelSpec
+public sealed record LevelPlan
 {
     public required LevelPose TruckSpawn { get; init; }
 
@@ -31,7 +31,7 @@ public sealed record LevelSpec
 
     public IReadOnlyList<RuleZone> Zones { get; init; } = [];
 
-    public IReadOnlyList<SignalSpec> Signals { get; init; } = [];
+    public IReadOnlyList<SignalPlan> Signals { get; init; } = [];
 
     /// <summary>The checkpoint chain in driving order; the first gate starts live, the last reveals the car's parking marker.</summary>
     public IReadOnlyList<LevelPose> Checkpoints { get; init; } = [];
@@ -45,7 +45,7 @@ public sealed record LevelSpec
     /// </summary>
     public IReadOnlyList<IReadOnlyList<LevelPose>> Arrows { get; init; } = [[], [], [], []];
 
-    public IReadOnlyList<ObstacleSpec> Obstacles { get; init; } = [];
+    public IReadOnlyList<ObstaclePlan> Obstacles { get; init; } = [];
 
-    public IReadOnlyList<BarrierSpec> Barriers { get; init; } = [];
+    public IReadOnlyList<BarrierPlan> Barriers { get; init; } = [];
 }

@@ -6,4 +6,4 @@ namespace Hauler.Game.Content.Levels;
 /// A traffic light: the stop line its lamps' volumes lie across (the pose faces the way the traffic it
 /// stops drives) and the world position of the lamp head on its pole, facing that traffic.
 /// </summary>
-public sealed record SignalSpec(LevelBox StopLine, Vector3 LampHead);
+public sealed record SignalPlan(LevelBox StopLine, Vector3 LampHead);
