@@ -1,8 +1,13 @@
+using System.Globalization;
 using Hauler.Engine.Core;
 using Hauler.Game.Ads;
 using Hauler.Game.Audio;
 using Hauler.Game.Content;
+using Hauler.Game.Content.Levels;
 using Hauler.Game.Content.Map;
+using Hauler.Game.Content.Vehicles;
+using Hauler.Game.Hud;
+using Hauler.Game.Level;
 using Hauler.Game.State;
 
 namespace Hauler.Game;
@@ -12,8 +17,11 @@ public static class GameSetup
 {
     public const string StartScene = ShowcaseScene.Name;
 
-    public static void Install(World world, LaunchOptions options)
+    /// <summary>Registers everything; the level scenes only when <paramref name="levels"/> is given.</summary>
+    public static void Install(World world, LaunchOptions options, LevelContent? levels = null)
     {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(options);
         world.GetSystem<LaunchContext>().Options = options;
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.BuildInChunks);
         world.Scenes.Register(AudioDemoScene.Name, AudioDemoScene.Build);
@@ -21,6 +29,8 @@ public static class GameSetup
         TownScene.Register(world.Scenes, TownScene.DefaultContentRoot);
         SoundControllerTemplate.Register(world.Templates, GameSounds.Synthesise());
         AdsTemplates.Register(world.Templates);
+        VehicleTemplates.Register(world.Templates);
+        if (levels is not null) LevelScenes.Register(world, levels);
     }
 
     /// <summary>The objects that live for the whole run, made once before the first scene.</summary>
@@ -28,17 +38,34 @@ public static class GameSetup
     {
         world.Instantiate(SoundControllerTemplate.ResourcePath);
         AdsController.Get(world);
-        world.Scenes.Persistent.CreateObject("CurrencyController").AddComponent(new CurrencyController());
-        world.Scenes.Persistent.CreateObject("AnalyticsHandler").AddComponent(new AnalyticsHandler());
+        world.Scenes.Persistent.CreateObject(nameof(CurrencyController)).AddComponent(new CurrencyController());
+        world.Scenes.Persistent.CreateObject(nameof(AnalyticsHandler)).AddComponent(new AnalyticsHandler());
     }
 
-    /// <summary>Loads the scene the options name, or the start scene; an unknown name lists the known ones.</summary>
+    /// <summary>
+    /// Loads the scene the options name, or the start scene; an unknown name lists the known ones. A
+    /// mode starts straight in a level: it is stored as "Mode" (with the career level as "Level",
+    /// level 1 unless given) and "GamePlay" is loaded, unless a scene is named as well.
+    /// </summary>
     public static Scene Start(World world, LaunchOptions options)
     {
-        var name = options.Scene ?? StartScene;
+        if (options.Mode is { } mode) StoreMode(world, mode, options.Level);
+        var name = options.Scene ?? (options.Mode is null ? StartScene : LevelSceneNames.GamePlay);
         if (!world.Scenes.IsRegistered(name))
-            throw new ArgumentException($"There is no scene called '{name}'. Scenes: {string.Join(", ", world.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.", nameof(options));
+            throw new ArgumentException(name == LevelSceneNames.GamePlay && options.Mode is not null
+                ? "No level content is installed, so no level can be started."
+                : $"There is no scene called '{name}'. Scenes: {string.Join(", ", world.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.", nameof(options));
         if (SoundController.instance?.World != world) CreateLifelongObjects(world);
         return world.Scenes.Load(name);
+    }
+
+    static void StoreMode(World world, LaunchMode mode, int? level)
+    {
+        var prefs = world.Preferences;
+        if (level is { } given && (given < 1 || given > GameUIController.LastLevel))
+            throw new ArgumentException($"There is no career level {given.ToString(CultureInfo.InvariantCulture)}; levels run from 1 to {GameUIController.LastLevel.ToString(CultureInfo.InvariantCulture)}.", nameof(level));
+        prefs.SetString(SaveKeys.Mode, mode == LaunchMode.Career ? "Career" : "Free");
+        if (level is { } chosen) prefs.SetInt(SaveKeys.Level, chosen);
+        else if (mode == LaunchMode.Career) prefs.SetInt(SaveKeys.Level, 1);
     }
 }

@@ -93,7 +93,7 @@ public sealed class HudWorld : IDisposable
     ];
 
     // Ten-second clips at a low rate: cheap, and still sounding when a test looks.
-    static GameSounds NamedSounds()
+    internal static GameSounds NamedSounds()
     {
         static AudioClip Clip(string name) => new(name, 100, new float[1000]);
         return new GameSounds

@@ -1,9 +1,13 @@
 using System.Globalization;
 using Hauler.Engine.Core;
+using Hauler.Game.Content.Levels;
 
 namespace Hauler.Game.Content.Vehicles;
 
-/// <summary>Registers the drivable vehicles as templates: "Trucks/truck0".."Trucks/truck4" and "Cars/car0".."Cars/car4".</summary>
+/// <summary>
+/// Registers the drivable vehicles as templates: "Trucks/truck0".."Trucks/truck4" and "Cars/car0".."Cars/car4",
+/// each ready for the levels (camera settings and the rule referee, see <see cref="LevelVehicleRig"/>).
+/// </summary>
 public static class VehicleTemplates
 {
     public const string TruckPath = "Trucks/truck";
@@ -15,12 +19,12 @@ public static class VehicleTemplates
         for (var i = 0; i < TruckVariant.All.Count; i++)
         {
             var variant = TruckVariant.All[i];
-            templates.Register(TruckPath + i.ToString(CultureInfo.InvariantCulture), (world, parent) => TransporterTruck.Build(world, variant, parent));
+            templates.Register(TruckPath + i.ToString(CultureInfo.InvariantCulture), (world, parent) => LevelVehicleRig.EquipTruck(TransporterTruck.Build(world, variant, parent)));
         }
         for (var i = 0; i < CarVariant.All.Count; i++)
         {
             var variant = CarVariant.All[i];
-            templates.Register(CarPath + i.ToString(CultureInfo.InvariantCulture), (world, parent) => FamilyCar.Build(world, variant, parent));
+            templates.Register(CarPath + i.ToString(CultureInfo.InvariantCulture), (world, parent) => LevelVehicleRig.EquipCar(FamilyCar.Build(world, variant, parent)));
         }
     }
 }

@@ -1,0 +1,158 @@
+using System.Globalization;
+using Hauler.Engine.Animation;
+using System.Numerics;
+using Hauler.Engine.Core;
+using Hauler.Engine.Navigation;
+using Hauler.Engine.Rendering;
+using Hauler.Engine.Vehicles;
+using Hauler.Game.Hud;
+using Hauler.Game.Level;
+using Hauler.Game.State;
+
+namespace Hauler.Game.Content.Levels;
+
+/// <summary>
+/// The controller scene loaded on top of "GamePlay" (as "GameController", or "GameControl" for the
+/// off-road set-up), built for the stored mode and level. In order, so each wakes with what it reads
+/// already there: the chase camera rig and the two markers, the <see cref="LevelManager"/> (rewards,
+/// real camera, car marker), the rule table, the HUD, the pose lists and coin spots, the
+/// <see cref="GameManager"/> with the HUD's engine and fuel buttons bound to it, and last the level's
+/// route (rule zones, traffic lights, barriers, the checkpoint chain, which reads the level manager)
+/// and the route line with its watcher. Free mode gets no route.
+/// <para>
+/// Markers: the truck's is tagged "TruckParking" and ends the truck's legs (the referee ignores it);
+/// the car's is tagged "CarParking" (the referee parks the car in it), is also the level manager's
+/// car marker, and stays hidden until the car's last leg or the last checkpoint reveals it.
+/// </para>
+/// </summary>
+public static class GameControllerScene
+{
+    public const float CameraBlendSeconds = 1.5f;
+
+    /// <summary>How far above the road the route line's object starts (within the watcher's reach of the mesh).</summary>
+    public const float RouteLineLift = 0.2f;
+
+    static readonly Color RouteColor = Color.FromHex("#3DB8FF").WithAlpha(0.85f);
+
+    public static void Build(Scene scene, LevelContent content, HudArt art)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(art);
+        var prefs = scene.World.Preferences;
+        var career = prefs.GetString(SaveKeys.Mode) == "Career";
+        var number = prefs.GetInt(SaveKeys.Level);
+        var plan = career && number >= 1 && number <= content.Levels.Count ? content.Levels[number - 1] : null;
+
+        var rig = scene.CreateObject("ChaseCamera");
+        var chase = rig.AddComponent(new ChaseCamera());
+        var view = scene.CreateObject("Main Camera", rig);
+        var lens = view.AddComponent(new Camera { FieldOfView = chase.BaseFieldOfView, Far = 700f });
+        view.AddComponent(new CameraBrain { BlendSeconds = CameraBlendSeconds, FieldOfView = lens.FieldOfView, FieldOfViewSink = fov => lens.FieldOfView = fov });
+
+        var truckMarker = LevelMarkers.TruckParking(scene);
+        // Level 2 starts with the car's leg, and free mode has no task.
+        truckMarker.SetActive(plan is not null && number != 2);
+        var carMarker = LevelMarkers.CarParking(scene);
+        carMarker.SetActive(false);
+
+        scene.CreateObject(nameof(LevelManager)).AddComponent(new LevelManager
+        {
+            carParking = carMarker,
+            chaseCamera = chase,
+            originalCamera = view,
+            levelReward = [.. content.Levels.Select(l => l.Reward)],
+        });
+        scene.CreateObject(nameof(LevelData)).AddComponent(new LevelData { levelsinfo = [.. content.Levels.Select(l => Record(l.Rule, art))] });
+        var hud = GameHudView.Build(scene, art);
+        hud.Hud.dialogues = [.. content.Levels.Select(l => l.Dialogue)];
+
+        var poses = scene.CreateObject("Poses");
+        var coins = scene.CreateObject("CoinPoints");
+        foreach (var spot in plan?.Coins ?? [])
+            scene.CreateObject("Coin", coins).Position = spot;
+        var manager = new GameManager
+        {
+            truckSpawnPoints = career ? Poses(poses, "TruckSpawn", content.Levels.Select(l => l.TruckSpawn)) : Poses(poses, "TruckSpawn", content.FreeTruckSpawns),
+            truckFirstParkingPoints = Poses(poses, "TruckFirstPark", content.Levels.Select(l => l.TruckFirstPark)),
+            truckSecParkingPoints = Poses(poses, "TruckSecondPark", content.Levels.Select(l => l.TruckSecondPark)),
+            carSpawnPoints = career ? Poses(poses, "CarSpawn", content.Levels.Select(l => l.CarSpawn)) : Poses(poses, "CarSpawn", content.FreeCarSpawns),
+            carParkingPoints = Poses(poses, "CarPark", content.Levels.Select(l => l.CarPark)),
+            truckParkFbx = truckMarker,
+            carParkFbx = carMarker,
+            chaseCamera = chase,
+            isRotate = [.. content.Levels.Select(l => l.IsRotate)],
+            coinPoints = coins,
+        };
+        hud.EngineButton.OnClick.Add(manager.KillOrStartEngine);
+        hud.FuelButton.OnClick.Add(manager.BuyFuel);
+        scene.CreateObject(nameof(GameManager)).AddComponent(manager);
+
+        if (plan is null) return;
+        BuildRoute(scene, plan);
+        BuildRouteLine(scene, number == 2 ? plan.CarSpawn : plan.TruckSpawn);
+    }
+
+    /// <summary>The route line, hidden until its watcher sees it standing on the navigation mesh where the player's first vehicle starts.</summary>
+    static void BuildRouteLine(Scene scene, LevelPose start)
+    {
+        var line = scene.CreateObject("RouteLine");
+        line.Position = start.Position + new Vector3(0, RouteLineLift, 0);
+        line.AddComponent(new NavMeshAgent());
+        line.AddComponent(new LineRenderer { Color = RouteColor });
+        line.AddComponent(new PathDrawer());
+        line.SetActive(false);
+        scene.CreateObject("RouteLineWatcher").AddComponent(new IsVehicleOnNavMesh { pathDrawer = line });
+    }
+
+    static void BuildRoute(Scene scene, LevelPlan plan)
+    {
+        var route = scene.CreateObject("Route");
+        foreach (var zone in plan.Zones) LevelMarkers.Zone(route, zone);
+        for (var i = 0; i < plan.Signals.Count; i++) LevelMarkers.Signal(route, "TrafficLight" + Decimal(i + 1), plan.Signals[i]);
+        for (var i = 0; i < plan.Barriers.Count; i++) LevelMarkers.Barrier(route, "Barrier" + Decimal(i + 1), plan.Barriers[i]);
+        CheckPoint? previous = null;
+        for (var i = 0; i < plan.Checkpoints.Count; i++)
+        {
+            var gate = LevelMarkers.Gate(route, "CheckPoint" + Decimal(i + 1), plan.Checkpoints[i]);
+            if (previous is null) gate.iAmGreen = true;
+            else
+            {
+                previous.nextCheckPoint = gate.GameObject;
+                gate.GameObject.SetActive(false);
+            }
+            previous = gate;
+        }
+    }
+
+    static List<GameObject> Poses(GameObject parent, string name, IEnumerable<LevelPose> poses)
+    {
+        var list = new List<GameObject>();
+        foreach (var pose in poses)
+        {
+            var entry = parent.World.CreateObject(name + Decimal(list.Count + 1), parent);
+            entry.SetPositionAndRotation(pose.Position, pose.Rotation);
+            list.Add(entry);
+        }
+        return list;
+    }
+
+    static LevelsInfo Record(RuleText rule, HudArt art) => new()
+    {
+        trafficIcon = rule.Icon switch
+        {
+            RuleIcon.Traffic => art.TrafficIcon,
+            RuleIcon.Stop => art.StopIcon,
+            RuleIcon.LeftSide => art.LeftSideIcon,
+            RuleIcon.LeftTurn => art.LeftTurnIcon,
+            _ => art.CautionIcon,
+        },
+        isActive = rule.IsActive,
+        advanceNoticeTitle = rule.AdvanceNoticeTitle,
+        advanceNoticeDetail = rule.AdvanceNoticeDetail,
+        unfollowInstruction = rule.UnfollowInstruction,
+        followInstruction = rule.FollowInstruction,
+    };
+
+    static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,40 @@
+using System.Globalization;
+using System.Numerics;
+using Hauler.Engine.Core;
+using Hauler.Engine.Rendering;
+using Hauler.Game.Level;
+
+namespace Hauler.Game.Content.Levels;
+
+/// <summary>
+/// The level scene "GamePlay": the map and each level's props, all hidden, and the
+/// <see cref="EnvironmentManager"/> that shows the map and this level's props when the scene is created
+/// and loads the controller scene on top.
+/// </summary>
+public static class GamePlayScene
+{
+    public static void Build(Scene scene, LevelContent content)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(content);
+        var settings = scene.World.GetSystem<RenderSettings>();
+        settings.SkyColor = Color.FromHex("#6FA8DC");
+        settings.FogColor = Color.FromHex("#D4E2EE");
+        settings.FogDensity = 0.004f;
+        settings.Ambient = new Color(0.42f, 0.45f, 0.52f);
+        settings.SunColor = new Color(0.8f, 0.76f, 0.66f);
+        settings.SunDirection = new Vector3(-0.45f, -0.8f, 0.4f);
+
+        var map = content.BuildMap(scene);
+        map.SetActive(false);
+        var props = new List<GameObject>();
+        for (var i = 0; i < content.Levels.Count; i++)
+        {
+            var level = scene.CreateObject("Props" + (i + 1).ToString(CultureInfo.InvariantCulture));
+            level.SetActive(false);
+            foreach (var obstacle in content.Levels[i].Obstacles) LevelMarkers.Obstacle(level, obstacle);
+            props.Add(level);
+        }
+        scene.CreateObject(nameof(EnvironmentManager)).AddComponent(new EnvironmentManager { environment = map, props = props });
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Hauler.Game.Content.Levels;
+
+/// <summary>One career level: where its vehicles start and park, its rule, its route and its props.</summary>
+public sealed record LevelPlan
+{
+    public required LevelPose TruckSpawn { get; init; }
+
+    /// <summary>The truck's parking point on the way to the loading point (level 1: where it parks for good).</summary>
+    public required LevelPose TruckFirstPark { get; init; }
+
+    /// <summary>The truck's parking point at the unloading point.</summary>
+    public required LevelPose TruckSecondPark { get; init; }
+
+    public required LevelPose CarSpawn { get; init; }
+
+    /// <summary>The car's destination parking point.</summary>
+    public required LevelPose CarPark { get; init; }
+
+    /// <summary>The truck turns round as the unloading leg begins.</summary>
+    public bool IsRotate { get; init; }
+
+    /// <summary>Coins paid for completing the level.</summary>
+    public int Reward { get; init; }
+
+    /// <summary>The level's dialogue line.</summary>
+    public string Dialogue { get; init; } = "";
+
+    public RuleText Rule { get; init; } = RuleText.None;
+
+    public IReadOnlyList<RuleZone> Zones { get; init; } = [];
+
+    public IReadOnlyList<SignalPlan> Signals { get; init; } = [];
+
+    /// <summary>The checkpoint chain in driving order; the first gate starts live, the last reveals the car's parking marker.</summary>
+    public IReadOnlyList<LevelPose> Checkpoints { get; init; } = [];
+
+    /// <summary>Coin spots.</summary>
+    public IReadOnlyList<Vector3> Coins { get; init; } = [];
+
+    /// <summary>
+    /// The guidance arrows of the four legs, in this order: truck to the loading point, car onto the
+    /// truck, truck to the unloading point, car to its destination. A leg may have none.
+    /// </summary>
+    public IReadOnlyList<IReadOnlyList<LevelPose>> Arrows { get; init; } = [[], [], [], []];
+
+    public IReadOnlyList<ObstaclePlan> Obstacles { get; init; } = [];
+
+    public IReadOnlyList<BarrierPlan> Barriers { get; init; } = [];
+}

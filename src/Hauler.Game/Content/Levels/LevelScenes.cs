@@ -1,0 +1,28 @@
+using System.Globalization;
+using Hauler.Engine.Core;
+using Hauler.Game.Level;
+
+namespace Hauler.Game.Content.Levels;
+
+/// <summary>Registers the level scenes built from the level content, and each level's arrows template "Levels/Level" + L + "Arrows".</summary>
+public static class LevelScenes
+{
+    public static void Register(World world, LevelContent content, HudArt? art = null)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(content);
+        content.Validate();
+        var pictures = art ?? HudArt.Draw();
+        world.Scenes.Register(LevelSceneNames.GamePlay, scene => GamePlayScene.Build(scene, content));
+        world.Scenes.Register(LevelSceneNames.GameController, scene => GameControllerScene.Build(scene, content, pictures));
+        world.Scenes.Register(LevelSceneNames.GameControl, scene => GameControllerScene.Build(scene, content, pictures));
+        for (var i = 0; i < content.Levels.Count; i++)
+        {
+            var number = (i + 1).ToString(CultureInfo.InvariantCulture);
+            var path = GameManager.LevelPath + number + GameManager.ArrowsSuffix;
+            var legs = content.Levels[i].Arrows;
+            if (!world.Templates.Exists(path))
+                world.Templates.Register(path, (w, parent) => LevelMarkers.Arrows(w, parent, "Level" + number + GameManager.ArrowsSuffix, legs));
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using Hauler.Engine.Core;
+using Hauler.Game.Level;
+using Hauler.Game.State;
+using Hauler.Game.Tests.State;
+
+namespace Hauler.Game.Tests.Level;
+
+public sealed class StartInLevelTests : IDisposable
+{
+    readonly SavedGame saved = new();
+
+    public void Dispose() => saved.Dispose();
+
+    World Start(LaunchOptions options)
+    {
+        var world = saved.CreateWorld();
+        world.Templates.Register(GameManager.CoinPath, (w, parent) => w.CreateObject("Coin", parent));
+        GameSetup.Install(world, options, TestLevels.Content());
+        GameSetup.Start(world, options);
+        world.Frame(Clock.FixedDeltaTime);
+        return world;
+    }
+
+    [Fact]
+    public void A_career_level_on_the_command_line_is_stored_and_started()
+    {
+        var world = Start(new LaunchOptions { Mode = LaunchMode.Career, Level = 3 });
+        Assert.Equal("Career", saved.Prefs.GetString(SaveKeys.Mode));
+        Assert.Equal(3, saved.Prefs.GetInt(SaveKeys.Level));
+        Assert.Equal([LevelSceneNames.GamePlay, LevelSceneNames.GameController], world.Scenes.Loaded.Select(s => s.Name));
+        Assert.NotNull(GameManager.Instance!.truck);
+        Assert.NotNull(GameManager.Instance.car);
+        Assert.NotNull(Game.Hud.GameUIController.Instance);
+        Assert.NotNull(CurrencyController.Instance);
+    }
+
+    [Fact]
+    public void Career_without_a_level_starts_at_level_1()
+    {
+        saved.Prefs.SetInt(SaveKeys.Level, 4);
+        Start(new LaunchOptions { Mode = LaunchMode.Career });
+        Assert.Equal(1, saved.Prefs.GetInt(SaveKeys.Level));
+        Assert.Null(GameManager.Instance!.car);
+    }
+
+    [Fact]
+    public void Free_mode_keeps_the_stored_level_and_drives_one_vehicle()
+    {
+        saved.Prefs.SetInt(SaveKeys.Level, 2);
+        Start(new LaunchOptions { Mode = LaunchMode.Free });
+        Assert.Equal("Free", saved.Prefs.GetString(SaveKeys.Mode));
+        Assert.Equal(2, saved.Prefs.GetInt(SaveKeys.Level));
+        var manager = GameManager.Instance!;
+        Assert.True(manager.truck is null != manager.car is null);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(11)]
+    public void A_level_outside_the_career_is_refused_and_nothing_is_stored(int level)
+    {
+        var world = saved.CreateWorld();
+        GameSetup.Install(world, new LaunchOptions(), TestLevels.Content());
+        var error = Assert.Throws<ArgumentException>(() => GameSetup.Start(world, new LaunchOptions { Mode = LaunchMode.Career, Level = level }));
+        Assert.Contains("levels run from 1 to 10", error.Message);
+        Assert.False(saved.Prefs.HasKey(SaveKeys.Mode));
+    }
+
+    [Fact]
+    public void Without_level_content_a_mode_says_so()
+    {
+        var world = saved.CreateWorld();
+        GameSetup.Install(world, new LaunchOptions());
+        var error = Assert.Throws<ArgumentException>(() => GameSetup.Start(world, new LaunchOptions { Mode = LaunchMode.Free }));
+        Assert.Contains("No level content", error.Message);
+    }
+}
