@@ -34,8 +34,8 @@ public static class SandboxScene
     public static readonly Vector3 ZoneCentre = new(0, 1.25f, -SandboxStreet.Ring);
     public static readonly Vector3 ZoneSize = new(4f, 2.5f, 2 * SandboxStreet.HalfRoad);
 
-    static readonly Material ZoneLook = Material.Of(Color.FromHex("#3FB8F5").WithAlpha(0.28f));
-    static readonly Material ZoneEdge = Material.Of(Color.FromHex("#3FB8F5"));
+    static readonly Material ZoneLook = Material.Of(Color.FromHex("#3FB8F5").WithAlpha(0.3f));
+    static readonly Material ZoneEdge = Material.Glowing(Color.FromHex("#5CC8FF"));
     static readonly Material Skin = Material.Of(Color.FromHex("#E2B48C"));
     static readonly Material DarkSkin = Material.Of(Color.FromHex("#8D5B3E"));
     static readonly Material Hair = Material.Of(Color.FromHex("#3A2A20"));
@@ -117,15 +117,27 @@ public static class SandboxScene
         zone.Position = ZoneCentre;
         zone.AddComponent(new MeshRenderer(Mesh.Box(ZoneSize), ZoneLook));
         zone.AddComponent(new BoxCollider { Size = ZoneSize, IsTrigger = true });
-        // Painted lines where the zone starts and ends, so it reads from a low camera too.
+        // A glowing frame and lines on the road, so the zone reads against the sky and from a low camera.
+        var half = ZoneSize / 2;
+        var post = Mesh.Box(new Vector3(0.1f, ZoneSize.Y, 0.1f));
+        var across = Mesh.Box(new Vector3(0.1f, 0.1f, ZoneSize.Z));
+        var along = Mesh.Box(new Vector3(ZoneSize.X, 0.1f, 0.1f));
         var line = Mesh.Box(new Vector3(0.2f, 0.012f, ZoneSize.Z - 0.6f));
-        foreach (var end in new[] { -1f, 1f })
+        foreach (var x in new[] { -half.X, half.X })
         {
-            var mark = scene.CreateObject("Zone line", zone);
-            mark.Position = new Vector3(ZoneCentre.X + end * ZoneSize.X / 2, 0.008f, ZoneCentre.Z);
-            mark.AddComponent(new MeshRenderer(line, ZoneEdge) { IsStatic = true });
+            foreach (var z in new[] { -half.Z, half.Z }) ZonePart(scene, zone, post, new Vector3(x, 0, z));
+            ZonePart(scene, zone, across, new Vector3(x, half.Y, 0));
+            ZonePart(scene, zone, line, new Vector3(x, 0.008f - ZoneCentre.Y, 0));
         }
+        foreach (var z in new[] { -half.Z, half.Z }) ZonePart(scene, zone, along, new Vector3(0, half.Y, z));
         return zone.AddComponent(new TriggerZoneLog());
+    }
+
+    static void ZonePart(Scene scene, GameObject zone, Mesh mesh, Vector3 local)
+    {
+        var part = scene.CreateObject("Zone frame", zone);
+        part.LocalPosition = local;
+        part.AddComponent(new MeshRenderer(mesh, ZoneEdge) { IsStatic = true });
     }
 
     /// <summary>People on both walkways, a few of them by the vehicles where the camera starts.</summary>

@@ -311,7 +311,7 @@ internal static class SandboxStreet
         foreach (var side in Sides)
         {
             var along = Along(side);
-            Post(side * (RoadInner - KerbWidth - 0.5f) + along * 4f, side);
+            Post(side * (RoadInner - KerbWidth - 0.5f) + along * -12f, side);
             Post(side * (OuterKerb + 0.5f) + along * -24f, -side);
             Post(side * (OuterKerb + 0.5f) + along * 16f, -side);
         }
