@@ -49,11 +49,8 @@ public sealed class SandboxDriving : Behaviour
 
     protected override void FixedUpdate()
     {
-        for (var i = 0; i < vehicles.Count; i++)
-        {
-            var (vehicle, pin) = (vehicles[i].Vehicle, vehicles[i].PinWhenParked);
-            if (pin && i != Driven && !vehicle.Rigidbody.IsKinematic && vehicle.Speed < ParkedSpeed) vehicle.Rigidbody.IsKinematic = true;
-        }
+        foreach (var (vehicle, _, _, _, pin) in vehicles)
+            if (pin && !vehicle.CanControl && !vehicle.Rigidbody.IsKinematic && vehicle.Speed < ParkedSpeed) vehicle.Rigidbody.IsKinematic = true;
     }
 
     /// <summary>Hands the wheel to the next vehicle in the list.</summary>

@@ -21,7 +21,7 @@ internal static class SandboxStreet
     public const float RoadOuter = Ring + HalfRoad;
 
     /// <summary>How far back the block's corners are cut, along each side, at the road's edge.</summary>
-    public const float CornerCut = 9f;
+    public const float CornerCut = 13f;
 
     public const float KerbWidth = 0.25f;
     public const float KerbTop = 0.16f;
@@ -277,7 +277,7 @@ internal static class SandboxStreet
         foreach (var side in Sides)
         {
             var along = Along(side);
-            foreach (var t in new[] { -22f, -6f, 14f })
+            foreach (var t in new[] { -19f, -6f, 14f })
                 Tree(side * (RoadInner - KerbWidth - 1.1f) + along * t, index++);
             foreach (var t in new[] { -34f, -14f, 6f, 26f })
                 Tree(side * (OuterKerb + 1.1f) + along * t, index++);

@@ -9,6 +9,7 @@ using Hauler.Engine.Vehicles;
 using Hauler.Game.Content;
 using Hauler.Game.Content.Vehicles;
 using Hauler.Game.Tests.Ads;
+using Hauler.Game.Tests.Vehicles;
 
 namespace Hauler.Game.Tests.Content;
 
@@ -246,5 +247,57 @@ public sealed class SandboxSceneTests : IDisposable
         Assert.InRange(zone.Stays, 5, 200);
         Assert.Equal(0, staysOutside);
         Assert.Equal($"Zone  enter 1  stay {zone.Stays}  exit 1", zone.readout!.Value);
+    }
+
+    [Fact]
+    public void The_transporter_drives_a_whole_lap_in_its_lane_round_the_cut_corners_without_mounting_a_kerb()
+    {
+        Press(Key.R);
+        RunFor(TransporterTruck.RampSeconds + 0.5f);
+        Press(Key.Tab);
+        truck.ScriptedInput = DriveInput.None;
+        // The inner lane's centre line with its corners cut, driven clockwise seen from above (north along the west side).
+        const float Lane = 40f - HalfLane;
+        Vector3[] loop = [new(-Lane, 0, -Lane + 6), new(-Lane, 0, Lane - 6), new(-Lane + 6, 0, Lane), new(Lane - 6, 0, Lane),
+            new(Lane, 0, Lane - 6), new(Lane, 0, -Lane + 6), new(Lane - 6, 0, -Lane), new(-Lane + 6, 0, -Lane)];
+        var surfaces = new HashSet<string>();
+        var travelled = 0f;
+        var last = truck.GameObject.Position;
+
+        for (var step = 0; step < 90 * 50 && travelled < 4 * 2 * Lane; step++)
+        {
+            var (throttle, brake) = Driver.HoldSpeed(truck, 20f);
+            truck.ScriptedInput = new DriveInput(Driver.SteerTowards(truck, PointAhead(loop, truck.GameObject.Position, 8f)), throttle, brake);
+            Step();
+            foreach (var wheel in truck.Wheels)
+                if (wheel.IsGrounded) surfaces.Add(wheel.Contact.Collider.GameObject.Name);
+            travelled += Vector3.Distance(last, truck.GameObject.Position);
+            last = truck.GameObject.Position;
+        }
+
+        Assert.True(travelled >= 4 * 2 * Lane, $"the truck got {travelled:F0} m round");
+        Assert.Subset(new HashSet<string> { "Grass", "Driving ramp" }, surfaces);
+    }
+
+    /// <summary>The point <paramref name="lookahead"/> metres on along a closed route from the route point nearest to <paramref name="from"/>.</summary>
+    static Vector3 PointAhead(Vector3[] loop, Vector3 from, float lookahead)
+    {
+        var (segment, point, nearest) = (0, loop[0], float.MaxValue);
+        for (var i = 0; i < loop.Length; i++)
+        {
+            var (a, b) = (loop[i], loop[(i + 1) % loop.Length]);
+            var t = Math.Clamp(Vector3.Dot(from - a, b - a) / (b - a).LengthSquared(), 0f, 1f);
+            var on = a + (b - a) * t;
+            if (Vector3.DistanceSquared(on, from) >= nearest) continue;
+            (segment, point, nearest) = (i, on, Vector3.DistanceSquared(on, from));
+        }
+        for (var left = lookahead; ; segment = (segment + 1) % loop.Length)
+        {
+            var end = loop[(segment + 1) % loop.Length];
+            var length = Vector3.Distance(point, end);
+            if (length >= left) return point + (end - point) * (left / length);
+            left -= length;
+            point = end;
+        }
     }
 }
