@@ -9,8 +9,8 @@ public sealed class SandboxWindowTests(DisplayFixture fixture, ITestOutputHelper
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
-    // The steering wheel's centre and radius at 1280×720, and the tilt marker's centre.
-    const int WheelX = 190, WheelY = 560, WheelRadius = 130, TiltX = 640, TiltY = 60;
+    // The steering wheel's centre and radius at 1280×720, and the middle and width of the tilt bar.
+    const int WheelX = 190, WheelY = 560, WheelRadius = 130, TiltX = 640, TiltY = 60, TiltBarWidth = 420;
 
     readonly TemporaryDirectory temp = new();
 
@@ -47,8 +47,9 @@ public sealed class SandboxWindowTests(DisplayFixture fixture, ITestOutputHelper
         log.WriteLine(result.Output);
         Assert.Equal(0, result.ExitCode);
         var image = PngImage.Load(shot);
-        var tilt = image.Mean(TiltX - 4, TiltY - 4, 8, 8);
-        Assert.True(tilt.R > 170 && tilt.R - tilt.B > 80, $"no tilt marker at the top: {tilt}");
+        // Tilt follows the pointer's distance from the middle of the window, so the marker may sit anywhere on its bar.
+        var marker = Enumerable.Range(0, (TiltBarWidth - 8) / 4).Select(i => image.Mean(TiltX - TiltBarWidth / 2 + i * 4, TiltY - 4, 8, 8));
+        Assert.Contains(marker, m => m.R > 170 && m.R - m.B > 80);
         var mark = image.Mean(WheelX - 4, WheelY - WheelRadius + 6, 8, 8);
         Assert.False(mark.R > 170 && mark.R - mark.B > 80, $"the wheel still shows: {mark}");
     }
