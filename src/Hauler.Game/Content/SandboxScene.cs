@@ -13,7 +13,8 @@ namespace Hauler.Game.Content;
 /// <summary>
 /// A town block to try the vehicles in: the transporter parked with its ramp down and the family car
 /// lined up behind it, people walking the pavements, a driving ramp across the road, and a see-through
-/// zone on the road that counts what drives through it. Tab switches vehicle, R works the ramp.
+/// zone on the road that counts what drives through it. Tab switches vehicle, R works the ramp, 1/2/3
+/// choose the on-screen controls.
 /// </summary>
 public static class SandboxScene
 {
