@@ -27,6 +27,7 @@ public static class GameSetup
         world.Scenes.Register(AudioDemoScene.Name, AudioDemoScene.Build);
         world.Scenes.Register(HudPreviewScene.Name, HudPreviewScene.Build);
         TownScene.Register(world.Scenes, TownScene.DefaultContentRoot);
+        world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         SoundControllerTemplate.Register(world.Templates, GameSounds.Synthesise());
         AdsTemplates.Register(world.Templates);
         VehicleTemplates.Register(world.Templates);

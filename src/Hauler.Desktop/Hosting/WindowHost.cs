@@ -4,6 +4,7 @@ using Hauler.Desktop.Graphics;
 using Hauler.Desktop.Ui;
 using Hauler.Engine.Core;
 using Hauler.Engine.Device;
+using Hauler.Engine.Vehicles;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
@@ -12,8 +13,8 @@ namespace Hauler.Desktop.Hosting;
 /// <summary>
 /// The game in a window, with sound. Each frame: devices → world input, window size → world screen,
 /// the world's frame (at most 0.1 s of real time), sound, then the 3D view (shaken while the device
-/// vibrates), the world's overlay and the UI. Runs until the window closes, the game quits or the
-/// frames asked for are done.
+/// vibrates), the world's overlay, the on-screen driving controls and the UI (so dialogs cover the
+/// controls). Runs until the window closes, the game quits or the frames asked for are done.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -25,6 +26,7 @@ public sealed class WindowHost : IDisposable
     readonly ILogger logger;
     readonly SceneRenderer renderer;
     readonly UiPainter painter;
+    readonly OnScreenControlsPainter controls;
     readonly RaylibAudio audio;
     readonly InputMapper input = new();
 
@@ -53,6 +55,7 @@ public sealed class WindowHost : IDisposable
         if (fullscreen) ToggleFullscreen();
         renderer = new SceneRenderer(world);
         painter = new UiPainter(logger);
+        controls = new OnScreenControlsPainter(painter.Fonts);
         audio = new RaylibAudio(world, logger);
         world.Device.Vibrated += Rumble;
         logger.LogInformation("Window {Width}x{Height} open on {Renderer}, {Smoothing}", Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
@@ -91,6 +94,7 @@ public sealed class WindowHost : IDisposable
             renderer.Draw(world.Screen.Width, world.Screen.Height, world.Device.ShakeRemaining / DeviceServices.VibrationSeconds);
             world.Draw();
             OverlayRenderer.Draw(world.Overlay);
+            controls.Draw(world.GetSystem<PlayerVehicles>().OnScreenControls);
             painter.Draw(world);
             var last = count == frames || world.Device.QuitRequested;
             if (last && screenshot is not null)

@@ -376,7 +376,11 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
 
     /// <summary>After a move: a new scale, or a new parent that changes which body the collider belongs to.</summary>
     bool NeedsRebuild(Collider collider) =>
-        LossyScale(collider.GameObject) != collider.BuiltScale || FindOwner(collider) != collider.AttachedRigidbody;
+        !SameScale(LossyScale(collider.GameObject), collider.BuiltScale) || FindOwner(collider) != collider.AttachedRigidbody;
+
+    /// <summary>A scale read back from a turned object's matrix differs in its last digits; only a real change counts.</summary>
+    static bool SameScale(Vector3 scale, Vector3 built) =>
+        Vector3.DistanceSquared(scale, built) <= 1e-8f * MathF.Max(1f, built.LengthSquared());
 
     void RunRebuilds()
     {

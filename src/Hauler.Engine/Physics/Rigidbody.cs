@@ -150,7 +150,12 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    public Vector3 WorldCenterOfMass => Body?.Position ?? GameObject.Position + Vector3.Transform(centerOfMass, GameObject.Rotation);
+    /// <summary>
+    /// Where the centre of mass is in the world; after the object was moved, where it will be once the
+    /// body follows, so forces added at a point before the next step turn the body the right way.
+    /// </summary>
+    public Vector3 WorldCenterOfMass =>
+        Body is { } body && !MovedOutsidePhysics ? body.Position : GameObject.Position + Vector3.Transform(centerOfMass, GameObject.Rotation);
 
     /// <summary>Friction of all its colliders; a contact uses the larger friction of its two sides.</summary>
     public float Friction

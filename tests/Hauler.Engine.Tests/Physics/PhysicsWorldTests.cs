@@ -104,4 +104,25 @@ public class PhysicsWorldTests
         Assert.Equal(stays + 100, counter.Stays);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Colliders_carried_round_by_a_turning_body_are_moved_not_rebuilt()
+    {
+        using var f = new PhysicsFixture();
+        var turner = f.Kinematic("Turner", new Vector3(0, 2, 0));
+        f.Box("Flap", new Vector3(1.5f, 2, 0), new Vector3(1, 0.2f, 1), parent: turner.GameObject);
+        var zone = f.Box("Zone", new Vector3(0, 2, 2), new Vector3(1, 1, 1), trigger: true, parent: turner.GameObject);
+        turner.AngularVelocity = new Vector3(0.3f, 1.1f, 0.2f);
+        f.Step(200);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            zone.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1, 2, 3)), i * 0.1f);
+            f.Step();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
 }

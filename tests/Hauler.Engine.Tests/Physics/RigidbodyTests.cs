@@ -104,6 +104,23 @@ public class RigidbodyTests
         Assert.Equal(30f, p.Z, 4);
     }
 
+    [Fact]
+    public void A_push_at_its_centre_right_after_a_teleport_moves_the_body_without_turning_it()
+    {
+        using var f = new PhysicsFixture();
+        var box = f.Dynamic("Box", Vector3.Zero);
+        box.UseGravity = false;
+        f.Step(5);
+
+        box.GameObject.Position = new Vector3(30, 0, 0);
+        Assert.Equal(new Vector3(30, 0, 0), box.WorldCenterOfMass);
+        box.AddForce(new Vector3(0, 100, 0), box.GameObject.Position);
+        f.Step();
+
+        Assert.True(box.Velocity.Y > 0);
+        Assert.Equal(Vector3.Zero, box.AngularVelocity);
+    }
+
     sealed class Pusher : Behaviour
     {
         public Vector3 Force;

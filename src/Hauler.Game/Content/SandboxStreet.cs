@@ -1,0 +1,396 @@
+using System.Numerics;
+using Hauler.Engine.Core;
+using Hauler.Engine.Navigation;
+using Hauler.Engine.Physics;
+using Hauler.Engine.Rendering;
+
+namespace Hauler.Game.Content;
+
+/// <summary>
+/// The sandbox's town block: a two-lane ring road round a raised block of houses with a small park in
+/// the middle, pavements on both sides, houses along the outside, trees and lamps by the kerbs, and a
+/// driving ramp across the road. The block's corners are cut back so the transporter can turn without
+/// mounting the kerb. The ring's centre line is a square of <see cref="Ring"/> metres from the origin.
+/// </summary>
+internal static class SandboxStreet
+{
+    public const float Ring = 40f;
+    public const float HalfRoad = 3.5f;
+    public const float LaneCentre = 1.75f;
+    public const float RoadInner = Ring - HalfRoad;
+    public const float RoadOuter = Ring + HalfRoad;
+
+    /// <summary>How far back the block's corners are cut, along each side, at the road's edge.</summary>
+    public const float CornerCut = 13f;
+
+    public const float KerbWidth = 0.25f;
+    public const float KerbTop = 0.16f;
+    public const float PavementWidth = 4f;
+    public const float PavementTop = 0.14f;
+    const float LawnTop = 0.2f;
+
+    /// <summary>The walkway: the part of each pavement away from the kerb, clear of trees and lamps.</summary>
+    const float WalkFromKerb = 1.9f;
+    const float WalkWidth = 1.9f;
+
+    const float BlockEdge = RoadInner - KerbWidth;
+    const float LawnEdge = BlockEdge - PavementWidth;
+    const float OuterKerb = RoadOuter + KerbWidth;
+    const float OuterEdge = OuterKerb + PavementWidth;
+
+    /// <summary>The driving ramp: across the road on the east side, rising, level, falling along z.</summary>
+    public const float RampHeight = 0.5f;
+    public const float RampSlope = 4.5f;
+    public const float RampTop = 1.2f;
+    public const float RampWidth = 6.2f;
+    public static readonly Vector3 RampCentre = new(Ring, 0, 0);
+
+    static readonly Material Grass = Material.Of(Color.FromHex("#7FB35A"));
+    static readonly Material Lawn = Material.Of(Color.FromHex("#6FA84E"));
+    static readonly Material Asphalt = Material.Of(Color.FromHex("#3C3F46"));
+    static readonly Material Paint = Material.Of(Color.FromHex("#F2F2EC"));
+    static readonly Material Kerb = Material.Of(Color.FromHex("#9C9A94"));
+    static readonly Material Pavement = Material.Of(Color.FromHex("#B8B2A7"));
+    static readonly Material Glass = Material.Of(Color.FromHex("#3E5C76"));
+    static readonly Material Frame = Material.Of(Color.FromHex("#F4EFE6"));
+    static readonly Material Door = Material.Of(Color.FromHex("#6B4A34"));
+    static readonly Material Roof = Material.Of(Color.FromHex("#8E4B3B"));
+    static readonly Material FlatRoof = Material.Of(Color.FromHex("#9A968F"));
+    static readonly Material Bark = Material.Of(Color.FromHex("#6E4E35"));
+    static readonly Material Leaves = Material.Of(Color.FromHex("#4E9A45"));
+    static readonly Material DarkLeaves = Material.Of(Color.FromHex("#3D8040"));
+    static readonly Material Metal = Material.Of(Color.FromHex("#4A4F57"));
+    static readonly Material Lamp = Material.Glowing(Color.FromHex("#FFE9A8"));
+    static readonly Material Concrete = Material.Of(Color.FromHex("#8F9296"));
+    static readonly Material Warning = Material.Of(Color.FromHex("#F2B632"));
+    static readonly Material Shade = Material.Of(new Color(0.05f, 0.06f, 0.1f, 0.3f));
+
+    static readonly Material[] Walls =
+    [
+        Material.Of(Color.FromHex("#E8C9A0")),
+        Material.Of(Color.FromHex("#D98C6A")),
+        Material.Of(Color.FromHex("#A9C6D8")),
+        Material.Of(Color.FromHex("#F1E3C4")),
+        Material.Of(Color.FromHex("#B5D3B0")),
+        Material.Of(Color.FromHex("#E3A9A0")),
+    ];
+
+    /// <summary>The four sides of the ring as the direction from the centre out across them.</summary>
+    static readonly Vector3[] Sides = [Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitZ];
+
+    public static void Build(Scene scene)
+    {
+        var street = scene.CreateObject("Street");
+        BuildGround(scene, street);
+        BuildMarkings(scene, street);
+        BuildBlock(scene, street);
+        BuildOuterPavement(scene, street);
+        BuildHouses(scene, street);
+        BuildTrees(scene, street);
+        BuildLamps(scene, street);
+        BuildRamp(scene, street);
+    }
+
+    /// <summary>
+    /// The walkways on both sides of the road, each a ring of its own: inside round the block, outside
+    /// along the houses. People keep to them, away from the kerbs, the trees and the lamps.
+    /// </summary>
+    public static NavMesh Walkways()
+    {
+        var builder = new NavMeshBuilder();
+        var innerFrom = KerbWidth + WalkFromKerb;
+        AddRing(builder,
+            CutSquare(RoadInner - innerFrom, Inset(CornerCut, innerFrom)),
+            CutSquare(RoadInner - innerFrom - WalkWidth, Inset(CornerCut, innerFrom + WalkWidth)));
+        AddRing(builder,
+            CutSquare(RoadOuter + KerbWidth + WalkFromKerb + WalkWidth, 0),
+            CutSquare(RoadOuter + KerbWidth + WalkFromKerb, 0));
+        return builder.Build();
+    }
+
+    static void AddRing(NavMeshBuilder builder, Vector2[] outer, Vector2[] inner)
+    {
+        for (var i = 0; i < outer.Length; i++)
+        {
+            var j = (i + 1) % outer.Length;
+            builder.AddPolygon([outer[i], outer[j], inner[j], inner[i]], PavementTop, NavArea.Walkable | NavArea.Pavement);
+        }
+    }
+
+    /// <summary>
+    /// Corners (x, z) of a square of half-size <paramref name="half"/> about the origin with each corner
+    /// cut <paramref name="cut"/> metres back along both sides; a plain square for no cut.
+    /// </summary>
+    public static Vector2[] CutSquare(float half, float cut)
+    {
+        if (cut <= 0) return [new(half, -half), new(half, half), new(-half, half), new(-half, -half)];
+        var c = half - cut;
+        return
+        [
+            new(half, -c), new(half, c), new(c, half), new(-c, half),
+            new(-half, c), new(-half, -c), new(-c, -half), new(c, -half),
+        ];
+    }
+
+    /// <summary>The corner cut of a cut square moved in by <paramref name="by"/> metres all round.</summary>
+    static float Inset(float cut, float by) => cut - by * (2 - MathF.Sqrt(2));
+
+    static void BuildGround(Scene scene, GameObject street)
+    {
+        const float Size = 170f;
+        var ground = Part(scene, street, "Grass", Mesh.Plane(Size, Size), Grass, new Vector3(0, -0.01f, 0));
+        ground.AddComponent(new BoxCollider { Size = new Vector3(Size, 1, Size), Center = new Vector3(0, -0.49f, 0) });
+        var road = 2 * RoadOuter;
+        Part(scene, street, "Road", Mesh.Box(new Vector3(road, 0.04f, road)), Asphalt, new Vector3(0, -0.02f, 0));
+    }
+
+    /// <summary>Centre dashes and edge lines along each straight, left off where the corners turn.</summary>
+    static void BuildMarkings(Scene scene, GameObject street)
+    {
+        var markings = scene.CreateObject("Markings", street);
+        var straight = RoadInner - CornerCut;
+        var dash = Mesh.Box(new Vector3(0.15f, 0.012f, 3f));
+        var edge = Mesh.Box(new Vector3(0.14f, 0.012f, 2 * straight));
+        foreach (var side in Sides)
+        {
+            var along = Along(side);
+            var turn = Facing(along);
+            for (var t = -straight + 2f; t <= straight - 2f; t += 7.5f)
+                Part(scene, markings, "Centre dash", dash, Paint, side * Ring + along * t + Vector3.UnitY * 0.006f, turn);
+            foreach (var offset in new[] { -HalfRoad + 0.3f, HalfRoad - 0.3f })
+                Part(scene, markings, "Edge line", edge, Paint, side * (Ring + offset) + Vector3.UnitY * 0.006f, turn);
+        }
+    }
+
+    /// <summary>The raised block inside the ring: kerb, pavement and a lawn the houses and the park stand on.</summary>
+    static void BuildBlock(Scene scene, GameObject street)
+    {
+        var block = scene.CreateObject("Block", street);
+        var roadEdge = CutSquare(RoadInner, CornerCut);
+        var kerbBack = CutSquare(BlockEdge, Inset(CornerCut, KerbWidth));
+        var lawn = CutSquare(LawnEdge, Inset(CornerCut, KerbWidth + PavementWidth));
+        Solid(scene, block, "Kerb", SolidShape.Band(roadEdge, kerbBack, KerbTop), Kerb);
+        Solid(scene, block, "Pavement", SolidShape.Band(kerbBack, lawn, PavementTop), Pavement);
+        Solid(scene, block, "Lawn", SolidShape.Slab(lawn, LawnTop), Lawn);
+        block.AddComponent(SolidShape.Slab(roadEdge, PavementTop).ToCollider());
+    }
+
+    static void BuildOuterPavement(Scene scene, GameObject street)
+    {
+        var pavements = scene.CreateObject("Outer pavement", street);
+        var roadEdge = CutSquare(RoadOuter, 0);
+        var kerbBack = CutSquare(OuterKerb, 0);
+        var edge = CutSquare(OuterEdge, 0);
+        Solid(scene, pavements, "Kerb", SolidShape.Band(kerbBack, roadEdge, KerbTop), Kerb);
+        Solid(scene, pavements, "Pavement", SolidShape.Band(edge, kerbBack, PavementTop), Pavement);
+        pavements.AddComponent(SolidShape.Band(edge, roadEdge, PavementTop).ToCollider());
+    }
+
+    static void BuildHouses(Scene scene, GameObject street)
+    {
+        var houses = scene.CreateObject("Houses", street);
+        // Width along the street, depth, floors, pitched roof or flat.
+        (float Width, float Depth, int Floors, bool Pitched)[] plots =
+        [
+            (10, 9, 2, true), (14, 10, 4, false), (8, 8, 2, true), (12, 10, 3, false), (9, 9, 2, true),
+            (15, 10, 5, false), (10, 9, 3, true), (11, 10, 2, true), (13, 10, 4, false), (9, 8, 2, true),
+        ];
+        var index = 0;
+        for (var s = 0; s < Sides.Length; s++)
+        {
+            var side = Sides[s];
+            // Inside the block, facing out to the road; kept off the cut corners.
+            index = Row(scene, houses, plots, index, side, LawnEdge - 1.2f, side, LawnTop, -19f, 19f, s);
+            // Outside the ring, facing in.
+            index = Row(scene, houses, plots, index, side, OuterEdge + 1.5f, -side, 0f, -42f, 42f, s + 3);
+        }
+    }
+
+    static int Row(Scene scene, GameObject parent, (float Width, float Depth, int Floors, bool Pitched)[] plots, int index, Vector3 side, float front, Vector3 facing, float ground, float from, float to, int offset)
+    {
+        var along = Along(side);
+        var t = from;
+        while (true)
+        {
+            var plot = plots[(index + offset) % plots.Length];
+            if (t + plot.Width > to) return index;
+            var centre = side * front - facing * (plot.Depth / 2) + along * (t + plot.Width / 2) + Vector3.UnitY * ground;
+            BuildHouse(scene, parent, centre, facing, plot.Width, plot.Depth, plot.Floors, plot.Pitched, Walls[(index * 5 + offset) % Walls.Length]);
+            t += plot.Width + 1.5f + index % 3;
+            index++;
+        }
+    }
+
+    /// <summary>A house whose front, <paramref name="facing"/> the road, is its local −X side.</summary>
+    static void BuildHouse(Scene scene, GameObject parent, Vector3 centre, Vector3 facing, float width, float depth, int floors, bool pitched, Material wall)
+    {
+        const float FloorHeight = 3.1f;
+        var height = floors * FloorHeight + 0.4f;
+        var house = scene.CreateObject("House", parent);
+        house.Position = centre;
+        house.Rotation = FrontTowards(facing);
+        var walls = Part(scene, house, "Walls", Mesh.Box(new Vector3(depth, height, width)), wall, new Vector3(0, height / 2, 0));
+        walls.AddComponent(new BoxCollider { Size = new Vector3(depth, height, width) });
+
+        var front = -depth / 2;
+        var window = Mesh.Box(new Vector3(0.12f, 1.4f, 1.1f));
+        var sill = Mesh.Box(new Vector3(0.2f, 0.12f, 1.35f));
+        var columns = Math.Max(2, (int)(width / 2.6f));
+        var spacing = width / columns;
+        for (var floor = 0; floor < floors; floor++)
+            for (var c = 0; c < columns; c++)
+            {
+                var wz = -width / 2 + spacing * (c + 0.5f);
+                var y = floor * FloorHeight + 1.7f;
+                if (floor == 0 && c == columns / 2)
+                {
+                    Part(scene, house, "Door", Mesh.Box(new Vector3(0.14f, 2.2f, 1.2f)), Door, new Vector3(front - 0.04f, 1.1f, wz));
+                    continue;
+                }
+                Part(scene, house, "Window", window, Glass, new Vector3(front - 0.03f, y, wz));
+                Part(scene, house, "Sill", sill, Frame, new Vector3(front - 0.08f, y - 0.75f, wz));
+            }
+
+        if (pitched)
+        {
+            var rise = 2.4f;
+            var wedge = Mesh.Wedge(width + 0.4f, rise, depth / 2 + 0.3f);
+            var half = depth / 4 + 0.15f;
+            Part(scene, house, "Roof", wedge, Roof, new Vector3(-half, height + rise / 2, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
+            Part(scene, house, "Roof", wedge, Roof, new Vector3(half, height + rise / 2, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2));
+        }
+        else
+        {
+            Part(scene, house, "Roof", Mesh.Box(new Vector3(depth - 0.4f, 0.1f, width - 0.4f)), FlatRoof, new Vector3(0, height + 0.05f, 0));
+            Part(scene, house, "Parapet", Mesh.Box(new Vector3(depth + 0.2f, 0.5f, width + 0.2f)), Frame, new Vector3(0, height - 0.05f, 0));
+        }
+    }
+
+    static void BuildTrees(Scene scene, GameObject street)
+    {
+        var trees = scene.CreateObject("Trees", street);
+        var trunk = Mesh.Cylinder(0.16f, 2.4f, 7);
+        var crown = Mesh.Sphere(1.5f, 5, 8);
+        var top = Mesh.Sphere(1.0f, 4, 7);
+        var shadow = Mesh.Cylinder(1.35f, 0.01f, 10);
+        var index = 0;
+        foreach (var side in Sides)
+        {
+            var along = Along(side);
+            foreach (var t in new[] { -19f, -6f, 14f })
+                Tree(side * (RoadInner - KerbWidth - 1.1f) + along * t, index++);
+            foreach (var t in new[] { -34f, -14f, 6f, 26f })
+                Tree(side * (OuterKerb + 1.1f) + along * t, index++);
+        }
+        // The park in the middle of the block.
+        foreach (var (x, z) in new[] { (-9f, -7f), (-3f, 8f), (6f, -4f), (10f, 9f), (-11f, 6f), (2f, -12f), (12f, -13f) })
+            Tree(new Vector3(x, 0, z), index++, LawnTop);
+
+        void Tree(Vector3 at, int number, float ground = PavementTop)
+        {
+            var tree = scene.CreateObject("Tree", trees);
+            tree.Position = at with { Y = ground };
+            tree.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, number * 1.3f);
+            var scale = 0.85f + number % 4 * 0.1f;
+            tree.LocalScale = new Vector3(scale);
+            var stem = Part(scene, tree, "Trunk", trunk, Bark, new Vector3(0, 1.2f, 0));
+            stem.AddComponent(new BoxCollider { Size = new Vector3(0.3f, 2.4f, 0.3f) });
+            Part(scene, tree, "Crown", crown, number % 2 == 0 ? Leaves : DarkLeaves, new Vector3(0, 3.2f, 0));
+            Part(scene, tree, "Crown top", top, Leaves, new Vector3(0.3f, 4.3f, 0.2f));
+            Shadow(scene, tree, shadow, 2.4f, ground);
+        }
+    }
+
+    static void BuildLamps(Scene scene, GameObject street)
+    {
+        var lamps = scene.CreateObject("Lamp posts", street);
+        var pole = Mesh.Cylinder(0.09f, 6f, 8);
+        var arm = Mesh.Box(new Vector3(1.4f, 0.1f, 0.12f));
+        var head = Mesh.Box(new Vector3(0.6f, 0.16f, 0.34f));
+        var bulb = Mesh.Box(new Vector3(0.5f, 0.04f, 0.26f));
+        foreach (var side in Sides)
+        {
+            var along = Along(side);
+            Post(side * (RoadInner - KerbWidth - 0.5f) + along * -12f, side);
+            Post(side * (OuterKerb + 0.5f) + along * -24f, -side);
+            Post(side * (OuterKerb + 0.5f) + along * 16f, -side);
+        }
+
+        // Local −X leans over the road.
+        void Post(Vector3 at, Vector3 towardsRoad)
+        {
+            var lamp = scene.CreateObject("Lamp post", lamps);
+            lamp.Position = at with { Y = PavementTop };
+            lamp.Rotation = FrontTowards(towardsRoad);
+            var post = Part(scene, lamp, "Pole", pole, Metal, new Vector3(0, 3f, 0));
+            post.AddComponent(new BoxCollider { Size = new Vector3(0.18f, 6f, 0.18f) });
+            Part(scene, lamp, "Arm", arm, Metal, new Vector3(-0.65f, 5.95f, 0));
+            Part(scene, lamp, "Head", head, Metal, new Vector3(-1.25f, 5.92f, 0));
+            Part(scene, lamp, "Lamp", bulb, Lamp, new Vector3(-1.25f, 5.83f, 0));
+        }
+    }
+
+    /// <summary>A concrete hump across the road: a slope up, a short level top and a slope down, with yellow sides.</summary>
+    static void BuildRamp(Scene scene, GameObject street)
+    {
+        var ramp = scene.CreateObject("Driving ramp", street);
+        ramp.Position = RampCentre;
+        var (w, h, level, foot) = (RampWidth / 2, RampHeight, RampTop / 2, RampTop / 2 + RampSlope);
+        Vector3 P(float x, float y, float z) => new(x, y, z);
+        var surface = new SolidShape()
+            .Face(new Vector3(0, 1, -1), P(-w, 0, -foot), P(w, 0, -foot), P(w, h, -level), P(-w, h, -level))
+            .Face(Vector3.UnitY, P(-w, h, -level), P(w, h, -level), P(w, h, level), P(-w, h, level))
+            .Face(new Vector3(0, 1, 1), P(-w, h, level), P(w, h, level), P(w, 0, foot), P(-w, 0, foot));
+        var sides = new SolidShape()
+            .Face(Vector3.UnitX, P(w, 0, -foot), P(w, h, -level), P(w, h, level), P(w, 0, foot))
+            .Face(-Vector3.UnitX, P(-w, 0, -foot), P(-w, h, -level), P(-w, h, level), P(-w, 0, foot));
+        Solid(scene, ramp, "Ramp surface", surface, Concrete);
+        Solid(scene, ramp, "Ramp sides", sides, Warning);
+        ramp.AddComponent(surface.Joined(sides).ToCollider());
+
+        // Painted chevrons up each slope.
+        var angle = MathF.Atan2(h, RampSlope);
+        var stripe = Mesh.Box(new Vector3(RampWidth - 0.8f, 0.012f, 0.4f));
+        foreach (var end in new[] { -1f, 1f })
+            for (var i = 0; i < 3; i++)
+            {
+                var share = (i + 0.7f) / 3.4f;
+                var z = end * (foot - share * RampSlope);
+                Part(scene, ramp, "Ramp stripe", stripe, Warning, new Vector3(0, share * h + 0.008f, z),
+                    Quaternion.CreateFromAxisAngle(Vector3.UnitX, end * angle));
+            }
+    }
+
+    /// <summary>A dark patch on the ground at <paramref name="groundY"/>, cast away from the sun by something <paramref name="height"/> metres up.</summary>
+    static void Shadow(Scene scene, GameObject caster, Mesh patch, float height, float groundY)
+    {
+        var sun = scene.World.GetSystem<RenderSettings>().SunDirection;
+        var along = height / -sun.Y * new Vector3(sun.X, 0, sun.Z);
+        var obj = scene.CreateObject("Shadow", caster);
+        obj.Position = (caster.Position + along) with { Y = groundY + 0.015f };
+        obj.Rotation = caster.Rotation;
+        obj.LocalScale = Vector3.One / caster.LocalScale.X;
+        obj.AddComponent(new MeshRenderer(patch, Shade) { IsStatic = true });
+    }
+
+    /// <summary>The direction along a side of the ring: the side's outward direction turned a quarter round.</summary>
+    static Vector3 Along(Vector3 side) => new(-side.Z, 0, side.X);
+
+    /// <summary>Turns local +Z onto <paramref name="direction"/>.</summary>
+    static Quaternion Facing(Vector3 direction) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(direction.X, direction.Z));
+
+    /// <summary>Turns local −X onto <paramref name="direction"/>.</summary>
+    static Quaternion FrontTowards(Vector3 direction) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(direction.Z, -direction.X));
+
+    static void Solid(Scene scene, GameObject parent, string name, SolidShape shape, Material material) =>
+        Part(scene, parent, name, shape.ToMesh(), material, Vector3.Zero);
+
+    static GameObject Part(Scene scene, GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Quaternion? rotation = null)
+    {
+        var obj = scene.CreateObject(name, parent);
+        obj.LocalPosition = position;
+        if (rotation is { } r) obj.LocalRotation = r;
+        obj.AddComponent(new MeshRenderer(mesh, material) { IsStatic = true });
+        return obj;
+    }
+}

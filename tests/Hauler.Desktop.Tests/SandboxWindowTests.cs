@@ -1,0 +1,58 @@
+using Hauler.Desktop.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Hauler.Desktop.Tests;
+
+/// <summary>The sandbox in a real window: the on-screen driving controls drawn over the road.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class SandboxWindowTests(DisplayFixture fixture, ITestOutputHelper log) : IDisposable
+{
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    // The steering wheel's centre and radius at 1280×720, and the middle and width of the tilt bar.
+    const int WheelX = 190, WheelY = 560, WheelRadius = 130, TiltX = 640, TiltY = 60, TiltBarWidth = 420;
+
+    readonly TemporaryDirectory temp = new();
+
+    [Fact]
+    public void The_steering_wheel_shows_over_the_road_with_its_mark_at_the_top()
+    {
+        var shot = temp.File("sandbox.png");
+
+        var result = GameProcess.Run(fixture.Display.Name, Patience, "--scene", "Sandbox", "--frames", "90", "--screenshot", shot, "--data-dir", temp.Path);
+
+        log.WriteLine(result.Output);
+        Assert.Equal(0, result.ExitCode);
+        var image = PngImage.Load(shot);
+        var mark = image.Mean(WheelX - 4, WheelY - WheelRadius + 6, 8, 8);
+        Assert.True(mark.R > 170 && mark.R - mark.B > 80, $"no orange mark at the top of the wheel: {mark}");
+        var hub = image.Mean(WheelX - 2, WheelY - WheelRadius * 18 / 100 - 2, 4, 4);
+        Assert.True(hub.R > 120 && hub.G > 120 && hub.B > 120, $"no light hub ring in the middle of the wheel: {hub}");
+        var tilt = image.Mean(TiltX - 4, TiltY - 4, 8, 8);
+        Assert.False(tilt.R - tilt.B > 80, $"the tilt marker shows with the wheel chosen: {tilt}");
+    }
+
+    [Fact]
+    public void Key_3_swaps_the_wheel_for_tilt_steering()
+    {
+        var shot = temp.File("tilt.png");
+        using var game = GameProcess.Start(fixture.Display.Name, "--scene", "Sandbox", "--frames", "400", "--screenshot", shot, "--data-dir", temp.Path);
+        var input = new XInput(fixture.Display.Name);
+
+        game.WaitForOutput("Scene Sandbox loaded", Patience);
+        input.FocusWindow("Hauler", Patience);
+        input.Tap("3");
+        var result = game.WaitForExit(Patience);
+
+        log.WriteLine(result.Output);
+        Assert.Equal(0, result.ExitCode);
+        var image = PngImage.Load(shot);
+        // Tilt follows the pointer's distance from the middle of the window, so the marker may sit anywhere on its bar.
+        var marker = Enumerable.Range(0, (TiltBarWidth - 8) / 4).Select(i => image.Mean(TiltX - TiltBarWidth / 2 + i * 4, TiltY - 4, 8, 8));
+        Assert.Contains(marker, m => m.R > 170 && m.R - m.B > 80);
+        var mark = image.Mean(WheelX - 4, WheelY - WheelRadius + 6, 8, 8);
+        Assert.False(mark.R > 170 && mark.R - mark.B > 80, $"the wheel still shows: {mark}");
+    }
+
+    public void Dispose() => temp.Dispose();
+}
