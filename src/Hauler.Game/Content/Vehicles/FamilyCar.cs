@@ -112,7 +112,7 @@ public static class FamilyCar
         var load = v.Mass * 9.81f / 4;
         var spring = load / Sag;
         var damper = 0.8f * MathF.Sqrt(spring * v.Mass / 4);
-        var spec = new WheelSpec(WheelRadius, 0.22f, 0.22f, spring, damper, v.Grip);
+        var setup = new WheelSetup(WheelRadius, 0.22f, 0.22f, spring, damper, v.Grip);
         var rim = Material.Of(v.Rim);
         var axle = v.Length * WheelbaseShare / 2;
         var x = v.Width / 2 - 0.09f;
@@ -122,7 +122,7 @@ public static class FamilyCar
             ("WheelRearLeft", -1f, -axle, false), ("WheelRearRight", 1f, -axle, false),
         })
         {
-            var wheel = ModelKit.Wheel(world, root, name, side * x, z, spec, load, side, rim);
+            var wheel = ModelKit.Wheel(world, root, name, side * x, z, setup, load, side, rim);
             wheel.Steerable = front;
             wheel.Driven = front;
         }

@@ -210,7 +210,7 @@ public static class TransporterTruck
         var load = variant.Mass * 9.81f / 4;
         var spring = load / 0.1f;
         var damper = 0.8f * MathF.Sqrt(spring * variant.Mass / 4);
-        var front = new WheelSpec(0.52f, 0.36f, 0.25f, spring, damper, variant.Grip);
+        var front = new WheelSetup(0.52f, 0.36f, 0.25f, spring, damper, variant.Grip);
         var rear = front with { Width = 0.6f };
         var rim = Material.Of(variant.Rim);
         foreach (var (name, x, outward) in new[] { ("WheelFrontLeft", -1.02f, -1f), ("WheelFrontRight", 1.02f, 1f) })
