@@ -168,8 +168,21 @@ public sealed class World : IDisposable
 
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var obj in AllObjects())
-            if (obj.ActiveInHierarchy && obj.CompareTag(tag)) return obj;
+        foreach (var scene in Scenes.Loaded)
+            if (FindWithTag(scene.RootObjects, tag) is { } found) return found;
+        return FindWithTag(Scenes.Persistent.RootObjects, tag);
+    }
+
+    // Walks the hierarchy without iterators, so a per-frame search allocates nothing.
+    static GameObject? FindWithTag(IReadOnlyList<GameObject> objects, string tag)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.ActiveInHierarchy) continue;
+            if (obj.CompareTag(tag)) return obj;
+            if (FindWithTag(obj.Children, tag) is { } found) return found;
+        }
         return null;
     }
 
