@@ -6,6 +6,8 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Device;
 using Hauler.Engine.Storage;
 using Hauler.Game;
+using Hauler.Game.Content.Levels;
+using Hauler.Game.Content.Map;
 using Microsoft.Extensions.Logging;
 
 namespace Hauler.Desktop;
@@ -61,6 +63,11 @@ public static class GameRunner
             Report(logger, options, times);
             return 0;
         }
+        catch (Exception error) when (error is LevelFileException or MapException)
+        {
+            logger.LogError("The game's content cannot be used. {Message}", error.Message);
+            return 1;
+        }
         catch (PreferenceStoreLockedException error)
         {
             logger.LogError("{Message} Close it, or give this one its own --data-dir.", error.Message);
@@ -98,7 +105,15 @@ public static class GameRunner
             HookErrors = (behaviour, error) =>
                 errors.LogError(error, "{Behaviour} on '{Object}' failed: {Message}", behaviour.GetType().Name, behaviour.GameObject.Name, error.Message),
         });
-        GameSetup.Install(world, options.Launch);
+        try
+        {
+            GameSetup.Install(world, options.Launch, LevelFiles.Load(TownScene.DefaultContentRoot));
+        }
+        catch
+        {
+            world.Dispose();
+            throw;
+        }
         return world;
     }
 

@@ -84,8 +84,9 @@ public class TransportTests
         Assert.True(truck.EngineRunning);
         Assert.True(truck.CanControl);
         Assert.Same(truck, w.Registry.ActivePlayerVehicle);
-        Assert.Equal(8f, w.Manager.chaseCamera!.Distance);
-        Assert.Equal(3f, w.Manager.chaseCamera.Height);
+        // The controller scene sets its chase camera up for the truck; the level leaves it so.
+        Assert.Equal(LevelVehicleRig.TruckCameraDistance, w.Manager.chaseCamera!.Distance);
+        Assert.Equal(LevelVehicleRig.TruckCameraHeight, w.Manager.chaseCamera.Height);
         AssertPose(TestLevels.TruckFirstPark, w.Manager.truckParkFbx!);
         Assert.Equal([true, false, false, false], Arrows(w));
         Assert.Equal(TransportLeg.TruckToLoading, w.Manager.Leg);

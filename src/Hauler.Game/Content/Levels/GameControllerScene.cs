@@ -45,7 +45,8 @@ public static class GameControllerScene
         var plan = career && number >= 1 && number <= content.Levels.Count ? content.Levels[number - 1] : null;
 
         var rig = scene.CreateObject("ChaseCamera");
-        var chase = rig.AddComponent(new ChaseCamera());
+        // Set up for the truck: from level 3 on the truck is driven first and the camera keeps what the scene gave it.
+        var chase = rig.AddComponent(new ChaseCamera { Distance = LevelVehicleRig.TruckCameraDistance, Height = LevelVehicleRig.TruckCameraHeight });
         var view = scene.CreateObject("Main Camera", rig);
         var lens = view.AddComponent(new Camera { FieldOfView = chase.BaseFieldOfView, Far = 700f });
         view.AddComponent(new CameraBrain { BlendSeconds = CameraBlendSeconds, FieldOfView = lens.FieldOfView, FieldOfViewSink = fov => lens.FieldOfView = fov });

@@ -4,7 +4,7 @@ using Hauler.Game.Level;
 
 namespace Hauler.Game.Content.Levels;
 
-/// <summary>Registers the level scenes built from the level content, and each level's arrows template "Levels/Level" + L + "Arrows".</summary>
+/// <summary>Registers the level scenes built from the level content, and the coin template and each level's arrows template "Levels/Level" + L + "Arrows".</summary>
 public static class LevelScenes
 {
     public static void Register(World world, LevelContent content, HudArt? art = null)
@@ -13,6 +13,7 @@ public static class LevelScenes
         ArgumentNullException.ThrowIfNull(content);
         content.Validate();
         var pictures = art ?? HudArt.Draw();
+        CoinTemplate.Register(world.Templates);
         world.Scenes.Register(LevelSceneNames.GamePlay, scene => GamePlayScene.Build(scene, content));
         world.Scenes.Register(LevelSceneNames.GameController, scene => GameControllerScene.Build(scene, content, pictures));
         world.Scenes.Register(LevelSceneNames.GameControl, scene => GameControllerScene.Build(scene, content, pictures));

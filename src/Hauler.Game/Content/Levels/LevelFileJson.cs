@@ -1,0 +1,98 @@
+using Hauler.Game.Content.Map;
+
+namespace Hauler.Game.Content.Levels;
+
+// The shapes of a level file as written; LevelFiles turns them into a LevelPlan against the town.
+
+/// <summary>A pose on the map: a named town spot ("at") moved by "offset" [right, forward] along its heading, or a bare "position" [x, z]; "heading" overrides the spot's.</summary>
+internal sealed record SpotJson
+{
+    public string? At { get; init; }
+
+    public MapPoint? Offset { get; init; }
+
+    public MapPoint? Position { get; init; }
+
+    public float? Heading { get; init; }
+}
+
+internal sealed record RuleJson
+{
+    public required RuleIcon Icon { get; init; }
+
+    public required string Title { get; init; }
+
+    public required string Detail { get; init; }
+
+    public required string Unfollow { get; init; }
+
+    public required string Follow { get; init; }
+}
+
+/// <summary>A rule volume: over a controlled approach ("approach", a stop sign's stop zone or a light's signal zone), over a town rule zone ("townZone"), or a box at a spot of "size" [width, length].</summary>
+internal sealed record ZoneJson
+{
+    public required string Tag { get; init; }
+
+    public string? Approach { get; init; }
+
+    public string? TownZone { get; init; }
+
+    public SpotJson? Spot { get; init; }
+
+    public MapPoint? Size { get; init; }
+}
+
+internal sealed record SignalJson
+{
+    public required string Approach { get; init; }
+}
+
+internal sealed record ObstacleJson
+{
+    public required ObstacleKind Kind { get; init; }
+
+    public required SpotJson Spot { get; init; }
+}
+
+internal sealed record BarrierJson
+{
+    public required SpotJson Spot { get; init; }
+
+    public required float Width { get; init; }
+}
+
+internal sealed record LevelJson
+{
+    public required int Reward { get; init; }
+
+    public required string Dialogue { get; init; }
+
+    public bool IsRotate { get; init; }
+
+    public required SpotJson TruckSpawn { get; init; }
+
+    public required SpotJson TruckFirstPark { get; init; }
+
+    public required SpotJson TruckSecondPark { get; init; }
+
+    public required SpotJson CarSpawn { get; init; }
+
+    public required SpotJson CarPark { get; init; }
+
+    public RuleJson? Rule { get; init; }
+
+    public IReadOnlyList<ZoneJson> Zones { get; init; } = [];
+
+    public IReadOnlyList<SignalJson> Signals { get; init; } = [];
+
+    public IReadOnlyList<SpotJson> Checkpoints { get; init; } = [];
+
+    public IReadOnlyList<SpotJson> Coins { get; init; } = [];
+
+    public IReadOnlyList<IReadOnlyList<SpotJson>> Arrows { get; init; } = [[], [], [], []];
+
+    public IReadOnlyList<ObstacleJson> Obstacles { get; init; } = [];
+
+    public IReadOnlyList<BarrierJson> Barriers { get; init; } = [];
+}

@@ -1,0 +1,247 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Hauler.Game.Content.Map;
+
+namespace Hauler.Game.Content.Levels;
+
+/// <summary>
+/// Reads the career levels from "levels/level1.json" onwards under a content folder, against the town
+/// map "map/town.json" there, into a <see cref="LevelContent"/> whose map is that town. Poses name the
+/// town's places, bays, controlled approaches ("Junction.arm"), rule zones and barriers, so the files
+/// say where things are in the town's own words. A file that cannot be used raises a
+/// <see cref="LevelFileException"/> naming the file, each wrong field and what is wrong with it.
+/// </summary>
+public static class LevelFiles
+{
+    public static readonly string Folder = "levels";
+
+    /// <summary>Rule volumes reach this high above the road.</summary>
+    public const float ZoneHeight = 4f;
+
+    /// <summary>Coins float this high above the ground.</summary>
+    public const float CoinHeight = 1.2f;
+
+    /// <summary>How high above the road a light's lamp head hangs.</summary>
+    public const float LampHeight = 4.2f;
+
+    static readonly Dictionary<ObstacleKind, Vector3> ObstacleSizes = new()
+    {
+        [ObstacleKind.Cone] = new(0.5f, 0.8f, 0.5f),
+        [ObstacleKind.Crate] = new(1.2f, 1.2f, 1.2f),
+        [ObstacleKind.ParkedCar] = new(1.9f, 1.5f, 4.4f),
+    };
+
+    /// <summary>Reads the town and every level file under <paramref name="contentRoot"/>.</summary>
+    public static LevelContent Load(string contentRoot)
+    {
+        var map = MapLoader.Load(Path.Combine(contentRoot, TownScene.MapFile));
+        var layout = new TownLayout(map);
+        var folder = Path.Combine(contentRoot, Folder);
+        var levels = new List<LevelPlan>();
+        for (var number = 1; ; number++)
+        {
+            var path = Path.Combine(folder, FileName(number));
+            if (!File.Exists(path)) break;
+            levels.Add(Read(path, layout));
+        }
+        if (levels.Count == 0) throw new LevelFileException(Path.Combine(folder, FileName(1)), [new MapProblem("", "is missing; the career needs at least level 1")]);
+        return Content(map, levels);
+    }
+
+    public static string FileName(int number) => "level" + number.ToString(CultureInfo.InvariantCulture) + ".json";
+
+    /// <summary>The content for levels already read: the town built from <paramref name="map"/> and its free-mode spawns.</summary>
+    public static LevelContent Content(TownMap map, IReadOnlyList<LevelPlan> levels)
+    {
+        var content = new LevelContent
+        {
+            Levels = levels,
+            FreeTruckSpawns = [.. map.TruckSpawns.Select(Pose)],
+            FreeCarSpawns = [.. map.CarSpawns.Select(Pose)],
+            BuildMap = scene => TownBuilder.Build(scene, map).Root,
+        };
+        content.Validate();
+        return content;
+    }
+
+    static LevelPlan Read(string path, TownLayout layout)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFileException(path, [new MapProblem("", $"cannot be read: {error.Message}")]);
+        }
+        return Parse(text, path, layout);
+    }
+
+    /// <summary>Reads one level's text; <paramref name="file"/> names it in messages.</summary>
+    public static LevelPlan Parse(string json, string file, TownLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        LevelJson? level;
+        try
+        {
+            level = JsonSerializer.Deserialize<LevelJson>(json, MapJson.Options);
+        }
+        catch (JsonException error)
+        {
+            throw new LevelFileException(file, [MapJson.Describe(error)]);
+        }
+        if (level is null) throw new LevelFileException(file, [new MapProblem("", "holds null instead of a level")]);
+        var reader = new Reader(layout);
+        var plan = reader.Plan(level);
+        if (reader.Problems.Count > 0) throw new LevelFileException(file, reader.Problems);
+        return plan;
+    }
+
+    static LevelPose Pose(MapPose pose) => new(pose.Position.At(0), pose.Heading);
+
+    /// <summary>Turns one file's fields into a plan, noting every problem on the way rather than stopping at the first.</summary>
+    sealed class Reader(TownLayout layout)
+    {
+        public List<MapProblem> Problems { get; } = [];
+
+        public LevelPlan Plan(LevelJson level)
+        {
+            if (level.Reward < 0) Problems.Add(new MapProblem("reward", $"is {level.Reward}; a reward cannot be negative"));
+            if (level.Arrows.Count != 4) Problems.Add(new MapProblem("arrows", $"has {level.Arrows.Count} legs; four are needed (truck to loading, car onto the truck, truck to unloading, car to its bay)"));
+            return new LevelPlan
+            {
+                TruckSpawn = Drivable(level.TruckSpawn, "truckSpawn"),
+                TruckFirstPark = Drivable(level.TruckFirstPark, "truckFirstPark"),
+                TruckSecondPark = Drivable(level.TruckSecondPark, "truckSecondPark"),
+                CarSpawn = Drivable(level.CarSpawn, "carSpawn"),
+                CarPark = Drivable(level.CarPark, "carPark"),
+                IsRotate = level.IsRotate,
+                Reward = level.Reward,
+                Dialogue = level.Dialogue,
+                Rule = level.Rule is { } rule ? new RuleText(rule.Icon, true, rule.Title, rule.Detail, rule.Unfollow, rule.Follow) : RuleText.None,
+                Zones = [.. level.Zones.Select((z, i) => Zone(z, $"zones[{i}]")).OfType<RuleZone>()],
+                Signals = [.. level.Signals.Select((s, i) => Signal(s, $"signals[{i}]")).OfType<SignalPlan>()],
+                Checkpoints = [.. level.Checkpoints.Select((c, i) => Drivable(c, $"checkpoints[{i}]"))],
+                Coins = [.. level.Coins.Select((c, i) => Spot(c, $"coins[{i}]").Position + new Vector3(0, CoinHeight, 0))],
+                Arrows = [.. level.Arrows.Select((leg, l) => (IReadOnlyList<LevelPose>)[.. leg.Select((a, i) => Drivable(a, $"arrows[{l}][{i}]"))])],
+                Obstacles = [.. level.Obstacles.Select((o, i) => new ObstaclePlan(o.Kind, new LevelBox(Spot(o.Spot, $"obstacles[{i}].spot"), ObstacleSizes[o.Kind])))],
+                Barriers = [.. level.Barriers.Select((b, i) => Barrier(b, $"barriers[{i}]"))],
+            };
+        }
+
+        LevelPose Drivable(SpotJson spot, string field)
+        {
+            if (Find(spot, field) is not { } pose) return default;
+            var point = MapPoint.Of(pose.Position);
+            if (layout.IsInside(point) && !layout.IsDrivable(point))
+                Problems.Add(new MapProblem(field, $"lies off the road at {point} ({layout.SurfaceAt(point)})"));
+            return pose;
+        }
+
+        LevelPose Spot(SpotJson spot, string field) => Find(spot, field) ?? default;
+
+        /// <summary>The pose a spot stands for, or null (with the problem noted) when it names nothing or is incomplete.</summary>
+        LevelPose? Find(SpotJson spot, string field)
+        {
+            MapPoint point;
+            float heading;
+            if (spot.At is { } name)
+            {
+                if (spot.Position is not null) Problems.Add(new MapProblem(field, "gives both \"at\" and \"position\"; use one"));
+                if (Named(name) is not { } named)
+                {
+                    Problems.Add(new MapProblem(field + ".at", $"'{name}' is no place, bay, approach, rule zone or barrier of the town"));
+                    return null;
+                }
+                (point, heading) = named;
+                if (spot.Offset is { } offset) point += Compass.Right(heading) * offset.X + Compass.Forward(heading) * offset.Z;
+            }
+            else if (spot.Position is { } position)
+            {
+                if (spot.Offset is not null) Problems.Add(new MapProblem(field + ".offset", "needs \"at\" to be measured from"));
+                (point, heading) = (position, 0f);
+            }
+            else
+            {
+                Problems.Add(new MapProblem(field, "needs \"at\" or \"position\""));
+                return null;
+            }
+            if (!layout.IsInside(point)) Problems.Add(new MapProblem(field, $"lies outside the town at {point}"));
+            return new LevelPose(point.At(layout.IsInside(point) ? layout.HeightAt(point) : 0), spot.Heading ?? heading);
+        }
+
+        (MapPoint Point, float Heading)? Named(string name)
+        {
+            var map = layout.Map;
+            if (map.Places.FirstOrDefault(p => p.Name == name) is { } place) return (place.Pose.Position, place.Pose.Heading);
+            if (map.Bays.FirstOrDefault(b => b.Name == name) is { } bay) return (bay.Pose.Position, bay.Pose.Heading);
+            if (Approach(name) is { } approach) return (MapPoint.Of(approach.StopLine(0).Center), approach.Heading);
+            if (map.Zones.FirstOrDefault(z => z.Name == name) is { } zone) return (zone.Pose.Position, zone.Pose.Heading);
+            if (map.Barriers.FirstOrDefault(b => b.Name == name) is { } barrier) return (barrier.Pose.Position, barrier.Pose.Heading);
+            return null;
+        }
+
+        ApproachLayout? Approach(string id) => layout.Approaches.FirstOrDefault(a => a.Id == id);
+
+        RuleZone? Zone(ZoneJson zone, string field)
+        {
+            if (!RuleZone.Tags.Contains(zone.Tag))
+            {
+                Problems.Add(new MapProblem(field + ".tag", $"'{zone.Tag}' is not a rule tag; the tags are {string.Join(", ", RuleZone.Tags)}"));
+                return null;
+            }
+            var given = (zone.Approach is null ? 0 : 1) + (zone.TownZone is null ? 0 : 1) + (zone.Spot is null ? 0 : 1);
+            if (given != 1)
+            {
+                Problems.Add(new MapProblem(field, "needs exactly one of \"approach\", \"townZone\" or \"spot\""));
+                return null;
+            }
+            if (zone.Approach is { } id)
+            {
+                if (Approach(id) is not { } approach)
+                {
+                    Problems.Add(new MapProblem(field + ".approach", $"'{id}' is not a controlled approach; they are {string.Join(", ", layout.Approaches.Select(a => a.Id))}"));
+                    return null;
+                }
+                return new RuleZone(zone.Tag, Box(zone.Tag == "TrafficSignal" ? approach.SignalZone(0) : approach.StopZone(0)));
+            }
+            if (zone.TownZone is { } name)
+            {
+                if (layout.Map.Zones.FirstOrDefault(z => z.Name == name) is not { } town)
+                {
+                    Problems.Add(new MapProblem(field + ".townZone", $"'{name}' is not a rule zone of the town; they are {string.Join(", ", layout.Map.Zones.Select(z => z.Name))}"));
+                    return null;
+                }
+                return new RuleZone(zone.Tag, new LevelBox(new LevelPose(town.Pose.Position.At(0), town.Pose.Heading), new Vector3(town.Width, ZoneHeight, town.Length)));
+            }
+            if (zone.Size is not { } size || size.X <= 0 || size.Z <= 0)
+            {
+                Problems.Add(new MapProblem(field + ".size", "needs a positive [width, length] for a zone at a spot"));
+                return null;
+            }
+            return new RuleZone(zone.Tag, new LevelBox(Spot(zone.Spot!, field + ".spot"), new Vector3(size.X, ZoneHeight, size.Z)));
+        }
+
+        SignalPlan? Signal(SignalJson signal, string field)
+        {
+            if (Approach(signal.Approach) is not { } approach || approach.Junction.Control != JunctionControl.Signals)
+            {
+                Problems.Add(new MapProblem(field + ".approach", $"'{signal.Approach}' is not an approach with traffic lights"));
+                return null;
+            }
+            // Deeper than the painted line, so a vehicle cannot step over it between two physics steps.
+            var line = approach.StopLine(0);
+            return new SignalPlan(Box(line with { Length = 1.5f }), approach.PolePoint.At(LampHeight));
+        }
+
+        BarrierPlan Barrier(BarrierJson barrier, string field)
+        {
+            if (barrier.Width <= 0) Problems.Add(new MapProblem(field + ".width", "must be positive"));
+            return new BarrierPlan(Spot(barrier.Spot, field + ".spot"), barrier.Width);
+        }
+
+        static LevelBox Box(TownArea area) => new(new LevelPose(area.Center, area.Heading), area.Size(ZoneHeight));
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Hauler.Game.Content.Levels;
+using Hauler.Game.Content.Map;
+
+namespace Hauler.Game.Tests.Level;
+
+public sealed class LevelFilesTests
+{
+    static readonly string ContentRoot = TownScene.DefaultContentRoot;
+    static readonly Lazy<TownLayout> Layout = new(() => new TownLayout(MapLoader.Load(Path.Combine(ContentRoot, TownScene.MapFile))));
+
+    const string Minimal = """
+        {
+          "reward": 120,
+          "dialogue": "Go.",
+          "truckSpawn": { "at": "Depot" },
+          "truckFirstPark": { "at": "LoadingBay" },
+          "truckSecondPark": { "at": "UnloadingDock" },
+          "carSpawn": { "at": "LoadingBayCar" },
+          "carPark": { "at": "Bay1" }
+        }
+        """;
+
+    static LevelPlan Parse(string json) => LevelFiles.Parse(json, "level9.json", Layout.Value);
+
+    [Fact]
+    public void The_shipped_levels_load_against_the_town_with_rewards_growing_by_level()
+    {
+        var content = LevelFiles.Load(ContentRoot);
+
+        Assert.Equal(10, content.Levels.Count);
+        Assert.Equal([100, 150, 200, 250, 300, 350, 400, 450, 500, 550], content.Levels.Select(l => l.Reward));
+        Assert.All(content.Levels, l => Assert.InRange(l.Coins.Count, 3, 6));
+        Assert.All(content.Levels.Skip(1), l => Assert.True(l.Rule.IsActive));
+        Assert.Equal("Traffic Signal", content.Levels[1].Rule.AdvanceNoticeTitle);
+        Assert.Single(content.Levels[1].Signals);
+    }
+
+    [Fact]
+    public void Every_rule_of_a_shipped_level_is_announced_by_a_guide_zone_before_it()
+    {
+        var content = LevelFiles.Load(ContentRoot);
+        for (var i = 1; i < content.Levels.Count; i++)
+        {
+            var zones = content.Levels[i].Zones;
+            Assert.True(zones.Count > 0 && zones[0].Tag == "Guide", $"Level {i + 1} opens with no guide zone.");
+        }
+    }
+
+    [Fact]
+    public void Names_resolve_to_the_town_poses_and_offsets_run_along_the_spots_heading()
+    {
+        var plan = Parse(Minimal.Replace("\"carPark\"", """
+            "coins": [ { "at": "School", "offset": [2, 10] } ],
+            "carPark"
+            """));
+        var map = Layout.Value.Map;
+        var depot = map.Places.Single(p => p.Name == "Depot").Pose;
+
+        Assert.Equal(depot.Position.At(0), plan.TruckSpawn.Position);
+        Assert.Equal(depot.Heading, plan.TruckSpawn.Heading);
+        // The school faces west (270): forward is −x, right is +z.
+        var school = map.Places.Single(p => p.Name == "School").Pose.Position;
+        var coin = plan.Coins.Single();
+        Assert.Equal(school.X - 10, coin.X, 3);
+        Assert.Equal(school.Z + 2, coin.Z, 3);
+        Assert.True(coin.Y > 1);
+    }
+
+    [Fact]
+    public void A_controlled_approach_gives_stop_zones_and_traffic_lights()
+    {
+        var plan = Parse(Minimal.Replace("\"carPark\"", """
+            "zones": [ { "tag": "StopSign", "approach": "MarketSchool.south" } ],
+            "signals": [ { "approach": "AvenueDock.south" } ],
+            "carPark"
+            """));
+        var stop = Layout.Value.Approaches.Single(a => a.Id == "MarketSchool.south").StopZone(0);
+
+        Assert.Equal(stop.Center, plan.Zones.Single().Box.Pose.Position);
+        Assert.Equal(0, plan.Zones.Single().Box.Pose.Heading);
+        Assert.True(plan.Signals.Single().LampHead.Y > 3);
+    }
+
+    [Theory]
+    [InlineData("\"at\": \"Depot\"", "\"at\": \"Nowhere\"", "truckSpawn.at: 'Nowhere' is no place")]
+    [InlineData("\"reward\": 120,", "", "reward: missing")]
+    [InlineData("\"reward\": 120", "\"reward\": \"lots\"", "reward: has the wrong kind of value: expected a number")]
+    [InlineData("\"reward\": 120", "\"reward\": -5", "reward: is -5; a reward cannot be negative")]
+    [InlineData("\"carPark\": { \"at\": \"Bay1\" }", "\"carPark\": { \"position\": [-45, 6] }", "carPark: lies off the road")]
+    [InlineData("\"carPark\": { \"at\": \"Bay1\" }", "\"carPark\": { \"position\": [900, 6] }", "carPark: lies outside the town")]
+    [InlineData("\"carPark\": { \"at\": \"Bay1\" }", "\"carPark\": { \"offset\": [1, 1] }", "carPark: needs \"at\" or \"position\"")]
+    [InlineData("\"dialogue\": \"Go.\"", "\"dialogue\": \"Go.\", \"zones\": [ { \"tag\": \"Speeding\", \"spot\": { \"at\": \"Depot\" }, \"size\": [3, 3] } ]", "zones[0].tag: 'Speeding' is not a rule tag")]
+    [InlineData("\"dialogue\": \"Go.\"", "\"dialogue\": \"Go.\", \"zones\": [ { \"tag\": \"StopSign\", \"approach\": \"Nowhere.north\" } ]", "zones[0].approach: 'Nowhere.north' is not a controlled approach")]
+    [InlineData("\"dialogue\": \"Go.\"", "\"dialogue\": \"Go.\", \"signals\": [ { \"approach\": \"MarketSchool.south\" } ]", "signals[0].approach: 'MarketSchool.south' is not an approach with traffic lights")]
+    [InlineData("\"dialogue\": \"Go.\"", "\"dialogue\": \"Go.\", \"arrows\": [ [] ]", "arrows: has 1 legs; four are needed")]
+    [InlineData("\"dialogue\": \"Go.\"", "\"dialogue\": \"Go.\", \"obstacles\": [ { \"kind\": \"tree\", \"spot\": { \"at\": \"Depot\" } } ]", "'tree' is not one of: cone, crate, parkedCar")]
+    [InlineData("\"dialogue\": \"Go.\"", "\"dialogue\": \"Go.\", \"speed\": 3", "speed: is not a field this map format knows")]
+    public void A_broken_file_is_refused_naming_the_file_the_field_and_the_problem(string find, string replace, string expected)
+    {
+        var error = Assert.Throws<LevelFileException>(() => Parse(Minimal.Replace(find, replace)));
+
+        Assert.StartsWith("level9.json", error.Message);
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Fact]
+    public void Every_problem_of_a_file_is_listed_not_just_the_first()
+    {
+        var error = Assert.Throws<LevelFileException>(() => Parse(Minimal.Replace("\"Bay1\"", "\"Bay99\"").Replace("\"Depot\"", "\"Depo\"")));
+
+        Assert.Equal(["truckSpawn.at", "carPark.at"], error.Problems.Select(p => p.Field));
+    }
+
+    [Fact]
+    public void A_content_folder_without_level_files_is_refused_naming_the_first_level_file()
+    {
+        var folder = Directory.CreateTempSubdirectory("hauler-levels-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder.FullName, "map"));
+            File.Copy(Path.Combine(ContentRoot, TownScene.MapFile), Path.Combine(folder.FullName, TownScene.MapFile));
+
+            var error = Assert.Throws<LevelFileException>(() => LevelFiles.Load(folder.FullName));
+
+            Assert.EndsWith(Path.Combine("levels", "level1.json"), error.File);
+            Assert.Contains("is missing", error.Message);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+}
