@@ -38,6 +38,16 @@ public sealed class Autopilot : Behaviour
     double plannedAt = double.NegativeInfinity;
     GameObject? plannedFor;
     bool hasPath;
+    GameObject? rampAim;
+    bool linedUp;
+
+    /// <summary>How far behind the truck's centre the car lines up for the ramp, metres.</summary>
+    const float RampApproachDistance = 24f;
+
+    /// <summary>How far ahead on the truck's axis the car aims while it climbs, metres.</summary>
+    const float RampAimAhead = 6f;
+
+    const float RampThrottle = 0.6f;
 
     PlayerVehicles Registry => World.GetSystem<PlayerVehicles>();
 
@@ -61,7 +71,32 @@ public sealed class Autopilot : Behaviour
             vehicle.ScriptedInput = new DriveInput(0, 0, 1);
             return;
         }
+        if (level.Leg == TransportLeg.CarLoading && level.truck is { } truck)
+        {
+            var input = Drive(vehicle, RampLineUp(vehicle, truck));
+            // The ramp wants a steady pull from well before its foot; slowing for the aim point would stall on it.
+            vehicle.ScriptedInput = linedUp ? new DriveInput(input.Steer, RampThrottle) : input;
+            return;
+        }
         vehicle.ScriptedInput = Drive(vehicle, target);
+    }
+
+    /// <summary>
+    /// Before the car drives up the ramp it lines up behind the truck: first a point on the truck's
+    /// axis well behind its tail, then along that axis onto the deck, so it climbs the ramp straight.
+    /// </summary>
+    GameObject RampLineUp(VehicleController vehicle, GameObject truck)
+    {
+        rampAim ??= World.CreateObject("RampAim", GameObject);
+        var local = truck.InverseTransformPoint(vehicle.GameObject.Position);
+        if (!linedUp)
+        {
+            rampAim.Position = truck.TransformPoint(new Vector3(0, 0, -RampApproachDistance));
+            linedUp = Flat(rampAim.Position - vehicle.GameObject.Position).Length() < 3f;
+        }
+        // A point on the axis a little ahead keeps the car centred on the ramp.
+        if (linedUp) rampAim.Position = truck.TransformPoint(new Vector3(0, 0, local.Z + RampAimAhead));
+        return rampAim;
     }
 
     static LevelOutcome Judge() => GameUIController.Instance switch

@@ -31,4 +31,17 @@ public sealed class AutopilotTests
         Assert.True(pilot.Outcome == LevelOutcome.Parked, $"Not parked; the truck stands at {w.Truck.Position}.");
         Assert.Equal(0, w.Hud.damageCount);
     }
+
+    [Fact]
+    public void In_the_shipped_level_2_the_autopilot_lines_the_car_up_behind_the_truck_and_drives_it_up_the_ramp()
+    {
+        using var w = new LevelWorld(level: 2, content: LevelFiles.Load(TownScene.DefaultContentRoot));
+        w.World.CreateObject("Autopilot").AddComponent(new Autopilot());
+
+        for (var i = 0; i < 60 && w.Manager.Leg == TransportLeg.CarLoading; i++) w.Run(1f);
+
+        Assert.True(w.Manager.Leg == TransportLeg.TruckToUnloading, $"Still {w.Manager.Leg}; the car stands at {w.Car.Position}.");
+        Assert.Same(w.Truck, w.Car.Parent);
+        Assert.Equal(0, w.Hud.damageCount);
+    }
 }
