@@ -8,6 +8,7 @@ using Hauler.Engine.Storage;
 using Hauler.Game;
 using Hauler.Game.Content.Levels;
 using Hauler.Game.Content.Map;
+using Hauler.Game.Level;
 using Microsoft.Extensions.Logging;
 
 namespace Hauler.Desktop;
@@ -22,7 +23,7 @@ public static class GameRunner
 
     public const string LogFileName = "hauler.log";
 
-    /// <summary>Runs the game; returns the process exit code (0 done, 1 failed, 2 nothing to start).</summary>
+    /// <summary>Runs the game; returns the process exit code (0 done, 1 failed, 2 nothing to start; headless autopilot runs 3 when the level fails, 4 when the frames run out).</summary>
     public static int Run(HostOptions options)
     {
         string dataDirectory;
@@ -61,7 +62,7 @@ public static class GameRunner
             }
             var times = options.Headless ? RunHeadless(world, options, logger) : RunInWindow(world, options, logger);
             Report(logger, options, times);
-            return 0;
+            return options.Headless && launch.Autopilot ? AutopilotExit(world, logger) : 0;
         }
         catch (Exception error) when (error is LevelFileException or MapException)
         {
@@ -134,6 +135,19 @@ public static class GameRunner
     {
         var scene = GameSetup.Start(world, options.Launch);
         logger.LogInformation("Scene {Scene} loaded", scene.Name);
+    }
+
+    /// <summary>Exit code of a headless autopilot run: 0 parked, 3 failed, 4 the frames ran out first.</summary>
+    static int AutopilotExit(World world, ILogger logger)
+    {
+        var outcome = world.FindAll<Autopilot>().FirstOrDefault()?.Outcome ?? LevelOutcome.Running;
+        logger.LogInformation("Autopilot run ended: {Outcome}", outcome);
+        return outcome switch
+        {
+            LevelOutcome.Parked => 0,
+            LevelOutcome.Failed => 3,
+            _ => 4,
+        };
     }
 
     static void Report(ILogger logger, HostOptions options, FrameTimes times)

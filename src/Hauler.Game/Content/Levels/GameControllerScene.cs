@@ -91,6 +91,8 @@ public static class GameControllerScene
 
         if (plan is null) return;
         BuildRoute(scene, plan);
+        var launch = scene.World.GetSystem<LaunchContext>().Options;
+        if (launch.Autopilot) scene.CreateObject(nameof(Autopilot)).AddComponent(new Autopilot { quitWhenDone = launch.Headless });
         BuildRouteLine(scene, number == 2 ? plan.CarSpawn : plan.TruckSpawn);
     }
 

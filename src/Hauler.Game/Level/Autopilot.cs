@@ -1,0 +1,199 @@
+using System.Numerics;
+using Hauler.Engine.Core;
+using Hauler.Engine.Navigation;
+using Hauler.Engine.Vehicles;
+using Hauler.Game.Hud;
+
+namespace Hauler.Game.Level;
+
+/// <summary>
+/// The bot driver: takes whichever vehicle the player controls to the current leg's marker along a
+/// road path on the navigation mesh, steering at a point ahead on the path, easing off for bends and
+/// stopping on the marker. It starts the engine through the engine button where a level waits for it.
+/// </summary>
+public sealed class Autopilot : Behaviour
+{
+    /// <summary>Cruising speed in metres per second (about 30 km/h).</summary>
+    public float cruiseSpeed = 8.5f;
+
+    /// <summary>Speed through sharp bends, metres per second.</summary>
+    public float bendSpeed = 4f;
+
+    /// <summary>How often the path is worked out again, seconds.</summary>
+    public float replanSeconds = 1f;
+
+    /// <summary>Asks the device to quit once the level is parked or failed (headless runs).</summary>
+    public bool quitWhenDone;
+
+    public LevelOutcome Outcome { get; private set; }
+
+    const float MaxSteerDegrees = 35f;
+    const float KmhPerMetrePerSecond = 3.6f;
+
+    /// <summary>How far each bend of the path is pushed out from its inside, metres, so a long vehicle does not cut the kerb.</summary>
+    public float bendWidening = 3f;
+
+    readonly NavMeshPath path = new();
+    readonly List<Vector3> route = [];
+    double plannedAt = double.NegativeInfinity;
+    GameObject? plannedFor;
+    bool hasPath;
+    GameObject? rampAim;
+    bool linedUp;
+
+    /// <summary>How far behind the truck's centre the car lines up for the ramp, metres.</summary>
+    const float RampApproachDistance = 24f;
+
+    /// <summary>How far ahead on the truck's axis the car aims while it climbs, metres.</summary>
+    const float RampAimAhead = 6f;
+
+    const float RampThrottle = 0.6f;
+
+    PlayerVehicles Registry => World.GetSystem<PlayerVehicles>();
+
+    protected override void Update()
+    {
+        if (Outcome == LevelOutcome.Running) Outcome = Judge();
+        if (Outcome != LevelOutcome.Running)
+        {
+            if (quitWhenDone) World.Device.Quit();
+            return;
+        }
+        if (GameManager.Instance is not { } level) return;
+        if (Registry.ActivePlayerVehicle is not { } vehicle)
+        {
+            // Level 1 hands over the truck with the engine button.
+            if (level.truck is not null && level.Leg == TransportLeg.TruckToParking) level.KillOrStartEngine();
+            return;
+        }
+        if (Target(level) is not { } target)
+        {
+            vehicle.ScriptedInput = new DriveInput(0, 0, 1);
+            return;
+        }
+        if (level.Leg == TransportLeg.CarLoading && level.truck is { } truck)
+        {
+            var input = Drive(vehicle, RampLineUp(vehicle, truck));
+            // The ramp wants a steady pull from well before its foot; slowing for the aim point would stall on it.
+            vehicle.ScriptedInput = linedUp ? new DriveInput(input.Steer, RampThrottle) : input;
+            return;
+        }
+        vehicle.ScriptedInput = Drive(vehicle, target);
+    }
+
+    /// <summary>
+    /// Before the car drives up the ramp it lines up behind the truck: first a point on the truck's
+    /// axis well behind its tail, then along that axis onto the deck, so it climbs the ramp straight.
+    /// </summary>
+    GameObject RampLineUp(VehicleController vehicle, GameObject truck)
+    {
+        rampAim ??= World.CreateObject("RampAim", GameObject);
+        var local = truck.InverseTransformPoint(vehicle.GameObject.Position);
+        if (!linedUp)
+        {
+            rampAim.Position = truck.TransformPoint(new Vector3(0, 0, -RampApproachDistance));
+            linedUp = Flat(rampAim.Position - vehicle.GameObject.Position).Length() < 3f;
+        }
+        // A point on the axis a little ahead keeps the car centred on the ramp.
+        if (linedUp) rampAim.Position = truck.TransformPoint(new Vector3(0, 0, local.Z + RampAimAhead));
+        return rampAim;
+    }
+
+    static LevelOutcome Judge() => GameUIController.Instance switch
+    {
+        { carParkedPanel.ActiveSelf: true } => LevelOutcome.Parked,
+        { damageCount: >= GameUIController.HitsToFail } => LevelOutcome.Failed,
+        _ => LevelOutcome.Running,
+    };
+
+    static GameObject? Target(GameManager level) => level.Leg switch
+    {
+        TransportLeg.TruckToParking or TransportLeg.TruckToLoading or TransportLeg.TruckToUnloading => level.truckParkFbx,
+        TransportLeg.CarLoading => level.truck?.Find(GameManager.CarLoadingZone),
+        TransportLeg.CarToDestination => level.carParkFbx,
+        _ => null,
+    };
+
+    DriveInput Drive(VehicleController vehicle, GameObject target)
+    {
+        var body = vehicle.GameObject;
+        var position = body.Position;
+        var goal = target.Position;
+        if (plannedFor != target || Time.Time - plannedAt >= replanSeconds) Plan(position, goal, target);
+        var remaining = Flat(goal - position).Length();
+        var aim = AimPoint(position, goal, 4f + vehicle.Speed / KmhPerMetrePerSecond * 0.5f);
+        var turn = SignedAngle(body.Forward, aim - position);
+        var steer = Math.Clamp(turn / MaxSteerDegrees, -1f, 1f);
+        var speed = vehicle.ForwardSpeed / KmhPerMetrePerSecond;
+        var wanted = MathF.Abs(turn) > 25f || MathF.Abs(SignedAngle(body.Forward, AimPoint(position, goal, 22f) - position)) > 30f ? bendSpeed : cruiseSpeed;
+        // Slow to a stop on the marker: v² = 2·a·d with a gentle deceleration.
+        wanted = MathF.Min(wanted, MathF.Sqrt(2f * 1.2f * MathF.Max(remaining - 0.5f, 0f)));
+        if (remaining < 1f) return new DriveInput(0, 0, 1);
+        if (speed > wanted + 0.8f) return new DriveInput(steer, 0, Math.Clamp((speed - wanted) * 0.4f, 0.2f, 1f));
+        return new DriveInput(steer, Math.Clamp((wanted - speed) * 0.5f + 0.15f, 0f, 1f));
+    }
+
+    void Plan(Vector3 from, Vector3 to, GameObject target)
+    {
+        plannedAt = Time.Time;
+        plannedFor = target;
+        // Off the mesh (a yard corner, a ramp) it heads straight for the marker.
+        hasPath = World.GetSystem<NavMeshSystem>().Mesh is { } mesh && mesh.CalculatePath(from, to, NavArea.Road, path);
+        route.Clear();
+        if (!hasPath) return;
+        var corners = path.Corners;
+        route.Add(corners[0]);
+        for (var i = 1; i < corners.Count - 1; i++)
+        {
+            var before = Vector3.Normalize(Flat(corners[i] - corners[i - 1]) + new Vector3(1e-6f, 0, 0));
+            var after = Vector3.Normalize(Flat(corners[i + 1] - corners[i]) + new Vector3(1e-6f, 0, 0));
+            var outward = before - after;
+            route.Add(outward.LengthSquared() < 1e-4f ? corners[i] : corners[i] + Vector3.Normalize(outward) * bendWidening);
+        }
+        route.Add(corners[^1]);
+    }
+
+    /// <summary>The point <paramref name="reach"/> metres ahead along the path from the corner nearest the vehicle, or the goal itself.</summary>
+    Vector3 AimPoint(Vector3 position, Vector3 goal, float reach)
+    {
+        var corners = route;
+        if (corners.Count < 2) return goal;
+        var start = 0;
+        var nearest = float.MaxValue;
+        for (var i = 0; i < corners.Count - 1; i++)
+        {
+            var distance = Flat(Closest(corners[i], corners[i + 1], position) - position).Length();
+            if (distance < nearest) (nearest, start) = (distance, i);
+        }
+        var point = Closest(corners[start], corners[start + 1], position);
+        for (var i = start + 1; i < corners.Count; i++)
+        {
+            var leg = Flat(corners[i] - point).Length();
+            if (leg >= reach) return point + (corners[i] - point) * (reach / leg);
+            reach -= leg;
+            point = corners[i];
+        }
+        return goal;
+    }
+
+    static Vector3 Closest(Vector3 a, Vector3 b, Vector3 p)
+    {
+        var ab = Flat(b - a);
+        var length = ab.LengthSquared();
+        if (length < 1e-6f) return a;
+        return a + (b - a) * Math.Clamp(Vector3.Dot(Flat(p - a), ab) / length, 0f, 1f);
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+
+    /// <summary>Degrees from <paramref name="forward"/> to <paramref name="to"/> about the vertical, positive to the right.</summary>
+    static float SignedAngle(Vector3 forward, Vector3 to)
+    {
+        var a = MathF.Atan2(forward.X, forward.Z);
+        var b = MathF.Atan2(to.X, to.Z);
+        var d = (b - a) * (180f / MathF.PI);
+        while (d > 180f) d -= 360f;
+        while (d < -180f) d += 360f;
+        return d;
+    }
+}

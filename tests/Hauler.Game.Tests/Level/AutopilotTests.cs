@@ -1,0 +1,47 @@
+using Hauler.Game.Content.Levels;
+using Hauler.Game.Content.Map;
+using Hauler.Game.Level;
+
+namespace Hauler.Game.Tests.Level;
+
+public sealed class AutopilotTests
+{
+    [Fact]
+    public void The_autopilot_starts_the_truck_and_parks_it_round_the_block_in_level_1()
+    {
+        using var w = new LevelWorld(level: 1);
+        w.World.CreateObject("Autopilot").AddComponent(new Autopilot());
+
+        var frames = 0;
+        while (!w.Hud.carParkedPanel!.ActiveSelf && frames++ < 90 * 50) w.Frame();
+
+        Assert.True(w.Hud.carParkedPanel.ActiveSelf, $"Not parked; the truck stands at {w.Truck.Position}.");
+        Assert.InRange(System.Numerics.Vector3.Distance(w.Truck.Position, TestLevels.TruckFirstPark.Position), 0, 3);
+        Assert.Equal(0, w.Hud.damageCount);
+    }
+
+    [Fact]
+    public void The_autopilot_drives_the_shipped_level_1_from_the_depot_to_the_loading_bay()
+    {
+        using var w = new LevelWorld(level: 1, content: LevelFiles.Load(TownScene.DefaultContentRoot));
+        var pilot = w.World.CreateObject("Autopilot").AddComponent(new Autopilot());
+
+        for (var i = 0; i < 180 && pilot.Outcome == LevelOutcome.Running; i++) w.Run(1f);
+
+        Assert.True(pilot.Outcome == LevelOutcome.Parked, $"Not parked; the truck stands at {w.Truck.Position}.");
+        Assert.Equal(0, w.Hud.damageCount);
+    }
+
+    [Fact]
+    public void In_the_shipped_level_2_the_autopilot_lines_the_car_up_behind_the_truck_and_drives_it_up_the_ramp()
+    {
+        using var w = new LevelWorld(level: 2, content: LevelFiles.Load(TownScene.DefaultContentRoot));
+        w.World.CreateObject("Autopilot").AddComponent(new Autopilot());
+
+        for (var i = 0; i < 60 && w.Manager.Leg == TransportLeg.CarLoading; i++) w.Run(1f);
+
+        Assert.True(w.Manager.Leg == TransportLeg.TruckToUnloading, $"Still {w.Manager.Leg}; the car stands at {w.Car.Position}.");
+        Assert.Same(w.Truck, w.Car.Parent);
+        Assert.Equal(0, w.Hud.damageCount);
+    }
+}
