@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Navigation;
+using Hauler.Engine.Physics;
 using Hauler.Engine.Vehicles;
 using Hauler.Game.Hud;
 
@@ -30,6 +31,9 @@ public sealed class Autopilot : Behaviour
     const float MaxSteerDegrees = 35f;
     const float KmhPerMetrePerSecond = 3.6f;
 
+    /// <summary>From a vehicle's centre to ahead of its front, metres: a truck is about sixteen long.</summary>
+    const float FrontReach = 9f;
+
     /// <summary>How far each bend of the path is pushed out from its inside, metres, so a long vehicle does not cut the kerb.</summary>
     public float bendWidening = 3f;
 
@@ -40,6 +44,13 @@ public sealed class Autopilot : Behaviour
     bool hasPath;
     GameObject? rampAim;
     bool linedUp;
+    readonly List<BoxCollider> ruleVolumes = [];
+    readonly HashSet<BoxCollider> stopsMade = [];
+    BoxCollider? stoppingAt;
+    double stoppedSince = double.NaN;
+
+    /// <summary>How long the bot stands at a stop sign, seconds (the referee wants two).</summary>
+    public float stopSeconds = 2.4f;
 
     /// <summary>How far behind the truck's centre the car lines up for the ramp, metres.</summary>
     const float RampApproachDistance = 24f;
@@ -129,6 +140,9 @@ public sealed class Autopilot : Behaviour
         // Slow to a stop on the marker: v² = 2·a·d with a gentle deceleration.
         wanted = MathF.Min(wanted, MathF.Sqrt(2f * 1.2f * MathF.Max(remaining - 0.5f, 0f)));
         if (remaining < 1f) return new DriveInput(0, 0, 1);
+        if (MustStop(vehicle)) return new DriveInput(steer, 0, 1);
+        wanted = MathF.Min(wanted, RedLightSpeed(body));
+        if (wanted < 0.3f) return new DriveInput(steer, 0, 1);
         if (speed > wanted + 0.8f) return new DriveInput(steer, 0, Math.Clamp((speed - wanted) * 0.4f, 0.2f, 1f));
         return new DriveInput(steer, Math.Clamp((wanted - speed) * 0.5f + 0.15f, 0f, 1f));
     }
@@ -137,6 +151,10 @@ public sealed class Autopilot : Behaviour
     {
         plannedAt = Time.Time;
         plannedFor = target;
+        ruleVolumes.Clear();
+        foreach (var box in World.FindAll<BoxCollider>())
+            if (box.IsTrigger && (box.GameObject.CompareTag(LevelTags.RedLight) || box.GameObject.CompareTag(LevelTags.StopSign) || box.GameObject.CompareTag(LevelTags.LeftIndicator)))
+                ruleVolumes.Add(box);
         // Off the mesh (a yard corner, a ramp) it heads straight for the marker.
         hasPath = World.GetSystem<NavMeshSystem>().Mesh is { } mesh && mesh.CalculatePath(from, to, NavArea.Road, path);
         route.Clear();
@@ -174,6 +192,50 @@ public sealed class Autopilot : Behaviour
             point = corners[i];
         }
         return goal;
+    }
+
+    /// <summary>
+    /// Stands still once in a stop-sign zone until it has stood there long enough, once per zone; turns
+    /// the left indicator on in a zone that asks for it.
+    /// </summary>
+    bool MustStop(VehicleController vehicle)
+    {
+        var position = vehicle.GameObject.Position;
+        foreach (var box in ruleVolumes)
+        {
+            if (box.IsDestroyed || !box.GameObject.ActiveInHierarchy || !Inside(box, position)) continue;
+            if (box.GameObject.CompareTag(LevelTags.LeftIndicator) && vehicle.IndicatorState != IndicatorsOn.Left) vehicle.ToggleLeftIndicator();
+            if (!box.GameObject.CompareTag(LevelTags.StopSign) || stopsMade.Contains(box)) continue;
+            if (stoppingAt != box) (stoppingAt, stoppedSince) = (box, double.NaN);
+            if (double.IsNaN(stoppedSince) && vehicle.Speed < 0.5f) stoppedSince = Time.Time;
+            if (!double.IsNaN(stoppedSince) && Time.Time - stoppedSince >= stopSeconds) stopsMade.Add(box);
+            return !stopsMade.Contains(box);
+        }
+        return false;
+    }
+
+    /// <summary>The speed that still stops before a lit red lamp's line ahead, or no limit.</summary>
+    float RedLightSpeed(GameObject body)
+    {
+        var limit = float.MaxValue;
+        foreach (var box in ruleVolumes)
+        {
+            if (box.IsDestroyed || !box.GameObject.ActiveInHierarchy || !box.GameObject.CompareTag(LevelTags.RedLight)) continue;
+            var line = box.GameObject;
+            if (Vector3.Dot(line.Forward, body.Forward) < 0.7f) continue;
+            var local = line.InverseTransformPoint(body.Position);
+            if (MathF.Abs(local.X) > box.Size.X / 2 + 1.5f || local.Z > -box.Size.Z / 2 || local.Z < -40f) continue;
+            // The front bumper sits several metres ahead of the centre.
+            var gap = -local.Z - box.Size.Z / 2 - FrontReach;
+            limit = MathF.Min(limit, gap <= 0 ? 0 : MathF.Sqrt(2f * 2f * gap));
+        }
+        return limit;
+    }
+
+    static bool Inside(BoxCollider box, Vector3 position)
+    {
+        var local = box.GameObject.InverseTransformPoint(position) - box.Center;
+        return MathF.Abs(local.X) <= box.Size.X / 2 && MathF.Abs(local.Z) <= box.Size.Z / 2 && MathF.Abs(local.Y) <= box.Size.Y / 2 + 1f;
     }
 
     static Vector3 Closest(Vector3 a, Vector3 b, Vector3 p)

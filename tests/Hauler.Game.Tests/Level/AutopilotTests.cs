@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hauler.Game.Content.Levels;
 using Hauler.Game.Content.Map;
 using Hauler.Game.Level;
@@ -43,5 +44,28 @@ public sealed class AutopilotTests
         Assert.True(w.Manager.Leg == TransportLeg.TruckToUnloading, $"Still {w.Manager.Leg}; the car stands at {w.Car.Position}.");
         Assert.Same(w.Truck, w.Car.Parent);
         Assert.Equal(0, w.Hud.damageCount);
+    }
+
+    [Fact]
+    public void The_autopilot_stands_at_a_stop_sign_long_enough_then_drives_on_and_parks()
+    {
+        using var w = new LevelWorld(level: 1);
+        w.Zone("StopSign", new Vector3(0, 0, 64), new Vector3(14, 3, 8));
+        w.World.CreateObject("Autopilot").AddComponent(new Autopilot());
+
+        var warnings = new HashSet<string>();
+        var standing = 0f;
+        for (var frames = 0; !w.Hud.carParkedPanel!.ActiveSelf && frames < 90 * 50; frames++)
+        {
+            w.Frame();
+            warnings.Add(w.Warning);
+            var at = w.Truck.Position;
+            if (MathF.Abs(at.X) <= 7 && MathF.Abs(at.Z - 64) <= 4 && LevelWorld.Controller(w.Truck).Speed < 0.5f) standing += LevelWorld.FrameSeconds;
+        }
+
+        Assert.True(w.Hud.carParkedPanel.ActiveSelf, $"Not parked; the truck stands at {w.Truck.Position}.");
+        Assert.InRange(standing, 2f, 4f);
+        Assert.Contains("stop sign followed", warnings);
+        Assert.DoesNotContain("Stop sign not followed", warnings);
     }
 }
