@@ -51,11 +51,6 @@ internal static class SandboxStreet
     static readonly Material Paint = Material.Of(Color.FromHex("#F2F2EC"));
     static readonly Material Kerb = Material.Of(Color.FromHex("#9C9A94"));
     static readonly Material Pavement = Material.Of(Color.FromHex("#B8B2A7"));
-    static readonly Material Glass = Material.Of(Color.FromHex("#3E5C76"));
-    static readonly Material Frame = Material.Of(Color.FromHex("#F4EFE6"));
-    static readonly Material Door = Material.Of(Color.FromHex("#6B4A34"));
-    static readonly Material Roof = Material.Of(Color.FromHex("#8E4B3B"));
-    static readonly Material FlatRoof = Material.Of(Color.FromHex("#9A968F"));
     static readonly Material Bark = Material.Of(Color.FromHex("#6E4E35"));
     static readonly Material Leaves = Material.Of(Color.FromHex("#4E9A45"));
     static readonly Material DarkLeaves = Material.Of(Color.FromHex("#3D8040"));
@@ -138,10 +133,10 @@ internal static class SandboxStreet
     static void BuildGround(Scene scene, GameObject street)
     {
         const float Size = 170f;
-        var ground = Part(scene, street, "Grass", Mesh.Plane(Size, Size), Grass, new Vector3(0, -0.01f, 0));
+        var ground = StreetKit.Part(scene, street, "Grass", Mesh.Plane(Size, Size), Grass, new Vector3(0, -0.01f, 0));
         ground.AddComponent(new BoxCollider { Size = new Vector3(Size, 1, Size), Center = new Vector3(0, -0.49f, 0) });
         var road = 2 * RoadOuter;
-        Part(scene, street, "Road", Mesh.Box(new Vector3(road, 0.04f, road)), Asphalt, new Vector3(0, -0.02f, 0));
+        StreetKit.Part(scene, street, "Road", Mesh.Box(new Vector3(road, 0.04f, road)), Asphalt, new Vector3(0, -0.02f, 0));
     }
 
     /// <summary>Centre dashes and edge lines along each straight, left off where the corners turn.</summary>
@@ -156,9 +151,9 @@ internal static class SandboxStreet
             var along = Along(side);
             var turn = Facing(along);
             for (var t = -straight + 2f; t <= straight - 2f; t += 7.5f)
-                Part(scene, markings, "Centre dash", dash, Paint, side * Ring + along * t + Vector3.UnitY * 0.006f, turn);
+                StreetKit.Part(scene, markings, "Centre dash", dash, Paint, side * Ring + along * t + Vector3.UnitY * 0.006f, turn);
             foreach (var offset in new[] { -HalfRoad + 0.3f, HalfRoad - 0.3f })
-                Part(scene, markings, "Edge line", edge, Paint, side * (Ring + offset) + Vector3.UnitY * 0.006f, turn);
+                StreetKit.Part(scene, markings, "Edge line", edge, Paint, side * (Ring + offset) + Vector3.UnitY * 0.006f, turn);
         }
     }
 
@@ -224,46 +219,8 @@ internal static class SandboxStreet
     /// <summary>A house whose front, <paramref name="facing"/> the road, is its local −X side.</summary>
     static void BuildHouse(Scene scene, GameObject parent, Vector3 centre, Vector3 facing, float width, float depth, int floors, bool pitched, Material wall)
     {
-        const float FloorHeight = 3.1f;
-        var height = floors * FloorHeight + 0.4f;
-        var house = scene.CreateObject("House", parent);
-        house.Position = centre;
-        house.Rotation = FrontTowards(facing);
-        var walls = Part(scene, house, "Walls", Mesh.Box(new Vector3(depth, height, width)), wall, new Vector3(0, height / 2, 0));
-        walls.AddComponent(new BoxCollider { Size = new Vector3(depth, height, width) });
-
-        var front = -depth / 2;
-        var window = Mesh.Box(new Vector3(0.12f, 1.4f, 1.1f));
-        var sill = Mesh.Box(new Vector3(0.2f, 0.12f, 1.35f));
-        var columns = Math.Max(2, (int)(width / 2.6f));
-        var spacing = width / columns;
-        for (var floor = 0; floor < floors; floor++)
-            for (var c = 0; c < columns; c++)
-            {
-                var wz = -width / 2 + spacing * (c + 0.5f);
-                var y = floor * FloorHeight + 1.7f;
-                if (floor == 0 && c == columns / 2)
-                {
-                    Part(scene, house, "Door", Mesh.Box(new Vector3(0.14f, 2.2f, 1.2f)), Door, new Vector3(front - 0.04f, 1.1f, wz));
-                    continue;
-                }
-                Part(scene, house, "Window", window, Glass, new Vector3(front - 0.03f, y, wz));
-                Part(scene, house, "Sill", sill, Frame, new Vector3(front - 0.08f, y - 0.75f, wz));
-            }
-
-        if (pitched)
-        {
-            var rise = 2.4f;
-            var wedge = Mesh.Wedge(width + 0.4f, rise, depth / 2 + 0.3f);
-            var half = depth / 4 + 0.15f;
-            Part(scene, house, "Roof", wedge, Roof, new Vector3(-half, height + rise / 2, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
-            Part(scene, house, "Roof", wedge, Roof, new Vector3(half, height + rise / 2, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2));
-        }
-        else
-        {
-            Part(scene, house, "Roof", Mesh.Box(new Vector3(depth - 0.4f, 0.1f, width - 0.4f)), FlatRoof, new Vector3(0, height + 0.05f, 0));
-            Part(scene, house, "Parapet", Mesh.Box(new Vector3(depth + 0.2f, 0.5f, width + 0.2f)), Frame, new Vector3(0, height - 0.05f, 0));
-        }
+        var walls = StreetKit.House(scene, parent, centre, FrontTowards(facing), width, depth, floors, pitched, wall);
+        walls.AddComponent(new BoxCollider { Size = walls.GetComponent<MeshRenderer>()!.Mesh.Bounds.Size });
     }
 
     static void BuildTrees(Scene scene, GameObject street)
@@ -293,10 +250,10 @@ internal static class SandboxStreet
             tree.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, number * 1.3f);
             var scale = 0.85f + number % 4 * 0.1f;
             tree.LocalScale = new Vector3(scale);
-            var stem = Part(scene, tree, "Trunk", trunk, Bark, new Vector3(0, 1.2f, 0));
+            var stem = StreetKit.Part(scene, tree, "Trunk", trunk, Bark, new Vector3(0, 1.2f, 0));
             stem.AddComponent(new BoxCollider { Size = new Vector3(0.3f, 2.4f, 0.3f) });
-            Part(scene, tree, "Crown", crown, number % 2 == 0 ? Leaves : DarkLeaves, new Vector3(0, 3.2f, 0));
-            Part(scene, tree, "Crown top", top, Leaves, new Vector3(0.3f, 4.3f, 0.2f));
+            StreetKit.Part(scene, tree, "Crown", crown, number % 2 == 0 ? Leaves : DarkLeaves, new Vector3(0, 3.2f, 0));
+            StreetKit.Part(scene, tree, "Crown top", top, Leaves, new Vector3(0.3f, 4.3f, 0.2f));
             Shadow(scene, tree, shadow, 2.4f, ground);
         }
     }
@@ -322,11 +279,11 @@ internal static class SandboxStreet
             var lamp = scene.CreateObject("Lamp post", lamps);
             lamp.Position = at with { Y = PavementTop };
             lamp.Rotation = FrontTowards(towardsRoad);
-            var post = Part(scene, lamp, "Pole", pole, Metal, new Vector3(0, 3f, 0));
+            var post = StreetKit.Part(scene, lamp, "Pole", pole, Metal, new Vector3(0, 3f, 0));
             post.AddComponent(new BoxCollider { Size = new Vector3(0.18f, 6f, 0.18f) });
-            Part(scene, lamp, "Arm", arm, Metal, new Vector3(-0.65f, 5.95f, 0));
-            Part(scene, lamp, "Head", head, Metal, new Vector3(-1.25f, 5.92f, 0));
-            Part(scene, lamp, "Lamp", bulb, Lamp, new Vector3(-1.25f, 5.83f, 0));
+            StreetKit.Part(scene, lamp, "Arm", arm, Metal, new Vector3(-0.65f, 5.95f, 0));
+            StreetKit.Part(scene, lamp, "Head", head, Metal, new Vector3(-1.25f, 5.92f, 0));
+            StreetKit.Part(scene, lamp, "Lamp", bulb, Lamp, new Vector3(-1.25f, 5.83f, 0));
         }
     }
 
@@ -356,7 +313,7 @@ internal static class SandboxStreet
             {
                 var share = (i + 0.7f) / 3.4f;
                 var z = end * (foot - share * RampSlope);
-                Part(scene, ramp, "Ramp stripe", stripe, Warning, new Vector3(0, share * h + 0.008f, z),
+                StreetKit.Part(scene, ramp, "Ramp stripe", stripe, Warning, new Vector3(0, share * h + 0.008f, z),
                     Quaternion.CreateFromAxisAngle(Vector3.UnitX, end * angle));
             }
     }
@@ -383,14 +340,7 @@ internal static class SandboxStreet
     static Quaternion FrontTowards(Vector3 direction) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(direction.Z, -direction.X));
 
     static void Solid(Scene scene, GameObject parent, string name, SolidShape shape, Material material) =>
-        Part(scene, parent, name, shape.ToMesh(), material, Vector3.Zero);
+        StreetKit.Part(scene, parent, name, shape.ToMesh(), material, Vector3.Zero);
 
-    static GameObject Part(Scene scene, GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Quaternion? rotation = null)
-    {
-        var obj = scene.CreateObject(name, parent);
-        obj.LocalPosition = position;
-        if (rotation is { } r) obj.LocalRotation = r;
-        obj.AddComponent(new MeshRenderer(mesh, material) { IsStatic = true });
-        return obj;
-    }
+
 }

@@ -29,10 +29,6 @@ public static class ShowcaseScene
     static readonly Material Kerb = Material.Of(Color.FromHex("#9C9A94"));
     static readonly Material Pavement = Material.Of(Color.FromHex("#B8B2A7"));
     static readonly Material Glass = Material.Of(Color.FromHex("#3E5C76"));
-    static readonly Material Frame = Material.Of(Color.FromHex("#F4EFE6"));
-    static readonly Material Door = Material.Of(Color.FromHex("#6B4A34"));
-    static readonly Material Roof = Material.Of(Color.FromHex("#8E4B3B"));
-    static readonly Material FlatRoof = Material.Of(Color.FromHex("#9A968F"));
     static readonly Material Bark = Material.Of(Color.FromHex("#6E4E35"));
     static readonly Material Leaves = Material.Of(Color.FromHex("#4E9A45"));
     static readonly Material DarkLeaves = Material.Of(Color.FromHex("#3D8040"));
@@ -99,29 +95,29 @@ public static class ShowcaseScene
     }
 
     static void BuildGround(Scene scene, GameObject street) =>
-        Part(scene, street, "Grass", Mesh.Plane(600, 600), Grass, new Vector3(0, -0.02f, MidZ));
+        StreetKit.Part(scene, street, "Grass", Mesh.Plane(600, 600), Grass, new Vector3(0, -0.02f, MidZ));
 
     static void BuildRoad(Scene scene, GameObject street)
     {
         var road = scene.CreateObject("Markings", street);
-        Part(scene, street, "Road", Mesh.Box(new Vector3(2 * RoadHalf, 0.04f, Length)), Asphalt, new Vector3(0, 0, MidZ));
+        StreetKit.Part(scene, street, "Road", Mesh.Box(new Vector3(2 * RoadHalf, 0.04f, Length)), Asphalt, new Vector3(0, 0, MidZ));
         var dash = Mesh.Box(new Vector3(0.15f, 0.012f, 3f));
         for (var z = StreetStart + 2; z < StreetEnd - 2; z += 7.5f)
         {
             if (MathF.Abs(z - Crossing) < 5) continue;
-            Part(scene, road, "Centre dash", dash, Paint, new Vector3(0, 0.022f, z));
+            StreetKit.Part(scene, road, "Centre dash", dash, Paint, new Vector3(0, 0.022f, z));
         }
         var edge = Mesh.Box(new Vector3(0.14f, 0.012f, Length));
         foreach (var side in new[] { -1f, 1f })
-            Part(scene, road, "Edge line", edge, Paint, new Vector3(side * (RoadHalf - 0.3f), 0.022f, MidZ));
+            StreetKit.Part(scene, road, "Edge line", edge, Paint, new Vector3(side * (RoadHalf - 0.3f), 0.022f, MidZ));
 
         // Zebra stripes run along the road, spaced across it.
         var stripe = Mesh.Box(new Vector3(0.5f, 0.014f, 3.2f));
         for (var x = -RoadHalf + 0.55f; x < RoadHalf - 0.3f; x += 1f)
-            Part(scene, road, "Zebra stripe", stripe, Paint, new Vector3(x, 0.024f, Crossing));
+            StreetKit.Part(scene, road, "Zebra stripe", stripe, Paint, new Vector3(x, 0.024f, Crossing));
         var stopLine = Mesh.Box(new Vector3(2 * RoadHalf - 0.6f, 0.014f, 0.3f));
         foreach (var side in new[] { -1f, 1f })
-            Part(scene, road, "Give-way line", stopLine, Paint, new Vector3(0, 0.024f, Crossing + side * 3.2f));
+            StreetKit.Part(scene, road, "Give-way line", stopLine, Paint, new Vector3(0, 0.024f, Crossing + side * 3.2f));
     }
 
     const float Crossing = 34f;
@@ -132,8 +128,8 @@ public static class ShowcaseScene
         var pavement = Mesh.Box(new Vector3(PavementWidth, KerbHeight - 0.02f, Length));
         foreach (var side in new[] { -1f, 1f })
         {
-            Part(scene, street, "Kerb", kerb, Kerb, new Vector3(side * (RoadHalf + KerbWidth / 2), KerbHeight / 2, MidZ));
-            Part(scene, street, "Pavement", pavement, Pavement, new Vector3(side * (RoadHalf + KerbWidth + PavementWidth / 2), (KerbHeight - 0.02f) / 2, MidZ));
+            StreetKit.Part(scene, street, "Kerb", kerb, Kerb, new Vector3(side * (RoadHalf + KerbWidth / 2), KerbHeight / 2, MidZ));
+            StreetKit.Part(scene, street, "Pavement", pavement, Pavement, new Vector3(side * (RoadHalf + KerbWidth + PavementWidth / 2), (KerbHeight - 0.02f) / 2, MidZ));
         }
     }
 
@@ -166,48 +162,10 @@ public static class ShowcaseScene
 
     static void BuildHouse(Scene scene, GameObject parent, float side, float z, float width, float depth, int floors, bool pitched, Material wall)
     {
-        const float FloorHeight = 3.1f;
-        var height = floors * FloorHeight + 0.4f;
-        var setback = 1.5f;
-        var house = scene.CreateObject("House", parent);
         // Local +X points away from the street, so every house is built the same way and turned to face it.
-        house.Position = new Vector3(side * (FacadeX + setback + depth / 2), 0, z);
-        house.Rotation = side > 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        Part(scene, house, "Walls", Mesh.Box(new Vector3(depth, height, width)), wall, new Vector3(0, height / 2, 0));
-
-        var front = -depth / 2;
-        var window = Mesh.Box(new Vector3(0.12f, 1.4f, 1.1f));
-        var sill = Mesh.Box(new Vector3(0.2f, 0.12f, 1.35f));
-        var columns = Math.Max(2, (int)(width / 2.6f));
-        var spacing = width / columns;
-        for (var floor = 0; floor < floors; floor++)
-            for (var c = 0; c < columns; c++)
-            {
-                var wz = -width / 2 + spacing * (c + 0.5f);
-                var y = floor * FloorHeight + 1.7f;
-                if (floor == 0 && c == columns / 2)
-                {
-                    Part(scene, house, "Door", Mesh.Box(new Vector3(0.14f, 2.2f, 1.2f)), Door, new Vector3(front - 0.04f, 1.1f, wz));
-                    continue;
-                }
-                Part(scene, house, "Window", window, Glass, new Vector3(front - 0.03f, y, wz));
-                Part(scene, house, "Sill", sill, Frame, new Vector3(front - 0.08f, y - 0.75f, wz));
-            }
-
-        if (pitched)
-        {
-            // Two wedges meeting at the ridge, which runs along the street.
-            var rise = 2.4f;
-            var wedge = Mesh.Wedge(width + 0.4f, rise, depth / 2 + 0.3f);
-            var half = depth / 4 + 0.15f;
-            Part(scene, house, "Roof", wedge, Roof, new Vector3(-half, height + rise / 2, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
-            Part(scene, house, "Roof", wedge, Roof, new Vector3(half, height + rise / 2, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2));
-        }
-        else
-        {
-            Part(scene, house, "Roof", Mesh.Box(new Vector3(depth - 0.4f, 0.1f, width - 0.4f)), FlatRoof, new Vector3(0, height + 0.05f, 0));
-            Part(scene, house, "Parapet", Mesh.Box(new Vector3(depth + 0.2f, 0.5f, width + 0.2f)), Frame, new Vector3(0, height - 0.05f, 0));
-        }
+        var position = new Vector3(side * (FacadeX + 1.5f + depth / 2), 0, z);
+        var rotation = side > 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        StreetKit.House(scene, parent, position, rotation, width, depth, floors, pitched, wall);
     }
 
     static void BuildTrees(Scene scene, GameObject street)
@@ -227,9 +185,9 @@ public static class ShowcaseScene
                 tree.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, index * 1.3f);
                 var scale = 0.85f + index % 4 * 0.1f;
                 tree.LocalScale = new Vector3(scale);
-                Part(scene, tree, "Trunk", trunk, Bark, new Vector3(0, 1.2f, 0));
-                Part(scene, tree, "Crown", crown, index % 2 == 0 ? Leaves : DarkLeaves, new Vector3(0, 3.2f, 0));
-                Part(scene, tree, "Crown top", top, Leaves, new Vector3(0.3f, 4.3f, 0.2f));
+                StreetKit.Part(scene, tree, "Trunk", trunk, Bark, new Vector3(0, 1.2f, 0));
+                StreetKit.Part(scene, tree, "Crown", crown, index % 2 == 0 ? Leaves : DarkLeaves, new Vector3(0, 3.2f, 0));
+                StreetKit.Part(scene, tree, "Crown top", top, Leaves, new Vector3(0.3f, 4.3f, 0.2f));
                 Shadow(scene, tree, shadow, 2.4f, KerbHeight);
             }
     }
@@ -248,10 +206,10 @@ public static class ShowcaseScene
                 lamp.Position = new Vector3(side * (RoadHalf + KerbWidth + 0.5f), KerbHeight, z);
                 // Local −X leans over the road.
                 lamp.Rotation = side > 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-                Part(scene, lamp, "Pole", pole, Metal, new Vector3(0, 3f, 0));
-                Part(scene, lamp, "Arm", arm, Metal, new Vector3(-0.65f, 5.95f, 0));
-                Part(scene, lamp, "Head", head, Metal, new Vector3(-1.25f, 5.92f, 0));
-                Part(scene, lamp, "Lamp", bulb, Lamp, new Vector3(-1.25f, 5.83f, 0));
+                StreetKit.Part(scene, lamp, "Pole", pole, Metal, new Vector3(0, 3f, 0));
+                StreetKit.Part(scene, lamp, "Arm", arm, Metal, new Vector3(-0.65f, 5.95f, 0));
+                StreetKit.Part(scene, lamp, "Head", head, Metal, new Vector3(-1.25f, 5.92f, 0));
+                StreetKit.Part(scene, lamp, "Lamp", bulb, Lamp, new Vector3(-1.25f, 5.83f, 0));
             }
     }
 
@@ -261,22 +219,22 @@ public static class ShowcaseScene
         var car = scene.CreateObject(name, parent);
         car.Position = position;
         car.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading);
-        Part(scene, car, "Body", Mesh.Box(new Vector3(1.8f, 0.62f, 4.3f)), body, new Vector3(0, 0.64f, 0));
-        Part(scene, car, "Cabin", Mesh.Box(new Vector3(1.62f, 0.56f, 2.2f)), Glass, new Vector3(0, 1.23f, -0.25f));
-        Part(scene, car, "Roof", Mesh.Box(new Vector3(1.66f, 0.08f, 2.0f)), body, new Vector3(0, 1.54f, -0.3f));
-        Part(scene, car, "Bumper", Mesh.Box(new Vector3(1.84f, 0.18f, 0.12f)), Tyre, new Vector3(0, 0.42f, 2.16f));
-        Part(scene, car, "Bumper", Mesh.Box(new Vector3(1.84f, 0.18f, 0.12f)), Tyre, new Vector3(0, 0.42f, -2.16f));
+        StreetKit.Part(scene, car, "Body", Mesh.Box(new Vector3(1.8f, 0.62f, 4.3f)), body, new Vector3(0, 0.64f, 0));
+        StreetKit.Part(scene, car, "Cabin", Mesh.Box(new Vector3(1.62f, 0.56f, 2.2f)), Glass, new Vector3(0, 1.23f, -0.25f));
+        StreetKit.Part(scene, car, "Roof", Mesh.Box(new Vector3(1.66f, 0.08f, 2.0f)), body, new Vector3(0, 1.54f, -0.3f));
+        StreetKit.Part(scene, car, "Bumper", Mesh.Box(new Vector3(1.84f, 0.18f, 0.12f)), Tyre, new Vector3(0, 0.42f, 2.16f));
+        StreetKit.Part(scene, car, "Bumper", Mesh.Box(new Vector3(1.84f, 0.18f, 0.12f)), Tyre, new Vector3(0, 0.42f, -2.16f));
         foreach (var x in new[] { -0.62f, 0.62f })
         {
-            Part(scene, car, "Headlight", Mesh.Box(new Vector3(0.34f, 0.14f, 0.05f)), Headlight, new Vector3(x, 0.74f, 2.16f));
-            Part(scene, car, "Tail light", Mesh.Box(new Vector3(0.3f, 0.14f, 0.05f)), TailLight, new Vector3(x, 0.74f, -2.16f));
+            StreetKit.Part(scene, car, "Headlight", Mesh.Box(new Vector3(0.34f, 0.14f, 0.05f)), Headlight, new Vector3(x, 0.74f, 2.16f));
+            StreetKit.Part(scene, car, "Tail light", Mesh.Box(new Vector3(0.3f, 0.14f, 0.05f)), TailLight, new Vector3(x, 0.74f, -2.16f));
         }
         Shadow(scene, car, Mesh.Box(new Vector3(2.0f, 0.01f, 4.6f)), 0.7f, 0.03f);
         var wheel = Mesh.Cylinder(0.34f, 0.26f, 12);
         var wheelTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
         foreach (var x in new[] { -0.82f, 0.82f })
             foreach (var z in new[] { -1.35f, 1.4f })
-                Part(scene, car, "Wheel", wheel, Tyre, new Vector3(x, 0.34f, z), wheelTurn);
+                StreetKit.Part(scene, car, "Wheel", wheel, Tyre, new Vector3(x, 0.34f, z), wheelTurn);
     }
 
     /// <summary>A dark patch on the ground at <paramref name="groundY"/>, cast away from the sun by something <paramref name="height"/> metres up.</summary>
@@ -292,12 +250,5 @@ public static class ShowcaseScene
         obj.AddComponent(new MeshRenderer(patch, Shade) { IsStatic = true });
     }
 
-    static GameObject Part(Scene scene, GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Quaternion? rotation = null)
-    {
-        var obj = scene.CreateObject(name, parent);
-        obj.LocalPosition = position;
-        if (rotation is { } r) obj.LocalRotation = r;
-        obj.AddComponent(new MeshRenderer(mesh, material) { IsStatic = true });
-        return obj;
-    }
+
 }

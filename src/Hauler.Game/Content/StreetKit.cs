@@ -1,0 +1,75 @@
+using System.Numerics;
+using Hauler.Engine.Core;
+using Hauler.Engine.Rendering;
+
+namespace Hauler.Game.Content;
+
+/// <summary>The pieces the small hand-built streets share: static parts and the terraced houses.</summary>
+internal static class StreetKit
+{
+    const float FloorHeight = 3.1f;
+
+    static readonly Material Glass = Material.Of(Color.FromHex("#3E5C76"));
+    static readonly Material Frame = Material.Of(Color.FromHex("#F4EFE6"));
+    static readonly Material Door = Material.Of(Color.FromHex("#6B4A34"));
+    static readonly Material Roof = Material.Of(Color.FromHex("#8E4B3B"));
+    static readonly Material FlatRoof = Material.Of(Color.FromHex("#9A968F"));
+
+    /// <summary>A static, merged piece of scenery under <paramref name="parent"/>.</summary>
+    public static GameObject Part(Scene scene, GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Quaternion? rotation = null)
+    {
+        var obj = scene.CreateObject(name, parent);
+        obj.LocalPosition = position;
+        if (rotation is { } r) obj.LocalRotation = r;
+        obj.AddComponent(new MeshRenderer(mesh, material) { IsStatic = true });
+        return obj;
+    }
+
+    /// <summary>
+    /// A house standing at <paramref name="position"/> whose front is its local −X side, with windows,
+    /// a door and a pitched or flat roof; returns its walls, for a collider where one is wanted.
+    /// </summary>
+    public static GameObject House(Scene scene, GameObject parent, Vector3 position, Quaternion rotation, float width, float depth, int floors, bool pitched, Material wall)
+    {
+        var height = floors * FloorHeight + 0.4f;
+        var house = scene.CreateObject("House", parent);
+        house.Position = position;
+        house.Rotation = rotation;
+        var walls = Part(scene, house, "Walls", Mesh.Box(new Vector3(depth, height, width)), wall, new Vector3(0, height / 2, 0));
+
+        var front = -depth / 2;
+        var window = Mesh.Box(new Vector3(0.12f, 1.4f, 1.1f));
+        var sill = Mesh.Box(new Vector3(0.2f, 0.12f, 1.35f));
+        var columns = Math.Max(2, (int)(width / 2.6f));
+        var spacing = width / columns;
+        for (var floor = 0; floor < floors; floor++)
+            for (var c = 0; c < columns; c++)
+            {
+                var wz = -width / 2 + spacing * (c + 0.5f);
+                var y = floor * FloorHeight + 1.7f;
+                if (floor == 0 && c == columns / 2)
+                {
+                    Part(scene, house, "Door", Mesh.Box(new Vector3(0.14f, 2.2f, 1.2f)), Door, new Vector3(front - 0.04f, 1.1f, wz));
+                    continue;
+                }
+                Part(scene, house, "Window", window, Glass, new Vector3(front - 0.03f, y, wz));
+                Part(scene, house, "Sill", sill, Frame, new Vector3(front - 0.08f, y - 0.75f, wz));
+            }
+
+        if (pitched)
+        {
+            // Two wedges meeting at the ridge, which runs along the street.
+            var rise = 2.4f;
+            var wedge = Mesh.Wedge(width + 0.4f, rise, depth / 2 + 0.3f);
+            var half = depth / 4 + 0.15f;
+            Part(scene, house, "Roof", wedge, Roof, new Vector3(-half, height + rise / 2, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
+            Part(scene, house, "Roof", wedge, Roof, new Vector3(half, height + rise / 2, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2));
+        }
+        else
+        {
+            Part(scene, house, "Roof", Mesh.Box(new Vector3(depth - 0.4f, 0.1f, width - 0.4f)), FlatRoof, new Vector3(0, height + 0.05f, 0));
+            Part(scene, house, "Parapet", Mesh.Box(new Vector3(depth + 0.2f, 0.5f, width + 0.2f)), Frame, new Vector3(0, height - 0.05f, 0));
+        }
+        return walls;
+    }
+}
