@@ -3,6 +3,7 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Navigation;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Vehicles;
+using Hauler.Game.Content.Vehicles;
 using Hauler.Game.Hud;
 
 namespace Hauler.Game.Level;
@@ -64,6 +65,13 @@ public sealed class Autopilot : Behaviour
     const float ClimbSpeed = 2.5f;
 
     bool drivenOff;
+    bool realigning;
+
+    /// <summary>The ramp's foot on the truck's axis, metres behind its centre (negative).</summary>
+    static float RampFoot => TransporterTruck.DeckRear - TransporterTruck.RampLength * MathF.Cos(TransporterTruck.RampAngle * (MathF.PI / 180f));
+
+    /// <summary>How far behind the ramp's foot it backs to line up again, metres.</summary>
+    const float RealignDistance = 10f;
 
     /// <summary>How far behind the truck's centre the car counts as clear of the ramp, metres.</summary>
     const float ClearBehindTruck = 17f;
@@ -111,12 +119,37 @@ public sealed class Autopilot : Behaviour
         }
         if (level.Leg == TransportLeg.CarLoading && level.truck is { } truck)
         {
+            if (Realign(vehicle, truck))
+            {
+                vehicle.ScriptedInput = BackOff(vehicle, truck);
+                return;
+            }
             var input = Drive(vehicle, RampLineUp(vehicle, truck));
             // Lined up, it keeps its own pace onto the deck: slowing for the aim point would stall on the ramp.
             vehicle.ScriptedInput = Unstick(vehicle, linedUp ? Climb(vehicle, input.Steer) : input);
             return;
         }
         vehicle.ScriptedInput = Unstick(vehicle, Drive(vehicle, target));
+    }
+
+    /// <summary>
+    /// Reaching the ramp's foot off its centre or askew, a wheel would drop over the ramp's edge: it
+    /// backs along the axis to well behind the foot and comes again.
+    /// </summary>
+    bool Realign(VehicleController vehicle, GameObject truck)
+    {
+        if (!linedUp) return false;
+        var body = vehicle.GameObject;
+        var local = truck.InverseTransformPoint(body.Position);
+        if (realigning)
+        {
+            realigning = local.Z > RampFoot - RealignDistance;
+            return realigning;
+        }
+        var nearFoot = local.Z > RampFoot - 3f && local.Z < RampFoot;
+        var askew = MathF.Abs(local.X) > 0.4f || MathF.Abs(SignedAngle(truck.Forward, body.Forward)) > 8f;
+        realigning = nearFoot && askew;
+        return realigning;
     }
 
     /// <summary>
@@ -149,7 +182,7 @@ public sealed class Autopilot : Behaviour
         var local = truck.InverseTransformPoint(body.Position);
         var behind = truck.TransformPoint(new Vector3(0, 0, local.Z - RampAimAhead));
         var turn = SignedAngle(-body.Forward, behind - body.Position);
-        var steer = Math.Clamp(turn / MaxSteerDegrees, -1f, 1f);
+        var steer = Math.Clamp(-turn / MaxSteerDegrees, -1f, 1f);
         var speed = -vehicle.ForwardSpeed / KmhPerMetrePerSecond;
         return speed > BackOffSpeed ? new DriveInput(steer, 0, 0.3f) : new DriveInput(steer, -RampThrottle);
     }
