@@ -38,6 +38,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>How far each bend of the path is pushed out from its inside, metres, so a long vehicle does not cut the kerb.</summary>
     public float bendWidening = 3f;
 
+    /// <summary>How far right of the road path it keeps, metres, so it drives in its own lane.</summary>
+    public float laneOffset = 1.5f;
+
     readonly NavMeshPath path = new();
     readonly List<Vector3> route = [];
     double plannedAt = double.NegativeInfinity;
@@ -287,7 +290,9 @@ public sealed class Autopilot : Behaviour
             var before = Vector3.Normalize(Flat(corners[i] - corners[i - 1]) + new Vector3(1e-6f, 0, 0));
             var after = Vector3.Normalize(Flat(corners[i + 1] - corners[i]) + new Vector3(1e-6f, 0, 0));
             var outward = before - after;
-            route.Add(outward.LengthSquared() < 1e-4f ? corners[i] : corners[i] + Vector3.Normalize(outward) * bendWidening);
+            var heading = Vector3.Normalize(before + after + new Vector3(1e-6f, 0, 0));
+            var right = new Vector3(heading.Z, 0, -heading.X) * laneOffset;
+            route.Add((outward.LengthSquared() < 1e-4f ? corners[i] : corners[i] + Vector3.Normalize(outward) * bendWidening) + right);
         }
         route.Add(corners[^1]);
     }

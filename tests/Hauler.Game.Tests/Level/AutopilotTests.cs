@@ -49,6 +49,13 @@ public sealed class AutopilotTests
     [Theory]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
     public void The_autopilot_plays_a_shipped_level_from_the_depot_to_the_parked_car_without_a_hit(int level)
     {
         using var w = new LevelWorld(level: level, content: LevelFiles.Load(TownScene.DefaultContentRoot));
