@@ -3,6 +3,7 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Navigation;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Vehicles;
+using Hauler.Game.Content.Vehicles;
 using Hauler.Game.Hud;
 
 namespace Hauler.Game.Level;
@@ -37,6 +38,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>How far each bend of the path is pushed out from its inside, metres, so a long vehicle does not cut the kerb.</summary>
     public float bendWidening = 3f;
 
+    /// <summary>How far right of the road path it keeps, metres, so it drives in its own lane.</summary>
+    public float laneOffset = 1.5f;
+
     readonly NavMeshPath path = new();
     readonly List<Vector3> route = [];
     double plannedAt = double.NegativeInfinity;
@@ -60,6 +64,34 @@ public sealed class Autopilot : Behaviour
 
     const float RampThrottle = 0.6f;
 
+    /// <summary>The pace up the ramp, metres per second.</summary>
+    const float ClimbSpeed = 2.5f;
+
+    bool drivenOff;
+    bool realigning;
+
+    /// <summary>The ramp's foot on the truck's axis, metres behind its centre (negative).</summary>
+    static float RampFoot => TransporterTruck.DeckRear - TransporterTruck.RampLength * MathF.Cos(TransporterTruck.RampAngle * (MathF.PI / 180f));
+
+    /// <summary>How far behind the ramp's foot it backs to line up again, metres.</summary>
+    const float RealignDistance = 10f;
+
+    /// <summary>How far behind the truck's centre the car counts as clear of the ramp, metres.</summary>
+    const float ClearBehindTruck = 17f;
+
+    /// <summary>Backing down the ramp, metres per second.</summary>
+    const float BackOffSpeed = 2f;
+    double stuckSince = double.NaN;
+    Vector3? backingFrom;
+    double backingSince;
+    float backingSteer;
+
+    /// <summary>How long a pull at a crawl (under 1 km/h) counts as stuck, seconds.</summary>
+    const float StuckSeconds = 2f;
+
+    /// <summary>How far it backs up when stuck, metres, and the longest it tries, seconds.</summary>
+    const float BackUpDistance = 3f;
+    const float BackUpSeconds = 6f;
     PlayerVehicles Registry => World.GetSystem<PlayerVehicles>();
 
     protected override void Update()
@@ -82,14 +114,106 @@ public sealed class Autopilot : Behaviour
             vehicle.ScriptedInput = new DriveInput(0, 0, 1);
             return;
         }
-        if (level.Leg == TransportLeg.CarLoading && level.truck is { } truck)
+        if (!vehicle.EngineRunning) level.KillOrStartEngine();
+        if (level.Leg == TransportLeg.CarToDestination && level.truck is { } carrier && OnDeck(vehicle, carrier))
         {
-            var input = Drive(vehicle, RampLineUp(vehicle, truck));
-            // The ramp wants a steady pull from well before its foot; slowing for the aim point would stall on it.
-            vehicle.ScriptedInput = linedUp ? new DriveInput(input.Steer, RampThrottle) : input;
+            vehicle.ScriptedInput = BackOff(vehicle, carrier);
             return;
         }
-        vehicle.ScriptedInput = Drive(vehicle, target);
+        if (level.Leg == TransportLeg.CarLoading && level.truck is { } truck)
+        {
+            if (Realign(vehicle, truck))
+            {
+                vehicle.ScriptedInput = BackOff(vehicle, truck);
+                return;
+            }
+            var input = Drive(vehicle, RampLineUp(vehicle, truck));
+            // Lined up, it keeps its own pace onto the deck: slowing for the aim point would stall on the ramp.
+            vehicle.ScriptedInput = Unstick(vehicle, linedUp ? Climb(vehicle, input.Steer) : input);
+            return;
+        }
+        vehicle.ScriptedInput = Unstick(vehicle, Drive(vehicle, target));
+    }
+
+    /// <summary>
+    /// Reaching the ramp's foot off its centre or askew, a wheel would drop over the ramp's edge: it
+    /// backs along the axis to well behind the foot and comes again.
+    /// </summary>
+    bool Realign(VehicleController vehicle, GameObject truck)
+    {
+        if (!linedUp) return false;
+        var body = vehicle.GameObject;
+        var local = truck.InverseTransformPoint(body.Position);
+        if (realigning)
+        {
+            realigning = local.Z > RampFoot - RealignDistance;
+            return realigning;
+        }
+        var nearFoot = local.Z > RampFoot - 3f && local.Z < RampFoot;
+        var askew = MathF.Abs(local.X) > 0.4f || MathF.Abs(SignedAngle(truck.Forward, body.Forward)) > 8f;
+        realigning = nearFoot && askew;
+        return realigning;
+    }
+
+    /// <summary>
+    /// Up the ramp at a walking pace: a full pull when it slows at the ramp's foot, easing off as it
+    /// nears the pace, so it neither stalls on the slope nor hits the deck fast.
+    /// </summary>
+    DriveInput Climb(VehicleController vehicle, float steer)
+    {
+        var speed = vehicle.ForwardSpeed / KmhPerMetrePerSecond;
+        if (speed > ClimbSpeed + 1.5f) return new DriveInput(steer, 0, 0.4f);
+        return new DriveInput(steer, Math.Clamp((ClimbSpeed - speed) * 0.8f + 0.3f, 0f, 1f));
+    }
+
+    /// <summary>Whether the car is still on the truck or its ramp: within its width and short of clear ground behind it.</summary>
+    bool OnDeck(VehicleController vehicle, GameObject truck)
+    {
+        if (drivenOff) return false;
+        var local = truck.InverseTransformPoint(vehicle.GameObject.Position);
+        drivenOff = local.Z < -ClearBehindTruck || MathF.Abs(local.X) > 4f;
+        return !drivenOff;
+    }
+
+    /// <summary>
+    /// The car faces the cab on the deck, so it leaves backwards down the ramp, steering to keep
+    /// on the truck's axis.
+    /// </summary>
+    DriveInput BackOff(VehicleController vehicle, GameObject truck)
+    {
+        var body = vehicle.GameObject;
+        var local = truck.InverseTransformPoint(body.Position);
+        var behind = truck.TransformPoint(new Vector3(0, 0, local.Z - RampAimAhead));
+        var turn = SignedAngle(-body.Forward, behind - body.Position);
+        var steer = Math.Clamp(-turn / MaxSteerDegrees, -1f, 1f);
+        var speed = -vehicle.ForwardSpeed / KmhPerMetrePerSecond;
+        return speed > BackOffSpeed ? new DriveInput(steer, 0, 0.3f) : new DriveInput(steer, -RampThrottle);
+    }
+
+    /// <summary>
+    /// Against a kerb or a yard wall the drive wheels can pull without moving: once it has pulled
+    /// for a while at a crawl, it backs up a few metres with the wheels turned the other way and
+    /// tries again from there.
+    /// </summary>
+    DriveInput Unstick(VehicleController vehicle, DriveInput wanted)
+    {
+        var position = vehicle.GameObject.Position;
+        if (backingFrom is { } from)
+        {
+            var backed = Flat(position - from).Length() >= BackUpDistance || Time.Time - backingSince > BackUpSeconds;
+            if (!backed) return new DriveInput(-backingSteer, -1f);
+            backingFrom = null;
+            stuckSince = double.NaN;
+        }
+        if (wanted.Throttle < 0.3f || vehicle.Speed >= 1f)
+        {
+            stuckSince = double.NaN;
+            return wanted;
+        }
+        if (double.IsNaN(stuckSince)) stuckSince = Time.Time;
+        if (Time.Time - stuckSince < StuckSeconds) return wanted;
+        (backingFrom, backingSince, backingSteer) = (position, Time.Time, MathF.Sign(wanted.Steer) is 0 ? 1f : MathF.Sign(wanted.Steer));
+        return new DriveInput(-backingSteer, -1f);
     }
 
     /// <summary>
@@ -166,7 +290,9 @@ public sealed class Autopilot : Behaviour
             var before = Vector3.Normalize(Flat(corners[i] - corners[i - 1]) + new Vector3(1e-6f, 0, 0));
             var after = Vector3.Normalize(Flat(corners[i + 1] - corners[i]) + new Vector3(1e-6f, 0, 0));
             var outward = before - after;
-            route.Add(outward.LengthSquared() < 1e-4f ? corners[i] : corners[i] + Vector3.Normalize(outward) * bendWidening);
+            var heading = Vector3.Normalize(before + after + new Vector3(1e-6f, 0, 0));
+            var right = new Vector3(heading.Z, 0, -heading.X) * laneOffset;
+            route.Add((outward.LengthSquared() < 1e-4f ? corners[i] : corners[i] + Vector3.Normalize(outward) * bendWidening) + right);
         }
         route.Add(corners[^1]);
     }

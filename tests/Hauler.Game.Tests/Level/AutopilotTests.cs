@@ -46,6 +46,27 @@ public sealed class AutopilotTests
         Assert.Equal(0, w.Hud.damageCount);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void The_autopilot_plays_a_shipped_level_from_the_depot_to_the_parked_car_without_a_hit(int level)
+    {
+        using var w = new LevelWorld(level: level, content: LevelFiles.Load(TownScene.DefaultContentRoot));
+        var pilot = w.World.CreateObject("Autopilot").AddComponent(new Autopilot());
+
+        for (var i = 0; i < 400 && pilot.Outcome == LevelOutcome.Running; i++) w.Run(1f);
+
+        Assert.True(pilot.Outcome == LevelOutcome.Parked, $"{pilot.Outcome} in {w.Manager.Leg}; the truck stands at {w.Truck.Position}, the car at {w.Car.Position}.");
+        Assert.Equal(0, w.Hud.damageCount);
+    }
+
     [Fact]
     public void The_autopilot_stands_at_a_stop_sign_long_enough_then_drives_on_and_parks()
     {
