@@ -92,6 +92,8 @@ public sealed class Autopilot : Behaviour
     /// <summary>How far it backs up when stuck, metres, and the longest it tries, seconds.</summary>
     const float BackUpDistance = 3f;
     const float BackUpSeconds = 6f;
+
+    const float NoParkingBrake = 0.9f;
     PlayerVehicles Registry => World.GetSystem<PlayerVehicles>();
 
     protected override void Update()
@@ -132,7 +134,21 @@ public sealed class Autopilot : Behaviour
             vehicle.ScriptedInput = Unstick(vehicle, linedUp ? Climb(vehicle, input.Steer) : input);
             return;
         }
-        vehicle.ScriptedInput = Unstick(vehicle, Drive(vehicle, target));
+        vehicle.ScriptedInput = KeepOffNoParking(vehicle, Unstick(vehicle, Drive(vehicle, target)));
+    }
+
+    /// <summary>
+    /// The referee reads a full brake with any part of the vehicle in a no-parking zone as parking
+    /// there, so near one it slows and stops on a firm but not a full brake.
+    /// </summary>
+    DriveInput KeepOffNoParking(VehicleController vehicle, DriveInput wanted)
+    {
+        if (wanted.Brake < 1f) return wanted;
+        var position = vehicle.GameObject.Position;
+        foreach (var box in ruleVolumes)
+            if (!box.IsDestroyed && box.GameObject.ActiveInHierarchy && box.GameObject.CompareTag(LevelTags.NoParking) && Inside(box, position, FrontReach))
+                return wanted with { Brake = NoParkingBrake };
+        return wanted;
     }
 
     /// <summary>
@@ -277,7 +293,7 @@ public sealed class Autopilot : Behaviour
         plannedFor = target;
         ruleVolumes.Clear();
         foreach (var box in World.FindAll<BoxCollider>())
-            if (box.IsTrigger && (box.GameObject.CompareTag(LevelTags.RedLight) || box.GameObject.CompareTag(LevelTags.StopSign) || box.GameObject.CompareTag(LevelTags.LeftIndicator)))
+            if (box.IsTrigger && (box.GameObject.CompareTag(LevelTags.RedLight) || box.GameObject.CompareTag(LevelTags.StopSign) || box.GameObject.CompareTag(LevelTags.LeftIndicator) || box.GameObject.CompareTag(LevelTags.NoParking)))
                 ruleVolumes.Add(box);
         // Off the mesh (a yard corner, a ramp) it heads straight for the marker.
         hasPath = World.GetSystem<NavMeshSystem>().Mesh is { } mesh && mesh.CalculatePath(from, to, NavArea.Road, path);
@@ -358,10 +374,11 @@ public sealed class Autopilot : Behaviour
         return limit;
     }
 
-    static bool Inside(BoxCollider box, Vector3 position)
+    /// <summary>Whether the point lies in the box grown by <paramref name="margin"/> metres on the ground.</summary>
+    static bool Inside(BoxCollider box, Vector3 position, float margin = 0f)
     {
         var local = box.GameObject.InverseTransformPoint(position) - box.Center;
-        return MathF.Abs(local.X) <= box.Size.X / 2 && MathF.Abs(local.Z) <= box.Size.Z / 2 && MathF.Abs(local.Y) <= box.Size.Y / 2 + 1f;
+        return MathF.Abs(local.X) <= box.Size.X / 2 + margin && MathF.Abs(local.Z) <= box.Size.Z / 2 + margin && MathF.Abs(local.Y) <= box.Size.Y / 2 + 1f;
     }
 
     static Vector3 Closest(Vector3 a, Vector3 b, Vector3 p)
