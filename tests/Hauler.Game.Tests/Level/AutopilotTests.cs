@@ -68,7 +68,10 @@ public sealed class AutopilotTests
     }
 
     [Theory]
+    [InlineData(4)]
     [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(10)]
     public void The_autopilot_keeps_the_rule_of_a_shipped_level_all_the_way_to_the_parked_car(int level)
     {
         var content = LevelFiles.Load(TownScene.DefaultContentRoot);
