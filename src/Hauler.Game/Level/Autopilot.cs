@@ -11,7 +11,8 @@ namespace Hauler.Game.Level;
 /// <summary>
 /// The bot driver: takes whichever vehicle the player controls to the current leg's marker along a
 /// road path on the navigation mesh, steering at a point ahead on the path, easing off for bends and
-/// stopping on the marker. It starts the engine through the engine button where a level waits for it.
+/// stopping on the marker. A path through a forbidden turn or a closed street goes round by a
+/// detour point instead. It starts the engine through the engine button where a level waits for it.
 /// </summary>
 public sealed class Autopilot : Behaviour
 {
@@ -92,6 +93,23 @@ public sealed class Autopilot : Behaviour
     /// <summary>How far it backs up when stuck, metres, and the longest it tries, seconds.</summary>
     const float BackUpDistance = 3f;
     const float BackUpSeconds = 6f;
+
+    const float NoParkingBrake = 0.9f;
+
+    /// <summary>How far short of a left-indicator zone the indicator goes on, metres.</summary>
+    const float IndicatorReach = FrontReach + 6f;
+
+    readonly List<BoxCollider> forbidden = [];
+    Vector3? detour;
+
+    /// <summary>Half a vehicle's width with a little room, metres: a path this near a forbidden zone counts as entering it.</summary>
+    const float HalfWidth = 1f;
+
+    static readonly float[] DetourRings = [30f, 60f, 100f];
+    const int DetourDirections = 12;
+
+    /// <summary>How near the detour point counts as through it, metres.</summary>
+    const float DetourReached = 8f;
     PlayerVehicles Registry => World.GetSystem<PlayerVehicles>();
 
     protected override void Update()
@@ -132,7 +150,21 @@ public sealed class Autopilot : Behaviour
             vehicle.ScriptedInput = Unstick(vehicle, linedUp ? Climb(vehicle, input.Steer) : input);
             return;
         }
-        vehicle.ScriptedInput = Unstick(vehicle, Drive(vehicle, target));
+        vehicle.ScriptedInput = KeepOffNoParking(vehicle, Unstick(vehicle, Drive(vehicle, target)));
+    }
+
+    /// <summary>
+    /// The referee reads a full brake with any part of the vehicle in a no-parking zone as parking
+    /// there, so near one it slows and stops on a firm but not a full brake.
+    /// </summary>
+    DriveInput KeepOffNoParking(VehicleController vehicle, DriveInput wanted)
+    {
+        if (wanted.Brake < 1f) return wanted;
+        var position = vehicle.GameObject.Position;
+        foreach (var box in ruleVolumes)
+            if (!box.IsDestroyed && box.GameObject.ActiveInHierarchy && box.GameObject.CompareTag(LevelTags.NoParking) && Inside(box, position, FrontReach))
+                return wanted with { Brake = NoParkingBrake };
+        return wanted;
     }
 
     /// <summary>
@@ -274,15 +306,41 @@ public sealed class Autopilot : Behaviour
     void Plan(Vector3 from, Vector3 to, GameObject target)
     {
         plannedAt = Time.Time;
+        if (plannedFor != target) detour = null;
         plannedFor = target;
         ruleVolumes.Clear();
+        forbidden.Clear();
         foreach (var box in World.FindAll<BoxCollider>())
-            if (box.IsTrigger && (box.GameObject.CompareTag(LevelTags.RedLight) || box.GameObject.CompareTag(LevelTags.StopSign) || box.GameObject.CompareTag(LevelTags.LeftIndicator)))
+        {
+            if (!box.IsTrigger) continue;
+            var volume = box.GameObject;
+            if (volume.CompareTag(LevelTags.RedLight) || volume.CompareTag(LevelTags.StopSign) || volume.CompareTag(LevelTags.LeftIndicator) || volume.CompareTag(LevelTags.NoParking))
                 ruleVolumes.Add(box);
+            if (volume.CompareTag(LevelTags.DoNotCross) || volume.CompareTag(LevelTags.DoNotUTurn) || volume.CompareTag(LevelTags.DoNotTurn))
+                forbidden.Add(box);
+        }
+        if (detour is { } via && Flat(via - from).Length() < DetourReached) detour = null;
         // Off the mesh (a yard corner, a ramp) it heads straight for the marker.
-        hasPath = World.GetSystem<NavMeshSystem>().Mesh is { } mesh && mesh.CalculatePath(from, to, NavArea.Road, path);
         route.Clear();
-        if (!hasPath) return;
+        if (World.GetSystem<NavMeshSystem>().Mesh is not { } mesh)
+        {
+            hasPath = false;
+            return;
+        }
+        hasPath = BuildRoute(mesh, from, detour ?? to);
+        if (!hasPath || detour is not null || Forbidden(route) is not { } zone) return;
+        if (FindDetour(mesh, from, to, zone) is { } found)
+        {
+            detour = found;
+            hasPath = BuildRoute(mesh, from, found);
+        }
+        else BuildRoute(mesh, from, to);
+    }
+
+    bool BuildRoute(NavMesh mesh, Vector3 from, Vector3 to)
+    {
+        route.Clear();
+        if (!mesh.CalculatePath(from, to, NavArea.Road, path)) return false;
         var corners = path.Corners;
         route.Add(corners[0]);
         for (var i = 1; i < corners.Count - 1; i++)
@@ -295,6 +353,53 @@ public sealed class Autopilot : Behaviour
             route.Add((outward.LengthSquared() < 1e-4f ? corners[i] : corners[i] + Vector3.Normalize(outward) * bendWidening) + right);
         }
         route.Add(corners[^1]);
+        return true;
+    }
+
+    /// <summary>
+    /// A road point round a forbidden zone the path crosses: of points on rings about the zone, the
+    /// one whose way there and on to the goal keeps clear of every forbidden zone and is shortest.
+    /// </summary>
+    Vector3? FindDetour(NavMesh mesh, Vector3 from, Vector3 to, BoxCollider zone)
+    {
+        Vector3? best = null;
+        var shortest = float.MaxValue;
+        foreach (var radius in DetourRings)
+            for (var k = 0; k < DetourDirections; k++)
+            {
+                var angle = k * (2f * MathF.PI / DetourDirections);
+                var guess = zone.GameObject.Position + new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle)) * radius;
+                if (!mesh.SamplePosition(guess, 8f, NavArea.Road, out var hit)) continue;
+                if (!BuildRoute(mesh, from, hit.Position) || Forbidden(route) is not null) continue;
+                var length = RouteLength();
+                if (length >= shortest || !BuildRoute(mesh, hit.Position, to) || Forbidden(route) is not null) continue;
+                length += RouteLength();
+                if (length < shortest) (shortest, best) = (length, hit.Position);
+            }
+        return best;
+    }
+
+    float RouteLength()
+    {
+        var length = 0f;
+        for (var i = 1; i < route.Count; i++) length += Flat(route[i] - route[i - 1]).Length();
+        return length;
+    }
+
+    /// <summary>The first active forbidden zone the route passes through, the vehicle's half width around it, or none.</summary>
+    BoxCollider? Forbidden(List<Vector3> corners)
+    {
+        foreach (var box in forbidden)
+        {
+            if (box.IsDestroyed || !box.GameObject.ActiveInHierarchy) continue;
+            for (var i = 1; i < corners.Count; i++)
+            {
+                var steps = (int)MathF.Ceiling(Flat(corners[i] - corners[i - 1]).Length()) + 1;
+                for (var j = 0; j <= steps; j++)
+                    if (Inside(box, Vector3.Lerp(corners[i - 1], corners[i], j / (float)steps), HalfWidth)) return box;
+            }
+        }
+        return null;
     }
 
     /// <summary>The point <paramref name="reach"/> metres ahead along the path from the corner nearest the vehicle, or the goal itself.</summary>
@@ -317,20 +422,22 @@ public sealed class Autopilot : Behaviour
             reach -= leg;
             point = corners[i];
         }
-        return goal;
+        return detour ?? goal;
     }
 
     /// <summary>
     /// Stands still once in a stop-sign zone until it has stood there long enough, once per zone; turns
-    /// the left indicator on in a zone that asks for it.
+    /// the left indicator on as it nears a zone that asks for it.
     /// </summary>
     bool MustStop(VehicleController vehicle)
     {
         var position = vehicle.GameObject.Position;
         foreach (var box in ruleVolumes)
         {
-            if (box.IsDestroyed || !box.GameObject.ActiveInHierarchy || !Inside(box, position)) continue;
-            if (box.GameObject.CompareTag(LevelTags.LeftIndicator) && vehicle.IndicatorState != IndicatorsOn.Left) vehicle.ToggleLeftIndicator();
+            if (box.IsDestroyed || !box.GameObject.ActiveInHierarchy) continue;
+            // The referee looks at the indicator as the front bumper enters, well before the centre does.
+            if (box.GameObject.CompareTag(LevelTags.LeftIndicator) && Inside(box, position, IndicatorReach) && vehicle.IndicatorState != IndicatorsOn.Left) vehicle.ToggleLeftIndicator();
+            if (!Inside(box, position)) continue;
             if (!box.GameObject.CompareTag(LevelTags.StopSign) || stopsMade.Contains(box)) continue;
             if (stoppingAt != box) (stoppingAt, stoppedSince) = (box, double.NaN);
             if (double.IsNaN(stoppedSince) && vehicle.Speed < 0.5f) stoppedSince = Time.Time;
@@ -358,10 +465,11 @@ public sealed class Autopilot : Behaviour
         return limit;
     }
 
-    static bool Inside(BoxCollider box, Vector3 position)
+    /// <summary>Whether the point lies in the box grown by <paramref name="margin"/> metres on the ground.</summary>
+    static bool Inside(BoxCollider box, Vector3 position, float margin = 0f)
     {
         var local = box.GameObject.InverseTransformPoint(position) - box.Center;
-        return MathF.Abs(local.X) <= box.Size.X / 2 && MathF.Abs(local.Z) <= box.Size.Z / 2 && MathF.Abs(local.Y) <= box.Size.Y / 2 + 1f;
+        return MathF.Abs(local.X) <= box.Size.X / 2 + margin && MathF.Abs(local.Z) <= box.Size.Z / 2 + margin && MathF.Abs(local.Y) <= box.Size.Y / 2 + 1f;
     }
 
     static Vector3 Closest(Vector3 a, Vector3 b, Vector3 p)
