@@ -3,6 +3,7 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Navigation;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
+using static Hauler.Game.Content.StreetKit;
 
 namespace Hauler.Game.Content;
 
@@ -45,30 +46,9 @@ internal static class SandboxStreet
     public const float RampWidth = 6.2f;
     public static readonly Vector3 RampCentre = new(Ring, 0, 0);
 
-    static readonly Material Grass = Material.Of(Color.FromHex("#7FB35A"));
     static readonly Material Lawn = Material.Of(Color.FromHex("#6FA84E"));
-    static readonly Material Asphalt = Material.Of(Color.FromHex("#3C3F46"));
-    static readonly Material Paint = Material.Of(Color.FromHex("#F2F2EC"));
-    static readonly Material Kerb = Material.Of(Color.FromHex("#9C9A94"));
-    static readonly Material Pavement = Material.Of(Color.FromHex("#B8B2A7"));
-    static readonly Material Bark = Material.Of(Color.FromHex("#6E4E35"));
-    static readonly Material Leaves = Material.Of(Color.FromHex("#4E9A45"));
-    static readonly Material DarkLeaves = Material.Of(Color.FromHex("#3D8040"));
-    static readonly Material Metal = Material.Of(Color.FromHex("#4A4F57"));
-    static readonly Material Lamp = Material.Glowing(Color.FromHex("#FFE9A8"));
     static readonly Material Concrete = Material.Of(Color.FromHex("#8F9296"));
     static readonly Material Warning = Material.Of(Color.FromHex("#F2B632"));
-    static readonly Material Shade = Material.Of(new Color(0.05f, 0.06f, 0.1f, 0.3f));
-
-    static readonly Material[] Walls =
-    [
-        Material.Of(Color.FromHex("#E8C9A0")),
-        Material.Of(Color.FromHex("#D98C6A")),
-        Material.Of(Color.FromHex("#A9C6D8")),
-        Material.Of(Color.FromHex("#F1E3C4")),
-        Material.Of(Color.FromHex("#B5D3B0")),
-        Material.Of(Color.FromHex("#E3A9A0")),
-    ];
 
     /// <summary>The four sides of the ring as the direction from the centre out across them.</summary>
     static readonly Vector3[] Sides = [Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitZ];
@@ -341,6 +321,5 @@ internal static class SandboxStreet
 
     static void Solid(Scene scene, GameObject parent, string name, SolidShape shape, Material material) =>
         StreetKit.Part(scene, parent, name, shape.ToMesh(), material, Vector3.Zero);
-
 
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
+using static Hauler.Game.Content.StreetKit;
 
 namespace Hauler.Game.Content;
 
@@ -23,31 +24,9 @@ public static class ShowcaseScene
     const float MidZ = (StreetStart + StreetEnd) / 2;
     const float FacadeX = RoadHalf + KerbWidth + PavementWidth;
 
-    static readonly Material Grass = Material.Of(Color.FromHex("#7FB35A"));
-    static readonly Material Asphalt = Material.Of(Color.FromHex("#3C3F46"));
-    static readonly Material Paint = Material.Of(Color.FromHex("#F2F2EC"));
-    static readonly Material Kerb = Material.Of(Color.FromHex("#9C9A94"));
-    static readonly Material Pavement = Material.Of(Color.FromHex("#B8B2A7"));
-    static readonly Material Glass = Material.Of(Color.FromHex("#3E5C76"));
-    static readonly Material Bark = Material.Of(Color.FromHex("#6E4E35"));
-    static readonly Material Leaves = Material.Of(Color.FromHex("#4E9A45"));
-    static readonly Material DarkLeaves = Material.Of(Color.FromHex("#3D8040"));
-    static readonly Material Metal = Material.Of(Color.FromHex("#4A4F57"));
-    static readonly Material Lamp = Material.Glowing(Color.FromHex("#FFE9A8"));
     static readonly Material Tyre = Material.Of(Color.FromHex("#1E1F22"));
     static readonly Material Headlight = Material.Glowing(Color.FromHex("#FFF6D8"));
     static readonly Material TailLight = Material.Glowing(Color.FromHex("#E0302A"));
-    static readonly Material Shade = Material.Of(new Color(0.05f, 0.06f, 0.1f, 0.3f));
-
-    static readonly Material[] Walls =
-    [
-        Material.Of(Color.FromHex("#E8C9A0")),
-        Material.Of(Color.FromHex("#D98C6A")),
-        Material.Of(Color.FromHex("#A9C6D8")),
-        Material.Of(Color.FromHex("#F1E3C4")),
-        Material.Of(Color.FromHex("#B5D3B0")),
-        Material.Of(Color.FromHex("#E3A9A0")),
-    ];
 
     /// <summary>Builds the street into <paramref name="scene"/> at once.</summary>
     public static void Build(Scene scene)
@@ -249,6 +228,5 @@ public static class ShowcaseScene
         obj.LocalScale = Vector3.One / caster.LocalScale.X;
         obj.AddComponent(new MeshRenderer(patch, Shade) { IsStatic = true });
     }
-
 
 }

@@ -9,7 +9,30 @@ internal static class StreetKit
 {
     const float FloorHeight = 3.1f;
 
-    static readonly Material Glass = Material.Of(Color.FromHex("#3E5C76"));
+    // The streets' shared palette.
+    public static readonly Material Grass = Material.Of(Color.FromHex("#7FB35A"));
+    public static readonly Material Asphalt = Material.Of(Color.FromHex("#3C3F46"));
+    public static readonly Material Paint = Material.Of(Color.FromHex("#F2F2EC"));
+    public static readonly Material Kerb = Material.Of(Color.FromHex("#9C9A94"));
+    public static readonly Material Pavement = Material.Of(Color.FromHex("#B8B2A7"));
+    public static readonly Material Glass = Material.Of(Color.FromHex("#3E5C76"));
+    public static readonly Material Bark = Material.Of(Color.FromHex("#6E4E35"));
+    public static readonly Material Leaves = Material.Of(Color.FromHex("#4E9A45"));
+    public static readonly Material DarkLeaves = Material.Of(Color.FromHex("#3D8040"));
+    public static readonly Material Metal = Material.Of(Color.FromHex("#4A4F57"));
+    public static readonly Material Lamp = Material.Glowing(Color.FromHex("#FFE9A8"));
+    public static readonly Material Shade = Material.Of(new Color(0.05f, 0.06f, 0.1f, 0.3f));
+
+    public static readonly Material[] Walls =
+    [
+        Material.Of(Color.FromHex("#E8C9A0")),
+        Material.Of(Color.FromHex("#D98C6A")),
+        Material.Of(Color.FromHex("#A9C6D8")),
+        Material.Of(Color.FromHex("#F1E3C4")),
+        Material.Of(Color.FromHex("#B5D3B0")),
+        Material.Of(Color.FromHex("#E3A9A0")),
+    ];
+
     static readonly Material Frame = Material.Of(Color.FromHex("#F4EFE6"));
     static readonly Material Door = Material.Of(Color.FromHex("#6B4A34"));
     static readonly Material Roof = Material.Of(Color.FromHex("#8E4B3B"));
