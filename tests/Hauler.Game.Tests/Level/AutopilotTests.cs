@@ -71,6 +71,7 @@ public sealed class AutopilotTests
     [InlineData(4)]
     [InlineData(6)]
     [InlineData(7)]
+    [InlineData(8)]
     [InlineData(10)]
     public void The_autopilot_keeps_the_rule_of_a_shipped_level_all_the_way_to_the_parked_car(int level)
     {
