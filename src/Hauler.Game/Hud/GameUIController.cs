@@ -104,6 +104,9 @@ public sealed class GameUIController : Behaviour
     /// </summary>
     public Func<GameObject?>? activePlayerVehicle;
 
+    /// <summary>Raised with each banner message as it goes up, and whether it is shown in the good colours.</summary>
+    public event Action<string, bool>? WarningShown;
+
     protected override void Awake()
     {
         Shared.TryRegister(this);
@@ -174,6 +177,7 @@ public sealed class GameUIController : Behaviour
         Need(warningIcon).Picture = icon;
         Need(warningText).Value = message;
         SwitchOn(Need(warning));
+        WarningShown?.Invoke(message, good);
     }
 
     // The table's record for a level, only when that level has the rule.

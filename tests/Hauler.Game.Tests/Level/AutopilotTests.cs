@@ -116,4 +116,24 @@ public sealed class AutopilotTests
         Assert.Contains("stop sign followed", warnings);
         Assert.DoesNotContain("Stop sign not followed", warnings);
     }
+
+    [Fact]
+    public void The_journal_writes_one_line_per_hand_over_rule_message_and_hit()
+    {
+        var log = new Ads.CollectingLogger();
+        using var w = new LevelWorld(level: 1, logger: log);
+        w.Zone("StopSign", new Vector3(0, 0, 64), new Vector3(14, 3, 8));
+        var pilot = w.World.CreateObject("Autopilot");
+        pilot.AddComponent(new Autopilot());
+        pilot.AddComponent(new AutopilotJournal());
+
+        for (var frames = 0; !w.Hud.carParkedPanel!.ActiveSelf && frames < 90 * 50; frames++) w.Frame();
+        w.Hud.ObstacleHit("You hit a crate");
+        w.Hud.CarHit();
+        w.Frame();
+
+        Assert.Equal(
+            ["Leg: None -> TruckToParking", "Rule (good): stop sign followed", "Hit 1 of 5: You hit a crate", "Hit 2 of 5: "],
+            log.Messages.Where(m => m.StartsWith("Leg", StringComparison.Ordinal) || m.StartsWith("Rule", StringComparison.Ordinal) || m.StartsWith("Hit", StringComparison.Ordinal)));
+    }
 }

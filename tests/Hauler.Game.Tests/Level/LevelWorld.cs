@@ -28,7 +28,7 @@ sealed class LevelWorld : IDisposable
 
     readonly SavedGame saved = new();
 
-    public LevelWorld(string mode = "Career", int level = 1, int coins = 0, int seed = 1, LevelContent? content = null, Action<PreferenceSetup>? prefs = null, bool load = true)
+    public LevelWorld(string mode = "Career", int level = 1, int coins = 0, int seed = 1, LevelContent? content = null, Action<PreferenceSetup>? prefs = null, bool load = true, Microsoft.Extensions.Logging.ILogger? logger = null)
     {
         var store = saved.Prefs;
         store.SetString(SaveKeys.SeatBelt, GameUIController.SeatBeltValue);
@@ -40,6 +40,7 @@ sealed class LevelWorld : IDisposable
         {
             Preferences = store,
             Seed = seed,
+            Logger = logger,
             Device = new DeviceOptions { ForcedReachability = InternetReachability.NotReachable },
         });
         World.Device.Vibrated += _ => Vibrations++;

@@ -92,7 +92,12 @@ public static class GameControllerScene
         if (plan is null) return;
         BuildRoute(scene, plan);
         var launch = scene.World.GetSystem<LaunchContext>().Options;
-        if (launch.Autopilot) scene.CreateObject(nameof(Autopilot)).AddComponent(new Autopilot { quitWhenDone = launch.Headless });
+        if (launch.Autopilot)
+        {
+            var pilot = scene.CreateObject(nameof(Autopilot));
+            pilot.AddComponent(new Autopilot { quitWhenDone = launch.Headless });
+            pilot.AddComponent(new AutopilotJournal());
+        }
         BuildRouteLine(scene, number == 2 ? plan.CarSpawn : plan.TruckSpawn);
     }
 
