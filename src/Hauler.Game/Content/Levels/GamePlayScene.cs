@@ -3,13 +3,15 @@ using System.Numerics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
 using Hauler.Game.Level;
+using Hauler.Game.State;
 
 namespace Hauler.Game.Content.Levels;
 
 /// <summary>
 /// The level scene "GamePlay": the map and each level's props, all hidden, and the
 /// <see cref="EnvironmentManager"/> that shows the map and this level's props when the scene is created
-/// and loads the controller scene on top.
+/// and loads the controller scene on top; in free mode on a map with rough ground, the off-road
+/// set-up (<see cref="OffRoadGround"/>) in its place.
 /// </summary>
 public static class GamePlayScene
 {
@@ -35,6 +37,10 @@ public static class GamePlayScene
             foreach (var obstacle in content.Levels[i].Obstacles) LevelMarkers.Obstacle(level, obstacle);
             props.Add(level);
         }
-        scene.CreateObject(nameof(EnvironmentManager)).AddComponent(new EnvironmentManager { environment = map, props = props });
+        // Free drive on a map with rough ground is the off-road variant: its gate sets the level up instead.
+        if (content.OffRoad is { } patch && scene.World.Preferences.GetString(SaveKeys.Mode) == "Free")
+            OffRoadGround.Build(scene, map, patch);
+        else
+            scene.CreateObject(nameof(EnvironmentManager)).AddComponent(new EnvironmentManager { environment = map, props = props });
     }
 }

@@ -23,6 +23,9 @@ public sealed record LevelContent
     /// <summary>Builds the map (ground with its colliders, roads, buildings, its navigation mesh) into the scene and returns its root.</summary>
     public required Func<Scene, GameObject> BuildMap { get; init; }
 
+    /// <summary>The map's rough ground; with one, free mode sets the level up off-road.</summary>
+    public OffRoadPatch? OffRoad { get; init; }
+
     /// <summary>Throws <see cref="InvalidDataException"/> naming the first thing the scene builders cannot use.</summary>
     public void Validate()
     {

@@ -60,6 +60,7 @@ public static class LevelFiles
             FreeTruckSpawns = [.. map.TruckSpawns.Select(Pose)],
             FreeCarSpawns = [.. map.CarSpawns.Select(Pose)],
             BuildMap = scene => TownBuilder.Build(scene, map).Root,
+            OffRoad = OffRoadPatch.Of(map),
         };
         content.Validate();
         return content;
