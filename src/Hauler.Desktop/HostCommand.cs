@@ -75,6 +75,7 @@ public sealed class HostCommand
                 Autopilot = result.GetValue(autopilot),
                 Seed = givenSeed ?? Random.Shared.Next(),
                 Headless = result.GetValue(headless),
+                Capture = result.GetValue(screenshot) is not null,
             },
         };
     }

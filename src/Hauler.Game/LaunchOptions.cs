@@ -19,4 +19,7 @@ public sealed record LaunchOptions
 
     /// <summary>No window and no sound: the frame time is fixed and nothing is shown.</summary>
     public bool Headless { get; init; }
+
+    /// <summary>The last frame is saved as a picture: an autopilot run in a window then ends shortly after its outcome shows.</summary>
+    public bool Capture { get; init; }
 }

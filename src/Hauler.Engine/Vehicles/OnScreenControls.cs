@@ -78,8 +78,8 @@ public sealed class OnScreenControls
         }
     }
 
-    /// <summary>Enabled and a player vehicle is active.</summary>
-    public bool IsShown => Enabled && registry.ActivePlayerVehicle is not null;
+    /// <summary>Enabled and the active player vehicle can be driven: a vehicle parked or handed over takes its controls off the screen.</summary>
+    public bool IsShown => Enabled && registry.ActivePlayerVehicle is { CanControl: true };
 
     /// <summary>−1 (left) .. 1 (right) from the scheme's steering control.</summary>
     public float Steer { get; private set; }

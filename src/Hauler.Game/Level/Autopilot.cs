@@ -28,6 +28,11 @@ public sealed class Autopilot : Behaviour
     /// <summary>Asks the device to quit once the level is parked or failed (headless runs).</summary>
     public bool quitWhenDone;
 
+    /// <summary>How long after the outcome it quits, real seconds: a window's last frame then shows the celebration or the fail.</summary>
+    public float quitDelay;
+
+    double doneAt = double.NaN;
+
     public LevelOutcome Outcome { get; private set; }
 
     const float MaxSteerDegrees = 35f;
@@ -117,7 +122,8 @@ public sealed class Autopilot : Behaviour
         if (Outcome == LevelOutcome.Running) Outcome = Judge();
         if (Outcome != LevelOutcome.Running)
         {
-            if (quitWhenDone) World.Device.Quit();
+            if (double.IsNaN(doneAt)) doneAt = World.Time.RealTime;
+            if (quitWhenDone && World.Time.RealTime - doneAt >= quitDelay) World.Device.Quit();
             return;
         }
         if (GameManager.Instance is not { } level) return;

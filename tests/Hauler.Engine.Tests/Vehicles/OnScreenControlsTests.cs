@@ -31,8 +31,17 @@ public class OnScreenControlsTests
         f.Registry.SetActivePlayerVehicle(car);
         Release(f);
         Press(f, Gas);
+        Assert.Empty(controls.Shapes);
+
+        car.CanControl = true;
+        Release(f);
+        Press(f, Gas);
         Assert.Equal(1f, controls.Gas);
         Assert.Contains(controls.Shapes, s => s.Name == "Gas" && s.Pressed && s.Label == "GAS");
+
+        car.CanControl = false;
+        f.Step();
+        Assert.Empty(controls.Shapes);
     }
 
     [Fact]
@@ -156,6 +165,7 @@ public class OnScreenControlsTests
 
         f.World.Scenes.Load("Other");
         var car = f.Car(Vector3.Zero);
+        car.CanControl = true;
         f.Registry.SetActivePlayerVehicle(car);
         f.Step();
 
@@ -187,7 +197,9 @@ public class OnScreenControlsTests
         var f = new VehicleFixture();
         f.Registry.SetMobileController(scheme);
         f.Registry.UseMobileController();
-        f.Registry.SetActivePlayerVehicle(f.Car(Vector3.Zero));
+        var car = f.Car(Vector3.Zero);
+        car.CanControl = true;
+        f.Registry.SetActivePlayerVehicle(car);
         controls = f.Registry.OnScreenControls;
         return f;
     }

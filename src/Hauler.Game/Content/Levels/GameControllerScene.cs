@@ -29,6 +29,9 @@ public static class GameControllerScene
 {
     public const float CameraBlendSeconds = 1.5f;
 
+    /// <summary>How long a captured autopilot run in a window goes on after its outcome, real seconds: long enough for the camera to settle on the parked car.</summary>
+    public const float CaptureDelay = 2f;
+
     /// <summary>How far above the road the route line's object starts (within the watcher's reach of the mesh).</summary>
     public const float RouteLineLift = 0.2f;
 
@@ -95,7 +98,7 @@ public static class GameControllerScene
         if (launch.Autopilot)
         {
             var pilot = scene.CreateObject(nameof(Autopilot));
-            pilot.AddComponent(new Autopilot { quitWhenDone = launch.Headless });
+            pilot.AddComponent(new Autopilot { quitWhenDone = launch.Headless || launch.Capture, quitDelay = launch.Headless ? 0f : CaptureDelay });
             pilot.AddComponent(new AutopilotJournal());
         }
         BuildRouteLine(scene, number == 2 ? plan.CarSpawn : plan.TruckSpawn);
