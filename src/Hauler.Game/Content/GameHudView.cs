@@ -99,7 +99,8 @@ public sealed class GameHudView
         controller.levelCompleteDialog = complete;
         controller.levelFailDialog = fail;
         controller.carParkedPanel = parked;
-        controller.uiButtons = [drivingControls, engine.GameObject, fuel.GameObject, horn.GameObject, pause.GameObject];
+        // The instructions go with the controls when the level ends, so nothing lies over the celebration or the result.
+        controller.uiButtons = [drivingControls, engine.GameObject, fuel.GameObject, horn.GameObject, pause.GameObject, dialogue.Box, hand.GameObject];
         controller.particleEffect = confetti;
         controller.uiCamera = uiCamera;
         controller.uiCanvas = hudCanvas;

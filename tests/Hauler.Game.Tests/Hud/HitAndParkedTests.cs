@@ -17,6 +17,8 @@ public class HitAndParkedTests
         var vehicle = w.World.CreateObject("Truck");
         w.Hud.activePlayerVehicle = () => vehicle;
         string[] texts = ["Dont hit the car!", "Watch Out, Don't Hit", "Dont hit the car!", "Watch Out, Don't Hit"];
+        var controlsAtStart = Controls(w);
+        Assert.Contains(true, controlsAtStart);
 
         for (var i = 0; i < texts.Length; i++)
         {
@@ -26,7 +28,7 @@ public class HitAndParkedTests
             Assert.Equal(texts[i], w.Hud.warningText!.Value);
             Assert.Same(w.Hud.cautionIcon, w.Hud.warningIcon!.Picture);
             Assert.True(w.Hud.warning!.ActiveSelf);
-            Assert.All(Controls(w), Assert.True);
+            Assert.Equal(controlsAtStart, Controls(w));
             w.Run(0.5f);
         }
         Assert.Equal(4, w.Vibrations);

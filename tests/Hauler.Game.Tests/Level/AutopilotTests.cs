@@ -136,4 +136,28 @@ public sealed class AutopilotTests
             ["Leg: None -> TruckToParking", "Rule (good): stop sign followed", "Hit 1 of 5: You hit a crate", "Hit 2 of 5: "],
             log.Messages.Where(m => m.StartsWith("Leg", StringComparison.Ordinal) || m.StartsWith("Rule", StringComparison.Ordinal) || m.StartsWith("Hit", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void A_career_level_opens_with_its_own_line_and_the_autopilot_closes_it_and_the_first_run_card_after_reading()
+    {
+        using var w = new LevelWorld(level: 3, prefs: p => p.Store.DeleteKey(Hauler.Game.State.SaveKeys.SeatBelt));
+        Assert.True(w.Hud.dialogBox!.ActiveSelf);
+        Assert.Equal(w.Hud.dialogues[2], w.Hud.dialogText!.Value);
+        Assert.True(w.Hud.tutoralPanel!.ActiveSelf);
+
+        w.World.CreateObject("Autopilot").AddComponent(new AutopilotReader());
+        w.Run(2.5f);
+        Assert.True(w.Hud.dialogBox.ActiveSelf);
+        w.Run(1f);
+
+        Assert.False(w.Hud.dialogBox.ActiveSelf);
+        Assert.False(w.Hud.tutoralPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Free_mode_opens_without_a_line()
+    {
+        using var w = new LevelWorld(mode: "Free", level: 0);
+        Assert.False(w.Hud.dialogBox!.ActiveSelf);
+    }
 }

@@ -93,6 +93,7 @@ public static class GameControllerScene
         scene.CreateObject(nameof(GameManager)).AddComponent(manager);
 
         if (plan is null) return;
+        scene.CreateObject(nameof(LevelOpening)).AddComponent(new LevelOpening());
         BuildRoute(scene, plan);
         var launch = scene.World.GetSystem<LaunchContext>().Options;
         if (launch.Autopilot)
@@ -100,6 +101,7 @@ public static class GameControllerScene
             var pilot = scene.CreateObject(nameof(Autopilot));
             pilot.AddComponent(new Autopilot { quitWhenDone = launch.Headless || launch.Capture, quitDelay = launch.Headless ? 0f : CaptureDelay });
             pilot.AddComponent(new AutopilotJournal());
+            pilot.AddComponent(new AutopilotReader());
         }
         BuildRouteLine(scene, number == 2 ? plan.CarSpawn : plan.TruckSpawn);
     }
