@@ -47,6 +47,9 @@ public static class TransporterTruck
     public static float RampLength => DeckHeight / MathF.Sin(RampAngle * (MathF.PI / 180f));
 
     const float RampThickness = 0.08f;
+
+    /// <summary>Width of each of the ramp's two wheel tracks, metres: wide enough for any car's wheels.</summary>
+    const float TrackWidth = 0.7f;
     const float CentreOfMassZ = (FrontAxle + RearAxle) / 2;
 
     public static GameObject Build(World world, TruckVariant variant, GameObject? parent = null)
@@ -198,11 +201,22 @@ public static class TransporterTruck
         animator.AddTransition("CloseRamp", "CloseRamp");
     }
 
+    /// <summary>
+    /// Half of the ramp: one solid plate to drive on, drawn as two wheel tracks with braces between,
+    /// so the raised ramp does not hide the road ahead from the chase camera.
+    /// </summary>
     static void RampHalf(World world, GameObject pivot, string name, float length, Material surface, Material edge)
     {
-        ModelKit.SolidBox(world, pivot, name, new Vector3(0, -RampThickness / 2, -length / 2), new Vector3(RampWidth, RampThickness, length), surface);
+        var plate = ModelKit.Node(world, pivot, name, new Vector3(0, -RampThickness / 2, -length / 2));
+        plate.AddComponent(new BoxCollider { Size = new Vector3(RampWidth, RampThickness, length) });
         foreach (var side in new[] { -1f, 1f })
+        {
+            var middle = side * (RampWidth / 2 - TrackWidth / 2);
+            ModelKit.Box(world, pivot, name + "Track", new Vector3(middle, -RampThickness / 2, -length / 2), new Vector3(TrackWidth, RampThickness, length), surface);
             ModelKit.Box(world, pivot, name + "Kerb", new Vector3(side * (RampWidth / 2 - 0.04f), 0.05f, -length / 2), new Vector3(0.08f, 0.1f, length), edge);
+        }
+        foreach (var at in new[] { 0.15f, 0.85f })
+            ModelKit.Box(world, pivot, name + "Brace", new Vector3(0, -RampThickness, -length * at), new Vector3(RampWidth - 2 * TrackWidth, RampThickness, 0.12f), edge);
     }
 
     static void BuildWheels(World world, GameObject root, TruckVariant variant)
