@@ -138,7 +138,8 @@ public sealed class Autopilot : Behaviour
             vehicle.ScriptedInput = new DriveInput(0, 0, 1);
             return;
         }
-        if (!vehicle.EngineRunning) level.KillOrStartEngine();
+        // A vehicle gliding into its marker has had its engine stopped for good.
+        if (!vehicle.EngineRunning && vehicle.GetComponent<ParkingPointTrigger>()?.parkingFBX is null) level.KillOrStartEngine();
         if (level.Leg == TransportLeg.CarToDestination && level.truck is { } carrier && OnDeck(vehicle, carrier))
         {
             vehicle.ScriptedInput = BackOff(vehicle, carrier);

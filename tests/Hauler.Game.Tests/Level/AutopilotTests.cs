@@ -19,6 +19,9 @@ public sealed class AutopilotTests
         Assert.True(w.Hud.carParkedPanel.ActiveSelf, $"Not parked; the truck stands at {w.Truck.Position}.");
         Assert.InRange(System.Numerics.Vector3.Distance(w.Truck.Position, TestLevels.TruckFirstPark.Position), 0, 3);
         Assert.Equal(0, w.Hud.damageCount);
+        // Parked is parked: it leaves the engine off and the controls with nobody.
+        Assert.False(LevelWorld.Controller(w.Truck).EngineRunning);
+        Assert.False(LevelWorld.Controller(w.Truck).CanControl);
     }
 
     [Fact]
