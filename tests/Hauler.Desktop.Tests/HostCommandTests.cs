@@ -48,7 +48,9 @@ public class HostCommandTests
     [Fact]
     public void Screenshot_path_is_kept_as_given()
     {
-        Assert.Equal("out/shot.png", Read("--screenshot", "out/shot.png").Screenshot);
+        var options = Read("--screenshot", "out/shot.png");
+        Assert.Equal("out/shot.png", options.Screenshot);
+        Assert.True(options.Launch.Capture);
     }
 
     [Theory]

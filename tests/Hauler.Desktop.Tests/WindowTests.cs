@@ -76,5 +76,24 @@ public sealed class WindowTests(DisplayFixture fixture, ITestOutputHelper log) :
         Assert.Equal((1280, 720), (image.Width, image.Height));
     }
 
+    [Fact]
+    public void The_autopilot_plays_level_1_in_the_window_and_the_last_frame_shows_the_parked_celebration()
+    {
+        var shot = temp.File("parked.png");
+
+        var result = GameProcess.Run(fixture.Display.Name, TimeSpan.FromMinutes(4), "--mode", "Career", "--level", "1", "--autopilot",
+            "--frames", "30000", "--screenshot", shot, "--data-dir", temp.Path, "--seed", "3");
+
+        log.WriteLine(result.Output);
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("Leg: None -> TruckToParking", result.Output);
+        var image = PngImage.Load(shot);
+        var banner = image.Mean(440, 330, 80, 14);
+        Assert.True(banner.G > 140 && banner.G > banner.R + 60 && banner.G > banner.B + 30, $"no green car-parked banner mid-screen: {banner}");
+        // The orange mark atop the on-screen wheel has left with the controls.
+        var wheelMark = image.Mean(180, 432, 20, 12);
+        Assert.False(wheelMark.R > 190 && wheelMark.R > wheelMark.B + 90, $"the steering wheel is still up: {wheelMark}");
+    }
+
     public void Dispose() => temp.Dispose();
 }
