@@ -23,6 +23,9 @@ public static class CrossingPeople
     /// <summary>How far back from the far kerb a walk ends, metres; the far volume reaches 0.6 m either side of it.</summary>
     public const float ArriveBack = 2.6f;
 
+    /// <summary>Half a step over the kerb's edge, metres.</summary>
+    const float KerbStep = 0.15f;
+
     const float ArrivalDepth = 1.2f;
     const float ArrivalHeight = 2f;
 
@@ -64,15 +67,20 @@ public static class CrossingPeople
         var person = PersonFigure.Build(world, crossing, "Person" + (index + 1).ToString(CultureInfo.InvariantCulture), look);
         person.Tag = LevelTags.CrossPadestrian;
         person.SetPositionAndRotation(near + lane - walk * WaitBack + kerb, Facing.Along(walk));
-        person.AddComponent(new Rigidbody { IsKinematic = true });
-        // Clear of the ground it stands on, so only what walks or drives into it touches it.
-        person.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.7f, Center = new Vector3(0, 0.95f, 0) });
+        // Light and weightless: its path carries it, a vehicle driving into it is not stopped as by a
+        // wall, and the knock sends it flying a few metres before it is taken away.
+        person.AddComponent(new Rigidbody { Mass = 2f, UseGravity = false, LinearDamping = 1.5f, AngularDamping = 1.5f });
+        // Clear of the ground and the kerbs, so only what walks or drives into it touches it.
+        person.AddComponent(new CapsuleCollider { Radius = 0.25f, Height = 1.6f, Center = new Vector3(0, 1f, 0) });
         person.AddComponent(new PadestrianCrossing());
         var pace = 1.2f + 0.15f * (look % 3);
         person.GetComponent<Animator>()!.Speed = pace / PersonFigure.StridePace;
         var mover = person.AddComponent(new PathMover { Speed = pace, Enabled = false });
-        mover.Waypoints.Add(near + lane);
-        mover.Waypoints.Add(far + lane);
+        // Down off the kerb, over, up the far kerb and on.
+        mover.Waypoints.Add(near + lane - walk * KerbStep + kerb);
+        mover.Waypoints.Add(near + lane + walk * KerbStep);
+        mover.Waypoints.Add(far + lane - walk * KerbStep);
+        mover.Waypoints.Add(far + lane + walk * KerbStep + kerb);
         mover.Waypoints.Add(far + lane + walk * ArriveBack + kerb);
         return person;
     }
