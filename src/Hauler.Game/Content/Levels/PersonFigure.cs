@@ -80,10 +80,11 @@ public static class PersonFigure
         return person;
     }
 
+    /// <summary>The rest pose, posed once: standing still costs nothing per frame.</summary>
     static AnimationClip Idle()
     {
         var rest = new[] { Keyframe.At(0f, Vector3.Zero) };
-        return new AnimationClip(IdleClip, 1f, loop: true)
+        return new AnimationClip(IdleClip, 0f)
             .LocalEuler("LeftHip", rest).LocalEuler("RightHip", rest)
             .LocalEuler("Upper/LeftShoulder", rest).LocalEuler("Upper/RightShoulder", rest)
             .LocalPosition("Upper", Keyframe.At(0f, Vector3.Zero));
