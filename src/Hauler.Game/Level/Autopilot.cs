@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hauler.Engine.Animation;
 using Hauler.Engine.Core;
 using Hauler.Engine.Navigation;
 using Hauler.Engine.Physics;
@@ -157,7 +158,7 @@ public sealed class Autopilot : Behaviour
             vehicle.ScriptedInput = Unstick(vehicle, linedUp ? Climb(vehicle, input.Steer) : input);
             return;
         }
-        vehicle.ScriptedInput = KeepOffNoParking(vehicle, Unstick(vehicle, Drive(vehicle, target)));
+        vehicle.ScriptedInput = KeepOffNoParking(vehicle, Unstick(vehicle, GiveWay(vehicle, Drive(vehicle, target))));
     }
 
     /// <summary>
@@ -470,6 +471,38 @@ public sealed class Autopilot : Behaviour
             limit = MathF.Min(limit, gap <= 0 ? 0 : MathF.Sqrt(2f * 2f * gap));
         }
         return limit;
+    }
+
+    // --- people on a crossing ---------------------------------------------------
+
+    readonly List<PathMover> walkers = [];
+    double walkersFoundAt = double.NegativeInfinity;
+
+    /// <summary>How far past the front, and to either side of the centre line, someone walking holds the vehicle back, metres.</summary>
+    const float GiveWayAhead = 10f;
+    const float GiveWaySide = 4.5f;
+
+    /// <summary>
+    /// People sent over the zebra by its stop walk across the way ahead: it waits on the brake while
+    /// anyone tagged "CrossPadestrian" is walking on or near its way ahead.
+    /// </summary>
+    DriveInput GiveWay(VehicleController vehicle, DriveInput wanted)
+    {
+        if (Time.Time - walkersFoundAt >= replanSeconds)
+        {
+            walkersFoundAt = Time.Time;
+            walkers.Clear();
+            foreach (var mover in World.FindAll<PathMover>())
+                if (mover.GameObject.CompareTag(LevelTags.CrossPadestrian)) walkers.Add(mover);
+        }
+        var body = vehicle.GameObject;
+        foreach (var mover in walkers)
+        {
+            if (mover.IsDestroyed || !mover.IsMoving) continue;
+            var local = body.InverseTransformPoint(mover.GameObject.Position);
+            if (local.Z > 0 && local.Z < FrontReach + GiveWayAhead && MathF.Abs(local.X) < GiveWaySide) return new DriveInput(wanted.Steer, 0, 1);
+        }
+        return wanted;
     }
 
     /// <summary>Whether the point lies in the box grown by <paramref name="margin"/> metres on the ground.</summary>

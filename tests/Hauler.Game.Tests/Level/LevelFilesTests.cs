@@ -104,6 +104,50 @@ public sealed class LevelFilesTests
         Assert.Contains(expected, error.Message);
     }
 
+    static string WithPedestrians(string pedestrians) => Minimal.Replace("\"carPark\"", $$"""
+        "zones": [ { "tag": "StopSign", "approach": "MarketSchool.south" } ],
+        "pedestrians": {{pedestrians}},
+        "carPark"
+        """);
+
+    [Fact]
+    public void People_wait_at_the_zebra_just_past_the_stop_line_of_their_approach()
+    {
+        var plan = Parse(WithPedestrians("""[ { "approach": "MarketSchool.south", "count": 3 } ]"""));
+        var approach = Layout.Value.Approaches.Single(a => a.Id == "MarketSchool.south");
+        var zebra = Layout.Value.Crossings.Single(c => c.Name == "MarketSchool.south");
+
+        var people = plan.Pedestrians.Single();
+        Assert.Equal(3, people.Count);
+        Assert.Equal(approach.StopLine(0).Center, people.StopLine);
+        Assert.Equal(zebra.Width, people.Width);
+        // The zebra spans the road between the stop line and the junction, kerb to kerb.
+        var middle = (people.KerbA + people.KerbB) / 2;
+        Assert.Equal(zebra.Center.At(0), middle);
+        Assert.Equal(2 * zebra.Road.HalfWidth, Vector3.Distance(people.KerbA, people.KerbB), 3);
+        Assert.True(Vector3.Distance(middle, approach.Junction.Point.At(0)) < Vector3.Distance(people.StopLine, approach.Junction.Point.At(0)));
+        Assert.Equal(2, Parse(WithPedestrians("""[ { "approach": "MarketSchool.south" } ]""")).Pedestrians.Single().Count);
+    }
+
+    [Theory]
+    [InlineData("""[ { "approach": "AvenueDock.south" } ]""", "pedestrians[0].approach: 'AvenueDock.south' is not an approach with a stop sign; they are")]
+    [InlineData("""[ { "approach": "Nowhere.east" } ]""", "pedestrians[0].approach: 'Nowhere.east' is not an approach with a stop sign")]
+    [InlineData("""[ { "approach": "QuarryElm.north" } ]""", "pedestrians[0].approach: 'QuarryElm.north' has no zebra crossing by its stop line")]
+    [InlineData("""[ { "approach": "ParkSchool.east" } ]""", "pedestrians[0].approach: 'ParkSchool.east' has no \"StopSign\" zone in this level")]
+    [InlineData("""[ { "approach": "MarketSchool.south", "count": 0 } ]""", "pedestrians[0].count: is 0; a crossing holds 1 to 4 people")]
+    [InlineData("""[ { "approach": "MarketSchool.south", "count": 5 } ]""", "pedestrians[0].count: is 5; a crossing holds 1 to 4 people")]
+    [InlineData("""[ { "approach": "MarketSchool.south" }, { "approach": "MarketSchool.south" } ]""", "pedestrians[1].approach: 'MarketSchool.south' already has its people in pedestrians[0]")]
+    [InlineData("""[ { "count": 2 } ]""", "pedestrians[0].approach: missing")]
+    [InlineData("""[ { "approach": "MarketSchool.south", "people": 2 } ]""", "pedestrians[0].people: is not a field this map format knows")]
+    [InlineData("""{ "approach": "MarketSchool.south" }""", "pedestrians: has the wrong kind of value: expected a list")]
+    public void Broken_pedestrians_are_refused_naming_the_field_and_the_problem(string pedestrians, string expected)
+    {
+        var error = Assert.Throws<LevelFileException>(() => Parse(WithPedestrians(pedestrians)));
+
+        Assert.StartsWith("level9.json", error.Message);
+        Assert.Contains(expected, error.Message);
+    }
+
     [Fact]
     public void Every_problem_of_a_file_is_listed_not_just_the_first()
     {

@@ -124,6 +124,7 @@ public static class GameControllerScene
         foreach (var zone in plan.Zones) LevelMarkers.Zone(route, zone);
         for (var i = 0; i < plan.Signals.Count; i++) LevelMarkers.Signal(route, "TrafficLight" + Decimal(i + 1), plan.Signals[i]);
         for (var i = 0; i < plan.Barriers.Count; i++) LevelMarkers.Barrier(route, "Barrier" + Decimal(i + 1), plan.Barriers[i]);
+        CrossingPeople.Build(route, plan.Pedestrians);
         CheckPoint? previous = null;
         for (var i = 0; i < plan.Checkpoints.Count; i++)
         {

@@ -62,6 +62,14 @@ internal sealed record BarrierJson
     public required float Width { get; init; }
 }
 
+/// <summary>People at the zebra by the stop sign of a stop approach ("Junction.arm").</summary>
+internal sealed record PedestrianJson
+{
+    public required string Approach { get; init; }
+
+    public int Count { get; init; } = 2;
+}
+
 internal sealed record LevelJson
 {
     public required int Reward { get; init; }
@@ -95,4 +103,6 @@ internal sealed record LevelJson
     public IReadOnlyList<ObstacleJson> Obstacles { get; init; } = [];
 
     public IReadOnlyList<BarrierJson> Barriers { get; init; } = [];
+
+    public IReadOnlyList<PedestrianJson> Pedestrians { get; init; } = [];
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Hauler.Game.Content.Map;
+using Hauler.Game.Level;
 
 namespace Hauler.Game.Content.Levels;
 
@@ -129,6 +130,7 @@ public static class LevelFiles
                 Arrows = [.. level.Arrows.Select((leg, l) => (IReadOnlyList<LevelPose>)[.. leg.Select((a, i) => Drivable(a, $"arrows[{l}][{i}]"))])],
                 Obstacles = [.. level.Obstacles.Select((o, i) => new ObstaclePlan(o.Kind, new LevelBox(Spot(o.Spot, $"obstacles[{i}].spot"), ObstacleSizes[o.Kind])))],
                 Barriers = [.. level.Barriers.Select((b, i) => Barrier(b, $"barriers[{i}]"))],
+                Pedestrians = Pedestrians(level),
             };
         }
 
@@ -241,6 +243,46 @@ public static class LevelFiles
         {
             if (barrier.Width <= 0) Problems.Add(new MapProblem(field + ".width", "must be positive"));
             return new BarrierPlan(Spot(barrier.Spot, field + ".spot"), barrier.Width);
+        }
+
+        /// <summary>People need a zebra by the stop line and the level's stop there to send them over.</summary>
+        List<PedestrianPlan> Pedestrians(LevelJson level)
+        {
+            var plans = new List<PedestrianPlan>();
+            var first = new Dictionary<string, int>(StringComparer.Ordinal);
+            for (var i = 0; i < level.Pedestrians.Count; i++)
+            {
+                var field = $"pedestrians[{i}]";
+                var people = level.Pedestrians[i];
+                if (people.Count is < 1 or > PedestrianPlan.MaxCount)
+                    Problems.Add(new MapProblem(field + ".count", $"is {people.Count}; a crossing holds 1 to {PedestrianPlan.MaxCount} people"));
+                if (Approach(people.Approach) is not { Junction.Control: JunctionControl.Stop } approach)
+                {
+                    var stops = layout.Approaches.Where(a => a.Junction.Control == JunctionControl.Stop).Select(a => a.Id);
+                    Problems.Add(new MapProblem(field + ".approach", $"'{people.Approach}' is not an approach with a stop sign; they are {string.Join(", ", stops)}"));
+                    continue;
+                }
+                var id = approach.Id;
+                if (layout.Crossings.FirstOrDefault(c => c.Name == id) is not { } zebra)
+                {
+                    Problems.Add(new MapProblem(field + ".approach", $"'{id}' has no zebra crossing by its stop line; people cross only at a zebra"));
+                    continue;
+                }
+                if (!first.TryAdd(id, i))
+                    Problems.Add(new MapProblem(field + ".approach", $"'{id}' already has its people in pedestrians[{first[id]}]"));
+                if (!level.Zones.Any(z => z.Tag == LevelTags.StopSign && z.Approach == id))
+                    Problems.Add(new MapProblem(field + ".approach", $"'{id}' has no \"StopSign\" zone in this level, so nothing would send its people over"));
+                var road = zebra.Road;
+                plans.Add(new PedestrianPlan(
+                    id,
+                    approach.StopLine(0).Center,
+                    road.Point(zebra.Along, -road.HalfWidth).At(0),
+                    road.Point(zebra.Along, road.HalfWidth).At(0),
+                    zebra.Width,
+                    layout.Streets.KerbHeight,
+                    people.Count));
+            }
+            return plans;
         }
 
         static LevelBox Box(TownArea area) => new(new LevelPose(area.Center, area.Heading), area.Size(ZoneHeight));

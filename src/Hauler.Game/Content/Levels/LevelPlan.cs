@@ -48,4 +48,7 @@ public sealed record LevelPlan
     public IReadOnlyList<ObstaclePlan> Obstacles { get; init; } = [];
 
     public IReadOnlyList<BarrierPlan> Barriers { get; init; } = [];
+
+    /// <summary>The people waiting to cross in front of the level's stop signs.</summary>
+    public IReadOnlyList<PedestrianPlan> Pedestrians { get; init; } = [];
 }
