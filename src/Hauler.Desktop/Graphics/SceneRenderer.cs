@@ -8,7 +8,8 @@ using EngineMaterial = Hauler.Engine.Rendering.Material;
 namespace Hauler.Desktop.Graphics;
 
 /// <summary>
-/// Draws the world's 3D view from its main camera: the sky, the merged scenery, every visible opaque
+/// Draws the world's 3D view from its main camera: the sky, the merged scenery tiles in view (solid
+/// ones near to far, so hidden pixels are rejected before they are shaded), every visible opaque
 /// renderer, the lines, then see-through renderers from far to near.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -19,8 +20,8 @@ public sealed class SceneRenderer : IDisposable
     readonly LitShader shader = new();
     readonly GpuMeshes meshes = new();
     readonly Pictures pictures = new();
-    readonly Dictionary<StaticBatch, Raylib_cs.Mesh> batches = new(ReferenceEqualityComparer.Instance);
-    readonly List<StaticBatch> stale = [];
+    readonly List<(StaticBatch Batch, Raylib_cs.Mesh Mesh)> batches = [];
+    readonly List<(float Distance, int Index)> solid = [];
     readonly List<(float Distance, MeshRenderer Renderer)> seeThrough = [];
     readonly List<(Vector3 Left, Vector3 Right)> edges = [];
     Raylib_cs.Material material;
@@ -46,14 +47,9 @@ public sealed class SceneRenderer : IDisposable
     void OnSceneLoaded(Scene scene)
     {
         foreach (var (batch, mesh) in batches)
-            if (batch.Scene.IsUnloaded) stale.Add(batch);
-        foreach (var batch in stale)
-        {
-            Raylib.UnloadMesh(batches[batch]);
-            batches.Remove(batch);
-        }
-        stale.Clear();
-        foreach (var batch in render.BakeStatic(scene)) batches.Add(batch, GpuMeshes.Upload(batch.Mesh));
+            if (batch.Scene.IsUnloaded) Raylib.UnloadMesh(mesh);
+        batches.RemoveAll(static b => b.Batch.Scene.IsUnloaded);
+        foreach (var batch in render.BakeStatic(scene)) batches.Add((batch, GpuMeshes.Upload(batch.Mesh)));
     }
 
     /// <summary>Draws the view; <paramref name="shake"/> (0..1) jolts the camera, strongest at 1.</summary>
@@ -80,10 +76,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
         shader.Begin(settings, camera.Position);
         // See-through scenery (shadows on the ground, glass) after the solid, so it blends over it.
-        foreach (var (batch, mesh) in batches)
-            if (!batch.Scene.IsUnloaded && batch.Material.Color.A >= 1f) DrawMesh(mesh, batch.Material, Matrix4x4.Identity);
-        foreach (var (batch, mesh) in batches)
-            if (!batch.Scene.IsUnloaded && batch.Material.Color.A < 1f) DrawMesh(mesh, batch.Material, Matrix4x4.Identity);
+        DrawScenery(camera.Position);
         foreach (var renderer in render.Renderers)
         {
             if (renderer.IsBatched || !renderer.IsVisible) continue;
@@ -104,6 +97,22 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
         meshes.EndFrame();
+    }
+
+    void DrawScenery(Vector3 eye)
+    {
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i].Batch;
+            if (batch.Material.Color.A < 1f || batch.Scene.IsUnloaded || !render.InAnyView(batch.Mesh.Bounds)) continue;
+            var bounds = batch.Mesh.Bounds;
+            solid.Add((Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye), i));
+        }
+        solid.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (_, i) in solid) DrawMesh(batches[i].Mesh, batches[i].Batch.Material, Matrix4x4.Identity);
+        solid.Clear();
+        foreach (var (batch, mesh) in batches)
+            if (batch.Material.Color.A < 1f && !batch.Scene.IsUnloaded && render.InAnyView(batch.Mesh.Bounds)) DrawMesh(mesh, batch.Material, Matrix4x4.Identity);
     }
 
     /// <summary>A quick, even wobble of the eye, a few centimetres at full strength.</summary>
@@ -180,7 +189,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         world.Scenes.SceneLoaded -= OnSceneLoaded;
-        foreach (var mesh in batches.Values) Raylib.UnloadMesh(mesh);
+        foreach (var (_, mesh) in batches) Raylib.UnloadMesh(mesh);
         batches.Clear();
         meshes.Dispose();
         pictures.Dispose();
