@@ -3,7 +3,6 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = Hauler.Engine.Rendering.Camera;
-using EngineMaterial = Hauler.Engine.Rendering.Material;
 
 namespace Hauler.Desktop.Graphics;
 
@@ -17,14 +16,13 @@ public sealed class SceneRenderer : IDisposable
     readonly World world;
     readonly RenderSystem render;
     readonly RenderSettings settings;
-    readonly LitShader shader = new();
     readonly GpuMeshes meshes = new();
     readonly Pictures pictures = new();
+    readonly LitShader shader;
     readonly List<(StaticBatch Batch, Raylib_cs.Mesh Mesh)> batches = [];
     readonly List<(float Distance, int Index)> solid = [];
     readonly List<(float Distance, MeshRenderer Renderer)> seeThrough = [];
     readonly List<(Vector3 Left, Vector3 Right)> edges = [];
-    Raylib_cs.Material material;
 
     /// <summary>How far above the horizon, as a share of the view's height, the fog has faded into the sky.</summary>
     const float SkyBlend = 0.3f;
@@ -39,8 +37,7 @@ public sealed class SceneRenderer : IDisposable
         this.world = world;
         render = world.GetSystem<RenderSystem>();
         settings = world.GetSystem<RenderSettings>();
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        shader = new LitShader(pictures);
         world.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
@@ -77,8 +74,10 @@ public sealed class SceneRenderer : IDisposable
         shader.Begin(settings, camera.Position);
         // See-through scenery (shadows on the ground, glass) after the solid, so it blends over it.
         DrawScenery(camera.Position);
-        foreach (var renderer in render.Renderers)
+        var renderers = render.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             if (renderer.IsBatched || !renderer.IsVisible) continue;
             if (renderer.Material.Color.A < 1f)
             {
@@ -87,12 +86,14 @@ public sealed class SceneRenderer : IDisposable
             }
             Draw(renderer);
         }
+        shader.End();
         DrawLines();
         if (seeThrough.Count > 0)
         {
             seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
             foreach (var (_, renderer) in seeThrough) Draw(renderer);
             seeThrough.Clear();
+            shader.End();
         }
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
@@ -109,10 +110,10 @@ public sealed class SceneRenderer : IDisposable
             solid.Add((Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye), i));
         }
         solid.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        foreach (var (_, i) in solid) DrawMesh(batches[i].Mesh, batches[i].Batch.Material, Matrix4x4.Identity);
+        foreach (var (_, i) in solid) shader.Draw(batches[i].Mesh, batches[i].Batch.Material, null);
         solid.Clear();
         foreach (var (batch, mesh) in batches)
-            if (batch.Material.Color.A < 1f && !batch.Scene.IsUnloaded && render.InAnyView(batch.Mesh.Bounds)) DrawMesh(mesh, batch.Material, Matrix4x4.Identity);
+            if (batch.Material.Color.A < 1f && !batch.Scene.IsUnloaded && render.InAnyView(batch.Mesh.Bounds)) shader.Draw(mesh, batch.Material, null);
     }
 
     /// <summary>A quick, even wobble of the eye, a few centimetres at full strength.</summary>
@@ -124,16 +125,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     void Draw(MeshRenderer renderer) =>
-        DrawMesh(meshes.Get(renderer.Mesh), renderer.Material, renderer.DrawMatrix);
-
-    unsafe void DrawMesh(Raylib_cs.Mesh mesh, EngineMaterial look, Matrix4x4 world)
-    {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = look.Color.ToRaylib();
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = pictures.Get(look.Picture);
-        shader.SetEmissive(look.Emissive);
-        // The graphics library keeps translation in the last column; System.Numerics in the last row.
-        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
-    }
+        shader.Draw(meshes.Get(renderer.Mesh), renderer.Material, renderer.DrawMatrix);
 
     /// <summary>The fog colour at the horizon, blending up into the sky colour above it.</summary>
     void DrawSky(EngineCamera camera, Camera3D view, int width, int height)
@@ -156,8 +148,10 @@ public sealed class SceneRenderer : IDisposable
     void DrawLines()
     {
         var any = false;
-        foreach (var line in render.Lines)
+        var lines = render.Lines;
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             if (!line.IsDrawn) continue;
             if (!any)
             {
@@ -193,8 +187,6 @@ public sealed class SceneRenderer : IDisposable
         batches.Clear();
         meshes.Dispose();
         pictures.Dispose();
-        // The shader and textures have owners of their own; only the map array belongs to the material.
-        unsafe { Raylib.MemFree(material.Maps); }
         shader.Dispose();
     }
 }
