@@ -128,7 +128,7 @@ public static class GameRunner
     {
         using var host = new WindowHost(world, options.Size, options.Fullscreen, logger);
         Start(world, options, logger);
-        return host.Run(options.Frames, options.Screenshot);
+        return host.Run(options.Frames, options.Screenshot, options.CompareBare);
     }
 
     static void Start(World world, HostOptions options, ILogger logger)

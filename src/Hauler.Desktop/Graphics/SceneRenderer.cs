@@ -19,6 +19,7 @@ public sealed class SceneRenderer : IDisposable
     readonly GpuMeshes meshes = new();
     readonly Pictures pictures = new();
     readonly LitShader shader;
+    DrawRecording? recording;
     readonly List<(StaticBatch Batch, Raylib_cs.Mesh Mesh)> batches = [];
     readonly List<(float Distance, int Index)> solid = [];
     readonly List<(float Distance, MeshRenderer Renderer)> seeThrough = [];
@@ -41,10 +42,25 @@ public sealed class SceneRenderer : IDisposable
         world.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
+    /// <summary>When set, every draw of the 3D view is also written here, and no uploaded mesh is released.</summary>
+    public DrawRecording? Recording
+    {
+        get => recording;
+        set
+        {
+            recording = value;
+            meshes.KeepAll = value is not null;
+        }
+    }
+
     void OnSceneLoaded(Scene scene)
     {
         foreach (var (batch, mesh) in batches)
-            if (batch.Scene.IsUnloaded) Raylib.UnloadMesh(mesh);
+            if (batch.Scene.IsUnloaded)
+            {
+                Raylib.UnloadMesh(mesh);
+                recording?.Clear();
+            }
         batches.RemoveAll(static b => b.Batch.Scene.IsUnloaded);
         foreach (var batch in render.BakeStatic(scene)) batches.Add((batch, GpuMeshes.Upload(batch.Mesh)));
     }
@@ -98,6 +114,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
         meshes.EndFrame();
+        recording?.EndFrame(view, camera.Near, camera.Far, (camera.ClearColor ?? settings.SkyColor).ToRaylib());
     }
 
     void DrawScenery(Vector3 eye)
@@ -110,10 +127,10 @@ public sealed class SceneRenderer : IDisposable
             solid.Add((Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye), i));
         }
         solid.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        foreach (var (_, i) in solid) shader.Draw(batches[i].Mesh, batches[i].Batch.Material, null);
+        foreach (var (_, i) in solid) Submit(batches[i].Mesh, batches[i].Batch.Material, null);
         solid.Clear();
         foreach (var (batch, mesh) in batches)
-            if (batch.Material.Color.A < 1f && !batch.Scene.IsUnloaded && render.InAnyView(batch.Mesh.Bounds)) shader.Draw(mesh, batch.Material, null);
+            if (batch.Material.Color.A < 1f && !batch.Scene.IsUnloaded && render.InAnyView(batch.Mesh.Bounds)) Submit(mesh, batch.Material, null);
     }
 
     /// <summary>A quick, even wobble of the eye, a few centimetres at full strength.</summary>
@@ -124,8 +141,13 @@ public sealed class SceneRenderer : IDisposable
         return Math.Min(shake, 1f) * ShakeMetres * new Vector3(MathF.Sin(t * 91f), MathF.Sin(t * 77f + 1.3f), MathF.Sin(t * 63f + 2.1f));
     }
 
-    void Draw(MeshRenderer renderer) =>
-        shader.Draw(meshes.Get(renderer.Mesh), renderer.Material, renderer.DrawMatrix);
+    void Draw(MeshRenderer renderer) => Submit(meshes.Get(renderer.Mesh), renderer.Material, renderer.DrawMatrix);
+
+    void Submit(Raylib_cs.Mesh mesh, Hauler.Engine.Rendering.Material look, Matrix4x4? world)
+    {
+        shader.Draw(mesh, look, world);
+        recording?.Add(mesh, look.Color.ToRaylib(), world is { } matrix ? Matrix4x4.Transpose(matrix) : Matrix4x4.Identity);
+    }
 
     /// <summary>The fog colour at the horizon, blending up into the sky colour above it.</summary>
     void DrawSky(EngineCamera camera, Camera3D view, int width, int height)

@@ -70,10 +70,15 @@ public sealed class WindowHost : IDisposable
             throw new InvalidOperationException("No window could be opened. Is a display available (DISPLAY or WAYLAND_DISPLAY)? Use --headless to run without one.");
     }
 
-    /// <summary>Runs until the window closes, the game quits or <paramref name="frames"/> frames have been shown; the last one can be saved as a PNG.</summary>
-    public FrameTimes Run(int? frames, string? screenshot)
+    /// <summary>
+    /// Runs until the window closes, the game quits or <paramref name="frames"/> frames have been shown;
+    /// the last one can be saved as a PNG. With <paramref name="compareBare"/> the 3D view's draws are
+    /// recorded and then drawn again by the graphics library alone, and the two medians are logged.
+    /// </summary>
+    public FrameTimes Run(int? frames, string? screenshot, bool compareBare = false)
     {
         var times = new FrameTimes();
+        if (compareBare) renderer.Recording = new DrawRecording();
         var previous = Stopwatch.GetTimestamp();
         var delta = 1f / 60f;
         for (var count = 1; !Raylib.WindowShouldClose(); count++)
@@ -106,7 +111,16 @@ public sealed class WindowHost : IDisposable
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (last) break;
         }
+        if (renderer.Recording is { } recording) CompareBare(times, recording);
         return times;
+    }
+
+    void CompareBare(FrameTimes times, DrawRecording recording)
+    {
+        renderer.Recording = null;
+        var bare = BareReplay.Run(recording);
+        logger.LogInformation("Bare library drawing of the same meshes: median {Bare:F3} ms over {Count} frames, {Draws:F0} draws a frame; the game's frames took {Ratio:F2}× as long",
+            bare.Median, bare.Count, recording.Draws.Count / (double)Math.Max(1, recording.Frames.Count), times.Median / bare.Median);
     }
 
     void Rumble(float seconds)
