@@ -30,44 +30,20 @@ public sealed class WindowHost : IDisposable
     readonly RaylibAudio audio;
     readonly InputMapper input = new();
 
-    public WindowHost(World world, WindowSize size, bool fullscreen, ILogger logger)
+    /// <summary>
+    /// Draws into a window already open (see <see cref="GameWindow"/>) with a UI painter made for it;
+    /// both stay their makers' to close, so they can be made while the world is still being built.
+    /// </summary>
+    public WindowHost(World world, UiPainter painter, bool fullscreen, ILogger logger)
     {
         this.world = world;
         this.logger = logger;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Synchronised to the display: no tearing, and no frames drawn that nobody sees.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        // The window opens hidden without multisampling to learn the renderer first: multisampling
-        // roughly doubles the frame time of a CPU renderer, where frames matter more than edges.
-        // Window flags only ever accumulate, so a hardware renderer gets a second, multisampled window.
-        Open(size, flags | ConfigFlags.HiddenWindow);
-        var gpu = GraphicsDriver.Renderer();
-        var software = GraphicsDriver.IsSoftware(gpu);
-        if (!software)
-        {
-            Raylib.CloseWindow();
-            Open(size, flags | ConfigFlags.Msaa4xHint);
-        }
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(640, 360);
-        Raylib.SetTargetFPS(0);
+        this.painter = painter;
         if (fullscreen) ToggleFullscreen();
         renderer = new SceneRenderer(world);
-        painter = new UiPainter(logger);
         controls = new OnScreenControlsPainter(painter.Fonts);
         audio = new RaylibAudio(world, logger);
         world.Device.Vibrated += Rumble;
-        logger.LogInformation("Window {Width}x{Height} open on {Renderer}, {Smoothing}", Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
-            gpu ?? "an unknown renderer", software ? "no multisampling (software renderer)" : "4× multisampling");
-    }
-
-    static void Open(WindowSize size, ConfigFlags flags)
-    {
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(size.Width, size.Height, "Hauler");
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("No window could be opened. Is a display available (DISPLAY or WAYLAND_DISPLAY)? Use --headless to run without one.");
     }
 
     /// <summary>
@@ -138,8 +114,6 @@ public sealed class WindowHost : IDisposable
     {
         world.Device.Vibrated -= Rumble;
         audio.Dispose();
-        painter.Dispose();
         renderer.Dispose();
-        Raylib.CloseWindow();
     }
 }
