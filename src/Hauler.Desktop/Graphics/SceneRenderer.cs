@@ -7,9 +7,9 @@ using EngineCamera = Hauler.Engine.Rendering.Camera;
 namespace Hauler.Desktop.Graphics;
 
 /// <summary>
-/// Draws the world's 3D view from its main camera: the sky, the merged scenery tiles in view (solid
-/// ones near to far, so hidden pixels are rejected before they are shaded), every visible opaque
-/// renderer, the lines, then see-through renderers from far to near.
+/// Draws the world's 3D view from its main camera: the sky, every visible opaque renderer, the merged
+/// scenery tiles in view (solid ones near to far, so hidden pixels are rejected before they are
+/// shaded, then see-through ones), the lines, then see-through renderers from far to near.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -88,8 +88,6 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetCullFace(CullFront);
         shader.Begin(settings, camera.Position);
-        // See-through scenery (shadows on the ground, glass) after the solid, so it blends over it.
-        DrawScenery(camera.Position);
         var renderers = render.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -102,6 +100,10 @@ public sealed class SceneRenderer : IDisposable
             }
             Draw(renderer);
         }
+        // Scenery after the moving things, which stand nearest the eye and hide the most of it; its
+        // see-through parts (shadows on the ground, glass) after the solid, so they blend over it.
+        DrawSolidScenery(camera.Position);
+        DrawSeeThroughScenery();
         shader.End();
         DrawLines();
         if (seeThrough.Count > 0)
@@ -117,7 +119,7 @@ public sealed class SceneRenderer : IDisposable
         recording?.EndFrame(view, camera.Near, camera.Far, (camera.ClearColor ?? settings.SkyColor).ToRaylib());
     }
 
-    void DrawScenery(Vector3 eye)
+    void DrawSolidScenery(Vector3 eye)
     {
         for (var i = 0; i < batches.Count; i++)
         {
@@ -129,6 +131,10 @@ public sealed class SceneRenderer : IDisposable
         solid.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         foreach (var (_, i) in solid) Submit(batches[i].Mesh, batches[i].Batch.Material, null);
         solid.Clear();
+    }
+
+    void DrawSeeThroughScenery()
+    {
         foreach (var (batch, mesh) in batches)
             if (batch.Material.Color.A < 1f && !batch.Scene.IsUnloaded && render.InAnyView(batch.Mesh.Bounds)) Submit(mesh, batch.Material, null);
     }
