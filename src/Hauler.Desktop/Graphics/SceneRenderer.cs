@@ -3,6 +3,7 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = Hauler.Engine.Rendering.Camera;
+using EngineMaterial = Hauler.Engine.Rendering.Material;
 
 namespace Hauler.Desktop.Graphics;
 
@@ -149,7 +150,7 @@ public sealed class SceneRenderer : IDisposable
 
     void Draw(MeshRenderer renderer) => Submit(meshes.Get(renderer.Mesh), renderer.Material, renderer.DrawMatrix);
 
-    void Submit(Raylib_cs.Mesh mesh, Hauler.Engine.Rendering.Material look, Matrix4x4? world)
+    void Submit(Raylib_cs.Mesh mesh, EngineMaterial look, Matrix4x4? world)
     {
         shader.Draw(mesh, look, world);
         recording?.Add(mesh, look.Color.ToRaylib(), world is { } matrix ? Matrix4x4.Transpose(matrix) : Matrix4x4.Identity);
