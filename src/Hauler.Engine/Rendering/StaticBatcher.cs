@@ -34,7 +34,7 @@ public static class StaticBatcher
             var mesh = part.Mesh;
             if (mesh.VertexCount > maxVertices && tileSize is null)
             {
-                result.Add((part.Material, Accumulator.Single(mesh, part.Transform)));
+                result.Add((part.Material, Accumulator.Single(part)));
                 continue;
             }
             var world = part.World;
@@ -154,12 +154,11 @@ public static class StaticBatcher
 
         public int VertexCount => positions.Count;
 
-        public static Mesh Single(Mesh mesh, Matrix4x4 transform)
+        public static Mesh Single(Part part)
         {
-            var part = new Part(mesh, null!, transform);
-            List<int> all = [.. Enumerable.Range(0, mesh.TriangleCount).Select(t => 3 * t)];
+            List<int> all = [.. Enumerable.Range(0, part.Mesh.TriangleCount).Select(t => 3 * t)];
             var single = new Accumulator();
-            single.Append(part, all, [.. Enumerable.Range(0, mesh.VertexCount)]);
+            single.Append(part, all, [.. Enumerable.Range(0, part.Mesh.VertexCount)]);
             return single.Build();
         }
 
