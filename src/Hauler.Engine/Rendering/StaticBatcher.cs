@@ -54,7 +54,7 @@ public static class StaticBatcher
                     open.Add(key, accumulator = new Accumulator());
                     order.Add(key);
                 }
-                foreach (var chunk in Chunks(triangles, maxVertices))
+                foreach (var chunk in Chunks(part, triangles, maxVertices))
                 {
                     var used = part.Used(chunk);
                     if (accumulator.VertexCount > 0 && accumulator.VertexCount + used.Count > maxVertices)
@@ -71,11 +71,11 @@ public static class StaticBatcher
         return result;
     }
 
-    /// <summary>The triangles in runs whose corners surely fit in one mesh.</summary>
-    static IEnumerable<List<int>> Chunks(List<int> triangles, int maxVertices)
+    /// <summary>The triangles whole when their corners fit in one mesh, else in runs that surely do.</summary>
+    static IEnumerable<List<int>> Chunks(Part part, List<int> triangles, int maxVertices)
     {
         var most = maxVertices / 3;
-        if (triangles.Count <= most)
+        if (triangles.Count <= most || part.Used(triangles).Count <= maxVertices)
         {
             yield return triangles;
             yield break;
