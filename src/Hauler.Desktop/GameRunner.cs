@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Hauler.Desktop.Hosting;
 using Hauler.Desktop.Logging;
+using Hauler.Desktop.Ui;
 using Hauler.Engine.Analytics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Device;
@@ -53,14 +54,19 @@ public static class GameRunner
         {
             using var preferences = PreferenceStore.Open(dataDirectory, loggers.CreateLogger("Hauler.Storage"));
             var analytics = new AnalyticsService(dataDirectory, logger: loggers.CreateLogger("Hauler.Analytics"));
-            using var world = CreateWorld(options, loggers, preferences, analytics);
+            // The window opens and the UI's fonts load on this thread while the world is built on
+            // another; neither needs the other.
+            var building = Task.Run(() => CreateWorld(options, loggers, preferences, analytics));
+            using var window = options.Headless ? null : OpenWindow(options, logger, building);
+            using var painter = window is null ? null : new UiPainter(logger);
+            using var world = building.GetAwaiter().GetResult();
             var scene = launch.Scene ?? GameSetup.StartScene;
             if (!world.Scenes.IsRegistered(scene))
             {
                 logger.LogError("There is no scene called '{Scene}'. Scenes: {Scenes}", scene, string.Join(", ", world.Scenes.RegisteredNames.Order(StringComparer.Ordinal)));
                 return HostCommand.UsageError;
             }
-            var times = options.Headless ? RunHeadless(world, options, logger) : RunInWindow(world, options, logger);
+            var times = painter is null ? RunHeadless(world, options, logger) : RunInWindow(world, painter, options, logger);
             Report(logger, options, times);
             return options.Headless && launch.Autopilot ? AutopilotExit(world, logger) : 0;
         }
@@ -124,11 +130,32 @@ public static class GameRunner
         return new HeadlessHost(world).Run(options.Frames ?? HostOptions.DefaultHeadlessFrames);
     }
 
-    static FrameTimes RunInWindow(World world, HostOptions options, ILogger logger)
+    /// <summary>Opens the window; when it cannot, waits for the world so nothing is left running, and throws.</summary>
+    static GameWindow OpenWindow(HostOptions options, ILogger logger, Task<World> building)
     {
-        using var host = new WindowHost(world, options.Size, options.Fullscreen, logger);
+        try
+        {
+            return new GameWindow(options.Size, logger);
+        }
+        catch
+        {
+            try
+            {
+                building.GetAwaiter().GetResult().Dispose();
+            }
+            catch (Exception error)
+            {
+                logger.LogError(error, "The world could not be built either: {Message}", error.Message);
+            }
+            throw;
+        }
+    }
+
+    static FrameTimes RunInWindow(World world, UiPainter painter, HostOptions options, ILogger logger)
+    {
+        using var host = new WindowHost(world, painter, options.Fullscreen, logger);
         Start(world, options, logger);
-        return host.Run(options.Frames, options.Screenshot);
+        return host.Run(options.Frames, options.Screenshot, options.CompareBare);
     }
 
     static void Start(World world, HostOptions options, ILogger logger)

@@ -17,13 +17,14 @@ public sealed class HostCommand
     readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the bot drive." };
     readonly Option<int?> seed = new("--seed") { Description = "Seed the game's randomness (default: a fresh seed, written to the log).", HelpName = "N" };
     readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen." };
+    readonly Option<bool> compareBare = new("--compare-bare") { Description = "After the frames, draw the meshes they drew again with the graphics library's plain material and no game, and log how the frame times compare." };
     readonly Option<WindowSize?> size = new("--size") { Description = "Window size (default 1280x720).", HelpName = "WxH", CustomParser = ParseSize };
 
     public HostCommand(Func<HostOptions, int> run)
     {
         Root = new RootCommand("Hauler: drive a car transporter through town.")
         {
-            headless, frames, screenshot, dataDir, scene, mode, level, autopilot, seed, fullscreen, size,
+            headless, frames, screenshot, dataDir, scene, mode, level, autopilot, seed, fullscreen, size, compareBare,
         };
         screenshot.Validators.Add(r =>
         {
@@ -32,6 +33,7 @@ public sealed class HostCommand
         Root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window; it cannot be used with --headless.");
+            if (r.GetValue(compareBare) && (r.GetValue(headless) || r.GetValue(frames) is null)) r.AddError("--compare-bare needs a window and --frames.");
         });
         Root.SetAction(result => run(Read(result)));
     }
@@ -65,6 +67,7 @@ public sealed class HostCommand
             Screenshot = result.GetValue(screenshot),
             DataDirectory = result.GetValue(dataDir),
             Fullscreen = result.GetValue(fullscreen),
+            CompareBare = result.GetValue(compareBare),
             Size = result.GetValue(size) ?? WindowSize.Default,
             SeedChosen = givenSeed is null,
             Launch = new LaunchOptions

@@ -21,6 +21,9 @@ public sealed record HostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>After the frames, draw the same meshes with the graphics library alone and log how the times compare.</summary>
+    public bool CompareBare { get; init; }
+
     public WindowSize Size { get; init; } = WindowSize.Default;
 
     /// <summary>True when the seed was chosen at random rather than given.</summary>

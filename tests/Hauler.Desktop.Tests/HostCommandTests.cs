@@ -62,6 +62,8 @@ public class HostCommandTests
     [InlineData("--frames many", "many")]
     [InlineData("--mode Arcade", "Arcade")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--compare-bare", "--compare-bare needs a window and --frames")]
+    [InlineData("--compare-bare --headless --frames 5", "--compare-bare needs a window and --frames")]
     [InlineData("--warp", "--warp")]
     public void Bad_options_are_refused_with_a_message_that_names_them(string args, string expected)
     {
@@ -69,6 +71,13 @@ public class HostCommandTests
 
         var error = Assert.Single(result.Errors);
         Assert.Contains(expected, error.Message);
+    }
+
+    [Fact]
+    public void Comparing_with_bare_drawing_is_asked_for_with_a_frame_count()
+    {
+        Assert.True(Read("--compare-bare", "--frames", "300").CompareBare);
+        Assert.False(Read("--frames", "300").CompareBare);
     }
 
     [Fact]
@@ -84,7 +93,7 @@ public class HostCommandTests
         var code = Command().Parse("--help").Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
 
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--scene", "--mode", "--level", "--autopilot", "--seed", "--fullscreen", "--size", "--help" })
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--scene", "--mode", "--level", "--autopilot", "--seed", "--fullscreen", "--size", "--compare-bare", "--help" })
             Assert.Contains(option, output.ToString());
     }
 

@@ -10,5 +10,12 @@ public static class ColorConversion
 
     public static Vector3 ToVector3(this Color c) => new(c.R, c.G, c.B);
 
+    /// <summary>A material colour for the shader, rounded to bytes first as the library's own materials are.</summary>
+    public static Vector4 ToMaterialVector(this Color c)
+    {
+        var bytes = c.ToRaylib();
+        return new Vector4(bytes.R, bytes.G, bytes.B, bytes.A) / 255f;
+    }
+
     static byte Byte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0, 255);
 }

@@ -16,6 +16,9 @@ public sealed class GpuMeshes : IDisposable
     readonly List<EngineMesh> idle = [];
     long frame;
 
+    /// <summary>Holds on to every mesh, for as long as a recording may draw them again.</summary>
+    public bool KeepAll { get; set; }
+
     public Mesh Get(EngineMesh mesh)
     {
         if (mesh.ShapeKey is { } key)
@@ -37,7 +40,7 @@ public sealed class GpuMeshes : IDisposable
     public void EndFrame()
     {
         frame++;
-        if (frame % 60 != 0) return;
+        if (KeepAll || frame % 60 != 0) return;
         foreach (var (mesh, entry) in byObject)
             if (frame - entry.LastUsed > IdleFramesBeforeRelease) idle.Add(mesh);
         foreach (var mesh in idle)

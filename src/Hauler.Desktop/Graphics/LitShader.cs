@@ -1,113 +1,186 @@
 using System.Numerics;
 using Hauler.Engine.Rendering;
 using Raylib_cs;
+using EngineMaterial = Hauler.Engine.Rendering.Material;
 
 namespace Hauler.Desktop.Graphics;
 
 /// <summary>
-/// One sun, hemisphere-tinted ambient light and exponential-squared distance fog, per pixel.
-/// Emissive surfaces skip the lighting but still fade into the fog.
+/// One sun, hemisphere-tinted ambient light and exponential-squared distance fog. Every face is flat,
+/// so the light is worked out once per corner, the same for the whole face as per pixel; only the fog,
+/// which changes across a face, is per pixel. Emissive surfaces skip the lighting but still fade into
+/// the fog. Surfaces without a picture use a variant that samples no texture.
 /// </summary>
+/// <remarks>
+/// Meshes are drawn straight through the graphics library's low-level calls, keeping the program
+/// bound between draws and giving merged world-space scenery the frame's matrices once, because a
+/// software renderer pays for every program switch and matrix upload.
+/// </remarks>
 public sealed class LitShader : IDisposable
 {
-    const string Vertex = """
+    const string Lighting = """
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform float emissive;
+        out vec4 fragColor;
+        out vec3 fragToEye;
+        void light()
+        {
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float sun = max(dot(n, -sunDirection), 0.0);
+            // Faces turned to the sky catch a little more ambient light than those turned to the ground.
+            vec3 lit = ambient * (0.8 + 0.2 * n.y) + sunColor * sun;
+            vec4 base = colDiffuse * vertexColor;
+            fragColor = vec4(base.rgb * mix(lit, vec3(1.0), emissive), base.a);
+            fragToEye = viewPos - vec3(matModel * vec4(vertexPosition, 1.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string PlainVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        """ + Lighting + """
+        void main() { light(); }
+        """;
+
+    const string PicturedVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragPosition;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
+        """ + Lighting + """
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            light();
         }
         """;
 
-    const string Fragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
+    const string Fog = """
         uniform vec3 fogColor;
         uniform float fogDensity;
-        uniform vec3 viewPos;
-        uniform float emissive;
         out vec4 finalColor;
-        void main()
+        vec4 fogged(vec4 colour)
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float sun = max(dot(n, -sunDirection), 0.0);
-            // Faces turned to the sky catch a little more ambient light than those turned to the ground.
-            vec3 light = ambient * (0.8 + 0.2 * n.y) + sunColor * sun;
-            vec3 colour = mix(base.rgb * light, base.rgb, emissive);
-            float d = fogDensity * length(viewPos - fragPosition);
+            float d = fogDensity * length(fragToEye);
             float fog = 1.0 - exp(-d * d);
-            finalColor = vec4(mix(colour, fogColor, fog), base.a);
+            return vec4(mix(colour.rgb, fogColor, fog), colour.a);
         }
         """;
 
-    readonly int sunDirection, sunColor, ambient, fogColor, fogDensity, viewPos, emissive;
-    float lastEmissive = -1;
+    const string PlainFragment = """
+        #version 330
+        in vec4 fragColor;
+        in vec3 fragToEye;
+        """ + Fog + """
+        void main() { finalColor = fogged(fragColor); }
+        """;
 
-    public LitShader()
+    const string PicturedFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragToEye;
+        uniform sampler2D texture0;
+        """ + Fog + """
+        void main() { finalColor = fogged(texture(texture0, fragTexCoord) * fragColor); }
+        """;
+
+    readonly LitProgram plain = new(PlainVertex, PlainFragment, "plain");
+    readonly LitProgram pictured = new(PicturedVertex, PicturedFragment, "pictured");
+    readonly Pictures pictures;
+    LitProgram? current;
+    Matrix4x4 view, projection, viewProjection;
+    RenderSettings settings = null!;
+    Vector3 eye;
+    uint boundTexture;
+    bool placedInWorld;
+
+    public LitShader(Pictures pictures) => this.pictures = pictures;
+
+    /// <summary>Starts a run of draws with the frame's light and fog and the view set by the library's 3D mode.</summary>
+    public void Begin(RenderSettings frameSettings, Vector3 viewer)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lighting shader did not compile; the graphics driver needs OpenGL 3.3.");
-        sunDirection = Location("sunDirection");
-        sunColor = Location("sunColor");
-        ambient = Location("ambient");
-        fogColor = Location("fogColor");
-        fogDensity = Location("fogDensity");
-        viewPos = Location("viewPos");
-        emissive = Location("emissive");
+        settings = frameSettings;
+        eye = viewer;
+        view = Rlgl.GetMatrixModelview();
+        projection = Rlgl.GetMatrixProjection();
+        viewProjection = Raymath.MatrixMultiply(view, projection);
+        current = null;
+        boundTexture = 0;
     }
 
-    public Shader Shader { get; }
-
-    /// <summary>Sets the light and fog for the frame.</summary>
-    public void Begin(RenderSettings settings, Vector3 eye)
+    /// <summary>Draws an uploaded mesh; <paramref name="world"/> null for geometry already in world space.</summary>
+    public void Draw(Raylib_cs.Mesh mesh, EngineMaterial look, Matrix4x4? world)
     {
-        Raylib.SetShaderValue(Shader, sunDirection, settings.SunDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, sunColor, settings.SunColor.ToVector3(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, ambient, settings.Ambient.ToVector3(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogColor, settings.FogColor.ToVector3(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogDensity, settings.FogDensity, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, viewPos, eye, ShaderUniformDataType.Vec3);
-        lastEmissive = -1;
-        SetEmissive(false);
+        var program = look.Picture is null ? plain : pictured;
+        if (program != current) Use(program);
+        if (look.Picture is { } picture)
+        {
+            var texture = pictures.Get(picture).Id;
+            if (texture != boundTexture)
+            {
+                Rlgl.ActiveTextureSlot(0);
+                Rlgl.EnableTexture(texture);
+                boundTexture = texture;
+            }
+        }
+        program.SetLook(look.Color.ToMaterialVector(), look.Emissive);
+        if (world is { } matrix)
+        {
+            // The graphics library keeps translation in the last column; System.Numerics in the last row.
+            var model = Matrix4x4.Transpose(matrix);
+            program.SetMatrices(model, Raymath.MatrixTranspose(Raymath.MatrixInvert(model)), Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, view), projection));
+            placedInWorld = false;
+        }
+        else if (!placedInWorld)
+        {
+            program.SetMatrices(Matrix4x4.Identity, Matrix4x4.Identity, viewProjection);
+            placedInWorld = true;
+        }
+        Submit(mesh);
     }
 
-    public void SetEmissive(bool on)
+    /// <summary>Ends the run, leaving the library's state as its own drawing expects it.</summary>
+    public void End()
     {
-        var value = on ? 1f : 0f;
-        if (value == lastEmissive) return;
-        lastEmissive = value;
-        Raylib.SetShaderValue(Shader, emissive, value, ShaderUniformDataType.Float);
+        if (current is null) return;
+        Rlgl.DisableVertexArray();
+        if (boundTexture != 0) Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        current = null;
+        boundTexture = 0;
     }
 
-    int Location(string name)
+    /// <summary>Anything queued in the library's own batch is drawn first, with its own program.</summary>
+    void Use(LitProgram program)
     {
-        var location = Raylib.GetShaderLocation(Shader, name);
-        if (location < 0) throw new InvalidOperationException($"The lighting shader lost its '{name}' uniform.");
-        return location;
+        if (current is null) Rlgl.DrawRenderBatchActive();
+        program.Begin(settings.SunDirection, settings.SunColor.ToVector3(), settings.Ambient.ToVector3(), settings.FogColor.ToVector3(), settings.FogDensity, eye);
+        current = program;
+        placedInWorld = false;
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    static unsafe void Submit(Raylib_cs.Mesh mesh)
+    {
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+    }
+
+    public void Dispose()
+    {
+        plain.Dispose();
+        pictured.Dispose();
+    }
 }

@@ -25,8 +25,10 @@ public sealed class OnScreenControlsPainter(UiFonts fonts)
 
     public void Draw(OnScreenControls controls)
     {
-        foreach (var shape in controls.Shapes)
+        var shapes = controls.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
         {
+            var shape = shapes[i];
             if (shape.Kind == ControlShapeKind.Circle && shape.Name == Wheel) DrawWheel(shape);
             else if (shape.Kind == ControlShapeKind.Circle) DrawMarker(shape);
             else DrawPad(shape);

@@ -8,8 +8,10 @@ public static class OverlayRenderer
 {
     public static void Draw(DrawList list)
     {
-        foreach (var command in list.Commands)
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Count; i++)
         {
+            var command = commands[i];
             var color = command.Color.ToRaylib();
             switch (command.Kind)
             {

@@ -8,22 +8,23 @@ using EngineMaterial = Hauler.Engine.Rendering.Material;
 namespace Hauler.Desktop.Graphics;
 
 /// <summary>
-/// Draws the world's 3D view from its main camera: the sky, the merged scenery, every visible opaque
-/// renderer, the lines, then see-through renderers from far to near.
+/// Draws the world's 3D view from its main camera: the sky, every visible opaque renderer, the merged
+/// scenery tiles in view (solid ones near to far, so hidden pixels are rejected before they are
+/// shaded, then see-through ones), the lines, then see-through renderers from far to near.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     readonly World world;
     readonly RenderSystem render;
     readonly RenderSettings settings;
-    readonly LitShader shader = new();
     readonly GpuMeshes meshes = new();
     readonly Pictures pictures = new();
-    readonly Dictionary<StaticBatch, Raylib_cs.Mesh> batches = new(ReferenceEqualityComparer.Instance);
-    readonly List<StaticBatch> stale = [];
+    readonly LitShader shader;
+    DrawRecording? recording;
+    readonly List<(StaticBatch Batch, Raylib_cs.Mesh Mesh)> batches = [];
+    readonly List<(float Distance, int Index)> solid = [];
     readonly List<(float Distance, MeshRenderer Renderer)> seeThrough = [];
     readonly List<(Vector3 Left, Vector3 Right)> edges = [];
-    Raylib_cs.Material material;
 
     /// <summary>How far above the horizon, as a share of the view's height, the fog has faded into the sky.</summary>
     const float SkyBlend = 0.3f;
@@ -38,22 +39,31 @@ public sealed class SceneRenderer : IDisposable
         this.world = world;
         render = world.GetSystem<RenderSystem>();
         settings = world.GetSystem<RenderSettings>();
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        shader = new LitShader(pictures);
         world.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    /// <summary>When set, every draw of the 3D view is also written here, and no uploaded mesh is released.</summary>
+    public DrawRecording? Recording
+    {
+        get => recording;
+        set
+        {
+            recording = value;
+            meshes.KeepAll = value is not null;
+        }
     }
 
     void OnSceneLoaded(Scene scene)
     {
         foreach (var (batch, mesh) in batches)
-            if (batch.Scene.IsUnloaded) stale.Add(batch);
-        foreach (var batch in stale)
-        {
-            Raylib.UnloadMesh(batches[batch]);
-            batches.Remove(batch);
-        }
-        stale.Clear();
-        foreach (var batch in render.BakeStatic(scene)) batches.Add(batch, GpuMeshes.Upload(batch.Mesh));
+            if (batch.Scene.IsUnloaded)
+            {
+                Raylib.UnloadMesh(mesh);
+                recording?.Clear();
+            }
+        batches.RemoveAll(static b => b.Batch.Scene.IsUnloaded);
+        foreach (var batch in render.BakeStatic(scene)) batches.Add((batch, GpuMeshes.Upload(batch.Mesh)));
     }
 
     /// <summary>Draws the view; <paramref name="shake"/> (0..1) jolts the camera, strongest at 1.</summary>
@@ -79,13 +89,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetCullFace(CullFront);
         shader.Begin(settings, camera.Position);
-        // See-through scenery (shadows on the ground, glass) after the solid, so it blends over it.
-        foreach (var (batch, mesh) in batches)
-            if (!batch.Scene.IsUnloaded && batch.Material.Color.A >= 1f) DrawMesh(mesh, batch.Material, Matrix4x4.Identity);
-        foreach (var (batch, mesh) in batches)
-            if (!batch.Scene.IsUnloaded && batch.Material.Color.A < 1f) DrawMesh(mesh, batch.Material, Matrix4x4.Identity);
-        foreach (var renderer in render.Renderers)
+        var renderers = render.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             if (renderer.IsBatched || !renderer.IsVisible) continue;
             if (renderer.Material.Color.A < 1f)
             {
@@ -94,16 +101,43 @@ public sealed class SceneRenderer : IDisposable
             }
             Draw(renderer);
         }
+        // Scenery after the moving things, which stand nearest the eye and hide the most of it; its
+        // see-through parts (shadows on the ground, glass) after the solid, so they blend over it.
+        DrawSolidScenery(camera.Position);
+        DrawSeeThroughScenery();
+        shader.End();
         DrawLines();
         if (seeThrough.Count > 0)
         {
             seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
             foreach (var (_, renderer) in seeThrough) Draw(renderer);
             seeThrough.Clear();
+            shader.End();
         }
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
         meshes.EndFrame();
+        recording?.EndFrame(view, camera.Near, camera.Far, (camera.ClearColor ?? settings.SkyColor).ToRaylib());
+    }
+
+    void DrawSolidScenery(Vector3 eye)
+    {
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i].Batch;
+            if (batch.Material.Color.A < 1f || batch.Scene.IsUnloaded || !render.InAnyView(batch.Mesh.Bounds)) continue;
+            var bounds = batch.Mesh.Bounds;
+            solid.Add((Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye), i));
+        }
+        solid.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (_, i) in solid) Submit(batches[i].Mesh, batches[i].Batch.Material, null);
+        solid.Clear();
+    }
+
+    void DrawSeeThroughScenery()
+    {
+        foreach (var (batch, mesh) in batches)
+            if (batch.Material.Color.A < 1f && !batch.Scene.IsUnloaded && render.InAnyView(batch.Mesh.Bounds)) Submit(mesh, batch.Material, null);
     }
 
     /// <summary>A quick, even wobble of the eye, a few centimetres at full strength.</summary>
@@ -114,16 +148,12 @@ public sealed class SceneRenderer : IDisposable
         return Math.Min(shake, 1f) * ShakeMetres * new Vector3(MathF.Sin(t * 91f), MathF.Sin(t * 77f + 1.3f), MathF.Sin(t * 63f + 2.1f));
     }
 
-    void Draw(MeshRenderer renderer) =>
-        DrawMesh(meshes.Get(renderer.Mesh), renderer.Material, renderer.DrawMatrix);
+    void Draw(MeshRenderer renderer) => Submit(meshes.Get(renderer.Mesh), renderer.Material, renderer.DrawMatrix);
 
-    unsafe void DrawMesh(Raylib_cs.Mesh mesh, EngineMaterial look, Matrix4x4 world)
+    void Submit(Raylib_cs.Mesh mesh, EngineMaterial look, Matrix4x4? world)
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = look.Color.ToRaylib();
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = pictures.Get(look.Picture);
-        shader.SetEmissive(look.Emissive);
-        // The graphics library keeps translation in the last column; System.Numerics in the last row.
-        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
+        shader.Draw(mesh, look, world);
+        recording?.Add(mesh, look.Color.ToRaylib(), world is { } matrix ? Matrix4x4.Transpose(matrix) : Matrix4x4.Identity);
     }
 
     /// <summary>The fog colour at the horizon, blending up into the sky colour above it.</summary>
@@ -147,8 +177,10 @@ public sealed class SceneRenderer : IDisposable
     void DrawLines()
     {
         var any = false;
-        foreach (var line in render.Lines)
+        var lines = render.Lines;
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             if (!line.IsDrawn) continue;
             if (!any)
             {
@@ -180,12 +212,10 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         world.Scenes.SceneLoaded -= OnSceneLoaded;
-        foreach (var mesh in batches.Values) Raylib.UnloadMesh(mesh);
+        foreach (var (_, mesh) in batches) Raylib.UnloadMesh(mesh);
         batches.Clear();
         meshes.Dispose();
         pictures.Dispose();
-        // The shader and textures have owners of their own; only the map array belongs to the material.
-        unsafe { Raylib.MemFree(material.Maps); }
         shader.Dispose();
     }
 }

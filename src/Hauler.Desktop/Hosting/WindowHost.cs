@@ -30,50 +30,31 @@ public sealed class WindowHost : IDisposable
     readonly RaylibAudio audio;
     readonly InputMapper input = new();
 
-    public WindowHost(World world, WindowSize size, bool fullscreen, ILogger logger)
+    /// <summary>
+    /// Draws into a window already open (see <see cref="GameWindow"/>) with a UI painter made for it;
+    /// both stay their makers' to close, so they can be made while the world is still being built.
+    /// </summary>
+    public WindowHost(World world, UiPainter painter, bool fullscreen, ILogger logger)
     {
         this.world = world;
         this.logger = logger;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Synchronised to the display: no tearing, and no frames drawn that nobody sees.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        // The window opens hidden without multisampling to learn the renderer first: multisampling
-        // roughly doubles the frame time of a CPU renderer, where frames matter more than edges.
-        // Window flags only ever accumulate, so a hardware renderer gets a second, multisampled window.
-        Open(size, flags | ConfigFlags.HiddenWindow);
-        var gpu = GraphicsDriver.Renderer();
-        var software = GraphicsDriver.IsSoftware(gpu);
-        if (!software)
-        {
-            Raylib.CloseWindow();
-            Open(size, flags | ConfigFlags.Msaa4xHint);
-        }
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(640, 360);
-        Raylib.SetTargetFPS(0);
+        this.painter = painter;
         if (fullscreen) ToggleFullscreen();
         renderer = new SceneRenderer(world);
-        painter = new UiPainter(logger);
         controls = new OnScreenControlsPainter(painter.Fonts);
         audio = new RaylibAudio(world, logger);
         world.Device.Vibrated += Rumble;
-        logger.LogInformation("Window {Width}x{Height} open on {Renderer}, {Smoothing}", Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
-            gpu ?? "an unknown renderer", software ? "no multisampling (software renderer)" : "4× multisampling");
     }
 
-    static void Open(WindowSize size, ConfigFlags flags)
-    {
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(size.Width, size.Height, "Hauler");
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("No window could be opened. Is a display available (DISPLAY or WAYLAND_DISPLAY)? Use --headless to run without one.");
-    }
-
-    /// <summary>Runs until the window closes, the game quits or <paramref name="frames"/> frames have been shown; the last one can be saved as a PNG.</summary>
-    public FrameTimes Run(int? frames, string? screenshot)
+    /// <summary>
+    /// Runs until the window closes, the game quits or <paramref name="frames"/> frames have been shown;
+    /// the last one can be saved as a PNG. With <paramref name="compareBare"/> the 3D view's draws are
+    /// recorded and then drawn again by the graphics library alone, and the two medians are logged.
+    /// </summary>
+    public FrameTimes Run(int? frames, string? screenshot, bool compareBare = false)
     {
         var times = new FrameTimes();
+        if (compareBare) renderer.Recording = new DrawRecording();
         var previous = Stopwatch.GetTimestamp();
         var delta = 1f / 60f;
         for (var count = 1; !Raylib.WindowShouldClose(); count++)
@@ -106,7 +87,16 @@ public sealed class WindowHost : IDisposable
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (last) break;
         }
+        if (renderer.Recording is { } recording) CompareBare(times, recording);
         return times;
+    }
+
+    void CompareBare(FrameTimes times, DrawRecording recording)
+    {
+        renderer.Recording = null;
+        var bare = BareReplay.Run(recording);
+        logger.LogInformation("Bare library drawing of the same meshes: median {Bare:F3} ms over {Count} frames, {Draws:F0} draws a frame; the game's frames took {Ratio:F2}× as long",
+            bare.Median, bare.Count, recording.Draws.Count / (double)Math.Max(1, recording.Frames.Count), times.Median / bare.Median);
     }
 
     void Rumble(float seconds)
@@ -124,8 +114,6 @@ public sealed class WindowHost : IDisposable
     {
         world.Device.Vibrated -= Rumble;
         audio.Dispose();
-        painter.Dispose();
         renderer.Dispose();
-        Raylib.CloseWindow();
     }
 }

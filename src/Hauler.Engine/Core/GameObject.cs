@@ -205,9 +205,21 @@ public sealed class GameObject
     public List<T> GetComponents<T>() where T : class
     {
         var found = new List<T>();
+        AddComponentsTo(found);
+        return found;
+    }
+
+    internal void AddComponentsTo<T>(List<T> found) where T : class
+    {
         foreach (var component in components)
             if (component is T match && !component.IsDestroyed) found.Add(match);
-        return found;
+    }
+
+    /// <summary>Adds this object and all below it, depth first, without the allocations of an iterator.</summary>
+    internal void AddSelfAndDescendantsTo(List<GameObject> found)
+    {
+        found.Add(this);
+        foreach (var child in children) child.AddSelfAndDescendantsTo(found);
     }
 
     /// <summary>Depth-first over this object and its children; inactive ones are skipped unless asked for.</summary>

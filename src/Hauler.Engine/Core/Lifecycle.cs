@@ -10,6 +10,8 @@ internal sealed class Lifecycle(World world)
     readonly List<Behaviour> enabled = [];
     readonly List<Behaviour> toStart = [];
     readonly List<Component> queued = [];
+    readonly Stack<List<GameObject>> objectLists = new();
+    readonly Stack<List<Component>> componentLists = new();
     Behaviour[] snapshot = new Behaviour[64];
     int batchDepth;
 
@@ -50,14 +52,26 @@ internal sealed class Lifecycle(World world)
     {
         if (!root.Scene.IsActivated) return;
         if (batchDepth > 0) { QueueTree(root); return; }
-        foreach (var obj in root.SelfAndDescendants().ToArray())
+        // Hooks may change the tree or switch more objects on or off, so walk copies, from a pool
+        // rather than new arrays: switching lamps and panels on and off happens all through play.
+        var objects = objectLists.Count > 0 ? objectLists.Pop() : [];
+        var components = componentLists.Count > 0 ? componentLists.Pop() : [];
+        root.AddSelfAndDescendantsTo(objects);
+        foreach (var obj in objects)
         {
+            var own = obj.Components;
             if (!obj.ActiveInHierarchy)
-                foreach (var component in obj.Components)
-                    if (component is Behaviour b) b.StopSequencesOnDeactivate();
-            foreach (var component in obj.Components.ToArray())
+                for (var i = 0; i < own.Count; i++)
+                    if (own[i] is Behaviour b) b.StopSequencesOnDeactivate();
+            components.Clear();
+            for (var i = 0; i < own.Count; i++) components.Add(own[i]);
+            foreach (var component in components)
                 if (component is Behaviour behaviour) Refresh(behaviour);
         }
+        objects.Clear();
+        components.Clear();
+        objectLists.Push(objects);
+        componentLists.Push(components);
     }
 
     /// <summary>Brings one behaviour's hook state in line with its enabled flag and its object's activity.</summary>

@@ -189,9 +189,22 @@ public sealed class World : IDisposable
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var found = new List<T>();
-        foreach (var obj in AllObjects())
-            if (includeInactive || obj.ActiveInHierarchy) found.AddRange(obj.GetComponents<T>());
+        var loaded = Scenes.Loaded;
+        for (var i = 0; i < loaded.Count; i++) FindAll(loaded[i].RootObjects, includeInactive, found);
+        FindAll(Scenes.Persistent.RootObjects, includeInactive, found);
         return found;
+    }
+
+    // Depth first without iterators, so a search allocates only the list it returns.
+    static void FindAll<T>(IReadOnlyList<GameObject> objects, bool includeInactive, List<T> found) where T : class
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!includeInactive && !obj.ActiveInHierarchy) continue;
+            obj.AddComponentsTo(found);
+            FindAll(obj.Children, includeInactive, found);
+        }
     }
 
     public T? FindFirst<T>() where T : class

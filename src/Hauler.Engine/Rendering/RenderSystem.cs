@@ -21,6 +21,12 @@ public sealed class RenderSystem(World world) : IWorldSystem
 
     public IReadOnlyList<Camera> Cameras => cameras;
 
+    /// <summary>
+    /// Edge of the square tiles baked scenery is cut into, in metres: small enough that a view skips
+    /// most of a town, large enough to keep the draw calls few.
+    /// </summary>
+    public float StaticTileSize { get; set; } = 64f;
+
     /// <summary>Merged scenery of the loaded scenes.</summary>
     public IReadOnlyList<StaticBatch> StaticBatches => batches;
 
@@ -68,13 +74,13 @@ public sealed class RenderSystem(World world) : IWorldSystem
     }
 
     /// <summary>
-    /// Merges the scene's shown static renderers that are not yet merged, per material, and marks them
+    /// Merges the scene's shown static renderers that are not yet merged, per material and tile, and marks them
     /// batched. The host calls this once a scene has loaded and uploads the batches returned.
     /// </summary>
     public IReadOnlyList<StaticBatch> BakeStatic(Scene scene)
     {
         var chosen = renderers.FindAll(r => r.IsStatic && !r.IsBatched && r.IsDrawn && r.GameObject.Scene == scene);
-        var merged = StaticBatcher.Merge(chosen.Select(r => (r.Mesh, r.Material, r.GameObject.WorldMatrix)));
+        var merged = StaticBatcher.Merge(chosen.Select(r => (r.Mesh, r.Material, r.GameObject.WorldMatrix)), tileSize: StaticTileSize);
         foreach (var renderer in chosen) renderer.IsBatched = true;
         var added = merged.ConvertAll(m => new StaticBatch(scene, m.Material, m.Mesh));
         batches.AddRange(added);

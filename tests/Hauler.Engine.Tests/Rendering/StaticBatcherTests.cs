@@ -89,4 +89,43 @@ public class StaticBatcherTests
 
         Assert.Equal([Color.Red, Color.Green, Color.Yellow, Color.White, Color.White, Color.White, Color.White], mesh.Colors.ToArray());
     }
+
+    [Fact]
+    public void Tiles_split_the_ground_plan_and_cut_a_part_by_where_its_triangles_lie()
+    {
+        // Two triangles of one part, 30 m apart, and a box beside the first: 20 m tiles part them.
+        var pair = new Mesh(
+            [new(0, 0, 0), new(0, 0, 1), new(1, 0, 0), new(30, 0, 0), new(30, 0, 1), new(31, 0, 0)],
+            [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+            [0, 1, 2, 3, 4, 5]);
+        var box = Mesh.Box(Vector3.One);
+
+        var merged = StaticBatcher.Merge([(pair, Red, Matrix4x4.Identity), (box, Red, Matrix4x4.CreateTranslation(5, 0, 0)), (box, Green, Matrix4x4.Identity)], tileSize: 20);
+
+        Assert.Equal([(Red, 3 + 24), (Red, 3), (Green, 24)], merged.Select(m => (m.Material, m.Mesh.VertexCount)));
+        Assert.Equal(new Bounds(new Vector3(0, -0.5f, -0.5f), new Vector3(5.5f, 0.5f, 1)), merged[0].Mesh.Bounds);
+        Assert.Equal(new Bounds(new Vector3(30, 0, 0), new Vector3(31, 0, 1)), merged[1].Mesh.Bounds);
+        Assert.Equal(merged.Sum(m => m.Mesh.TriangleCount), pair.TriangleCount + 2 * box.TriangleCount);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-5f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_tile_needs_a_positive_finite_size(float size) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => StaticBatcher.Merge([(Mesh.Box(Vector3.One), Red, Matrix4x4.Identity)], tileSize: size));
+
+    [Fact]
+    public void A_tile_past_the_vertex_limit_splits_and_keeps_every_triangle()
+    {
+        var builder = new MeshBuilder();
+        for (var i = 0; i < 10; i++) builder.Quad(new(i, 0, 0), new(i, 0, 1), new(i + 1, 0, 1), new(i + 1, 0, 0));
+        var strip = builder.Build();
+
+        var merged = StaticBatcher.Merge([(strip, Red, Matrix4x4.Identity)], maxVertices: 16, tileSize: 100);
+
+        Assert.All(merged, m => Assert.InRange(m.Mesh.VertexCount, 3, 16));
+        Assert.Equal(strip.TriangleCount, merged.Sum(m => m.Mesh.TriangleCount));
+    }
 }

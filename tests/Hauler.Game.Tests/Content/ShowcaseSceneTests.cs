@@ -46,7 +46,7 @@ public sealed class ShowcaseSceneTests : IDisposable
     }
 
     [Fact]
-    public void All_its_scenery_merges_into_one_mesh_per_material()
+    public void All_its_scenery_merges_into_a_few_meshes_per_material_and_tile()
     {
         var (world, scene) = Load();
         var render = world.GetSystem<RenderSystem>();
@@ -55,9 +55,9 @@ public sealed class ShowcaseSceneTests : IDisposable
 
         Assert.All(render.Renderers, r => Assert.True(r.IsBatched, $"{r.GameObject.Name} was left out"));
         var materials = render.Renderers.Select(r => r.Material).Distinct().Count();
-        Assert.Equal(materials, batches.Count);
-        Assert.InRange(batches.Count, 10, 40);
-        Assert.True(render.Renderers.Count > 10 * batches.Count, $"{render.Renderers.Count} renderers in {batches.Count} batches");
+        Assert.Equal(materials, batches.Select(b => b.Material).Distinct().Count());
+        Assert.InRange(batches.Count, 10, 4 * materials);
+        Assert.True(render.Renderers.Count > 5 * batches.Count, $"{render.Renderers.Count} renderers in {batches.Count} batches");
     }
 
     [Fact]

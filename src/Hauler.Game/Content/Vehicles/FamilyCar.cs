@@ -35,7 +35,10 @@ public static class FamilyCar
         });
 
         var lamps = new VehicleLamps();
-        BuildBody(world, ModelKit.Node(world, root, "Body", Vector3.Zero), variant, lamps);
+        var body = ModelKit.Node(world, root, "Body", Vector3.Zero);
+        BuildBody(world, body, variant, lamps);
+        // The lamps change colour, so they keep their own draws.
+        ModelKit.MergeParts(world, body, "Body", ModelKit.LampsOf(lamps));
         var spring = BuildWheels(world, root, variant);
 
         var controller = new VehicleController

@@ -72,6 +72,27 @@ internal static class ModelKit
         return part.AddComponent(new MeshRenderer(Mesh.Cylinder(radius, length, slices), material));
     }
 
+    /// <summary>Every lamp the vehicle lights, which must keep a renderer of its own.</summary>
+    public static HashSet<MeshRenderer> LampsOf(VehicleLamps lamps) =>
+        [.. lamps.LeftIndicators, .. lamps.RightIndicators, .. lamps.BrakeLights, .. lamps.ReverseLights];
+
+    /// <summary>
+    /// Merges the shown parts under <paramref name="node"/>, except <paramref name="keep"/>, into one mesh
+    /// per material on new children named <paramref name="name"/>, so the node draws in a few calls. The
+    /// parts' objects (and their colliders) stay; only their drawing moves. Call it once the parts have
+    /// their final places: the merged meshes move with the node, not with the parts.
+    /// </summary>
+    public static void MergeParts(World world, GameObject node, string name, IReadOnlySet<MeshRenderer>? keep = null)
+    {
+        var parts = node.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .Where(r => r.Visible && keep?.Contains(r) != true)
+            .ToList();
+        if (parts.Count < 2 || !Matrix4x4.Invert(node.WorldMatrix, out var toNode)) return;
+        var merged = StaticBatcher.Merge(parts.Select(r => (r.Mesh, r.Material, r.GameObject.WorldMatrix * toNode)));
+        foreach (var part in parts) part.GameObject.RemoveComponent(part);
+        foreach (var (material, mesh) in merged) Node(world, node, name, Vector3.Zero).AddComponent(new MeshRenderer(mesh, material));
+    }
+
     /// <summary>
     /// A ray-cast wheel mounted so that, with the suspension sagged under <paramref name="load"/> newtons,
     /// the tyre touches the ground at the vehicle's origin height. The visible wheel is a faceted tyre,
@@ -94,6 +115,7 @@ internal static class ModelKit
         AxleCylinder(world, visual, "Rim", new Vector3(face * 0.6f, 0, 0), setup.Radius * 0.62f, setup.Width * 0.5f, rim, 10);
         Box(world, visual, "SpokeA", new Vector3(face, 0, 0), new Vector3(0.04f, setup.Radius * 1.1f, 0.09f), DarkTrim);
         Box(world, visual, "SpokeB", new Vector3(face, 0, 0), new Vector3(0.04f, 0.09f, setup.Radius * 1.1f), DarkTrim);
+        MergeParts(world, visual, "Wheel");
         return mount.AddComponent(new Wheel
         {
             Radius = setup.Radius,

@@ -66,7 +66,8 @@ public static class TransporterTruck
         });
 
         var lamps = new VehicleLamps();
-        BuildBody(world, ModelKit.Node(world, root, "Body", Vector3.Zero), variant, lamps);
+        var body = ModelKit.Node(world, root, "Body", Vector3.Zero);
+        BuildBody(world, body, variant, lamps);
         BuildRamp(world, root, variant);
         ModelKit.Blocker(world, root, "CarLoading", LoadingCenter, LoadingSize, trigger: true);
         BuildWheels(world, root, variant);
@@ -97,6 +98,10 @@ public static class TransporterTruck
         root.AddComponent(controller);
         root.AddComponent(lamps);
         root.AddComponent(new EngineSound { Volume = 0.55f, IdlePitch = 0.5f, MaxPitch = 1.5f });
+        // The lamps change colour, so they keep their own draws; the mirrors stand apart from the body's outline.
+        var mirrors = body.Find("Mirrors")!;
+        ModelKit.MergeParts(world, mirrors, "Mirrors");
+        ModelKit.MergeParts(world, body, "Body", new HashSet<MeshRenderer>([.. ModelKit.LampsOf(lamps), .. mirrors.GetComponentsInChildren<MeshRenderer>()]));
         return root;
     }
 
@@ -134,11 +139,12 @@ public static class TransporterTruck
         ModelKit.Wedge(world, node, "RoofFairing", new Vector3(0, 3.5f, 5.0f), new Vector3(2.3f, 0.5f, 1.6f), cab, 180f);
         ModelKit.Box(world, node, "CabStripe", new Vector3(0, 1.8f, 5.3f), new Vector3(Width + 0.02f, 0.18f, 2.42f), stripe);
         ModelKit.Box(world, node, "Windscreen", new Vector3(0, 2.65f, 6.51f), new Vector3(2.2f, 0.9f, 0.05f), ModelKit.Glass);
+        var mirrors = ModelKit.Node(world, node, "Mirrors", Vector3.Zero);
         foreach (var side in new[] { -1f, 1f })
         {
             ModelKit.Box(world, node, "SideWindow", new Vector3(side * 1.26f, 2.65f, 5.8f), new Vector3(0.05f, 0.7f, 1.0f), ModelKit.Glass);
-            ModelKit.Box(world, node, "MirrorArm", new Vector3(side * 1.33f, 2.45f, 6.3f), new Vector3(0.16f, 0.05f, 0.05f), trim);
-            ModelKit.Box(world, node, "Mirror", new Vector3(side * 1.43f, 2.55f, 6.3f), new Vector3(0.07f, 0.45f, 0.2f), trim);
+            ModelKit.Box(world, mirrors, "MirrorArm", new Vector3(side * 1.33f, 2.45f, 6.3f), new Vector3(0.16f, 0.05f, 0.05f), trim);
+            ModelKit.Box(world, mirrors, "Mirror", new Vector3(side * 1.43f, 2.55f, 6.3f), new Vector3(0.07f, 0.45f, 0.2f), trim);
             ModelKit.Box(world, node, "Step", new Vector3(side * 1.15f, 0.95f, 5.7f), new Vector3(0.3f, 0.08f, 0.6f), trim);
         }
         ModelKit.Box(world, node, "Grille", new Vector3(0, 1.55f, 6.52f), new Vector3(1.5f, 0.55f, 0.05f), trim);

@@ -1,0 +1,46 @@
+using Hauler.Desktop.Graphics;
+using Microsoft.Extensions.Logging;
+using Raylib_cs;
+
+namespace Hauler.Desktop.Hosting;
+
+/// <summary>
+/// The game's window and its OpenGL context, opened on the thread that will draw. It needs no world,
+/// so it can open while the world is still being built.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public GameWindow(WindowSize size, ILogger logger)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Synchronised to the display: no tearing, and no frames drawn that nobody sees.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        // The window opens hidden without multisampling to learn the renderer first: multisampling
+        // roughly doubles the frame time of a CPU renderer, where frames matter more than edges.
+        // Window flags only ever accumulate, so a hardware renderer gets a second, multisampled window.
+        Open(size, flags | ConfigFlags.HiddenWindow);
+        var gpu = GraphicsDriver.Renderer();
+        var software = GraphicsDriver.IsSoftware(gpu);
+        if (!software)
+        {
+            Raylib.CloseWindow();
+            Open(size, flags | ConfigFlags.Msaa4xHint);
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetTargetFPS(0);
+        logger.LogInformation("Window {Width}x{Height} open on {Renderer}, {Smoothing}", Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
+            gpu ?? "an unknown renderer", software ? "no multisampling (software renderer)" : "4× multisampling");
+    }
+
+    static void Open(WindowSize size, ConfigFlags flags)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(size.Width, size.Height, "Hauler");
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("No window could be opened. Is a display available (DISPLAY or WAYLAND_DISPLAY)? Use --headless to run without one.");
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}
