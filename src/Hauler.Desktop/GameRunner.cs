@@ -160,8 +160,9 @@ public static class GameRunner
 
     static void Start(World world, HostOptions options, ILogger logger)
     {
+        var started = Stopwatch.GetTimestamp();
         var scene = GameSetup.Start(world, options.Launch);
-        logger.LogInformation("Scene {Scene} loaded", scene.Name);
+        logger.LogInformation("Scene {Scene} loaded in {Milliseconds:F0} ms", scene.Name, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 
     /// <summary>Exit code of a headless autopilot run: 0 parked, 3 failed, 4 the frames ran out first.</summary>
