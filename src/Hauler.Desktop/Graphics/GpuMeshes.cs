@@ -77,7 +77,23 @@ public sealed class GpuMeshes : IDisposable
             for (var i = 0; i < given.Length; i++) colors[i] = given[i].ToRaylib();
         }
         Raylib.UploadMesh(ref mesh, false);
+        ReleaseCpuCopy(ref mesh);
         return mesh;
+    }
+
+    // Drawing reads only the vertex buffers; the arrays they were filled from would be a second copy of
+    // every mesh for as long as it lives. The small index array stays: the library's own mesh drawing
+    // takes its presence to mean the mesh is indexed. Unloading frees null pointers harmlessly.
+    static unsafe void ReleaseCpuCopy(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
     }
 
     public void Dispose()
