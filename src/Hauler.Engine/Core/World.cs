@@ -189,10 +189,18 @@ public sealed class World : IDisposable
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var found = new List<T>();
+        FindAll(found, includeInactive);
+        return found;
+    }
+
+    /// <summary>Fills <paramref name="found"/> (cleared first) with every <typeparamref name="T"/>, so a caller that searches often can keep one list.</summary>
+    public void FindAll<T>(List<T> found, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(found);
+        found.Clear();
         var loaded = Scenes.Loaded;
         for (var i = 0; i < loaded.Count; i++) FindAll(loaded[i].RootObjects, includeInactive, found);
         FindAll(Scenes.Persistent.RootObjects, includeInactive, found);
-        return found;
     }
 
     // Depth first without iterators, so a search allocates only the list it returns.

@@ -56,6 +56,8 @@ public sealed class Autopilot : Behaviour
     GameObject? rampAim;
     bool linedUp;
     readonly List<BoxCollider> ruleVolumes = [];
+    readonly List<BoxCollider> boxes = [];
+    readonly List<PathMover> movers = [];
     readonly HashSet<BoxCollider> stopsMade = [];
     BoxCollider? stoppingAt;
     double stoppedSince = double.NaN;
@@ -318,7 +320,8 @@ public sealed class Autopilot : Behaviour
         plannedFor = target;
         ruleVolumes.Clear();
         forbidden.Clear();
-        foreach (var box in World.FindAll<BoxCollider>())
+        World.FindAll(boxes);
+        foreach (var box in boxes)
         {
             if (!box.IsTrigger) continue;
             var volume = box.GameObject;
@@ -492,7 +495,8 @@ public sealed class Autopilot : Behaviour
         {
             walkersFoundAt = Time.Time;
             walkers.Clear();
-            foreach (var mover in World.FindAll<PathMover>())
+            World.FindAll(movers);
+            foreach (var mover in movers)
                 if (mover.GameObject.CompareTag(LevelTags.CrossPadestrian)) walkers.Add(mover);
         }
         var body = vehicle.GameObject;

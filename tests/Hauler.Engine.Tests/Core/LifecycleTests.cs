@@ -134,6 +134,23 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Finding_all_of_a_kind_fills_a_kept_list_afresh_and_skips_switched_off_objects_unless_asked()
+    {
+        using var world = TestWorld.Create();
+        var shown = world.CreateObject("shown").AddComponent(new Probe());
+        var under = world.CreateObject("under", shown.GameObject).AddComponent(new Probe());
+        var hidden = world.CreateObject("hidden").AddComponent(new Probe());
+        hidden.GameObject.SetActive(false);
+        var kept = new List<Probe> { hidden };
+
+        world.FindAll(kept);
+        Assert.Equal([shown, under], kept);
+        world.FindAll(kept, includeInactive: true);
+        Assert.Equal([shown, under, hidden], kept);
+        Assert.Equal([shown, under], world.FindAll<Probe>());
+    }
+
+    [Fact]
     public void World_pose_composes_through_parents()
     {
         using var world = TestWorld.Create();
