@@ -21,6 +21,7 @@ public sealed class OffRoadTests
         Assert.Null(w.World.Scenes.GetLoaded(absent));
         Assert.NotNull(GameManager.Instance);
         Assert.True(w.World.AllObjects().Single(o => o.Name == "Town").ActiveInHierarchy);
+        Assert.Equal(EnvironmentManager.TutorialValue, w.Prefs.GetString(Hauler.Game.State.SaveKeys.Tutorial));
     }
 
     [Fact]

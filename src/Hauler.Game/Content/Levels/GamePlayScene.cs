@@ -11,7 +11,7 @@ namespace Hauler.Game.Content.Levels;
 /// The level scene "GamePlay": the map and each level's props, all hidden, and the
 /// <see cref="EnvironmentManager"/> that shows the map and this level's props when the scene is created
 /// and loads the controller scene on top; in free mode on a map with rough ground, the off-road
-/// set-up (<see cref="OffRoadGround"/>) in its place.
+/// set-up (<see cref="OffRoadGround"/>) ahead of it, which loads its own controller scene.
 /// </summary>
 public static class GamePlayScene
 {
@@ -37,10 +37,11 @@ public static class GamePlayScene
             foreach (var obstacle in content.Levels[i].Obstacles) LevelMarkers.Obstacle(level, obstacle);
             props.Add(level);
         }
-        // Free drive on a map with rough ground is the off-road variant: its gate sets the level up instead.
+        // Free drive on a map with rough ground is the off-road variant: its gate, created first, loads
+        // "GameControl"; the environment manager after it still marks the first entry and sets the music,
+        // and finds a controller scene already loaded.
         if (content.OffRoad is { } patch && scene.World.Preferences.GetString(SaveKeys.Mode) == "Free")
             OffRoadGround.Build(scene, map, patch);
-        else
-            scene.CreateObject(nameof(EnvironmentManager)).AddComponent(new EnvironmentManager { environment = map, props = props });
+        scene.CreateObject(nameof(EnvironmentManager)).AddComponent(new EnvironmentManager { environment = map, props = props });
     }
 }
