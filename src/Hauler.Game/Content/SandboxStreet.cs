@@ -206,10 +206,6 @@ internal static class SandboxStreet
     static void BuildTrees(Scene scene, GameObject street)
     {
         var trees = scene.CreateObject("Trees", street);
-        var trunk = Mesh.Cylinder(0.16f, 2.4f, 7);
-        var crown = Mesh.Sphere(1.5f, 5, 8);
-        var top = Mesh.Sphere(1.0f, 4, 7);
-        var shadow = Mesh.Cylinder(1.35f, 0.01f, 10);
         var index = 0;
         foreach (var side in Sides)
         {
@@ -223,19 +219,9 @@ internal static class SandboxStreet
         foreach (var (x, z) in new[] { (-9f, -7f), (-3f, 8f), (6f, -4f), (10f, 9f), (-11f, 6f), (2f, -12f), (12f, -13f) })
             Tree(new Vector3(x, 0, z), index++, LawnTop);
 
-        void Tree(Vector3 at, int number, float ground = PavementTop)
-        {
-            var tree = scene.CreateObject("Tree", trees);
-            tree.Position = at with { Y = ground };
-            tree.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, number * 1.3f);
-            var scale = 0.85f + number % 4 * 0.1f;
-            tree.LocalScale = new Vector3(scale);
-            var stem = StreetKit.Part(scene, tree, "Trunk", trunk, Bark, new Vector3(0, 1.2f, 0));
-            stem.AddComponent(new BoxCollider { Size = new Vector3(0.3f, 2.4f, 0.3f) });
-            StreetKit.Part(scene, tree, "Crown", crown, number % 2 == 0 ? Leaves : DarkLeaves, new Vector3(0, 3.2f, 0));
-            StreetKit.Part(scene, tree, "Crown top", top, Leaves, new Vector3(0.3f, 4.3f, 0.2f));
-            Shadow(scene, tree, shadow, 2.4f, ground);
-        }
+        void Tree(Vector3 at, int number, float ground = PavementTop) =>
+            StreetKit.Tree(scene, trees, at with { Y = ground }, number).Find("Trunk")!
+                .AddComponent(new BoxCollider { Size = new Vector3(0.3f, 2.4f, 0.3f) });
     }
 
     static void BuildLamps(Scene scene, GameObject street)
@@ -298,18 +284,6 @@ internal static class SandboxStreet
             }
     }
 
-    /// <summary>A dark patch on the ground at <paramref name="groundY"/>, cast away from the sun by something <paramref name="height"/> metres up.</summary>
-    static void Shadow(Scene scene, GameObject caster, Mesh patch, float height, float groundY)
-    {
-        var sun = scene.World.GetSystem<RenderSettings>().SunDirection;
-        var along = height / -sun.Y * new Vector3(sun.X, 0, sun.Z);
-        var obj = scene.CreateObject("Shadow", caster);
-        obj.Position = (caster.Position + along) with { Y = groundY + 0.015f };
-        obj.Rotation = caster.Rotation;
-        obj.LocalScale = Vector3.One / caster.LocalScale.X;
-        obj.AddComponent(new MeshRenderer(patch, Shade) { IsStatic = true });
-    }
-
     /// <summary>The direction along a side of the ring: the side's outward direction turned a quarter round.</summary>
     static Vector3 Along(Vector3 side) => new(-side.Z, 0, side.X);
 
@@ -321,5 +295,4 @@ internal static class SandboxStreet
 
     static void Solid(Scene scene, GameObject parent, string name, SolidShape shape, Material material) =>
         StreetKit.Part(scene, parent, name, shape.ToMesh(), material, Vector3.Zero);
-
 }

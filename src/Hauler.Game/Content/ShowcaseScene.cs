@@ -150,24 +150,12 @@ public static class ShowcaseScene
     static void BuildTrees(Scene scene, GameObject street)
     {
         var trees = scene.CreateObject("Trees", street);
-        var trunk = Mesh.Cylinder(0.16f, 2.4f, 7);
-        var crown = Mesh.Sphere(1.5f, 5, 8);
-        var top = Mesh.Sphere(1.0f, 4, 7);
-        var shadow = Mesh.Cylinder(1.35f, 0.01f, 10);
         var index = 0;
         foreach (var side in new[] { -1f, 1f })
             for (var z = StreetStart + 8 + (side > 0 ? 6 : 0); z < StreetEnd; z += 16, index++)
             {
                 if (MathF.Abs(z - Crossing) < 4) continue;
-                var tree = scene.CreateObject("Tree", trees);
-                tree.Position = new Vector3(side * (RoadHalf + KerbWidth + 1.4f), KerbHeight, z);
-                tree.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, index * 1.3f);
-                var scale = 0.85f + index % 4 * 0.1f;
-                tree.LocalScale = new Vector3(scale);
-                StreetKit.Part(scene, tree, "Trunk", trunk, Bark, new Vector3(0, 1.2f, 0));
-                StreetKit.Part(scene, tree, "Crown", crown, index % 2 == 0 ? Leaves : DarkLeaves, new Vector3(0, 3.2f, 0));
-                StreetKit.Part(scene, tree, "Crown top", top, Leaves, new Vector3(0.3f, 4.3f, 0.2f));
-                Shadow(scene, tree, shadow, 2.4f, KerbHeight);
+                Tree(scene, trees, new Vector3(side * (RoadHalf + KerbWidth + 1.4f), KerbHeight, z), index);
             }
     }
 
@@ -215,18 +203,4 @@ public static class ShowcaseScene
             foreach (var z in new[] { -1.35f, 1.4f })
                 StreetKit.Part(scene, car, "Wheel", wheel, Tyre, new Vector3(x, 0.34f, z), wheelTurn);
     }
-
-    /// <summary>A dark patch on the ground at <paramref name="groundY"/>, cast away from the sun by something <paramref name="height"/> metres up.</summary>
-    static void Shadow(Scene scene, GameObject caster, Mesh patch, float height, float groundY)
-    {
-        var sun = scene.World.GetSystem<RenderSettings>().SunDirection;
-        var along = height / -sun.Y * new Vector3(sun.X, 0, sun.Z);
-        var obj = scene.CreateObject("Shadow", caster);
-        obj.Position = (caster.Position + along) with { Y = groundY + 0.015f };
-        obj.Rotation = caster.Rotation;
-        // Kept level and full size whatever the caster's scale and turn.
-        obj.LocalScale = Vector3.One / caster.LocalScale.X;
-        obj.AddComponent(new MeshRenderer(patch, Shade) { IsStatic = true });
-    }
-
 }

@@ -95,4 +95,36 @@ internal static class StreetKit
         }
         return walls;
     }
+
+    static readonly Mesh TreeTrunk = Mesh.Cylinder(0.16f, 2.4f, 7);
+    static readonly Mesh TreeCrown = Mesh.Sphere(1.5f, 5, 8);
+    static readonly Mesh TreeTop = Mesh.Sphere(1.0f, 4, 7);
+    static readonly Mesh TreeShadow = Mesh.Cylinder(1.35f, 0.01f, 10);
+
+    /// <summary>A street tree on ground at <paramref name="position"/>; <paramref name="number"/> varies its turn, size and leaves.</summary>
+    public static GameObject Tree(Scene scene, GameObject parent, Vector3 position, int number)
+    {
+        var tree = scene.CreateObject("Tree", parent);
+        tree.Position = position;
+        tree.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, number * 1.3f);
+        tree.LocalScale = new Vector3(0.85f + number % 4 * 0.1f);
+        Part(scene, tree, "Trunk", TreeTrunk, Bark, new Vector3(0, 1.2f, 0));
+        Part(scene, tree, "Crown", TreeCrown, number % 2 == 0 ? Leaves : DarkLeaves, new Vector3(0, 3.2f, 0));
+        Part(scene, tree, "Crown top", TreeTop, Leaves, new Vector3(0.3f, 4.3f, 0.2f));
+        Shadow(scene, tree, TreeShadow, 2.4f, position.Y);
+        return tree;
+    }
+
+    /// <summary>A dark patch on the ground at <paramref name="groundY"/>, cast away from the sun by something <paramref name="height"/> metres up.</summary>
+    public static void Shadow(Scene scene, GameObject caster, Mesh patch, float height, float groundY)
+    {
+        var sun = scene.World.GetSystem<RenderSettings>().SunDirection;
+        var along = height / -sun.Y * new Vector3(sun.X, 0, sun.Z);
+        var obj = scene.CreateObject("Shadow", caster);
+        obj.Position = (caster.Position + along) with { Y = groundY + 0.015f };
+        obj.Rotation = caster.Rotation;
+        // Kept level and full size whatever the caster's scale and turn.
+        obj.LocalScale = Vector3.One / caster.LocalScale.X;
+        obj.AddComponent(new MeshRenderer(patch, Shade) { IsStatic = true });
+    }
 }

@@ -6,7 +6,7 @@ namespace Hauler.Game.Content.Levels;
 public sealed class LevelFileException : Exception
 {
     public LevelFileException(string file, IReadOnlyList<MapProblem> problems)
-        : base(Describe(file, problems))
+        : base(MapProblem.Describe(file, problems))
     {
         File = file;
         Problems = problems;
@@ -15,9 +15,4 @@ public sealed class LevelFileException : Exception
     public string File { get; }
 
     public IReadOnlyList<MapProblem> Problems { get; }
-
-    static string Describe(string file, IReadOnlyList<MapProblem> problems) =>
-        problems.Count == 1
-            ? $"{file}: {problems[0]}"
-            : $"{file} has {problems.Count} problems:{string.Concat(problems.Select(p => $"{Environment.NewLine}  {p}"))}";
 }

@@ -4,7 +4,7 @@ namespace Hauler.Game.Content.Map;
 public sealed class MapException : Exception
 {
     public MapException(string file, IReadOnlyList<MapProblem> problems)
-        : base(Describe(file, problems))
+        : base(MapProblem.Describe(file, problems))
     {
         File = file;
         Problems = problems;
@@ -13,9 +13,4 @@ public sealed class MapException : Exception
     public string File { get; }
 
     public IReadOnlyList<MapProblem> Problems { get; }
-
-    static string Describe(string file, IReadOnlyList<MapProblem> problems) =>
-        problems.Count == 1
-            ? $"{file}: {problems[0]}"
-            : $"{file} has {problems.Count} problems:{string.Concat(problems.Select(p => $"{Environment.NewLine}  {p}"))}";
 }
