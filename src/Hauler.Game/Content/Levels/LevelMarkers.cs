@@ -3,6 +3,7 @@ using Hauler.Engine.Animation;
 using Hauler.Engine.Core;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
+using Hauler.Game.Content.Map;
 using Hauler.Game.Content.Vehicles;
 using Hauler.Game.Level;
 
@@ -19,9 +20,6 @@ public static class LevelMarkers
     static readonly Material TruckBay = Material.Glowing(Color.FromHex("#2FA7FF"));
     static readonly Material CarBay = Material.Glowing(Color.FromHex("#FFD23F"));
     static readonly Material Arrow = Material.Glowing(Color.FromHex("#FFE066"));
-    static readonly Material RedLamp = Material.Glowing(Color.FromHex("#FF3B30"));
-    static readonly Material YellowLamp = Material.Glowing(Color.FromHex("#FFC400"));
-    static readonly Material GreenLamp = Material.Glowing(Color.FromHex("#30D158"));
     static readonly Material Housing = Material.Of(Color.FromHex("#26282C"));
     static readonly Material ConeOrange = Material.Of(Color.FromHex("#F26B1D"));
     static readonly Material CrateBrown = Material.Of(Color.FromHex("#9C6B3C"));
@@ -95,9 +93,9 @@ public static class LevelMarkers
             bulb.AddComponent(new MeshRenderer(Mesh.Box(new Vector3(0.32f, 0.32f, 0.06f)), glow));
             return lamp;
         }
-        var red = Lamp("Red", LevelTags.RedLight, 0.45f, RedLamp);
-        var yellow = Lamp("Yellow", LevelTags.YellowLight, 0f, YellowLamp);
-        var green = Lamp("Green", LevelTags.GreenLight, -0.45f, GreenLamp);
+        var red = Lamp("Red", LevelTags.RedLight, 0.45f, SignalLampMaterials.On(SignalLamp.Red));
+        var yellow = Lamp("Yellow", LevelTags.YellowLight, 0f, SignalLampMaterials.On(SignalLamp.Yellow));
+        var green = Lamp("Green", LevelTags.GreenLight, -0.45f, SignalLampMaterials.On(SignalLamp.Green));
         yellow.SetActive(false);
         green.SetActive(false);
         return light.AddComponent(new TrafficSignals { redSignal = red, yellowsSignal = yellow, greenSignal = green });
