@@ -7,9 +7,12 @@ using Hauler.Engine.Storage;
 using Hauler.Game;
 using Hauler.Game.Content;
 using Hauler.Game.Content.Levels;
-using Hauler.Game.Content.Map;
+using Hauler.Game.Launch;
 using Hauler.Game.Level;
 using Hauler.Game.State;
+using Hauler.Game.Ambient;
+using Hauler.Game.Bot;
+using Hauler.Game.Content.Map.Build;
 
 namespace Hauler.Bench;
 
@@ -55,7 +58,7 @@ public class CareerFrameBenchmarks
     [IterationSetup]
     public void KeepPlaying()
     {
-        if (Autopilot && world.FindAll<Hauler.Game.Level.Autopilot>().FirstOrDefault() is not { Outcome: LevelOutcome.Running }) StartLevel();
+        if (Autopilot && world.FindAll<Hauler.Game.Bot.Autopilot>().FirstOrDefault() is not { Outcome: LevelOutcome.Running }) StartLevel();
     }
 
     [Benchmark]

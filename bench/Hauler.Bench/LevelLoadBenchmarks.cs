@@ -5,8 +5,9 @@ using Hauler.Engine.Rendering;
 using Hauler.Engine.Storage;
 using Hauler.Game;
 using Hauler.Game.Content.Levels;
-using Hauler.Game.Content.Map;
+using Hauler.Game.Launch;
 using Hauler.Game.State;
+using Hauler.Game.Content.Map.Build;
 
 namespace Hauler.Bench;
 

@@ -6,6 +6,8 @@ using Hauler.Engine.Storage;
 using Hauler.Engine.Vehicles;
 using Hauler.Game;
 using Hauler.Game.Content;
+using Hauler.Game.Launch;
+using Hauler.Game.Tools;
 
 namespace Hauler.Bench;
 

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Hauler.Engine.Core;
 using Hauler.Engine.Storage;
 using Hauler.Game;
+using Hauler.Game.Launch;
 
 namespace Hauler.Bench;
 

@@ -2,7 +2,9 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
-using Hauler.Game.Content.Map;
+using Hauler.Game.Content.Map.Build;
+using Hauler.Game.Content.Map.Layout;
+using Hauler.Game.Content.Map.Records;
 
 namespace Hauler.Bench;
 

@@ -8,9 +8,12 @@ using Hauler.Engine.Device;
 using Hauler.Engine.Storage;
 using Hauler.Game;
 using Hauler.Game.Content.Levels;
-using Hauler.Game.Content.Map;
 using Hauler.Game.Level;
 using Microsoft.Extensions.Logging;
+using Hauler.Game.Bot;
+using Hauler.Game.Content.Map.Build;
+using Hauler.Game.Content.Map.Records;
+using Hauler.Game.Content;
 
 namespace Hauler.Desktop;
 
@@ -70,7 +73,7 @@ public static class GameRunner
             Report(logger, options, times);
             return options.Headless && launch.Autopilot ? AutopilotExit(world, logger) : 0;
         }
-        catch (Exception error) when (error is LevelFileException or MapException)
+        catch (Exception error) when (error is ContentFileException or ContentFileException)
         {
             logger.LogError("The game's content cannot be used. {Message}", error.Message);
             return 1;

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Hauler.Game;
+using Hauler.Game.Launch;
 
 namespace Hauler.Desktop;
 

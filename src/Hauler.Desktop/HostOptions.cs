@@ -1,4 +1,5 @@
 using Hauler.Game;
+using Hauler.Game.Launch;
 
 namespace Hauler.Desktop;
 

@@ -2,6 +2,7 @@ using Hauler.Desktop.Tests.Support;
 using Hauler.Engine.Core;
 using Hauler.Game;
 using Microsoft.Extensions.Logging;
+using Hauler.Game.Launch;
 
 namespace Hauler.Desktop.Tests;
 

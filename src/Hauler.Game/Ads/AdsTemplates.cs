@@ -3,6 +3,7 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Ui;
 using Hauler.Game.Content;
 using Hauler.Game.Frontend;
+using Hauler.Game.Art;
 
 namespace Hauler.Game.Ads;
 

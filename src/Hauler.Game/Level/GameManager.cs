@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Hauler.Engine.Animation;
 using Hauler.Engine.Core;
 using Hauler.Engine.Physics;
@@ -30,12 +29,6 @@ namespace Hauler.Game.Level;
 /// </summary>
 public sealed class GameManager : Behaviour
 {
-    public const string TruckPath = "Trucks/truck";
-    public const string CarPath = "Cars/car";
-    public const string LevelPath = "Levels/Level";
-    public const string ArrowsSuffix = "Arrows";
-    public const string CoinPath = "Coin/coin";
-
     /// <summary>The ramp of a truck template is its child at this index and plays <see cref="OpenRampClip"/>.</summary>
     public const int RampChild = 1;
 
@@ -163,14 +156,14 @@ public sealed class GameManager : Behaviour
             vehicleType = CarType;
             var kind = random.Next(CarKinds);
             var (at, facing) = (carSpawnPoints[random.Next(FreeSpawnCount)], carSpawnPoints[random.Next(FreeSpawnCount)]);
-            vehicle = car = World.Instantiate(CarPath + Decimal(kind), at.Position, facing.Rotation);
+            vehicle = car = World.Instantiate(ResourcePaths.Car(kind), at.Position, facing.Rotation);
             Body(car).IsKinematic = false;
         }
         else
         {
             vehicleType = TruckType;
             var (at, facing) = (truckSpawnPoints[random.Next(FreeSpawnCount)], truckSpawnPoints[random.Next(FreeSpawnCount)]);
-            vehicle = truck = World.Instantiate(TruckPath + Decimal(SavedTruck), at.LocalPosition, facing.LocalRotation);
+            vehicle = truck = World.Instantiate(ResourcePaths.Truck(SavedTruck), at.LocalPosition, facing.LocalRotation);
         }
         CameraFrom(vehicle);
     }
@@ -226,7 +219,7 @@ public sealed class GameManager : Behaviour
         if (coinPoints is null) return;
         var roll = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI);
         foreach (var spot in coinPoints.Children.ToArray())
-            World.Instantiate(CoinPath, spot.Position, roll, spot);
+            World.Instantiate(ResourcePaths.Coin, spot.Position, roll, spot);
     }
 
     /// <summary>The engine button: starts or stops the engine of what the player drives now and hands it the controls.</summary>
@@ -358,10 +351,10 @@ public sealed class GameManager : Behaviour
         _ => null,
     };
 
-    GameObject SpawnTruck(GameObject pose) => World.Instantiate(TruckPath + Decimal(SavedTruck), pose.LocalPosition, pose.LocalRotation);
+    GameObject SpawnTruck(GameObject pose) => World.Instantiate(ResourcePaths.Truck(SavedTruck), pose.LocalPosition, pose.LocalRotation);
 
     // Each car is drawn afresh; the saved truck plays no part.
-    GameObject SpawnCar(GameObject pose) => World.Instantiate(CarPath + Decimal(World.Random.Next(CarKinds)), pose.Position, pose.Rotation);
+    GameObject SpawnCar(GameObject pose) => World.Instantiate(ResourcePaths.Car(World.Random.Next(CarKinds)), pose.Position, pose.Rotation);
 
     void TakeControl(GameObject vehicle)
     {
@@ -394,7 +387,7 @@ public sealed class GameManager : Behaviour
 
     void ShowArrows(int leg)
     {
-        wayPoints = World.Instantiate(LevelPath + Decimal(World.Preferences.GetInt(SaveKeys.Level)) + ArrowsSuffix);
+        wayPoints = World.Instantiate(ResourcePaths.LevelArrows(World.Preferences.GetInt(SaveKeys.Level)));
         wayPoints.GetChild(leg).SetActive(true);
     }
 
@@ -416,7 +409,6 @@ public sealed class GameManager : Behaviour
     static GameUIController Hud => GameUIController.Instance
         ?? throw new InvalidOperationException("The transport level has no HUD.");
 
-    static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     T Need<T>(T? value, string field) where T : class =>
         value ?? throw new InvalidOperationException($"The level controller on '{GameObject.Name}' has no {field}; the scene must set it.");

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Hauler.Engine.Core;
 using Hauler.Engine.Vehicles;
 using Hauler.Game.Audio;
@@ -17,9 +16,6 @@ namespace Hauler.Game.Level;
 /// </summary>
 public sealed class LevelManager : Behaviour
 {
-    public const string CarPath = "Cars/car";
-    public const string LevelPath = "Levels/Level";
-
     static readonly SharedInstance<LevelManager> Shared = new();
 
     /// <summary>Car start pose per level (entry level − 1, world pose).</summary>
@@ -58,12 +54,12 @@ public sealed class LevelManager : Behaviour
         var index = level - 1;
         if (index < 0 || index >= spawnPoint.Count) return;
         var start = spawnPoint[index];
-        car = World.Instantiate(CarPath + Decimal(prefs.GetInt(SaveKeys.Vehicle)), start.Position, start.Rotation);
+        car = World.Instantiate(ResourcePaths.Car(prefs.GetInt(SaveKeys.Vehicle)), start.Position, start.Rotation);
         var marker = Need(carParking, nameof(carParking));
         if (level == 1) marker.SetActive(true);
         var park = parkPoint[index];
         marker.SetPositionAndRotation(park.Position, park.Rotation);
-        World.Instantiate(LevelPath + Decimal(level));
+        World.Instantiate(ResourcePaths.Level(level));
         if (chaseCamera is { } chase && car.GetComponent<CameraSettings>() is { } settings)
         {
             chase.Distance = settings.cameraDistance;
@@ -90,7 +86,6 @@ public sealed class LevelManager : Behaviour
         GameUIController.Instance?.ShowLevelComplete();
     }
 
-    static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     T Need<T>(T? value, string field) where T : class =>
         value ?? throw new InvalidOperationException($"The level manager on '{GameObject.Name}' has no {field}; the scene must set it.");

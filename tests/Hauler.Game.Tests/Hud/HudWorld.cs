@@ -8,6 +8,9 @@ using Hauler.Game.Content;
 using Hauler.Game.Hud;
 using Hauler.Game.State;
 using Hauler.Game.Tests.State;
+using Hauler.Game.Art;
+using Hauler.Game.Content.Levels;
+using Hauler.Game.Level;
 
 namespace Hauler.Game.Tests.Hud;
 

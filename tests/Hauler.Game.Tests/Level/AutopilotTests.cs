@@ -1,8 +1,10 @@
 using System.Numerics;
 using Hauler.Engine.Animation;
 using Hauler.Game.Content.Levels;
-using Hauler.Game.Content.Map;
 using Hauler.Game.Level;
+using Hauler.Game.Bot;
+using Hauler.Game.Content.Map.Build;
+using Hauler.Game.State;
 
 namespace Hauler.Game.Tests.Level;
 

@@ -16,7 +16,7 @@ public sealed class CoinTests
         world.Scenes.Register("Coins", _ => { });
         world.Scenes.Load("Coins");
         var roll = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
-        var coin = world.Instantiate(GameManager.CoinPath, new Vector3(3, 1.2f, 4), roll);
+        var coin = world.Instantiate(ResourcePaths.Coin, new Vector3(3, 1.2f, 4), roll);
 
         Assert.True(coin.GetComponent<SphereCollider>()!.IsTrigger);
         var before = Vector3.Transform(Vector3.UnitZ, coin.Rotation);

@@ -4,6 +4,7 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Vehicles;
 using Hauler.Game.Content.Levels;
 using Hauler.Game.Level;
+using Hauler.Game.Ambient;
 
 namespace Hauler.Game.Tests.Level;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Hauler.Game.Content.Levels;
-using Hauler.Game.Content.Map;
+using Hauler.Game.Content.Map.Build;
+using Hauler.Game.Content.Map.Layout;
+using Hauler.Game.Content.Map.Records;
+using Hauler.Game.Content;
 
 namespace Hauler.Game.Tests.Level;
 
@@ -98,7 +101,7 @@ public sealed class LevelFilesTests
     [InlineData("\"dialogue\": \"Go.\"", "\"dialogue\": \"Go.\", \"speed\": 3", "speed: is not a field this map format knows")]
     public void A_broken_file_is_refused_naming_the_file_the_field_and_the_problem(string find, string replace, string expected)
     {
-        var error = Assert.Throws<LevelFileException>(() => Parse(Minimal.Replace(find, replace)));
+        var error = Assert.Throws<ContentFileException>(() => Parse(Minimal.Replace(find, replace)));
 
         Assert.StartsWith("level9.json", error.Message);
         Assert.Contains(expected, error.Message);
@@ -142,7 +145,7 @@ public sealed class LevelFilesTests
     [InlineData("""{ "approach": "MarketSchool.south" }""", "pedestrians: has the wrong kind of value: expected a list")]
     public void Broken_pedestrians_are_refused_naming_the_field_and_the_problem(string pedestrians, string expected)
     {
-        var error = Assert.Throws<LevelFileException>(() => Parse(WithPedestrians(pedestrians)));
+        var error = Assert.Throws<ContentFileException>(() => Parse(WithPedestrians(pedestrians)));
 
         Assert.StartsWith("level9.json", error.Message);
         Assert.Contains(expected, error.Message);
@@ -151,7 +154,7 @@ public sealed class LevelFilesTests
     [Fact]
     public void Every_problem_of_a_file_is_listed_not_just_the_first()
     {
-        var error = Assert.Throws<LevelFileException>(() => Parse(Minimal.Replace("\"Bay1\"", "\"Bay99\"").Replace("\"Depot\"", "\"Depo\"")));
+        var error = Assert.Throws<ContentFileException>(() => Parse(Minimal.Replace("\"Bay1\"", "\"Bay99\"").Replace("\"Depot\"", "\"Depo\"")));
 
         Assert.Equal(["truckSpawn.at", "carPark.at"], error.Problems.Select(p => p.Field));
     }
@@ -165,7 +168,7 @@ public sealed class LevelFilesTests
             Directory.CreateDirectory(Path.Combine(folder.FullName, "map"));
             File.Copy(Path.Combine(ContentRoot, TownScene.MapFile), Path.Combine(folder.FullName, TownScene.MapFile));
 
-            var error = Assert.Throws<LevelFileException>(() => LevelFiles.Load(folder.FullName));
+            var error = Assert.Throws<ContentFileException>(() => LevelFiles.Load(folder.FullName));
 
             Assert.EndsWith(Path.Combine("levels", "level1.json"), error.File);
             Assert.Contains("is missing", error.Message);

@@ -28,7 +28,7 @@ public class LevelManagerTests
         VehicleTemplates.Register(world.Templates);
         var content = new List<string>();
         foreach (var n in new[] { 1, 2 })
-            world.Templates.Register(LevelManager.LevelPath + n, (w, parent) => { content.Add("Level" + n); return w.CreateObject("Level" + n, parent); });
+            world.Templates.Register(ResourcePaths.Level(n), (w, parent) => { content.Add("Level" + n); return w.CreateObject("Level" + n, parent); });
         LevelManager? manager = null;
         world.Scenes.Register("Parking", s =>
         {

@@ -46,7 +46,7 @@ sealed class LevelWorld : IDisposable
         World.Device.Vibrated += _ => Vibrations++;
         AdsTemplates.Register(World.Templates);
         VehicleTemplates.Register(World.Templates);
-        World.Templates.Register(GameManager.CoinPath, (w, parent) => w.CreateObject("Coin", parent));
+        World.Templates.Register(ResourcePaths.Coin, (w, parent) => w.CreateObject("Coin", parent));
         World.Scenes.Register(GameUIController.MainMenuScene, _ => { });
         LevelScenes.Register(World, content ?? TestLevels.Content(), HudWorld.Art);
         SoundControllerTemplate.Build(World, HudWorld.NamedSounds());

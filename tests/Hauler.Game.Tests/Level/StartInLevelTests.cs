@@ -1,7 +1,9 @@
 using Hauler.Engine.Core;
+using Hauler.Game.Launch;
 using Hauler.Game.Level;
 using Hauler.Game.State;
 using Hauler.Game.Tests.State;
+using Hauler.Game.Hud;
 
 namespace Hauler.Game.Tests.Level;
 
@@ -14,7 +16,7 @@ public sealed class StartInLevelTests : IDisposable
     World Start(LaunchOptions options)
     {
         var world = saved.CreateWorld();
-        world.Templates.Register(GameManager.CoinPath, (w, parent) => w.CreateObject("Coin", parent));
+        world.Templates.Register(ResourcePaths.Coin, (w, parent) => w.CreateObject("Coin", parent));
         GameSetup.Install(world, options, TestLevels.Content());
         GameSetup.Start(world, options);
         world.Frame(Clock.FixedDeltaTime);

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
-using Hauler.Game.Content.Map;
+using Hauler.Game.Content.Map.Layout;
+using Hauler.Game.Content.Map.Records;
+using Hauler.Game.Content;
 
 namespace Hauler.Game.Tests.Map;
 
@@ -53,7 +55,7 @@ public class MapLoaderTests
     public void A_broken_map_names_the_file_the_field_and_what_is_wrong(string what, Action<JsonNode> breakIt, string field, string problem)
     {
         using var file = new TempFile(SmallTown.Text(breakIt), $"{what.Replace(' ', '-')}.json");
-        var error = Assert.Throws<MapException>(() => MapLoader.Load(file.Path));
+        var error = Assert.Throws<ContentFileException>(() => MapLoader.Load(file.Path));
         Assert.Equal(file.Path, error.File);
         Assert.Contains(error.Problems, p => p.Field == field && p.Problem.Contains(problem, StringComparison.Ordinal));
         Assert.Contains(file.Path, error.Message);
@@ -70,7 +72,7 @@ public class MapLoaderTests
             n["carSpawns"]!.AsArray().RemoveAt(0);
         });
         using var file = new TempFile(text);
-        var error = Assert.Throws<MapException>(() => MapLoader.Load(file.Path));
+        var error = Assert.Throws<ContentFileException>(() => MapLoader.Load(file.Path));
         Assert.Equal(["buildings[0].height", "carSpawns", "places[0].pose.position"], error.Problems.Select(p => p.Field).Order(StringComparer.Ordinal));
         Assert.Contains("has 3 problems", error.Message);
     }
@@ -80,7 +82,7 @@ public class MapLoaderTests
     {
         var text = SmallTown.Text().Replace("\"size\":200,", "\"size\":200,\n\n  \"name\" \"again\",", StringComparison.Ordinal);
         using var file = new TempFile(text);
-        var error = Assert.Throws<MapException>(() => MapLoader.Load(file.Path));
+        var error = Assert.Throws<ContentFileException>(() => MapLoader.Load(file.Path));
         Assert.Contains("(line 3)", error.Message);
     }
 
@@ -88,7 +90,7 @@ public class MapLoaderTests
     public void A_missing_file_says_it_cannot_be_read()
     {
         var path = Path.Combine(Path.GetTempPath(), $"no-such-map-{Guid.NewGuid():N}.json");
-        var error = Assert.Throws<MapException>(() => MapLoader.Load(path));
+        var error = Assert.Throws<ContentFileException>(() => MapLoader.Load(path));
         Assert.StartsWith($"{path}: cannot be read", error.Message);
     }
 }

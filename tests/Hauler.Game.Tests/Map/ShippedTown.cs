@@ -1,5 +1,7 @@
 using Hauler.Engine.Core;
-using Hauler.Game.Content.Map;
+using Hauler.Game.Content.Map.Build;
+using Hauler.Game.Content.Map.Layout;
+using Hauler.Game.Content.Map.Records;
 
 namespace Hauler.Game.Tests.Map;
 

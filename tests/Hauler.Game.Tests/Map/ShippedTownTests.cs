@@ -2,7 +2,9 @@ using System.Numerics;
 using Hauler.Engine.Navigation;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
-using Hauler.Game.Content.Map;
+using Hauler.Game.Content.Map.Build;
+using Hauler.Game.Content.Map.Records;
+using Hauler.Game.Level;
 
 namespace Hauler.Game.Tests.Map;
 

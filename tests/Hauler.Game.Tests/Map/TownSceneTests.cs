@@ -1,7 +1,9 @@
 using System.Numerics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
-using Hauler.Game.Content.Map;
+using Hauler.Game.Content.Map.Build;
+using Hauler.Game.Content.Map.Records;
+using Hauler.Game.Content;
 
 namespace Hauler.Game.Tests.Map;
 
@@ -27,7 +29,7 @@ public class TownSceneTests
         using var world = new World();
         var root = Path.Combine(Path.GetTempPath(), $"no-content-{Guid.NewGuid():N}");
         TownScene.Register(world.Scenes, root);
-        var error = Assert.Throws<MapException>(() => world.Scenes.Load(TownScene.Name));
+        var error = Assert.Throws<ContentFileException>(() => world.Scenes.Load(TownScene.Name));
         Assert.Equal(Path.Combine(root, TownScene.MapFile), error.File);
     }
 }

@@ -24,7 +24,7 @@ public static class CoinTemplate
     public static void Register(Templates templates)
     {
         ArgumentNullException.ThrowIfNull(templates);
-        if (!templates.Exists(GameManager.CoinPath)) templates.Register(GameManager.CoinPath, Build);
+        if (!templates.Exists(ResourcePaths.Coin)) templates.Register(ResourcePaths.Coin, Build);
     }
 
     static GameObject Build(World world, GameObject? parent)

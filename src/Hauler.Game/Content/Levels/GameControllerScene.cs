@@ -5,9 +5,13 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Navigation;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Vehicles;
+using Hauler.Game.Content.Vehicles;
 using Hauler.Game.Hud;
+using Hauler.Game.Launch;
 using Hauler.Game.Level;
 using Hauler.Game.State;
+using Hauler.Game.Ambient;
+using Hauler.Game.Bot;
 
 namespace Hauler.Game.Content.Levels;
 

@@ -1,4 +1,6 @@
-using Hauler.Game.Content.Map;
+
+using Hauler.Game.Content.Map.Build;
+using Hauler.Game.Content.Map.Records;
 
 namespace Hauler.Game.Content.Levels;
 

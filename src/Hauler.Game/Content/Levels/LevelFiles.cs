@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Hauler.Game.Content.Map;
 using Hauler.Game.Level;
+using Hauler.Game.Ambient;
+using Hauler.Game.Content.Map.Build;
+using Hauler.Game.Content.Map.Layout;
+using Hauler.Game.Content.Map.Records;
+using Hauler.Game.Content;
 
 namespace Hauler.Game.Content.Levels;
 
@@ -11,7 +15,7 @@ namespace Hauler.Game.Content.Levels;
 /// map "map/town.json" there, into a <see cref="LevelContent"/> whose map is that town. Poses name the
 /// town's places, bays, controlled approaches ("Junction.arm"), rule zones and barriers, so the files
 /// say where things are in the town's own words. A file that cannot be used raises a
-/// <see cref="LevelFileException"/> naming the file, each wrong field and what is wrong with it.
+/// <see cref="ContentFileException"/> naming the file, each wrong field and what is wrong with it.
 /// </summary>
 public static class LevelFiles
 {
@@ -46,7 +50,7 @@ public static class LevelFiles
             if (!File.Exists(path)) break;
             levels.Add(Read(path, layout));
         }
-        if (levels.Count == 0) throw new LevelFileException(Path.Combine(folder, FileName(1)), [new MapProblem("", "is missing; the career needs at least level 1")]);
+        if (levels.Count == 0) throw new ContentFileException(Path.Combine(folder, FileName(1)), [new MapProblem("", "is missing; the career needs at least level 1")]);
         return Content(map, levels);
     }
 
@@ -76,7 +80,7 @@ public static class LevelFiles
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            throw new LevelFileException(path, [new MapProblem("", $"cannot be read: {error.Message}")]);
+            throw new ContentFileException(path, [new MapProblem("", $"cannot be read: {error.Message}")]);
         }
         return Parse(text, path, layout);
     }
@@ -92,12 +96,12 @@ public static class LevelFiles
         }
         catch (JsonException error)
         {
-            throw new LevelFileException(file, [MapJson.Describe(error)]);
+            throw new ContentFileException(file, [MapJson.Describe(error)]);
         }
-        if (level is null) throw new LevelFileException(file, [new MapProblem("", "holds null instead of a level")]);
+        if (level is null) throw new ContentFileException(file, [new MapProblem("", "holds null instead of a level")]);
         var reader = new Reader(layout);
         var plan = reader.Plan(level);
-        if (reader.Problems.Count > 0) throw new LevelFileException(file, reader.Problems);
+        if (reader.Problems.Count > 0) throw new ContentFileException(file, reader.Problems);
         return plan;
     }
 

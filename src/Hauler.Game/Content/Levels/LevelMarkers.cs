@@ -3,9 +3,11 @@ using Hauler.Engine.Animation;
 using Hauler.Engine.Core;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
-using Hauler.Game.Content.Map;
 using Hauler.Game.Content.Vehicles;
 using Hauler.Game.Level;
+using Hauler.Game.Art;
+using Hauler.Game.Content.Map.Build;
+using Hauler.Game.Content.Map.Records;
 
 namespace Hauler.Game.Content.Levels;
 

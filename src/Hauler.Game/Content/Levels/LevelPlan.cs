@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hauler.Game.Ambient;
 
 namespace Hauler.Game.Content.Levels;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Hauler.Engine.Core;
 using Hauler.Game.Level;
+using Hauler.Game.Hud;
 
 namespace Hauler.Game.Content.Levels;
 
@@ -19,11 +20,11 @@ public static class LevelScenes
         world.Scenes.Register(LevelSceneNames.GameControl, scene => GameControllerScene.Build(scene, content, pictures));
         for (var i = 0; i < content.Levels.Count; i++)
         {
-            var number = (i + 1).ToString(CultureInfo.InvariantCulture);
-            var path = GameManager.LevelPath + number + GameManager.ArrowsSuffix;
+            var number = i + 1;
+            var path = ResourcePaths.LevelArrows(number);
             var legs = content.Levels[i].Arrows;
             if (!world.Templates.Exists(path))
-                world.Templates.Register(path, (w, parent) => LevelMarkers.Arrows(w, parent, "Level" + number + GameManager.ArrowsSuffix, legs));
+                world.Templates.Register(path, (w, parent) => LevelMarkers.Arrows(w, parent, "Level" + number.ToString(CultureInfo.InvariantCulture) + ResourcePaths.ArrowsSuffix, legs));
         }
     }
 }

@@ -2,8 +2,9 @@ using System.Numerics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
-using Hauler.Game.Content.Map;
 using Hauler.Game.Level;
+using Hauler.Game.Content.Map.Build;
+using Hauler.Game.Content.Map.Records;
 
 namespace Hauler.Game.Content.Levels;
 

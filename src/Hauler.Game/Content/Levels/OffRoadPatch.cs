@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hauler.Game.Content.Map;
+using Hauler.Game.Content.Map.Records;
 
 namespace Hauler.Game.Content.Levels;
 

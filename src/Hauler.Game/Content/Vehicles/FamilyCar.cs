@@ -3,6 +3,7 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Vehicles;
+using Hauler.Game.Art;
 
 namespace Hauler.Game.Content.Vehicles;
 
@@ -125,7 +126,7 @@ public static class FamilyCar
             ("WheelRearLeft", -1f, -axle, false), ("WheelRearRight", 1f, -axle, false),
         })
         {
-            var wheel = ModelKit.Wheel(world, root, name, side * x, z, setup, load, side, rim);
+            var wheel = WheelKit.Wheel(world, root, name, side * x, z, setup, load, side, rim);
             wheel.Steerable = front;
             wheel.Driven = front;
         }

@@ -5,6 +5,7 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Vehicles;
+using Hauler.Game.Art;
 
 namespace Hauler.Game.Content.Vehicles;
 
@@ -235,12 +236,12 @@ public static class TransporterTruck
         var rim = Material.Of(variant.Rim);
         foreach (var (name, x, outward) in new[] { ("WheelFrontLeft", -1.02f, -1f), ("WheelFrontRight", 1.02f, 1f) })
         {
-            var wheel = ModelKit.Wheel(world, root, name, x, FrontAxle, front, load, outward, rim);
+            var wheel = WheelKit.Wheel(world, root, name, x, FrontAxle, front, load, outward, rim);
             wheel.Steerable = true;
         }
         foreach (var (name, x, outward) in new[] { ("WheelRearLeft", -0.95f, -1f), ("WheelRearRight", 0.95f, 1f) })
         {
-            var wheel = ModelKit.Wheel(world, root, name, x, RearAxle, rear, load, outward, rim, twin: true);
+            var wheel = WheelKit.Wheel(world, root, name, x, RearAxle, rear, load, outward, rim, twin: true);
             wheel.Driven = true;
         }
     }

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Hauler.Engine.Core;
 using Hauler.Game.Content.Levels;
+using Hauler.Game.Level;
 
 namespace Hauler.Game.Content.Vehicles;
 
@@ -10,21 +10,18 @@ namespace Hauler.Game.Content.Vehicles;
 /// </summary>
 public static class VehicleTemplates
 {
-    public const string TruckPath = "Trucks/truck";
-    public const string CarPath = "Cars/car";
-
     public static void Register(Templates templates)
     {
         ArgumentNullException.ThrowIfNull(templates);
         for (var i = 0; i < TruckVariant.All.Count; i++)
         {
             var variant = TruckVariant.All[i];
-            templates.Register(TruckPath + i.ToString(CultureInfo.InvariantCulture), (world, parent) => LevelVehicleRig.EquipTruck(TransporterTruck.Build(world, variant, parent)));
+            templates.Register(ResourcePaths.Truck(i), (world, parent) => LevelVehicleRig.EquipTruck(TransporterTruck.Build(world, variant, parent)));
         }
         for (var i = 0; i < CarVariant.All.Count; i++)
         {
             var variant = CarVariant.All[i];
-            templates.Register(CarPath + i.ToString(CultureInfo.InvariantCulture), (world, parent) => LevelVehicleRig.EquipCar(FamilyCar.Build(world, variant, parent)));
+            templates.Register(ResourcePaths.Car(i), (world, parent) => LevelVehicleRig.EquipCar(FamilyCar.Build(world, variant, parent)));
         }
     }
 }

@@ -1,0 +1,47 @@
+using Hauler.Engine.Core;
+using Hauler.Engine.Rendering;
+using Hauler.Game.Content.Map.Layout;
+using Hauler.Game.Content.Map.Records;
+
+namespace Hauler.Game.Content.Map.Build;
+
+/// <summary>
+/// The traffic light on one arm of a junction (<see cref="Id"/> "Junction.arm"). <see cref="Head"/> is
+/// the object named after the id, facing the traffic heading in; its children "Red", "Yellow" and
+/// "Green" are the lamps, each with its own renderer whose material the game switches.
+/// </summary>
+public sealed class TownSignal
+{
+    internal TownSignal(string id, string junction, Side arm, GameObject head, TownArea stopLine, TownArea approach)
+    {
+        Id = id;
+        Junction = junction;
+        Arm = arm;
+        Head = head;
+        StopLine = stopLine;
+        Approach = approach;
+    }
+
+    public string Id { get; }
+
+    public string Junction { get; }
+
+    public Side Arm { get; }
+
+    public GameObject Head { get; }
+
+    /// <summary>The stop line across the lanes heading in.</summary>
+    public TownArea StopLine { get; }
+
+    /// <summary>The lanes heading in, 30 m back from the stop line: where drivers see this light.</summary>
+    public TownArea Approach { get; }
+
+    public GameObject Lamp(SignalLamp lamp) => Head.Find(lamp.ToString())!;
+
+    /// <summary>Lights one lamp and darkens the other two; null darkens all three.</summary>
+    public void Light(SignalLamp? lit)
+    {
+        foreach (var lamp in Enum.GetValues<SignalLamp>())
+            Lamp(lamp).GetComponent<MeshRenderer>()!.Material = lamp == lit ? SignalLampMaterials.On(lamp) : SignalLampMaterials.Off(lamp);
+    }
+}

@@ -1,0 +1,7 @@
+using Hauler.Game.Content.Map.Records;
+using Hauler.Game.Level;
+
+namespace Hauler.Game.Content.Map.Layout;
+
+/// <summary>A straight drop along the ground from <see cref="A"/> to <see cref="B"/>, its face turned to <see cref="Facing"/> (the low side).</summary>
+public readonly record struct KerbEdge(MapPoint A, MapPoint B, Side Facing, EdgeKind Kind);

@@ -1,0 +1,44 @@
+using System.Text.Json;
+using Hauler.Game.Content.Map.Records;
+using Hauler.Game.Content;
+
+namespace Hauler.Game.Content.Map.Layout;
+
+/// <summary>
+/// Reads a town map file and checks it. A file that cannot be used raises a <see cref="ContentFileException"/>
+/// naming the file, each wrong field and what is wrong with it.
+/// </summary>
+public static class MapLoader
+{
+    public static TownMap Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentFileException(path, [new MapProblem("", $"cannot be read: {error.Message}")]);
+        }
+        return Parse(text, path);
+    }
+
+    /// <summary>Reads map text; <paramref name="file"/> names it in messages.</summary>
+    public static TownMap Parse(string json, string file)
+    {
+        TownMap? map;
+        try
+        {
+            map = JsonSerializer.Deserialize<TownMap>(json, MapJson.Options);
+        }
+        catch (JsonException error)
+        {
+            throw new ContentFileException(file, [MapJson.Describe(error)]);
+        }
+        if (map is null) throw new ContentFileException(file, [new MapProblem("", "holds null instead of a map")]);
+        var problems = MapValidator.Validate(map);
+        if (problems.Count > 0) throw new ContentFileException(file, problems);
+        return map;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Hauler.Game.Content.Map.Records;
+
+/// <summary>What fills a block: the ground it gets and the buildings and trees generated along its streets.</summary>
+public enum DistrictStyle
+{
+    Residential,
+    Apartments,
+    Commercial,
+    Industrial,
+    Park,
+    Civic,
+    Woods,
+    Open,
+    Quarry,
+}

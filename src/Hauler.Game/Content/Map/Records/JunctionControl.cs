@@ -1,0 +1,9 @@
+namespace Hauler.Game.Content.Map.Records;
+
+/// <summary>How a junction is controlled: not at all, by traffic lights on every arm, or by stop signs on some arms.</summary>
+public enum JunctionControl
+{
+    None,
+    Signals,
+    Stop,
+}

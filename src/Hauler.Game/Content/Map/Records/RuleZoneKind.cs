@@ -1,0 +1,10 @@
+namespace Hauler.Game.Content.Map.Records;
+
+/// <summary>The rule an area of road carries: no entry, no turn, no U-turn or no parking.</summary>
+public enum RuleZoneKind
+{
+    NoEntry,
+    NoTurn,
+    NoUTurn,
+    NoParking,
+}

@@ -1,0 +1,58 @@
+using System.Text.Json.Serialization;
+
+namespace Hauler.Game.Content.Map.Records;
+
+/// <summary>
+/// The town as its map file describes it. The town is a square of <see cref="Size"/> metres centred on
+/// the origin. Roads give the grid; the blocks between them are derived, filled by their district's
+/// style, with explicit yards, buildings and props; named places, bays and spawn poses are for the levels.
+/// </summary>
+public sealed record TownMap
+{
+    /// <summary>Free mode draws from the first 20 spawn poses of each list.</summary>
+    public const int MinSpawns = 20;
+
+    public required string Name { get; init; }
+
+    public required float Size { get; init; }
+
+    public required StreetRules Streets { get; init; }
+
+    /// <summary>The edge beyond which lies water, if any.</summary>
+    public Side? Shore { get; init; }
+
+    public required IReadOnlyList<MapRoad> Roads { get; init; }
+
+    public IReadOnlyList<MapJunction> Junctions { get; init; } = [];
+
+    public IReadOnlyList<MapCrossing> Crossings { get; init; } = [];
+
+    public DistrictStyle DefaultDistrict { get; init; } = DistrictStyle.Residential;
+
+    public IReadOnlyList<MapDistrict> Districts { get; init; } = [];
+
+    public IReadOnlyList<MapYard> Yards { get; init; } = [];
+
+    public IReadOnlyList<MapBuilding> Buildings { get; init; } = [];
+
+    public IReadOnlyList<MapPoint> Trees { get; init; } = [];
+
+    public IReadOnlyList<MapProp> Props { get; init; } = [];
+
+    public IReadOnlyList<MapRamp> Ramps { get; init; } = [];
+
+    public IReadOnlyList<MapZone> Zones { get; init; } = [];
+
+    public IReadOnlyList<MapBarrier> Barriers { get; init; } = [];
+
+    public IReadOnlyList<MapBay> Bays { get; init; } = [];
+
+    public required IReadOnlyList<MapPlace> Places { get; init; }
+
+    public required IReadOnlyList<MapPose> TruckSpawns { get; init; }
+
+    public required IReadOnlyList<MapPose> CarSpawns { get; init; }
+
+    [JsonIgnore]
+    public float Half => Size / 2;
+}

@@ -1,9 +1,0 @@
-namespace Hauler.Game.Content.Map;
-
-/// <summary>The three lamps of a traffic-light head, top to bottom.</summary>
-public enum SignalLamp
-{
-    Red,
-    Yellow,
-    Green,
-}

@@ -1,4 +1,0 @@
-namespace Hauler.Game.Content.Map;
-
-/// <summary>A marked parking bay: the pose of a car parked nose-in, and the painted area.</summary>
-public sealed record TownBay(string Name, Pose Pose, TownArea Area);

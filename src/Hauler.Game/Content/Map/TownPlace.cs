@@ -1,6 +1,0 @@
-using Hauler.Engine.Core;
-
-namespace Hauler.Game.Content.Map;
-
-/// <summary>A named place of the town: its pose, the area it covers when it has one, and an empty marker object standing at it.</summary>
-public sealed record TownPlace(string Name, Pose Pose, TownArea? Area, GameObject Marker);

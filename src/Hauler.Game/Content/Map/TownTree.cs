@@ -1,4 +1,0 @@
-namespace Hauler.Game.Content.Map;
-
-/// <summary>A tree: a round one or a pine, <see cref="Height"/> metres tall.</summary>
-internal readonly record struct TownTree(MapPoint Position, float Height, bool IsPine, int Variant);

@@ -1,6 +1,0 @@
-using Hauler.Engine.Core;
-
-namespace Hauler.Game.Content.Map;
-
-/// <summary>A rule zone of the map: the area of road it covers and its sign, when it has one.</summary>
-public sealed record TownZone(string Name, RuleZoneKind Kind, TownArea Area, Pose? Sign);

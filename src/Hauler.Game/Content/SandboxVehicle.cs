@@ -1,9 +1,0 @@
-using Hauler.Engine.Vehicles;
-
-namespace Hauler.Game.Content;
-
-/// <summary>
-/// A vehicle the sandbox lets the player drive: what to call it, where the chase camera sits behind it,
-/// and whether it is pinned in place (kinematic) once it stands still with nobody driving it.
-/// </summary>
-public sealed record SandboxVehicle(VehicleController Vehicle, string Label, float CameraDistance, float CameraHeight, bool PinWhenParked = false);

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Hauler.Engine.Animation;
+using Hauler.Engine.Core;
+using Hauler.Game.Level;
+
+namespace Hauler.Game.Content.Vehicles;
+
+/// <summary>
+/// Makes a built vehicle ready for the levels: its <see cref="CameraSettings"/> (chase-camera distance
+/// and height, and the hidden "CameraBlend" switch holding the two virtual cameras of the parked
+/// view), the rule referee, and on a truck the arrival point of its "CarLoading" zone.
+/// </summary>
+public static class LevelVehicleRig
+{
+    public const string CameraBlend = "CameraBlend";
+
+    public const float TruckCameraDistance = 15f;
+    public const float TruckCameraHeight = 5.5f;
+    public const float CarCameraDistance = 7f;
+    public const float CarCameraHeight = 2.8f;
+
+    public static GameObject Equip(GameObject vehicle, float cameraDistance, float cameraHeight)
+    {
+        ArgumentNullException.ThrowIfNull(vehicle);
+        var world = vehicle.World;
+        var blend = world.CreateObject(CameraBlend, vehicle);
+        blend.SetActive(false);
+        var from = world.CreateObject("From", blend).AddComponent(new VirtualCamera());
+        var to = world.CreateObject("To", blend);
+        // The celebration view: ahead and to the left of the vehicle, looking back at it, as far off as its chase camera.
+        var look = new Vector3(0, 1f, 0);
+        to.LocalPosition = new Vector3(-0.6f * cameraDistance, 0.35f * cameraDistance, 0.8f * cameraDistance);
+        to.LocalRotation = Facing.Along(look - to.LocalPosition);
+        var toCamera = to.AddComponent(new VirtualCamera());
+        blend.AddComponent(new CameraSwitch { Camera = toCamera });
+        vehicle.AddComponent(new CameraSettings { camBlend = blend, from = from, to = toCamera, cameraDistance = cameraDistance, cameraHeight = cameraHeight });
+        vehicle.AddComponent(new ParkingPointTrigger());
+        vehicle.Find(GameManager.CarLoadingZone)?.AddComponent(new CarLoadingZone());
+        return vehicle;
+    }
+
+    public static GameObject EquipTruck(GameObject truck) => Equip(truck, TruckCameraDistance, TruckCameraHeight);
+
+    public static GameObject EquipCar(GameObject car) => Equip(car, CarCameraDistance, CarCameraHeight);
+}

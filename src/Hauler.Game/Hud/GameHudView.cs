@@ -1,0 +1,368 @@
+using System.Numerics;
+using Hauler.Engine.Core;
+using Hauler.Engine.Rendering;
+using Hauler.Engine.Ui;
+using Hauler.Game.Audio;
+using Hauler.Game.Frontend;
+using Hauler.Game.Hud;
+using Hauler.Game.Art;
+
+namespace Hauler.Game.Hud;
+
+/// <summary>
+/// The driving HUD of a level scene, built in code: a driving canvas (keyboard navigation off, so
+/// the arrow keys steer), a dialog canvas above it (pause, complete, fail, first-run tutorial), the
+/// loading screen, and the <see cref="GameUIController"/> wired to all of it. What the level owns
+/// (the engine and fuel buttons, the offer's watch control, the vehicle's on-screen controls) is
+/// left here for the level builder to bind or fill.
+/// </summary>
+public sealed class GameHudView
+{
+    public const int HudSortOrder = 10;
+    public const int DialogSortOrder = 20;
+
+    public required GameUIController Hud { get; init; }
+
+    /// <summary>The driving canvas; the HUD switches it between overlay and camera drawing.</summary>
+    public required Canvas HudCanvas { get; init; }
+
+    public required Canvas DialogCanvas { get; init; }
+
+    /// <summary>A full-screen layer under the HUD's own controls for the vehicle's on-screen driving controls; it hides with them when the level ends.</summary>
+    public required GameObject DrivingControls { get; init; }
+
+    public required Button PauseButton { get; init; }
+
+    public required Button HornButton { get; init; }
+
+    /// <summary>Unbound: the level controller binds its engine toggle.</summary>
+    public required Button EngineButton { get; init; }
+
+    /// <summary>Unbound: the level controller binds its fuel purchase.</summary>
+    public required Button FuelButton { get; init; }
+
+    /// <summary>The offer panel's watch control, unbound: the rewarded-video control binds it.</summary>
+    public required Button WatchVideoButton { get; init; }
+
+    /// <summary>Builds the HUD into <paramref name="scene"/>; the controller is added last, so it wakes with everything set.</summary>
+    public static GameHudView Build(Scene scene, HudArt art)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(art);
+        var world = scene.World;
+        var hudObject = scene.CreateObject("GameUIController");
+        // Controls bind to the controller now; it joins its object last, once every field is set.
+        var controller = new GameUIController();
+
+        var uiCamera = scene.CreateObject("UiCamera");
+        uiCamera.SetActive(false);
+
+        var hudCanvas = UiKit.Canvas(scene, "HudCanvas", HudSortOrder, keyboardNavigation: false);
+        hudCanvas.Camera = uiCamera;
+        var hud = hudCanvas.GameObject;
+        var drivingControls = UiKit.Group(hud, "DrivingControls").GameObject;
+        var markers = DamageMarkers(hud, art);
+        var signal = TrafficIndicator(hud, art);
+        var notice = AdvanceNotice(hud);
+        var banner = WarningBanner(hud, art);
+        var dialogue = DialogueBox(hud);
+
+        var engine = UiKit.RoundButton(hud, "EngineButton", art.Power, new Vector2(0.5f, 1), new Vector2(-64, -20), 96, UiKit.HudPanelColor, null, "ENGINE");
+        var fuel = UiKit.RoundButton(hud, "FuelButton", art.Fuel, new Vector2(0.5f, 1), new Vector2(64, -20), 96, UiKit.HudPanelColor, null, "FUEL");
+        fuel.GameObject.Find("Glyph")!.GetComponent<Image>()!.Color = UiKit.AccentColor;
+        var horn = UiKit.RoundButton(hud, "HornButton", art.Horn, new Vector2(1, 0.5f), new Vector2(-28, 24), 92, UiKit.HudPanelColor, controller.Horn, "HORN");
+        var pause = UiKit.RoundButton(hud, "PauseButton", art.Pause, new Vector2(1, 0), new Vector2(-24, 20), 68, UiKit.HudPanelColor, controller.PauseBtn);
+
+        // Turned about its centre to point down at the fuel button.
+        var hand = UiKit.Icon(hud, "HandIcon", art.Hand).At(new Vector2(0.5f, 1), new Vector2(64, -154), new Vector2(72));
+        hand.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f);
+        hand.GameObject.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        hand.GameObject.AddComponent(new Bobbing());
+        hand.GameObject.SetActive(false);
+        var (offer, watch) = OfferPanel(hud, art);
+
+        var confetti = UiKit.Group(hud, "ParticleEffect").GameObject;
+        confetti.AddComponent(new UiGroup { BlocksRaycasts = false });
+        confetti.AddComponent(new Confetti());
+        confetti.SetActive(false);
+        var parked = CarParkedBanner(hud, art);
+
+        var dialogCanvas = UiKit.Canvas(scene, "DialogCanvas", DialogSortOrder);
+        var dialogs = dialogCanvas.GameObject;
+        var pauseDialog = PauseDialog(dialogs, art, controller);
+        var complete = ResultDialog(dialogs, art, controller, "LevelCompleteDialog", "LEVEL COMPLETE!", UiKit.GoodColor, "Car delivered. Great driving!", won: true);
+        var fail = ResultDialog(dialogs, art, controller, "LevelFailDialog", "LEVEL FAILED", UiKit.BadColor, "Too many hits. Drive carefully!", won: false);
+        var tutorial = TutorialPanel(dialogs, art);
+
+        var loading = LoadingScreenView.Build(scene);
+
+        controller.pauseDialog = pauseDialog;
+        controller.levelCompleteDialog = complete;
+        controller.levelFailDialog = fail;
+        controller.carParkedPanel = parked;
+        // The instructions go with the controls when the level ends, so nothing lies over the celebration or the result.
+        controller.uiButtons = [drivingControls, engine.GameObject, fuel.GameObject, horn.GameObject, pause.GameObject, dialogue.Box, hand.GameObject];
+        controller.particleEffect = confetti;
+        controller.uiCamera = uiCamera;
+        controller.uiCanvas = hudCanvas;
+        controller.dialogBox = dialogue.Box;
+        controller.dialogText = dialogue.Text;
+        controller.loading = loading;
+        controller.tutoralPanel = tutorial;
+        controller.watchVideoPanel = offer;
+        controller.handIcon = hand.GameObject;
+        controller.carDamageCount = markers;
+        controller.advanceNotice = notice.Panel;
+        controller.warning = banner.Panel;
+        controller.frame = banner.Frame;
+        controller.textBox = banner.TextBox;
+        controller.warningIcon = banner.Icon;
+        controller.advanceNoticeIcon = notice.Icon;
+        controller.warningText = banner.Text;
+        controller.advanceNoticeText = notice.Title;
+        controller.advanceNoticeDetail = notice.Detail;
+        controller.orangeFrame = art.OrangeFrame;
+        controller.greenFrame = art.GreenFrame;
+        controller.yellowTextBox = art.YellowTextBox;
+        controller.greenTextBox = art.GreenTextBox;
+        controller.trafficIcon = art.TrafficIcon;
+        controller.stopIcon = art.StopIcon;
+        controller.leftSideIcon = art.LeftSideIcon;
+        controller.leftTurnIcon = art.LeftTurnIcon;
+        controller.cautionIcon = art.CautionIcon;
+        controller.TrafficSignal = signal;
+        hudObject.AddComponent(new HudKeys { hud = controller, pauseButton = pause, hornButton = horn });
+        hudObject.AddComponent(controller);
+
+        return new GameHudView
+        {
+            Hud = controller,
+            HudCanvas = hudCanvas,
+            DialogCanvas = dialogCanvas,
+            DrivingControls = drivingControls,
+            PauseButton = pause,
+            HornButton = horn,
+            EngineButton = engine,
+            FuelButton = fuel,
+            WatchVideoButton = watch,
+        };
+    }
+
+    // --- driving canvas -----------------------------------------------------
+
+    // Five chips top-left: a faint car each, and over it the marker the HUD lights for a hit.
+    static List<GameObject> DamageMarkers(GameObject hud, HudArt art)
+    {
+        var panel = UiKit.Panel(hud, "DamagePanel", UiKit.HudPanelColor, 18).At(Vector2.Zero, new Vector2(20, 20), new Vector2(304, 64));
+        panel.RaycastTarget = false;
+        var markers = new List<GameObject>();
+        for (var i = 0; i < GameUIController.HitsToFail; i++)
+        {
+            var chip = UiKit.Panel(panel.GameObject, "Chip" + i, Color.White.WithAlpha(0.12f), 12).At(new Vector2(0, 0.5f), new Vector2(12 + i * 56, 0), new Vector2(48, 44));
+            chip.RaycastTarget = false;
+            UiKit.Icon(chip.GameObject, "Car", art.Car, Color.White.WithAlpha(0.4f)).Inset(6, 6, 6, 6);
+            var marker = UiKit.Panel(chip.GameObject, "Hit" + i, UiKit.BadColor, 12);
+            marker.RaycastTarget = false;
+            UiKit.Icon(marker.GameObject, "Damaged", art.DamagedCar).Inset(5, 5, 5, 5);
+            marker.GameObject.AddComponent(new PopIn { from = 1.6f });
+            marker.GameObject.SetActive(false);
+            markers.Add(marker.GameObject);
+        }
+        return markers;
+    }
+
+    // The housing holds the dark sockets; its only children are the three lit lamps, red, yellow, green.
+    static GameObject TrafficIndicator(GameObject hud, HudArt art)
+    {
+        var housing = hud.World.CreateObject("TrafficSignal", hud).AddComponent(new Image { Picture = art.SignalHousing, RaycastTarget = false });
+        housing.At(new Vector2(1, 0), new Vector2(-28, 104), new Vector2(60, 156));
+        Picture[] lamps = [art.RedLamp, art.YellowLamp, art.GreenLamp];
+        string[] names = ["Red", "Yellow", "Green"];
+        for (var i = 0; i < lamps.Length; i++)
+        {
+            var lamp = UiKit.Icon(housing.GameObject, names[i], lamps[i]).At(new Vector2(0.5f, 0), new Vector2(0, PictureArt.SocketCentres[i] - 27), new Vector2(54));
+            lamp.GameObject.SetActive(false);
+        }
+        housing.GameObject.SetActive(false);
+        return housing.GameObject;
+    }
+
+    readonly record struct Notice(GameObject Panel, Image Icon, Text Title, Text Detail);
+
+    static Notice AdvanceNotice(GameObject hud)
+    {
+        var panel = UiKit.Panel(hud, "AdvanceNotice", UiKit.HudPanelColor, 20).At(Vector2.Zero, new Vector2(20, 104), new Vector2(440, 116));
+        panel.RaycastTarget = false;
+        var obj = panel.GameObject;
+        var group = obj.AddComponent(new UiGroup { BlocksRaycasts = false });
+        obj.AddComponent(new AutoHide { seconds = 3f, group = group });
+        UiKit.Panel(obj, "Stripe", UiKit.AccentColor, 4).At(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(8, 84));
+        var icon = UiKit.Icon(obj, "Icon", null).At(new Vector2(0, 0.5f), new Vector2(32, 0), new Vector2(84));
+        var title = UiKit.Label(obj, "Title", "", 30, UiKit.AccentColor, TextAlignment.Left, bold: true).Inset(134, 14, 18, 62);
+        title.BestFit = true;
+        var detail = UiKit.Label(obj, "Detail", "", 22, alignment: TextAlignment.TopLeft).Inset(134, 58, 18, 10);
+        detail.BestFit = true;
+        obj.SetActive(false);
+        return new Notice(obj, icon, title, detail);
+    }
+
+    readonly record struct Banner(GameObject Panel, Image Frame, Image TextBox, Image Icon, Text Text);
+
+    static Banner WarningBanner(GameObject hud, HudArt art)
+    {
+        var frame = hud.World.CreateObject("Warning", hud).AddComponent(new Image { Picture = art.OrangeFrame, RaycastTarget = false });
+        frame.At(new Vector2(0.5f, 0), new Vector2(0, 20), HudArt.BannerSize);
+        var obj = frame.GameObject;
+        var group = obj.AddComponent(new UiGroup { BlocksRaycasts = false });
+        obj.AddComponent(new AutoHide { seconds = 2.5f, group = group });
+        var icon = UiKit.Icon(obj, "Icon", art.CautionIcon).At(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(62));
+        var box = obj.World.CreateObject("TextBox", obj).AddComponent(new Image { Picture = art.YellowTextBox, RaycastTarget = false });
+        box.At(new Vector2(1, 0.5f), new Vector2(-12, 0), HudArt.TextBoxSize);
+        var text = UiKit.Label(box.GameObject, "Text", "", 30, UiKit.InkColor, bold: true).Inset(14, 4, 14, 4);
+        text.BestFit = true;
+        text.MinFontSize = 16;
+        obj.SetActive(false);
+        return new Banner(obj, frame, box, icon, text);
+    }
+
+    readonly record struct Dialogue(GameObject Box, Text Text);
+
+    static Dialogue DialogueBox(GameObject hud)
+    {
+        var panel = UiKit.Panel(hud, "DialogBox", UiKit.HudPanelColor, 22).At(new Vector2(0.5f, 1), new Vector2(0, -212), new Vector2(720, 108));
+        var obj = panel.GameObject;
+        UiKit.Panel(obj, "Stripe", UiKit.AccentColor, 4).At(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(8, 76));
+        var text = UiKit.Label(obj, "Text", "", 26, alignment: TextAlignment.Left).Inset(36, 12, 168, 12);
+        text.BestFit = true;
+        var go = UiKit.WideButton(obj, "GoButton", null, "GO", null, UiKit.GoodColor, 32).At(new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(128, 64));
+        var close = go.GameObject.AddComponent(new ClosePanel { panel = obj, sound = AudioClips.button });
+        go.OnClick.Add(close.Close);
+        obj.AddComponent(new PopIn { from = 0.85f });
+        obj.SetActive(false);
+        return new Dialogue(obj, text);
+    }
+
+    static (GameObject Panel, Button Watch) OfferPanel(GameObject hud, HudArt art)
+    {
+        var root = UiKit.Group(hud, "WatchVideoPanel").GameObject;
+        var card = UiKit.Card(root, "Card", new Vector2(0.5f), new Vector2(0, -20), new Vector2(540, 250));
+        var obj = card.GameObject;
+        UiKit.Icon(obj, "Fuel", art.Fuel, UiKit.WarmColor).At(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(56));
+        UiKit.Label(obj, "Title", "Out of coins for fuel", 32, UiKit.InkColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(480, 40));
+        UiKit.Label(obj, "Detail", "Watch a short video to fill the tank.", 22, UiKit.MutedInkColor).At(new Vector2(0.5f, 0), new Vector2(0, 122), new Vector2(480, 30));
+        var watch = UiKit.WideButton(obj, "WatchButton", art.Next, "WATCH", null, UiKit.GoodColor, 28).At(new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(240, 64));
+        var closeButton = UiKit.RoundButton(obj, "CloseButton", art.Close, new Vector2(1, 0), new Vector2(-14, 14), 44, UiKit.MutedInkColor, null);
+        var close = closeButton.GameObject.AddComponent(new ClosePanel { panel = root });
+        closeButton.OnClick.Add(close.Close);
+        obj.AddComponent(new PopIn());
+        root.SetActive(false);
+        return (root, watch);
+    }
+
+    static GameObject CarParkedBanner(GameObject hud, HudArt art)
+    {
+        var root = UiKit.Group(hud, "CarParkedPanel").GameObject;
+        root.AddComponent(new UiGroup { BlocksRaycasts = false });
+        var ribbon = UiKit.Card(root, "Ribbon", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(660, 150), UiKit.GoodColor, 75);
+        var obj = ribbon.GameObject;
+        ribbon.OutlineWidth = 4;
+        ribbon.OutlineColor = Color.White.WithAlpha(0.9f);
+        var badge = UiKit.Panel(obj, "Badge", Color.White, 50).At(new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(100, 100));
+        UiKit.Icon(badge.GameObject, "Check", art.Check, UiKit.GoodColor).Inset(18, 18, 18, 18);
+        UiKit.Label(obj, "Title", "CAR PARKED!", 60, bold: true).Inset(140, 18, 30, 56).BestFit = true;
+        UiKit.Label(obj, "Detail", "Perfectly parked at the destination", 24, Color.White.WithAlpha(0.9f)).Inset(140, 92, 30, 20).BestFit = true;
+        obj.AddComponent(new PopIn { from = 0.5f, seconds = 0.4f });
+        root.SetActive(false);
+        return root;
+    }
+
+    // --- dialogs ----------------------------------------------------------
+
+    static GameObject Dimmed(GameObject dialogs, string name)
+    {
+        var root = UiKit.Panel(dialogs, name, UiKit.DimColor, 0);
+        root.GameObject.SetActive(false);
+        return root.GameObject;
+    }
+
+    static GameObject PauseDialog(GameObject dialogs, HudArt art, GameUIController hud)
+    {
+        var root = Dimmed(dialogs, "PauseDialog");
+        var card = UiKit.Card(root, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(480, 430)).GameObject;
+        card.AddComponent(new PopIn());
+        UiKit.Label(card, "Title", "PAUSED", 46, UiKit.InkColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(400, 56));
+        UiKit.WideButton(card, "ResumeButton", art.Next, "RESUME", hud.ResumeBtn, UiKit.GoodColor).At(new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(360, 78));
+        UiKit.WideButton(card, "RestartButton", art.Restart, "RESTART", hud.RestartBtn, UiKit.ButtonColor).At(new Vector2(0.5f, 0), new Vector2(0, 208), new Vector2(360, 78));
+        UiKit.WideButton(card, "HomeButton", art.Home, "HOME", hud.HomeBtn, UiKit.WarmColor).At(new Vector2(0.5f, 0), new Vector2(0, 306), new Vector2(360, 78));
+        return root;
+    }
+
+    // Stands in for the result screens: a ribbon title, a picture, a line of text and the three ways on.
+    static GameObject ResultDialog(GameObject dialogs, HudArt art, GameUIController hud, string name, string title, Color color, string message, bool won)
+    {
+        var root = Dimmed(dialogs, name);
+        var card = UiKit.Card(root, "Card", new Vector2(0.5f), new Vector2(0, 16), new Vector2(580, 440)).GameObject;
+        card.AddComponent(new PopIn());
+        var ribbon = UiKit.Panel(card, "Ribbon", color, 42).At(new Vector2(0.5f, 0), new Vector2(0, -34), new Vector2(480, 84));
+        ribbon.OutlineWidth = 4;
+        ribbon.OutlineColor = Color.White;
+        UiKit.Label(ribbon.GameObject, "Title", title, 40, bold: true).Inset(20, 0, 20, 0).BestFit = true;
+        if (won)
+        {
+            UiKit.Icon(card, "StarLeft", art.Star).At(new Vector2(0.5f, 0), new Vector2(-120, 86), new Vector2(96));
+            UiKit.Icon(card, "StarMiddle", art.Star).At(new Vector2(0.5f, 0), new Vector2(0, 66), new Vector2(124));
+            UiKit.Icon(card, "StarRight", art.Star).At(new Vector2(0.5f, 0), new Vector2(120, 86), new Vector2(96));
+        }
+        else
+        {
+            var badge = UiKit.Panel(card, "Badge", color, 62).At(new Vector2(0.5f, 0), new Vector2(0, 68), new Vector2(124, 124));
+            UiKit.Icon(badge.GameObject, "Damaged", art.DamagedCar).Inset(16, 16, 16, 16);
+        }
+        UiKit.Label(card, "Message", message, 28, UiKit.InkColor).At(new Vector2(0.5f, 0), new Vector2(0, 222), new Vector2(520, 44));
+        UiKit.RoundButton(card, "HomeButton", art.Home, new Vector2(0.5f, 1), new Vector2(-186, -40), 88, UiKit.WarmColor, hud.HomeBtn);
+        UiKit.RoundButton(card, "RestartButton", art.Restart, new Vector2(0.5f, 1), new Vector2(-82, -40), 88, UiKit.ButtonColor, hud.RestartBtn);
+        UiKit.WideButton(card, "NextButton", art.Next, "NEXT", hud.NextBtn, UiKit.GoodColor, 34).At(new Vector2(0.5f, 1), new Vector2(104, -40), new Vector2(240, 88));
+        return root;
+    }
+
+    static GameObject TutorialPanel(GameObject dialogs, HudArt art)
+    {
+        var root = Dimmed(dialogs, "TutorialPanel");
+        var card = UiKit.Card(root, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(820, 560)).GameObject;
+        card.AddComponent(new PopIn());
+        UiKit.Label(card, "Title", "How to Drive", 44, UiKit.InkColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(700, 56));
+        UiKit.Label(card, "Subtitle", "The arrow keys work too, and every on-screen control works with the mouse.", 22, UiKit.MutedInkColor)
+            .At(new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(740, 30));
+        KeyColumn(card, [("W", "Accelerate"), ("S", "Brake / reverse"), ("A  D", "Steer"), ("SPACE", "Handbrake")], 60);
+        KeyColumn(card, [("Q  E", "Indicators"), ("H", "Horn"), ("ESC", "Pause"), ("F11", "Full screen")], 440);
+
+        var tips = UiKit.Panel(card, "Tips", Color.FromHex("#EEF2F7"), 18).At(new Vector2(0.5f, 0), new Vector2(0, 348), new Vector2(740, 88));
+        (Picture Icon, string Text)[] rules = [(art.TrafficIcon, "Stop at red lights"), (art.StopIcon, "Wait at stop signs"), (art.CautionIcon, "Five hits fail the level")];
+        for (var i = 0; i < rules.Length; i++)
+        {
+            var cell = UiKit.Group(tips.GameObject, "Tip" + i).GetComponent<UiRect>()!.Place(new Vector2(0, 0.5f), new Vector2(16 + i * 244, 0), new Vector2(236, 72));
+            UiKit.Icon(cell.GameObject, "Icon", rules[i].Icon).At(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(56));
+            UiKit.Label(cell.GameObject, "Text", rules[i].Text, 21, UiKit.InkColor, TextAlignment.Left, bold: true).Inset(64, 0, 0, 0).BestFit = true;
+        }
+
+        var ok = UiKit.WideButton(card, "CloseButton", art.Check, "GOT IT!", null, UiKit.GoodColor, 32).At(new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(280, 76));
+        var close = ok.GameObject.AddComponent(new ClosePanel { panel = root, sound = AudioClips.button });
+        ok.OnClick.Add(close.Close);
+        return root;
+    }
+
+    static void KeyColumn(GameObject card, (string Keys, string Action)[] rows, float left)
+    {
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var (keys, action) = rows[i];
+            var y = 136 + i * 52;
+            var width = 28 + keys.Length * 15;
+            var chip = UiKit.Panel(card, "Key" + keys, Color.FromHex("#EEF2F7"), 10).At(Vector2.Zero, new Vector2(left, y), new Vector2(width, 42));
+            chip.OutlineWidth = 2;
+            chip.OutlineColor = Color.FromHex("#C3CEDB");
+            UiKit.Label(chip.GameObject, "Text", keys, 22, UiKit.InkColor, bold: true);
+            UiKit.Label(card, "Action" + keys, action, 24, UiKit.InkColor, TextAlignment.Left).At(Vector2.Zero, new Vector2(left + 120, y), new Vector2(240, 42));
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Hauler.Engine.Rendering;
+using Hauler.Game.Art;
+
+namespace Hauler.Game.Hud;
+
+/// <summary>
+/// Every picture the driving HUD shows, drawn once at start-up and shared by the HUD of each level,
+/// so loading a level draws nothing and the host keeps its textures.
+/// </summary>
+public sealed class HudArt
+{
+    /// <summary>The warning banner's size in reference pixels; its frames are drawn to it.</summary>
+    public static readonly Vector2 BannerSize = new(580, 84);
+
+    /// <summary>The text box inside the banner, right of the icon.</summary>
+    public static readonly Vector2 TextBoxSize = new(478, 60);
+
+    public required Picture OrangeFrame { get; init; }
+    public required Picture GreenFrame { get; init; }
+    public required Picture YellowTextBox { get; init; }
+    public required Picture GreenTextBox { get; init; }
+
+    public required Picture TrafficIcon { get; init; }
+    public required Picture StopIcon { get; init; }
+    public required Picture LeftSideIcon { get; init; }
+    public required Picture LeftTurnIcon { get; init; }
+    public required Picture CautionIcon { get; init; }
+
+    public required Picture Car { get; init; }
+    public required Picture DamagedCar { get; init; }
+    public required Picture RedLamp { get; init; }
+    public required Picture YellowLamp { get; init; }
+    public required Picture GreenLamp { get; init; }
+    public required Picture SignalHousing { get; init; }
+    public required Picture Star { get; init; }
+    public required Picture Hand { get; init; }
+
+    public required Picture Pause { get; init; }
+    public required Picture Horn { get; init; }
+    public required Picture Power { get; init; }
+    public required Picture Fuel { get; init; }
+    public required Picture Home { get; init; }
+    public required Picture Restart { get; init; }
+    public required Picture Next { get; init; }
+    public required Picture Check { get; init; }
+    public required Picture Close { get; init; }
+
+    /// <summary>Draws every picture; they are independent, so they are drawn side by side to keep start-up short.</summary>
+    public static HudArt Draw()
+    {
+        var (bw, bh) = ((int)BannerSize.X, (int)BannerSize.Y);
+        var (tw, th) = ((int)TextBoxSize.X, (int)TextBoxSize.Y);
+        var orangeFrame = Later(() => PictureArt.RoundedPanel("OrangeFrame", bw, bh, 22, Color.FromHex("#F2872F"), Color.FromHex("#B85A12"), 3));
+        var greenFrame = Later(() => PictureArt.RoundedPanel("GreenFrame", bw, bh, 22, Color.FromHex("#27AE60"), Color.FromHex("#17703D"), 3));
+        var yellowTextBox = Later(() => PictureArt.RoundedPanel("YellowTextBox", tw, th, 14, Color.FromHex("#FFF3D1"), Color.FromHex("#F7D58B"), 2));
+        var greenTextBox = Later(() => PictureArt.RoundedPanel("GreenTextBox", tw, th, 14, Color.FromHex("#E2F7E9"), Color.FromHex("#A6E3BC"), 2));
+        var trafficIcon = Later(() => PictureArt.TrafficLight());
+        var stopIcon = Later(() => PictureArt.StopSign());
+        var leftSideIcon = Later(() => PictureArt.LeftOnlyArrow());
+        var leftTurnIcon = Later(() => PictureArt.LeftTurnArrow());
+        var cautionIcon = Later(() => PictureArt.Caution());
+        var car = Later(() => PictureArt.Car());
+        var damagedCar = Later(() => PictureArt.DamagedCar());
+        var redLamp = Later(() => PictureArt.Lamp(Color.FromHex("#FF4B3E")));
+        var yellowLamp = Later(() => PictureArt.Lamp(Color.FromHex("#FFC21A")));
+        var greenLamp = Later(() => PictureArt.Lamp(Color.FromHex("#2EE06F")));
+        var signalHousing = Later(() => PictureArt.SignalHousing());
+        var star = Later(() => PictureArt.Star());
+        var hand = Later(() => PictureArt.PointingHand());
+        var pause = Later(() => ButtonGlyphs.Pause());
+        var horn = Later(() => ButtonGlyphs.Horn());
+        var power = Later(() => ButtonGlyphs.Power());
+        var fuel = Later(() => ButtonGlyphs.Fuel());
+        var home = Later(() => ButtonGlyphs.Home());
+        var restart = Later(() => ButtonGlyphs.Restart());
+        var next = Later(() => ButtonGlyphs.Next());
+        var check = Later(() => ButtonGlyphs.Check());
+        var close = Later(() => ButtonGlyphs.Close());
+        return new HudArt
+        {
+            OrangeFrame = orangeFrame.GetAwaiter().GetResult(),
+            GreenFrame = greenFrame.GetAwaiter().GetResult(),
+            YellowTextBox = yellowTextBox.GetAwaiter().GetResult(),
+            GreenTextBox = greenTextBox.GetAwaiter().GetResult(),
+            TrafficIcon = trafficIcon.GetAwaiter().GetResult(),
+            StopIcon = stopIcon.GetAwaiter().GetResult(),
+            LeftSideIcon = leftSideIcon.GetAwaiter().GetResult(),
+            LeftTurnIcon = leftTurnIcon.GetAwaiter().GetResult(),
+            CautionIcon = cautionIcon.GetAwaiter().GetResult(),
+            Car = car.GetAwaiter().GetResult(),
+            DamagedCar = damagedCar.GetAwaiter().GetResult(),
+            RedLamp = redLamp.GetAwaiter().GetResult(),
+            YellowLamp = yellowLamp.GetAwaiter().GetResult(),
+            GreenLamp = greenLamp.GetAwaiter().GetResult(),
+            SignalHousing = signalHousing.GetAwaiter().GetResult(),
+            Star = star.GetAwaiter().GetResult(),
+            Hand = hand.GetAwaiter().GetResult(),
+            Pause = pause.GetAwaiter().GetResult(),
+            Horn = horn.GetAwaiter().GetResult(),
+            Power = power.GetAwaiter().GetResult(),
+            Fuel = fuel.GetAwaiter().GetResult(),
+            Home = home.GetAwaiter().GetResult(),
+            Restart = restart.GetAwaiter().GetResult(),
+            Next = next.GetAwaiter().GetResult(),
+            Check = check.GetAwaiter().GetResult(),
+            Close = close.GetAwaiter().GetResult(),
+        };
+    }
+
+    static Task<Picture> Later(Func<Picture> draw) => Task.Run(draw);
+}

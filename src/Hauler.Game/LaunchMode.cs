@@ -1,8 +1,0 @@
-namespace Hauler.Game;
-
-/// <summary>Which game the command line asks to start in.</summary>
-public enum LaunchMode
-{
-    Career,
-    Free,
-}
