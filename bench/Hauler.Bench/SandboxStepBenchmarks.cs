@@ -37,7 +37,7 @@ public class SandboxStepBenchmarks
         GameSetup.Install(world, new LaunchOptions());
         GameSetup.Start(world, new LaunchOptions { Scene = SandboxScene.Name });
         world.Frame(Clock.FixedDeltaTime);
-        var vehicles = world.FindAll<VehicleController>();
+        var vehicles = world.FindAll<VehiclePhysics>();
         var carVehicle = vehicles.Single(v => v.GameObject.Name.StartsWith("Car", StringComparison.Ordinal));
         var truckVehicle = vehicles.Single(v => v.GameObject.Name.StartsWith("Truck", StringComparison.Ordinal));
         truckVehicle.GameObject.GetChild(1).GetComponent<Animator>()!.Play("CloseRamp", 1f);
@@ -81,12 +81,12 @@ public class SandboxStepBenchmarks
     /// <summary>A scripted driver that keeps a speed and steers for a point a little ahead on a closed route.</summary>
     sealed class LaneDriver
     {
-        readonly VehicleController vehicle;
+        readonly VehiclePhysics vehicle;
         readonly Vector3[] loop;
         readonly float kmh;
         readonly float lookahead;
 
-        public LaneDriver(VehicleController vehicle, Vector3[] loop, float kmh, float lookahead)
+        public LaneDriver(VehiclePhysics vehicle, Vector3[] loop, float kmh, float lookahead)
         {
             (this.vehicle, this.loop, this.kmh, this.lookahead) = (vehicle, loop, kmh, lookahead);
             vehicle.CanControl = true;

@@ -51,7 +51,7 @@ public class VehicleStepBenchmark
     static void Drive(GameObject root, Vector3 position, DriveInput input)
     {
         root.Position = position;
-        var vehicle = root.GetComponent<VehicleController>()!;
+        var vehicle = root.GetComponent<VehiclePhysics>()!;
         vehicle.CanControl = true;
         vehicle.StartEngine();
         vehicle.ScriptedInput = input;

@@ -21,7 +21,7 @@ public sealed class ChaseCamera : Behaviour
 {
     const int MaxSkips = 4;
 
-    VehicleController? followed;
+    VehiclePhysics? followed;
     PlayerVehicles? registry;
     PhysicsWorld? physics;
     Camera? view;
@@ -37,7 +37,7 @@ public sealed class ChaseCamera : Behaviour
     public float Height { get; set; } = 3f;
 
     /// <summary>The vehicle to follow; null follows the player's vehicle.</summary>
-    public VehicleController? PlayerCar
+    public VehiclePhysics? PlayerCar
     {
         get => field is { IsDestroyed: false } v && !v.GameObject.IsDestroyed ? v : null;
         set
@@ -76,7 +76,7 @@ public sealed class ChaseCamera : Behaviour
     public float WallMargin { get; set; } = 0.4f;
 
     /// <summary>The vehicle followed in the last frame.</summary>
-    public VehicleController? Target => Live(followed);
+    public VehiclePhysics? Target => Live(followed);
 
     /// <summary>The rendering camera moved by this rig.</summary>
     public Camera? Camera => view ??= GetComponentInChildren<Camera>(includeInactive: true);
@@ -136,16 +136,16 @@ public sealed class ChaseCamera : Behaviour
         placed = true;
     }
 
-    VehicleController? FindTarget()
+    VehiclePhysics? FindTarget()
     {
         if (PlayerCar is { } chosen) return chosen;
         if (Registry.ActivePlayerVehicle is { } active) return active;
         if (Live(followed) is { } kept) return kept;
-        return World.FindWithTag("Player")?.GetComponent<VehicleController>();
+        return World.FindWithTag("Player")?.GetComponent<VehiclePhysics>();
     }
 
     /// <summary>Pulls the camera in front of whatever lies between the pivot and its desired place.</summary>
-    Vector3 KeepClear(VehicleController target, Vector3 pivot, Vector3 desired, float dt)
+    Vector3 KeepClear(VehiclePhysics target, Vector3 pivot, Vector3 desired, float dt)
     {
         var toCamera = desired - pivot;
         var length = toCamera.Length();
@@ -214,6 +214,6 @@ public sealed class ChaseCamera : Behaviour
         return radians;
     }
 
-    static VehicleController? Live(VehicleController? vehicle) =>
+    static VehiclePhysics? Live(VehiclePhysics? vehicle) =>
         vehicle is { IsDestroyed: false } v && !v.GameObject.IsDestroyed ? v : null;
 }

@@ -11,7 +11,7 @@ namespace Hauler.Engine.Vehicles;
 /// </summary>
 public sealed class EngineSound : Behaviour
 {
-    VehicleController? vehicle;
+    VehiclePhysics? vehicle;
     AudioSource? source;
 
     /// <summary>The mixer group the hum plays through; null goes straight to the listener.</summary>
@@ -33,8 +33,8 @@ public sealed class EngineSound : Behaviour
 
     protected internal override void Awake()
     {
-        vehicle = GetComponentInParent<VehicleController>()
-            ?? throw new InvalidOperationException($"Engine sound on '{GameObject.Name}' needs a VehicleController on the object or a parent.");
+        vehicle = GetComponentInParent<VehiclePhysics>()
+            ?? throw new InvalidOperationException($"Engine sound on '{GameObject.Name}' needs a VehiclePhysics on the object or a parent.");
         source = GetComponent<AudioSource>() ?? GameObject.AddComponent(new AudioSource());
     }
 

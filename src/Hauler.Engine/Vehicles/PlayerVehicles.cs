@@ -10,13 +10,13 @@ namespace Hauler.Engine.Vehicles;
 /// </summary>
 public sealed class PlayerVehicles : IWorldSystem
 {
-    VehicleController? activeVehicle;
+    VehiclePhysics? activeVehicle;
     ChaseCamera? activeCamera;
 
     public PlayerVehicles(World world) => OnScreenControls = new OnScreenControls(world, this);
 
-    /// <summary>The vehicle the player's devices drive (while its <see cref="VehicleController.CanControl"/> is set).</summary>
-    public VehicleController? ActivePlayerVehicle => Live(activeVehicle);
+    /// <summary>The vehicle the player's devices drive (while its <see cref="VehiclePhysics.CanControl"/> is set).</summary>
+    public VehiclePhysics? ActivePlayerVehicle => Live(activeVehicle);
 
     /// <summary>The chase camera enabled last, until it is disabled or destroyed.</summary>
     public ChaseCamera? ActivePlayerCamera => Live(activeCamera);
@@ -27,7 +27,7 @@ public sealed class PlayerVehicles : IWorldSystem
     /// <summary>The on-screen driving controls of the chosen scheme, shown while a player vehicle is active.</summary>
     public OnScreenControls OnScreenControls { get; }
 
-    public void SetActivePlayerVehicle(VehicleController? vehicle) => activeVehicle = vehicle;
+    public void SetActivePlayerVehicle(VehiclePhysics? vehicle) => activeVehicle = vehicle;
 
     /// <summary>Selects the mobile control scheme for all vehicles.</summary>
     public void SetMobileController(ControlScheme scheme) => OnScreenControls.Scheme = scheme;

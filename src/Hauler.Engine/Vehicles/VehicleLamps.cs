@@ -5,14 +5,14 @@ namespace Hauler.Engine.Vehicles;
 
 /// <summary>
 /// Lights a vehicle's lamps from its controller's state: the indicators blink with
-/// <see cref="VehicleController.IndicatorLit"/> (both sides for <see cref="IndicatorsOn.All"/>), the brake
+/// <see cref="VehiclePhysics.IndicatorLit"/> (both sides for <see cref="IndicatorsOn.All"/>), the brake
 /// lights show while the driver brakes, the reversing lights while reverse is engaged with the engine
 /// running. A lamp's own material is its unlit look; lit, it glows in a brighter shade of that colour.
 /// </summary>
 public sealed class VehicleLamps : Behaviour
 {
     readonly Dictionary<MeshRenderer, (Material Off, Material On)> looks = [];
-    VehicleController? vehicle;
+    VehiclePhysics? vehicle;
 
     public List<MeshRenderer> LeftIndicators { get; } = [];
 
@@ -23,8 +23,8 @@ public sealed class VehicleLamps : Behaviour
     public List<MeshRenderer> ReverseLights { get; } = [];
 
     protected internal override void Awake() =>
-        vehicle = GetComponentInParent<VehicleController>()
-            ?? throw new InvalidOperationException($"Vehicle lamps on '{GameObject.Name}' need a VehicleController on the object or a parent.");
+        vehicle = GetComponentInParent<VehiclePhysics>()
+            ?? throw new InvalidOperationException($"Vehicle lamps on '{GameObject.Name}' need a VehiclePhysics on the object or a parent.");
 
     protected internal override void LateUpdate()
     {

@@ -5,7 +5,7 @@ using Hauler.Engine.Physics;
 namespace Hauler.Engine.Vehicles;
 
 /// <summary>
-/// One ray-cast wheel of a <see cref="VehicleController"/>, on a child object of the vehicle placed
+/// One ray-cast wheel of a <see cref="VehiclePhysics"/>, on a child object of the vehicle placed
 /// where the suspension is mounted (unrotated against the vehicle). Each step it casts a ray down its
 /// object's up axis, <see cref="SuspensionLength"/> + <see cref="Radius"/> long; where the ray meets the
 /// ground the wheel pushes with its spring and damper and grips the road. Its <see cref="Visual"/>

@@ -168,7 +168,7 @@ public sealed class Autopilot : Behaviour
     /// The referee reads a full brake with any part of the vehicle in a no-parking zone as parking
     /// there, so near one it slows and stops on a firm but not a full brake.
     /// </summary>
-    DriveInput KeepOffNoParking(VehicleController vehicle, DriveInput wanted)
+    DriveInput KeepOffNoParking(VehiclePhysics vehicle, DriveInput wanted)
     {
         if (wanted.Brake < 1f) return wanted;
         var position = vehicle.GameObject.Position;
@@ -182,7 +182,7 @@ public sealed class Autopilot : Behaviour
     /// Reaching the ramp's foot off its centre or askew, a wheel would drop over the ramp's edge: it
     /// backs along the axis to well behind the foot and comes again.
     /// </summary>
-    bool Realign(VehicleController vehicle, GameObject truck)
+    bool Realign(VehiclePhysics vehicle, GameObject truck)
     {
         if (!linedUp) return false;
         var body = vehicle.GameObject;
@@ -202,7 +202,7 @@ public sealed class Autopilot : Behaviour
     /// Up the ramp at a walking pace: a full pull when it slows at the ramp's foot, easing off as it
     /// nears the pace, so it neither stalls on the slope nor hits the deck fast.
     /// </summary>
-    DriveInput Climb(VehicleController vehicle, float steer)
+    DriveInput Climb(VehiclePhysics vehicle, float steer)
     {
         var speed = vehicle.ForwardSpeed / KmhPerMetrePerSecond;
         if (speed > ClimbSpeed + 1.5f) return new DriveInput(steer, 0, 0.4f);
@@ -210,7 +210,7 @@ public sealed class Autopilot : Behaviour
     }
 
     /// <summary>Whether the car is still on the truck or its ramp: within its width and short of clear ground behind it.</summary>
-    bool OnDeck(VehicleController vehicle, GameObject truck)
+    bool OnDeck(VehiclePhysics vehicle, GameObject truck)
     {
         if (drivenOff) return false;
         var local = truck.InverseTransformPoint(vehicle.GameObject.Position);
@@ -222,7 +222,7 @@ public sealed class Autopilot : Behaviour
     /// The car faces the cab on the deck, so it leaves backwards down the ramp, steering to keep
     /// on the truck's axis.
     /// </summary>
-    DriveInput BackOff(VehicleController vehicle, GameObject truck)
+    DriveInput BackOff(VehiclePhysics vehicle, GameObject truck)
     {
         var body = vehicle.GameObject;
         var local = truck.InverseTransformPoint(body.Position);
@@ -238,7 +238,7 @@ public sealed class Autopilot : Behaviour
     /// for a while at a crawl, it backs up a few metres with the wheels turned the other way and
     /// tries again from there.
     /// </summary>
-    DriveInput Unstick(VehicleController vehicle, DriveInput wanted)
+    DriveInput Unstick(VehiclePhysics vehicle, DriveInput wanted)
     {
         var position = vehicle.GameObject.Position;
         if (backingFrom is { } from)
@@ -263,7 +263,7 @@ public sealed class Autopilot : Behaviour
     /// Before the car drives up the ramp it lines up behind the truck: first a point on the truck's
     /// axis well behind its tail, then along that axis onto the deck, so it climbs the ramp straight.
     /// </summary>
-    GameObject RampLineUp(VehicleController vehicle, GameObject truck)
+    GameObject RampLineUp(VehiclePhysics vehicle, GameObject truck)
     {
         rampAim ??= World.CreateObject("RampAim", GameObject);
         var local = truck.InverseTransformPoint(vehicle.GameObject.Position);
@@ -292,7 +292,7 @@ public sealed class Autopilot : Behaviour
         _ => null,
     };
 
-    DriveInput Drive(VehicleController vehicle, GameObject target)
+    DriveInput Drive(VehiclePhysics vehicle, GameObject target)
     {
         var body = vehicle.GameObject;
         var position = body.Position;
@@ -441,7 +441,7 @@ public sealed class Autopilot : Behaviour
     /// Stands still once in a stop-sign zone until it has stood there long enough, once per zone; turns
     /// the left indicator on as it nears a zone that asks for it.
     /// </summary>
-    bool MustStop(VehicleController vehicle)
+    bool MustStop(VehiclePhysics vehicle)
     {
         var position = vehicle.GameObject.Position;
         foreach (var box in ruleVolumes)
@@ -490,7 +490,7 @@ public sealed class Autopilot : Behaviour
     /// People sent over the zebra by its stop walk across the way ahead: it waits on the brake while
     /// anyone tagged "CrossPadestrian" is walking on or near its way ahead.
     /// </summary>
-    DriveInput GiveWay(VehicleController vehicle, DriveInput wanted)
+    DriveInput GiveWay(VehiclePhysics vehicle, DriveInput wanted)
     {
         if (Time.Time - walkersFoundAt >= replanSeconds)
         {

@@ -6,7 +6,6 @@ using Hauler.Engine.Vehicles;
 using Hauler.Game.Audio;
 using Hauler.Game.Hud;
 using Hauler.Game.State;
-using VehicleController = Hauler.Engine.Vehicles.VehicleController;
 
 namespace Hauler.Game.Level;
 
@@ -366,7 +365,7 @@ public sealed class GameManager : Behaviour
         MakePlayerVehicle(controller);
     }
 
-    void MakePlayerVehicle(VehicleController controller)
+    void MakePlayerVehicle(VehiclePhysics controller)
     {
         Registry.SetActivePlayerVehicle(controller);
         if (LevelManager.Instance is { } level) level.playerCar = controller;
@@ -400,7 +399,7 @@ public sealed class GameManager : Behaviour
 
     static void PlaceLocal(GameObject obj, GameObject pose) => obj.SetPositionAndRotation(pose.LocalPosition, pose.LocalRotation);
 
-    static VehicleController Controller(GameObject vehicle) => vehicle.GetComponent<VehicleController>()
+    static VehiclePhysics Controller(GameObject vehicle) => vehicle.GetComponent<VehiclePhysics>()
         ?? throw new InvalidOperationException($"'{vehicle.Name}' has no vehicle controller.");
 
     static Rigidbody Body(GameObject vehicle) => vehicle.GetComponent<Rigidbody>()

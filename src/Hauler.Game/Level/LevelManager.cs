@@ -4,7 +4,6 @@ using Hauler.Engine.Vehicles;
 using Hauler.Game.Audio;
 using Hauler.Game.Hud;
 using Hauler.Game.State;
-using VehicleController = Hauler.Engine.Vehicles.VehicleController;
 
 namespace Hauler.Game.Level;
 
@@ -41,7 +40,7 @@ public sealed class LevelManager : Behaviour
     public static LevelManager? Instance => Shared.Value;
 
     /// <summary>The vehicle the player drives, read by the indicator rule.</summary>
-    public VehicleController? playerCar;
+    public VehiclePhysics? playerCar;
 
     protected override void Awake() => Shared.TryRegister(this);
 
@@ -65,7 +64,7 @@ public sealed class LevelManager : Behaviour
             chase.Distance = settings.cameraDistance;
             chase.Height = settings.cameraHeight;
         }
-        playerCar = car.GetComponent<VehicleController>();
+        playerCar = car.GetComponent<VehiclePhysics>();
     }
 
     /// <summary>Ends the level without the parked sequence.</summary>

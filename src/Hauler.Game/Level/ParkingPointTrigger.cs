@@ -7,7 +7,6 @@ using Hauler.Engine.Vehicles;
 using Hauler.Game.Audio;
 using Hauler.Game.Hud;
 using Hauler.Game.State;
-using VehicleController = Hauler.Engine.Vehicles.VehicleController;
 
 namespace Hauler.Game.Level;
 
@@ -43,12 +42,12 @@ public sealed class ParkingPointTrigger : Behaviour
     public bool isStoped = true;
 
     Rigidbody? body;
-    VehicleController? controller;
+    VehiclePhysics? controller;
 
     Rigidbody Body => body ??= GetComponent<Rigidbody>()
         ?? throw new InvalidOperationException($"The referee on '{GameObject.Name}' needs the vehicle's Rigidbody beside it.");
 
-    VehicleController Controller => controller ??= GetComponent<VehicleController>()
+    VehiclePhysics Controller => controller ??= GetComponent<VehiclePhysics>()
         ?? throw new InvalidOperationException($"The referee on '{GameObject.Name}' needs the vehicle's controller beside it.");
 
     // --- zones ------------------------------------------------------------

@@ -93,8 +93,8 @@ public static class SandboxScene
             ramp = ramp,
             vehicles =
             [
-                new(car.GetComponent<VehicleController>()!, "car (" + carVariant.Name + ")", carVariant.CameraDistance, carVariant.CameraHeight),
-                new(truck.GetComponent<VehicleController>()!, "truck (" + truckVariant.Name + ")", truckVariant.CameraDistance, truckVariant.CameraHeight, PinWhenParked: true),
+                new(car.GetComponent<VehiclePhysics>()!, "car (" + carVariant.Name + ")", carVariant.CameraDistance, carVariant.CameraHeight),
+                new(truck.GetComponent<VehiclePhysics>()!, "truck (" + truckVariant.Name + ")", truckVariant.CameraDistance, truckVariant.CameraHeight, PinWhenParked: true),
             ],
         });
         driving.status = Panel(root, "Status", Vector2.Zero, new Vector2(20, 20), new Vector2(340, 74), TextAlignment.Left);

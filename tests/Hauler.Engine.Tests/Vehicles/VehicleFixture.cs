@@ -35,7 +35,7 @@ sealed class VehicleFixture : IDisposable
     public Input Input => World.Input;
 
     /// <summary>Builds the test car standing on its wheels at <paramref name="position"/>, facing +Z.</summary>
-    public VehicleController Car(Vector3 position, string name = "Car", float fuelConsumption = 4f)
+    public VehiclePhysics Car(Vector3 position, string name = "Car", float fuelConsumption = 4f)
     {
         var root = World.CreateObject(name);
         root.Position = position;
@@ -62,7 +62,7 @@ sealed class VehicleFixture : IDisposable
                 Visual = visual,
             });
         }
-        var controller = root.AddComponent(new VehicleController { FuelConsumption = fuelConsumption });
+        var controller = root.AddComponent(new VehiclePhysics { FuelConsumption = fuelConsumption });
         var lamps = new VehicleLamps();
         lamps.LeftIndicators.Add(Lamp(root, "LeftLamp", -0.85f));
         lamps.RightIndicators.Add(Lamp(root, "RightLamp", 0.85f));
@@ -72,7 +72,7 @@ sealed class VehicleFixture : IDisposable
     }
 
     /// <summary>Makes the vehicle the player's, engine running, ready for the keyboard.</summary>
-    public void TakeControl(VehicleController vehicle)
+    public void TakeControl(VehiclePhysics vehicle)
     {
         vehicle.CanControl = true;
         vehicle.StartEngine();

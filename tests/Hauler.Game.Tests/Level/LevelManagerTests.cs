@@ -7,7 +7,6 @@ using Hauler.Game.Content.Vehicles;
 using Hauler.Game.Level;
 using Hauler.Game.State;
 using Hauler.Game.Tests.State;
-using VehicleController = Hauler.Engine.Vehicles.VehicleController;
 
 namespace Hauler.Game.Tests.Level;
 
@@ -60,7 +59,7 @@ public class LevelManagerTests
         Assert.Equal(["Level" + level], content);
         Assert.Equal(LevelVehicleRig.CarCameraDistance, manager.chaseCamera!.Distance);
         Assert.Equal(LevelVehicleRig.CarCameraHeight, manager.chaseCamera.Height);
-        Assert.Same(car.GetComponent<VehicleController>(), manager.playerCar);
+        Assert.Same(car.GetComponent<VehiclePhysics>(), manager.playerCar);
     }
 
     [Fact]
@@ -68,7 +67,7 @@ public class LevelManagerTests
     {
         using var w = new LevelWorld(level: 3);
         Assert.Null(LevelManager.Instance!.car);
-        Assert.Single(w.World.FindAll<VehicleController>(), v => v.GameObject.Name.StartsWith("Car", StringComparison.Ordinal));
+        Assert.Single(w.World.FindAll<VehiclePhysics>(), v => v.GameObject.Name.StartsWith("Car", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -12,7 +12,6 @@ using Hauler.Game.Level;
 using Hauler.Game.State;
 using Hauler.Game.Tests.Hud;
 using Hauler.Game.Tests.State;
-using VehicleController = Hauler.Engine.Vehicles.VehicleController;
 
 namespace Hauler.Game.Tests.Level;
 
@@ -72,7 +71,7 @@ sealed class LevelWorld : IDisposable
 
     public GameObject Car => Manager.car!;
 
-    public static VehicleController Controller(GameObject vehicle) => vehicle.GetComponent<VehicleController>()!;
+    public static VehiclePhysics Controller(GameObject vehicle) => vehicle.GetComponent<VehiclePhysics>()!;
 
     public static Rigidbody Body(GameObject vehicle) => vehicle.GetComponent<Rigidbody>()!;
 

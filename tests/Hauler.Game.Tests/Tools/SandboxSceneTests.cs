@@ -19,8 +19,8 @@ public sealed class SandboxSceneTests : IDisposable
 {
     readonly CollectingLogger log = new();
     readonly World world;
-    readonly VehicleController car;
-    readonly VehicleController truck;
+    readonly VehiclePhysics car;
+    readonly VehiclePhysics truck;
     readonly ChaseCamera chase;
 
     const float HalfLane = 1.75f;
@@ -31,8 +31,8 @@ public sealed class SandboxSceneTests : IDisposable
         GameSetup.Install(world, new LaunchOptions());
         world.Scenes.Load(SandboxScene.Name);
         Step();
-        car = world.FindAll<VehicleController>().Single(v => v.GameObject.Name.StartsWith("Car", StringComparison.Ordinal));
-        truck = world.FindAll<VehicleController>().Single(v => v.GameObject.Name.StartsWith("Truck", StringComparison.Ordinal));
+        car = world.FindAll<VehiclePhysics>().Single(v => v.GameObject.Name.StartsWith("Car", StringComparison.Ordinal));
+        truck = world.FindAll<VehiclePhysics>().Single(v => v.GameObject.Name.StartsWith("Truck", StringComparison.Ordinal));
         chase = world.FindFirst<ChaseCamera>()!;
     }
 
@@ -67,7 +67,7 @@ public sealed class SandboxSceneTests : IDisposable
     }
 
     /// <summary>Where the camera is in the vehicle's frame: x to its right, y up, z ahead.</summary>
-    Vector3 CameraSeenFrom(VehicleController vehicle) => vehicle.GameObject.InverseTransformPoint(chase.GameObject.Position);
+    Vector3 CameraSeenFrom(VehiclePhysics vehicle) => vehicle.GameObject.InverseTransformPoint(chase.GameObject.Position);
 
     [Fact]
     public void The_car_starts_under_control_with_the_chase_camera_behind_it_and_the_camera_follows_it()

@@ -7,7 +7,7 @@ namespace Hauler.Game.Tests.Vehicles;
 static class Driver
 {
     /// <summary>Throttle and brake that hold <paramref name="kmh"/>, gentle near it.</summary>
-    public static (float Throttle, float Brake) HoldSpeed(VehicleController vehicle, float kmh)
+    public static (float Throttle, float Brake) HoldSpeed(VehiclePhysics vehicle, float kmh)
     {
         var error = kmh - vehicle.ForwardSpeed;
         if (kmh <= 0f) return (0f, 1f);
@@ -16,7 +16,7 @@ static class Driver
     }
 
     /// <summary>Steering towards a point on the ground: positive when it lies to the vehicle's right (+X).</summary>
-    public static float SteerTowards(VehicleController vehicle, Vector3 point, float gain = 2f)
+    public static float SteerTowards(VehiclePhysics vehicle, Vector3 point, float gain = 2f)
     {
         var to = point - vehicle.GameObject.Position;
         var heading = vehicle.GameObject.Forward;

@@ -117,7 +117,7 @@ public class DrivingQualityTests
         Assert.InRange(truck.GameObject.Position.Y, -0.1f, 0.1f);
     }
 
-    static VehicleController Spawn(DrivingWorld d, string kind) => kind == "truck" ? d.Truck(Vector3.Zero) : d.Car(Vector3.Zero);
+    static VehiclePhysics Spawn(DrivingWorld d, string kind) => kind == "truck" ? d.Truck(Vector3.Zero) : d.Car(Vector3.Zero);
 
     static Vector3 Flat(Vector3 v) => v with { Y = 0 };
 }

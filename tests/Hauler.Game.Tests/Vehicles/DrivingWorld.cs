@@ -24,14 +24,14 @@ sealed class DrivingWorld : IDisposable
 
     public PlayerVehicles Registry => World.GetSystem<PlayerVehicles>();
 
-    public VehicleController Truck(Vector3 position, float yawDegrees = 0f, int variant = 0) =>
+    public VehiclePhysics Truck(Vector3 position, float yawDegrees = 0f, int variant = 0) =>
         Place(TransporterTruck.Build(World, TruckVariant.All[variant]), position, yawDegrees);
 
-    public VehicleController Car(Vector3 position, float yawDegrees = 0f, int variant = 0) =>
+    public VehiclePhysics Car(Vector3 position, float yawDegrees = 0f, int variant = 0) =>
         Place(FamilyCar.Build(World, CarVariant.All[variant]), position, yawDegrees);
 
     /// <summary>Starts the engine and hands the vehicle to a scripted driver.</summary>
-    public static void Drive(VehicleController vehicle, DriveInput input)
+    public static void Drive(VehiclePhysics vehicle, DriveInput input)
     {
         vehicle.CanControl = true;
         if (!vehicle.EngineRunning) vehicle.StartEngine();
@@ -59,11 +59,11 @@ sealed class DrivingWorld : IDisposable
     }
 
     /// <summary>How far the vehicle's up axis leans from the world's, in degrees.</summary>
-    public static float Tilt(VehicleController vehicle) =>
+    public static float Tilt(VehiclePhysics vehicle) =>
         MathF.Acos(Math.Clamp(Vector3.Dot(vehicle.GameObject.Up, Vector3.UnitY), -1f, 1f)) * (180f / MathF.PI);
 
     /// <summary>Roll about the vehicle's own forward axis, in degrees.</summary>
-    public static float Roll(VehicleController vehicle)
+    public static float Roll(VehiclePhysics vehicle)
     {
         var right = vehicle.GameObject.Right;
         return MathF.Asin(Math.Clamp(right.Y, -1f, 1f)) * (180f / MathF.PI);
@@ -71,9 +71,9 @@ sealed class DrivingWorld : IDisposable
 
     public void Dispose() => World.Dispose();
 
-    static VehicleController Place(GameObject root, Vector3 position, float yawDegrees)
+    static VehiclePhysics Place(GameObject root, Vector3 position, float yawDegrees)
     {
         root.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * (MathF.PI / 180f)));
-        return root.GetComponent<VehicleController>()!;
+        return root.GetComponent<VehiclePhysics>()!;
     }
 }

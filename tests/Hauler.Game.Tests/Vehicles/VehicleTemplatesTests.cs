@@ -27,7 +27,7 @@ public class VehicleTemplatesTests
         VehicleTemplates.Register(d.World.Templates);
 
         var root = d.World.Instantiate(path, Vector3.Zero);
-        var vehicle = root.GetComponent<VehicleController>()!;
+        var vehicle = root.GetComponent<VehiclePhysics>()!;
         d.RunFor(1f);
         DrivingWorld.Drive(vehicle, new DriveInput(0, 1));
         d.RunFor(2f);

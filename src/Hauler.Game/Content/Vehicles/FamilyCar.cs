@@ -42,7 +42,7 @@ public static class FamilyCar
         ModelKit.MergeParts(world, body, "Body", ModelKit.LampsOf(lamps));
         var spring = BuildWheels(world, root, variant);
 
-        var controller = new VehicleController
+        var controller = new VehiclePhysics
         {
             MaxSteerAngle = 34f,
             BrakeForce = 6000f,

@@ -73,7 +73,7 @@ public static class TransporterTruck
         ModelKit.Blocker(world, root, "CarLoading", LoadingCenter, LoadingSize, trigger: true);
         BuildWheels(world, root, variant);
 
-        var controller = new VehicleController
+        var controller = new VehiclePhysics
         {
             MaxSteerAngle = 38f,
             HighSpeedSteerShare = 0.5f,

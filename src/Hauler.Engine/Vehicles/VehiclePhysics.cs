@@ -27,7 +27,7 @@ namespace Hauler.Engine.Vehicles;
 /// the active player vehicle; afterwards the player drives it with its engine running.
 /// </para>
 /// </summary>
-public sealed class VehicleController : Behaviour
+public sealed class VehiclePhysics : Behaviour
 {
     const float KmhPerMetrePerSecond = 3.6f;
 

@@ -5,7 +5,7 @@ using Hauler.Engine.Vehicles;
 
 namespace Hauler.Engine.Tests.Vehicles;
 
-public class VehicleControllerTests
+public class VehiclePhysicsTests
 {
     [Fact]
     public void A_parked_car_settles_level_on_its_springs_and_stays_put()
@@ -294,8 +294,8 @@ public class VehicleControllerTests
         var wheelless = f.World.CreateObject("Wheelless");
         wheelless.AddComponent(new Rigidbody());
 
-        var missingBody = Assert.Throws<InvalidOperationException>(() => bare.AddComponent(new VehicleController()));
-        var missingWheels = Assert.Throws<InvalidOperationException>(() => wheelless.AddComponent(new VehicleController()));
+        var missingBody = Assert.Throws<InvalidOperationException>(() => bare.AddComponent(new VehiclePhysics()));
+        var missingWheels = Assert.Throws<InvalidOperationException>(() => wheelless.AddComponent(new VehiclePhysics()));
 
         Assert.Contains("'Bare' needs a Rigidbody", missingBody.Message);
         Assert.Contains("'Wheelless' has no wheels", missingWheels.Message);
