@@ -1,0 +1,101 @@
+namespace Hauler.Engine.Core;
+
+// One frame, and the hooks it runs.
+public sealed partial class World
+{
+    const int MaxFixedStepsPerFrame = 8;
+
+    readonly List<Sequence> sequenceSnapshot = [];
+    readonly List<DelayedCall> callSnapshot = [];
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
+    public void Frame(float realDeltaSeconds)
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        Input.Latch();
+        Time.BeginFrame(realDeltaSeconds);
+
+        var steps = 0;
+        while (Time.FixedTime + Clock.FixedDeltaTime <= Time.Time + 1e-6 && steps < MaxFixedStepsPerFrame)
+        {
+            Lifecycle.ForEachRunning(static b => b.FixedUpdate());
+            foreach (var system in systemOrder) system.FixedStep(Clock.FixedDeltaTime);
+            Time.AdvanceFixed();
+            steps++;
+        }
+        // A long stall drops the fixed steps it could not catch up on, rather than spiralling.
+        if (steps == MaxFixedStepsPerFrame && Time.FixedTime + Clock.FixedDeltaTime <= Time.Time)
+            Time.SkipFixedTo(Time.Time);
+        Time.FixedAlpha = (float)Math.Clamp((Time.Time - Time.FixedTime) / Clock.FixedDeltaTime, 0, 1);
+
+        Scenes.StepAsyncLoads();
+        Lifecycle.RunStarts();
+        foreach (var system in systemOrder) system.Update();
+        Lifecycle.ForEachRunning(static b => b.Update());
+        RunSequencesAndDelays();
+        Lifecycle.ForEachRunning(static b => b.LateUpdate());
+        foreach (var system in systemOrder) system.LateUpdate();
+    }
+
+    /// <summary>The immediate-mode drawing pass: clears the overlay and lets behaviours fill it.</summary>
+    public void Draw()
+    {
+        Overlay.Clear();
+        Lifecycle.ForEachRunning(static b => b.OnDraw());
+    }
+
+    void RunSequencesAndDelays()
+    {
+        sequenceSnapshot.AddRange(Sequences);
+        foreach (var sequence in sequenceSnapshot)
+        {
+            if (!sequence.IsRunning) continue;
+            if (HookErrors is null) { sequence.Tick(Time); continue; }
+            try { sequence.Tick(Time); }
+            catch (Exception e) { ReportHookError(sequence.Owner, e); }
+        }
+        sequenceSnapshot.Clear();
+        Sequences.RemoveAll(static s => !s.IsRunning);
+
+        callSnapshot.AddRange(DelayedCalls);
+        foreach (var call in callSnapshot)
+        {
+            if (HookErrors is null) { call.Tick(Time); continue; }
+            try { call.Tick(Time); }
+            catch (Exception e) { ReportHookError(call.Owner, e); }
+        }
+        callSnapshot.Clear();
+        DelayedCalls.RemoveAll(static c => !c.IsPending);
+
+        for (var i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, due) = delayedDestroys[i];
+            if (Time.Time < due && !target.IsDestroyed) continue;
+            delayedDestroys.RemoveAt(i);
+            DestroyImmediate(target);
+        }
+    }
+
+    internal void RunHook(Behaviour behaviour, Action<Behaviour> hook)
+    {
+        if (HookErrors is null)
+        {
+            hook(behaviour);
+            return;
+        }
+        try
+        {
+            hook(behaviour);
+        }
+        catch (Exception e)
+        {
+            ReportHookError(behaviour, e);
+        }
+    }
+
+    void ReportHookError(Behaviour behaviour, Exception e)
+    {
+        HookFailed?.Invoke(behaviour, e);
+        HookErrors!(behaviour, e);
+    }
+}
