@@ -12,6 +12,7 @@ public sealed partial class World
     public void Frame(float realDeltaSeconds)
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
+        BecomeCurrent();
         Input.Latch();
         Time.BeginFrame(realDeltaSeconds);
 
@@ -40,6 +41,7 @@ public sealed partial class World
     /// <summary>The immediate-mode drawing pass: clears the overlay and lets behaviours fill it.</summary>
     public void Draw()
     {
+        BecomeCurrent();
         Overlay.Clear();
         Lifecycle.ForEachRunning(static b => b.OnDraw());
     }

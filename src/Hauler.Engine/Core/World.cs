@@ -34,6 +34,7 @@ public sealed partial class World : IDisposable
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
         Templates = new Templates(this);
+        BecomeCurrent();
     }
 
     public Clock Time { get; } = new();

@@ -37,4 +37,50 @@ public class SharedInstanceTests
         world.Dispose();
         Assert.True(Controller.Shared.IsEmpty);
     }
+
+    [Fact]
+    public void Each_world_keeps_its_own_registration_and_the_accessor_answers_for_the_world_in_play()
+    {
+        using var first = new World();
+        var a = Spawn(first, "a");
+        using var second = new World();
+        var b = Spawn(second, "b");
+
+        Assert.True(a.Registered);
+        Assert.True(b.Registered);
+        Assert.Same(b, Controller.Shared.Value);
+        first.Frame(Clock.FixedDeltaTime);
+        Assert.Same(a, Controller.Shared.Value);
+        Assert.Same(b, Controller.Shared.In(second));
+
+        first.Dispose();
+        Assert.True(Controller.Shared.IsEmpty);
+        Assert.Same(b, Controller.Shared.In(second));
+    }
+
+    [Fact]
+    public async Task Worlds_on_parallel_threads_never_see_each_other()
+    {
+        using var start = new Barrier(2);
+        Controller? Run()
+        {
+            using var world = new World();
+            var mine = Spawn(world, "c");
+            start.SignalAndWait();
+            world.Frame(Clock.FixedDeltaTime);
+            start.SignalAndWait();
+            return mine.Registered && Controller.Shared.Value == mine ? mine : null;
+        }
+
+        var results = await Task.WhenAll(Task.Run(Run), Task.Run(Run));
+
+        Assert.All(results, Assert.NotNull);
+        Assert.NotSame(results[0], results[1]);
+    }
+
+    static Controller Spawn(World world, string name)
+    {
+        world.Scenes.Register("Level", _ => { });
+        return world.Scenes.Load("Level").CreateObject(name).AddComponent(new Controller());
+    }
 }
