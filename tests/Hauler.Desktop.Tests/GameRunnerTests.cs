@@ -22,7 +22,7 @@ public class GameRunnerTests
     [Fact]
     public void A_throwing_behaviour_is_logged_by_name_and_the_game_keeps_running()
     {
-        var capture = new CapturingLoggerProvider();
+        var capture = new LogCapture();
         using var loggers = LoggerFactory.Create(b => b.AddProvider(capture));
         using var world = GameRunner.CreateWorld(new HostOptions { Launch = new LaunchOptions { Seed = 5 } }, loggers);
         Faulty? faulty = null;
@@ -33,7 +33,7 @@ public class GameRunnerTests
         world.Frame(1 / 60f);
 
         Assert.Equal(2, faulty!.Updates);
-        var errors = capture.Lines.Where(l => l.Level == LogLevel.Error).ToList();
+        var errors = capture.Entries.Where(l => l.Level == LogLevel.Error).ToList();
         Assert.Equal(2, errors.Count);
         Assert.Contains("Faulty on 'Truck' failed: wheel fell off", errors[0].Message);
         Assert.IsType<InvalidOperationException>(errors[0].Error);

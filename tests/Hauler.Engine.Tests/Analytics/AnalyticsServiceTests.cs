@@ -10,7 +10,7 @@ public sealed class AnalyticsServiceTests : IDisposable
     static readonly DateTimeOffset Now = new(2026, 5, 6, 7, 8, 9, 250, TimeSpan.Zero);
 
     readonly TemporaryDirectory data = new();
-    readonly CollectingLogger log = new();
+    readonly LogCapture log = new();
 
     AnalyticsService Create() => new(data.Path, new FixedTimeProvider(Now), log);
 

@@ -16,7 +16,7 @@ internal sealed class AnimationWorld : IDisposable
 
     public World World { get; }
 
-    public CapturedLog Log { get; } = new();
+    public LogCapture Log { get; } = new();
 
     public GameObject Create(string name, GameObject? parent = null, Vector3 position = default)
     {
@@ -26,26 +26,9 @@ internal sealed class AnimationWorld : IDisposable
     }
 
     /// <summary>Runs whole frames of <paramref name="step"/> seconds adding up to <paramref name="seconds"/>.</summary>
-    public void Run(float seconds, float step = 0.02f)
-    {
-        for (var n = (int)MathF.Round(seconds / step); n > 0; n--) World.Frame(step);
-    }
+    public void Run(float seconds, float step = 0.02f) => World.Advance(seconds, step);
 
     public void Dispose() => World.Dispose();
-}
-
-internal sealed class CapturedLog : ILogger
-{
-    public List<(LogLevel Level, string Message)> Entries { get; } = [];
-
-    public IEnumerable<string> Warnings => Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message);
-
-    public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
-
-    public bool IsEnabled(LogLevel logLevel) => true;
-
-    public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
-        Entries.Add((logLevel, formatter(state, exception)));
 }
 
 internal static class Expect

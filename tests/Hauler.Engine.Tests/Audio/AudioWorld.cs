@@ -25,10 +25,7 @@ sealed class AudioWorld : IDisposable
     /// <summary>A silent clip of the given length at 100 samples a second.</summary>
     public static AudioClip Clip(double seconds, string name = "clip") => new(name, 100, new float[(int)Math.Round(seconds * 100)]);
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++) World.Frame(Step);
-    }
+    public void Frames(int count) => World.Frames(count, Step);
 
     public void Dispose() => World.Dispose();
 }

@@ -13,12 +13,8 @@ public static class TestWorld
         return world;
     }
 
-    public static void Run(this World world, int frames, float delta = Clock.FixedDeltaTime)
-    {
-        for (var i = 0; i < frames; i++) world.Frame(delta);
-    }
+    public static void Run(this World world, int frames, float delta = Clock.FixedDeltaTime) => world.Frames(frames, delta);
 
     /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
-    public static void RunFor(this World world, float seconds, float delta = Clock.FixedDeltaTime) =>
-        world.Run((int)MathF.Round(seconds / delta), delta);
+    public static void RunFor(this World world, float seconds, float delta = Clock.FixedDeltaTime) => world.Advance(seconds, delta);
 }

@@ -10,7 +10,7 @@ namespace Hauler.Engine.Tests.Device;
 public class LinkTests
 {
     readonly List<ProcessStartInfo> started = [];
-    readonly CollectingLogger log = new();
+    readonly LogCapture log = new();
 
     World CreateWorld(Action<ProcessStartInfo>? start = null) =>
         new(new WorldOptions { Logger = log, Device = new DeviceOptions { StartProcess = start ?? started.Add } });

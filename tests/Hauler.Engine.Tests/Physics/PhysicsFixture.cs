@@ -18,10 +18,7 @@ sealed class PhysicsFixture : IDisposable
     public PhysicsWorld Physics => World.GetSystem<PhysicsWorld>();
 
     /// <summary>Runs frames of exactly one fixed step each.</summary>
-    public void Step(int steps = 1)
-    {
-        for (var i = 0; i < steps; i++) World.Frame(Clock.FixedDeltaTime);
-    }
+    public void Step(int steps = 1) => World.Frames(steps);
 
     /// <summary>A static 40×1×40 slab whose top face is y = 0.</summary>
     public BoxCollider Ground()

@@ -11,7 +11,7 @@ public sealed class PreferenceStoreDurabilityTests : IDisposable
     private const string KeptAsideName = "prefs.json.corrupt-20250314092653";
 
     private readonly TemporaryDirectory directory = new();
-    private readonly CollectingLogger logger = new();
+    private readonly LogCapture logger = new();
 
     public void Dispose() => directory.Dispose();
 

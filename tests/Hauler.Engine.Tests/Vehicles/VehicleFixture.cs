@@ -79,12 +79,9 @@ sealed class VehicleFixture : IDisposable
         Registry.SetActivePlayerVehicle(vehicle);
     }
 
-    public void Step(int steps = 1)
-    {
-        for (var i = 0; i < steps; i++) World.Frame(Clock.FixedDeltaTime);
-    }
+    public void Step(int steps = 1) => World.Frames(steps);
 
-    public void RunFor(float seconds) => Step((int)MathF.Round(seconds / Clock.FixedDeltaTime));
+    public void RunFor(float seconds) => World.Advance(seconds);
 
     /// <summary>Holds a key down for the given time, then lets it go.</summary>
     public void Hold(Key key, float seconds)

@@ -37,7 +37,7 @@ public sealed class AdsWorld : IDisposable
 
     public World World { get; }
 
-    public CollectingLogger Log { get; } = new();
+    public LogCapture Log { get; } = new();
 
     public AdsController Controller => AdsController.Get(World);
 
@@ -63,10 +63,7 @@ public sealed class AdsWorld : IDisposable
         return sdk.Fill();
     }
 
-    public void RunRealSeconds(float seconds)
-    {
-        for (var i = 0; i < (int)(seconds / FrameSeconds); i++) World.Frame(FrameSeconds);
-    }
+    public void RunRealSeconds(float seconds) => World.Advance(seconds, FrameSeconds);
 
     public void Dispose() => World.Dispose();
 }

@@ -319,7 +319,7 @@ public sealed class SoundControllerTests(SynthesisedSounds synthesised) : IDispo
     public void A_saved_volume_that_is_not_a_number_falls_back_to_full_and_says_so()
     {
         game.Prefs.SetFloat("SfxVol", float.NaN);
-        var log = new LogLines();
+        var log = new LogCapture();
         using var world = new World(new WorldOptions { Preferences = game.Prefs, Logger = log });
         var rig = new SoundRig(game, Sounds, world);
 
@@ -403,7 +403,7 @@ public sealed class SoundControllerTests(SynthesisedSounds synthesised) : IDispo
     [Fact]
     public void A_missing_clip_plays_nothing_and_says_which_field_is_empty()
     {
-        var log = new LogLines();
+        var log = new LogCapture();
         using var world = new World(new WorldOptions { Preferences = game.Prefs, Logger = log });
         world.Scenes.Register("Boot", _ => { });
         world.Scenes.Load("Boot");

@@ -35,8 +35,5 @@ sealed class SoundRig
 
     public IEnumerable<AudioVoice> VoicesOf(AudioSource? source) => Audio.Voices.Where(v => v.Source == source);
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++) World.Frame(Step);
-    }
+    public void Frames(int count) => World.Frames(count, Step);
 }

@@ -77,10 +77,7 @@ public sealed class HudWorld : IDisposable
 
     public string ActiveScene => World.Scenes.ActiveScene!.Name;
 
-    public void Run(float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds / FrameSeconds); i++) World.Frame(FrameSeconds);
-    }
+    public void Run(float seconds) => World.Advance(seconds, FrameSeconds);
 
     /// <summary>Runs frames until the loading screen has replaced the scene.</summary>
     public void RunUntilLoaded()

@@ -136,7 +136,7 @@ public sealed class AutopilotTests
     [Fact]
     public void The_journal_writes_one_line_per_hand_over_rule_message_and_hit()
     {
-        var log = new Ads.CollectingLogger();
+        var log = new LogCapture();
         using var w = new LevelWorld(level: 1, logger: log);
         w.Zone("StopSign", new Vector3(0, 0, 64), new Vector3(14, 3, 8));
         var pilot = w.World.CreateObject("Autopilot");

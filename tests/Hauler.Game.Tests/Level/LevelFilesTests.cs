@@ -162,20 +162,13 @@ public sealed class LevelFilesTests
     [Fact]
     public void A_content_folder_without_level_files_is_refused_naming_the_first_level_file()
     {
-        var folder = Directory.CreateTempSubdirectory("hauler-levels-");
-        try
-        {
-            Directory.CreateDirectory(Path.Combine(folder.FullName, "map"));
-            File.Copy(Path.Combine(ContentRoot, TownScene.MapFile), Path.Combine(folder.FullName, TownScene.MapFile));
+        using var folder = new TemporaryDirectory();
+        Directory.CreateDirectory(folder.File("map"));
+        File.Copy(Path.Combine(ContentRoot, TownScene.MapFile), folder.File(TownScene.MapFile));
 
-            var error = Assert.Throws<ContentFileException>(() => LevelFiles.Load(folder.FullName));
+        var error = Assert.Throws<ContentFileException>(() => LevelFiles.Load(folder.Path));
 
-            Assert.EndsWith(Path.Combine("levels", "level1.json"), error.File);
-            Assert.Contains("is missing", error.Message);
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        Assert.EndsWith(Path.Combine("levels", "level1.json"), error.File);
+        Assert.Contains("is missing", error.Message);
     }
 }

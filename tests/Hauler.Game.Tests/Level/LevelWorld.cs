@@ -77,12 +77,9 @@ sealed class LevelWorld : IDisposable
 
     public string Warning => Hud.warning!.ActiveSelf ? Hud.warningText!.Value : "";
 
-    public void Frame(int count = 1)
-    {
-        for (var i = 0; i < count; i++) World.Frame(FrameSeconds);
-    }
+    public void Frame(int count = 1) => World.Frames(count, FrameSeconds);
 
-    public void Run(float seconds) => Frame((int)MathF.Round(seconds / FrameSeconds));
+    public void Run(float seconds) => World.Advance(seconds, FrameSeconds);
 
     /// <summary>Runs frames until <paramref name="seconds"/> of scaled time have passed since <paramref name="since"/>.</summary>
     public void RunUntilScaled(double since, float seconds)

@@ -8,14 +8,14 @@ namespace Hauler.Game.Tests.State;
 /// <summary>A preference store on a fresh temporary directory, and worlds that use it; all removed on dispose.</summary>
 public sealed class SavedGame : IDisposable
 {
-    readonly string directory = Path.Combine(Path.GetTempPath(), "hauler-game-tests-" + Guid.NewGuid().ToString("N"));
+    readonly TemporaryDirectory directory = new();
     readonly List<World> worlds = [];
 
-    public SavedGame() => Prefs = PreferenceStore.Open(directory);
+    public SavedGame() => Prefs = PreferenceStore.Open(directory.Path);
 
     public PreferenceStore Prefs { get; }
 
-    public string DataDirectory => directory;
+    public string DataDirectory => directory.Path;
 
     /// <summary>A world on this store; the options that matter to the game's state can be given.</summary>
     public World CreateWorld(DeviceOptions? device = null, AnalyticsService? analytics = null, Action<Behaviour, Exception>? hookErrors = null)
@@ -29,6 +29,6 @@ public sealed class SavedGame : IDisposable
     {
         foreach (var world in worlds) world.Dispose();
         Prefs.Dispose();
-        Directory.Delete(directory, recursive: true);
+        directory.Dispose();
     }
 }

@@ -17,7 +17,7 @@ namespace Hauler.Game.Tests.Tools;
 
 public sealed class SandboxSceneTests : IDisposable
 {
-    readonly CollectingLogger log = new();
+    readonly LogCapture log = new();
     readonly World world;
     readonly VehiclePhysics car;
     readonly VehiclePhysics truck;
@@ -44,12 +44,9 @@ public sealed class SandboxSceneTests : IDisposable
 
     Animator Ramp => truck.GameObject.GetChild(1).GetComponent<Animator>()!;
 
-    void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) world.Frame(Clock.FixedDeltaTime);
-    }
+    void Step(int frames = 1) => world.Frames(frames);
 
-    void RunFor(float seconds) => Step((int)MathF.Round(seconds / Clock.FixedDeltaTime));
+    void RunFor(float seconds) => world.Advance(seconds);
 
     void Press(Key key)
     {

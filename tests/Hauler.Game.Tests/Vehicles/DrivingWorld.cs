@@ -38,12 +38,9 @@ sealed class DrivingWorld : IDisposable
         vehicle.ScriptedInput = input;
     }
 
-    public void Step(int steps = 1)
-    {
-        for (var i = 0; i < steps; i++) World.Frame(Clock.FixedDeltaTime);
-    }
+    public void Step(int steps = 1) => World.Frames(steps);
 
-    public void RunFor(float seconds) => Step((int)MathF.Round(seconds / Clock.FixedDeltaTime));
+    public void RunFor(float seconds) => World.Advance(seconds);
 
     /// <summary>Steps until the condition holds; false when it did not within the time.</summary>
     public bool RunUntil(Func<bool> condition, float seconds, Action? eachStep = null)
