@@ -82,7 +82,7 @@ public sealed class LevelFilesTests
 
         Assert.Equal(stop.Center, plan.Zones.Single().Box.Pose.Position);
         Assert.Equal(0, plan.Zones.Single().Box.Pose.Heading);
-        Assert.True(plan.Signals.Single().LampHead.Y > 3);
+        Assert.Equal("AvenueDock.south", plan.Signals.Single().Approach);
     }
 
     [Theory]

@@ -2,6 +2,8 @@ using System.Numerics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Physics;
 using Hauler.Game.Content.Levels;
+using Hauler.Game.Content.Map.Build;
+using Hauler.Game.Content.Map.Records;
 using Hauler.Game.Level;
 
 namespace Hauler.Game.Tests.Level;
@@ -13,7 +15,7 @@ public class SignalTests
     // Level 2 with one traffic light whose stop line lies 8 m ahead of the car.
     static LevelWorld WithLight(bool load = true) => new(level: 2, load: load, content: TestLevels.Content((n, plan) => n != 2 ? plan : plan with
     {
-        Signals = [new SignalPlan(new LevelBox(new LevelPose(Line), new Vector3(6, 3, 1)), Line + new Vector3(4, 4, 0))],
+        Signals = [new SignalPlan(new LevelBox(new LevelPose(Line), new Vector3(6, 3, 1)), "AvenueDock.south")],
     }));
 
     static TrafficSignals Light(LevelWorld w) => Assert.Single(w.World.FindAll<TrafficSignals>());
@@ -118,5 +120,27 @@ public class SignalTests
         world.Scenes.Load("Crossroads");
         for (var i = 0; i < 50 * 5; i++) world.Frame(Clock.FixedDeltaTime);
         Assert.Equal("G", Lit(light!));
+    }
+
+    [Fact]
+    public void In_the_shipped_town_the_level_light_leads_its_junction_and_shows_on_the_town_head()
+    {
+        using var w = new LevelWorld(level: 2, content: LevelFiles.Load(TownScene.DefaultContentRoot));
+        var light = Light(w);
+        var town = w.World.FindFirst<TownLights>()!.signals;
+        var own = town.Single(s => s.Id == "AvenueDock.south");
+        var opposite = town.Single(s => s.Id == "AvenueDock.north");
+        var across = town.Where(s => s.Junction == own.Junction && s.Arm is Side.East or Side.West).ToList();
+        Assert.NotEmpty(across);
+        var started = w.World.Time.Time;
+        foreach (var at in new[] { 1f, 3.5f, 6f, 10f })
+        {
+            w.RunUntilScaled(started, at);
+            var lamp = light.redSignal!.ActiveSelf ? SignalLamp.Red : light.yellowsSignal!.ActiveSelf ? SignalLamp.Yellow : SignalLamp.Green;
+            Assert.Equal((at, lamp), (at, own.Lit!.Value));
+            Assert.Equal(lamp, opposite.Lit);
+            var expected = lamp switch { SignalLamp.Red => SignalLamp.Green, SignalLamp.Green => SignalLamp.Red, _ => SignalLamp.Yellow };
+            Assert.All(across, s => Assert.Equal(expected, s.Lit));
+        }
     }
 }

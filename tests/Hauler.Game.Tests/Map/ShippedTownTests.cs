@@ -154,6 +154,36 @@ public class ShippedTownTests(ShippedTown shipped) : IClassFixture<ShippedTown>
     }
 
     [Fact]
+    public void Signal_heads_stand_on_kerb_posts_above_the_loaded_trucks_roof()
+    {
+        foreach (var signal in town.Signals)
+        {
+            var head = signal.Head.Position;
+            Assert.Equal(SurfaceKind.Pavement, town.SurfaceAt(MapPoint.Of(head)));
+            var foot = signal.Lamp(SignalLamp.Green).Position.Y - 0.2f - town.Layout.Streets.KerbHeight;
+            Assert.True(foot > 3.8f, $"{signal.Id}'s housing starts {foot:0.00} m up, under the truck's roof");
+        }
+    }
+
+    [Fact]
+    public void Every_town_light_cycles_and_crossing_roads_never_show_green_together()
+    {
+        var seen = town.Signals.ToDictionary(s => s.Id, _ => new HashSet<SignalLamp>());
+        for (var frame = 0; frame < 12 * 60; frame++)
+        {
+            shipped.World.Frame(1 / 60f);
+            foreach (var junction in town.Signals.GroupBy(s => s.Junction))
+            {
+                Assert.All(junction, s => Assert.NotNull(s.Lit));
+                var green = junction.Where(s => s.Lit == SignalLamp.Green).Select(s => s.Arm is Side.East or Side.West).Distinct().Count();
+                Assert.True(green <= 1, $"{junction.Key} shows green on both roads");
+            }
+            foreach (var signal in town.Signals) seen[signal.Id].Add(signal.Lit!.Value);
+        }
+        Assert.All(seen, s => Assert.Equal(3, s.Value.Count));
+    }
+
+    [Fact]
     public void Stop_zones_lie_on_the_lanes_heading_in_and_end_at_their_stop_line()
     {
         Assert.NotEmpty(town.StopSigns);

@@ -27,9 +27,6 @@ public static class LevelFiles
     /// <summary>Coins float this high above the ground.</summary>
     public const float CoinHeight = 1.2f;
 
-    /// <summary>How high above the road a light's lamp head hangs.</summary>
-    public const float LampHeight = 4.2f;
-
     static readonly Dictionary<ObstacleKind, Vector3> ObstacleSizes = new()
     {
         [ObstacleKind.Cone] = new(0.5f, 0.8f, 0.5f),
@@ -240,7 +237,7 @@ public static class LevelFiles
             }
             // Deeper than the painted line, so a vehicle cannot step over it between two physics steps.
             var line = approach.StopLine(0);
-            return new SignalPlan(Box(line with { Length = 1.5f }), approach.PolePoint.At(LampHeight));
+            return new SignalPlan(Box(line with { Length = 1.5f }), approach.Id);
         }
 
         BarrierPlan Barrier(BarrierJson barrier, string field)

@@ -74,8 +74,8 @@ public static class LevelMarkers
         (new Vector3(0, GateHeight - BarThickness / 2, 0), new Vector3(GateWidth, BarThickness, BarThickness)));
 
     /// <summary>
-    /// A traffic light: three lamp objects at the stop line, each with its tagged stop-line volume and
-    /// its glowing lamp on the head; the housing stays. Red starts lit, the others dark.
+    /// A traffic light: three lamp objects at the stop line, each with its tagged stop-line volume. The
+    /// lamps show on the town's head of the same approach, which follows them; red starts lit.
     /// </summary>
     public static TrafficSignals Signal(GameObject parent, string name, SignalPlan plan)
     {
@@ -83,24 +83,21 @@ public static class LevelMarkers
         var light = world.CreateObject(name, parent);
         var line = plan.StopLine;
         light.SetPositionAndRotation(line.Pose.Position, line.Pose.Rotation);
-        var head = light.InverseTransformPoint(plan.LampHead);
-        ModelKit.Box(world, light, "Housing", head + new Vector3(0, 0, -0.05f), new Vector3(0.5f, 1.5f, 0.3f), Housing);
-        GameObject Lamp(string lampName, string tag, float height, Material glow)
+        GameObject Lamp(string lampName, string tag)
         {
             var lamp = world.CreateObject(lampName, light);
             lamp.Tag = tag;
             lamp.AddComponent(new BoxCollider { Size = line.Size, Center = new Vector3(0, line.Size.Y / 2, 0), IsTrigger = true });
-            var bulb = world.CreateObject("Bulb", lamp);
-            bulb.LocalPosition = head + new Vector3(0, height, -0.22f);
-            bulb.AddComponent(new MeshRenderer(Mesh.Box(new Vector3(0.32f, 0.32f, 0.06f)), glow));
             return lamp;
         }
-        var red = Lamp("Red", LevelTags.RedLight, 0.45f, SignalLampMaterials.On(SignalLamp.Red));
-        var yellow = Lamp("Yellow", LevelTags.YellowLight, 0f, SignalLampMaterials.On(SignalLamp.Yellow));
-        var green = Lamp("Green", LevelTags.GreenLight, -0.45f, SignalLampMaterials.On(SignalLamp.Green));
+        var red = Lamp("Red", LevelTags.RedLight);
+        var yellow = Lamp("Yellow", LevelTags.YellowLight);
+        var green = Lamp("Green", LevelTags.GreenLight);
         yellow.SetActive(false);
         green.SetActive(false);
-        return light.AddComponent(new TrafficSignals { redSignal = red, yellowsSignal = yellow, greenSignal = green });
+        var signals = light.AddComponent(new TrafficSignals { redSignal = red, yellowsSignal = yellow, greenSignal = green });
+        world.FindFirst<TownLights>()?.Follow(plan.Approach, signals);
+        return signals;
     }
 
     /// <summary>An invisible tagged rule volume.</summary>

@@ -1,9 +1,7 @@
-using System.Numerics;
-
 namespace Hauler.Game.Content.Levels;
 
 /// <summary>
 /// A traffic light: the stop line its lamps' volumes lie across (the pose faces the way the traffic it
-/// stops drives) and the world position of the lamp head on its pole, facing that traffic.
+/// stops drives) and the town approach ("Junction.arm") whose head shows its lamps.
 /// </summary>
-public sealed record SignalPlan(LevelBox StopLine, Vector3 LampHead);
+public sealed record SignalPlan(LevelBox StopLine, string Approach);

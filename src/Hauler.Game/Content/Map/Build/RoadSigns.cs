@@ -11,27 +11,39 @@ namespace Hauler.Game.Content.Map.Build;
 /// </summary>
 internal static class RoadSigns
 {
-    const float SignalPoleHeight = 5.4f;
+    const float SignalPoleHeight = 5.6f;
+
+    /// <summary>How high a signal housing's foot stands above the pavement: clear of the loaded truck's roof (3.8 m).</summary>
+    public const float SignalHeadFoot = 4.2f;
+
+    const float BracketReach = 0.3f;
     const float SignPoleHeight = 2.3f;
 
     /// <summary>Size of a traffic-light housing (across, up, deep).</summary>
     public static readonly Vector3 Housing = new(0.42f, 1.15f, 0.32f);
 
-    /// <summary>Pole, mast arm over the lanes heading in, and the housing; returns the housing's centre.</summary>
+    /// <summary>The lamps' heights in the housing, from its centre: red, yellow, green.</summary>
+    public static readonly float[] SignalLampHeights = [0.36f, 0f, -0.36f];
+
+    /// <summary>
+    /// A post at the right-hand kerb with the housing on a short bracket near its top, facing the traffic
+    /// heading in; returns the housing's centre. The housing's foot stands above the loaded truck's roof,
+    /// so from the chase camera it never hides the vehicle.
+    /// </summary>
     public static Vector3 Signal(SceneryMesh mesh, ApproachLayout approach, float ground)
     {
-        var foot = approach.PolePoint;
-        var reach = approach.Road.HalfWidth / 2 + 0.6f;
-        var head = approach.Point(approach.StopDistance, approach.Road.HalfWidth / 2);
-        var inward = (head - foot) * (1 / reach);
+        var foot = approach.PolePoint.At(ground);
         var facing = Compass.Forward(approach.FacingHeading).At(0);
-        mesh.Prism(Matrix4x4.CreateTranslation(foot.At(ground)), 8, 0.11f, SignalPoleHeight, TownPalette.DarkMetal);
-        var armHeight = ground + SignalPoleHeight - 0.2f;
-        mesh.Box(Matrix4x4.CreateWorld((foot + inward * (reach / 2)).At(armHeight), inward.At(0), Vector3.UnitY), new Vector3(0.12f, 0.12f, reach + 0.1f), TownPalette.DarkMetal);
-        var centre = head.At(armHeight - 0.15f - Housing.Y / 2);
+        var across = Vector3.Cross(Vector3.UnitY, facing);
+        mesh.Prism(Matrix4x4.CreateTranslation(foot), 8, 0.1f, SignalPoleHeight, TownPalette.DarkMetal);
+        var centre = foot + new Vector3(0, SignalHeadFoot + Housing.Y / 2, 0) + facing * BracketReach;
+        mesh.Box(Matrix4x4.CreateWorld(foot + new Vector3(0, SignalHeadFoot + Housing.Y / 2, 0) + facing * (BracketReach / 2), facing, Vector3.UnitY), new Vector3(0.1f, 0.1f, BracketReach), TownPalette.DarkMetal);
         mesh.Box(Matrix4x4.CreateWorld(centre, facing, Vector3.UnitY), Housing, TownPalette.SignBlack);
-        mesh.Panel(centre - facing * (Housing.Z / 2 + 0.01f), Vector3.Cross(Vector3.UnitY, facing), Vector3.UnitY, 0.72f, 1.45f, -facing, TownPalette.SignBlack);
-        mesh.Panel(centre - facing * (Housing.Z / 2 + 0.005f), Vector3.Cross(Vector3.UnitY, facing), Vector3.UnitY, 0.72f, 1.45f, facing, TownPalette.BarrierYellow);
+        mesh.Panel(centre - facing * (Housing.Z / 2 + 0.01f), across, Vector3.UnitY, 0.72f, 1.45f, -facing, TownPalette.SignBlack);
+        mesh.Panel(centre - facing * (Housing.Z / 2 + 0.005f), across, Vector3.UnitY, 0.72f, 1.45f, facing, TownPalette.BarrierYellow);
+        // A hood over each lens, as real heads have, so the lamps read from a distance.
+        foreach (var height in SignalLampHeights)
+            mesh.Box(Matrix4x4.CreateWorld(centre + new Vector3(0, height + 0.16f, 0) + facing * (Housing.Z / 2 + 0.1f), facing, Vector3.UnitY), new Vector3(0.3f, 0.03f, 0.2f), TownPalette.SignBlack);
         return centre;
     }
 

@@ -114,15 +114,16 @@ public static class TownBuilder
             var head = scene.CreateObject(approach.Id, parent);
             head.Position = centre;
             head.Rotation = Compass.Rotation(approach.FacingHeading);
-            foreach (var (lamp, height) in new[] { (SignalLamp.Red, 0.36f), (SignalLamp.Yellow, 0f), (SignalLamp.Green, -0.36f) })
+            foreach (var lamp in Enum.GetValues<SignalLamp>())
             {
                 var light = scene.CreateObject(lamp.ToString(), head);
-                light.LocalPosition = new Vector3(0, height, RoadSigns.Housing.Z / 2);
+                light.LocalPosition = new Vector3(0, RoadSigns.SignalLampHeights[(int)lamp], RoadSigns.Housing.Z / 2);
                 light.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
                 light.AddComponent(new MeshRenderer(lens, SignalLampMaterials.Off(lamp)));
             }
             signals.Add(new TownSignal(approach.Id, approach.Junction.Name, approach.Arm, head, approach.StopLine(0), approach.SignalZone(0)));
         }
+        parent.AddComponent(new TownLights { signals = signals });
         return signals;
     }
 

@@ -35,9 +35,6 @@ public static class TownScene
         var map = MapLoader.Load(path);
         yield return 0.4f;
         var town = TownBuilder.Build(scene, map);
-        // With no level running the lights stand still: green along east–west roads, red across them.
-        foreach (var signal in town.Signals)
-            signal.Light(signal.Arm is Side.East or Side.West ? SignalLamp.Green : SignalLamp.Red);
         var depot = town.Place("Depot").Pose.Position;
         var camera = scene.CreateObject("Main Camera");
         var view = camera.AddComponent<Camera>();

@@ -38,9 +38,14 @@ public sealed class TownSignal
 
     public GameObject Lamp(SignalLamp lamp) => Head.Find(lamp.ToString())!;
 
+    /// <summary>The lamp lit now, or null while all three are dark.</summary>
+    public SignalLamp? Lit { get; private set; }
+
     /// <summary>Lights one lamp and darkens the other two; null darkens all three.</summary>
     public void Light(SignalLamp? lit)
     {
+        if (lit == Lit) return;
+        Lit = lit;
         foreach (var lamp in Enum.GetValues<SignalLamp>())
             Lamp(lamp).GetComponent<MeshRenderer>()!.Material = lamp == lit ? SignalLampMaterials.On(lamp) : SignalLampMaterials.Off(lamp);
     }
