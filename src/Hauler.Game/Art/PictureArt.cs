@@ -163,6 +163,19 @@ public static class PictureArt
         return r;
     }
 
+    /// <summary>A gold coin with a darker rim and a raised star, for the HUD's coin count.</summary>
+    public static Picture Coin(int size = 96)
+    {
+        var r = new Raster(size, size, size);
+        var centre = new Vector2(0.5f);
+        r.Fill(p => Raster.Circle(p, centre, 0.48f), Color.FromHex("#C98A0E"));
+        r.Fill(p => Raster.Circle(p, centre, 0.39f), Color.FromHex("#FFC93C"));
+        var star = StarPoints(centre, 0.24f, 0.1f);
+        r.Fill(p => Raster.Polygon(p, star), Color.FromHex("#E0A21A"));
+        r.Fill(p => Raster.Circle(p, new(0.38f, 0.34f), 0.08f), Color.White.WithAlpha(0.6f));
+        return r.ToPicture("Coin");
+    }
+
     /// <summary>A round lamp of <paramref name="color"/> with a soft halo and a highlight, for the traffic-light indicator.</summary>
     public static Picture Lamp(Color color, int size = 96)
     {

@@ -21,6 +21,12 @@ public sealed class GameHudView
     public const int HudSortOrder = 10;
     public const int DialogSortOrder = 20;
 
+    // The top-left column and the top middle, in reference pixels from the top: the damage chips, the
+    // read-outs, the advance notice; the rule banner, the leg's instructions under it.
+    const float ReadoutsTop = 92;
+    const float AdvanceNoticeTop = 220;
+    const float DialogueTop = 112;
+
     public required GameUIController Hud { get; init; }
 
     /// <summary>The driving canvas; the HUD switches it between overlay and camera drawing.</summary>
@@ -62,6 +68,7 @@ public sealed class GameHudView
         var hud = hudCanvas.GameObject;
         var drivingControls = UiKit.Group(hud, "DrivingControls").GameObject;
         var markers = DamageMarkers(hud, art);
+        var readouts = Readouts(hud, art);
         var signal = TrafficIndicator(hud, art);
         var notice = AdvanceNotice(hud);
         var banner = WarningBanner(hud, art);
@@ -131,6 +138,7 @@ public sealed class GameHudView
         controller.leftTurnIcon = art.LeftTurnIcon;
         controller.cautionIcon = art.CautionIcon;
         controller.TrafficSignal = signal;
+        hudObject.AddComponent(readouts);
         hudObject.AddComponent(new HudKeys { hud = controller, pauseButton = pause, hornButton = horn });
         hudObject.AddComponent(controller);
 
@@ -171,6 +179,26 @@ public sealed class GameHudView
         return markers;
     }
 
+    // Under the damage chips: the level, the coins, then the speed and the fuel gauge.
+    static HudReadouts Readouts(GameObject hud, HudArt art)
+    {
+        var panel = UiKit.Panel(hud, "Readouts", UiKit.HudPanelColor, 16).At(Vector2.Zero, new Vector2(20, ReadoutsTop), new Vector2(304, 88));
+        panel.RaycastTarget = false;
+        var obj = panel.GameObject;
+        var level = UiKit.Label(obj, "Level", "", 22, UiKit.AccentColor, TextAlignment.Left, bold: true).At(Vector2.Zero, new Vector2(16, 6), new Vector2(150, 36));
+        UiKit.Icon(obj, "Coin", art.Coin).At(new Vector2(1, 0), new Vector2(-112, 10), new Vector2(28));
+        var coins = UiKit.Label(obj, "Coins", "", 22, alignment: TextAlignment.Right, bold: true).At(new Vector2(1, 0), new Vector2(-14, 6), new Vector2(94, 36));
+        var speed = UiKit.Label(obj, "Speed", "", 26, alignment: TextAlignment.Right, bold: true).At(Vector2.Zero, new Vector2(10, 46), new Vector2(56, 36));
+        UiKit.Label(obj, "Unit", "km/h", 16, Color.White.WithAlpha(0.7f), TextAlignment.Left).At(Vector2.Zero, new Vector2(70, 52), new Vector2(50, 28));
+        UiKit.Icon(obj, "Fuel", art.Fuel, UiKit.AccentColor).At(new Vector2(1, 0), new Vector2(-148, 50), new Vector2(28));
+        var gauge = UiKit.Panel(obj, "FuelGauge", Color.White.WithAlpha(0.16f), 7).At(new Vector2(1, 0), new Vector2(-14, 57), new Vector2(124, 14));
+        gauge.RaycastTarget = false;
+        var bar = UiKit.Panel(gauge.GameObject, "Bar", UiKit.GoodColor, 7);
+        bar.RaycastTarget = false;
+        bar.FillMethod = FillMethod.Horizontal;
+        return new HudReadouts { levelText = level, speedText = speed, fuelBar = bar, coinsText = coins };
+    }
+
     // The housing holds the dark sockets; its only children are the three lit lamps, red, yellow, green.
     static GameObject TrafficIndicator(GameObject hud, HudArt art)
     {
@@ -191,7 +219,7 @@ public sealed class GameHudView
 
     static Notice AdvanceNotice(GameObject hud)
     {
-        var panel = UiKit.Panel(hud, "AdvanceNotice", UiKit.HudPanelColor, 20).At(Vector2.Zero, new Vector2(20, 104), new Vector2(440, 116));
+        var panel = UiKit.Panel(hud, "AdvanceNotice", UiKit.HudPanelColor, 20).At(Vector2.Zero, new Vector2(20, AdvanceNoticeTop), new Vector2(440, 116));
         panel.RaycastTarget = false;
         var obj = panel.GameObject;
         var group = obj.AddComponent(new UiGroup { BlocksRaycasts = false });
@@ -229,12 +257,13 @@ public sealed class GameHudView
 
     static Dialogue DialogueBox(GameObject hud)
     {
-        var panel = UiKit.Panel(hud, "DialogBox", UiKit.HudPanelColor, 22).At(new Vector2(0.5f, 1), new Vector2(0, -212), new Vector2(720, 108));
+        // Under the rule banner, above the horizon: it covers neither the road ahead nor the vehicle.
+        var panel = UiKit.Panel(hud, "DialogBox", UiKit.HudPanelColor, 22).At(new Vector2(0.5f, 0), new Vector2(0, DialogueTop), new Vector2(560, 100));
         var obj = panel.GameObject;
         UiKit.Panel(obj, "Stripe", UiKit.AccentColor, 4).At(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(8, 76));
-        var text = UiKit.Label(obj, "Text", "", 26, alignment: TextAlignment.Left).Inset(36, 12, 168, 12);
+        var text = UiKit.Label(obj, "Text", "", 24, alignment: TextAlignment.Left).Inset(36, 10, 150, 10);
         text.BestFit = true;
-        var go = UiKit.WideButton(obj, "GoButton", null, "GO", null, UiKit.GoodColor, 32).At(new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(128, 64));
+        var go = UiKit.WideButton(obj, "GoButton", null, "GO", null, UiKit.GoodColor, 30).At(new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(116, 60));
         var close = go.GameObject.AddComponent(new ClosePanel { panel = obj, sound = AudioClips.button });
         go.OnClick.Add(close.Close);
         obj.AddComponent(new PopIn { from = 0.85f });

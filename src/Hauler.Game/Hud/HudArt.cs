@@ -34,6 +34,7 @@ public sealed class HudArt
     public required Picture GreenLamp { get; init; }
     public required Picture SignalHousing { get; init; }
     public required Picture Star { get; init; }
+    public required Picture Coin { get; init; }
     public required Picture Hand { get; init; }
 
     public required Picture Pause { get; init; }
@@ -67,6 +68,7 @@ public sealed class HudArt
         var greenLamp = Later(() => PictureArt.Lamp(Color.FromHex("#2EE06F")));
         var signalHousing = Later(() => PictureArt.SignalHousing());
         var star = Later(() => PictureArt.Star());
+        var coin = Later(() => PictureArt.Coin());
         var hand = Later(() => PictureArt.PointingHand());
         var pause = Later(() => ButtonGlyphs.Pause());
         var horn = Later(() => ButtonGlyphs.Horn());
@@ -95,6 +97,7 @@ public sealed class HudArt
             GreenLamp = greenLamp.GetAwaiter().GetResult(),
             SignalHousing = signalHousing.GetAwaiter().GetResult(),
             Star = star.GetAwaiter().GetResult(),
+            Coin = coin.GetAwaiter().GetResult(),
             Hand = hand.GetAwaiter().GetResult(),
             Pause = pause.GetAwaiter().GetResult(),
             Horn = horn.GetAwaiter().GetResult(),
