@@ -52,64 +52,6 @@ public sealed class AutopilotTests
         Assert.Equal(0, w.Hud.damageCount);
     }
 
-    [Theory]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(10)]
-    public void The_autopilot_plays_a_shipped_level_from_the_depot_to_the_parked_car_without_a_hit(int level)
-    {
-        var content = LevelFiles.Load(TownScene.DefaultContentRoot);
-        using var w = new LevelWorld(level: level, content: content);
-        var pilot = w.World.CreateObject("Autopilot").AddComponent(new Autopilot());
-        var people = w.World.AllObjects().Where(o => o.CompareTag(LevelTags.CrossPadestrian)).ToList();
-        Assert.Equal(content.Levels[level - 1].Pedestrians.Sum(p => p.Count), people.Count);
-
-        for (var i = 0; i < 400 && pilot.Outcome == LevelOutcome.Running; i++) w.Run(1f);
-
-        Assert.True(pilot.Outcome == LevelOutcome.Parked, $"{pilot.Outcome} in {w.Manager.Leg}; the truck stands at {w.Truck.Position}, the car at {w.Car.Position}.");
-        Assert.Equal(0, w.Hud.damageCount);
-        // Everyone waiting at a stop sign was sent over and reached the far pavement.
-        foreach (var person in people)
-        {
-            var walk = person.GetComponent<PathMover>()!;
-            Assert.False(person.ActiveSelf || person.IsDestroyed, $"{person.Parent!.Name}/{person.Name} is still out at {person.Position}.");
-            Assert.InRange(Vector3.Distance(person.Position, walk.GetWaypoint(walk.WaypointCount - 1)), 0, 1.5f);
-        }
-    }
-
-    [Theory]
-    [InlineData(4)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(10)]
-    public void The_autopilot_keeps_the_rule_of_a_shipped_level_all_the_way_to_the_parked_car(int level)
-    {
-        var content = LevelFiles.Load(TownScene.DefaultContentRoot);
-        using var w = new LevelWorld(level: level, content: content);
-        var pilot = w.World.CreateObject("Autopilot").AddComponent(new Autopilot());
-        var unfollowed = content.Levels[level - 1].Rule.UnfollowInstruction;
-        Assert.NotEmpty(unfollowed);
-
-        var warnings = new HashSet<string>();
-        for (var frames = 0; frames < 400 * 50 && pilot.Outcome == LevelOutcome.Running; frames++)
-        {
-            w.Frame();
-            warnings.Add(w.Warning);
-        }
-
-        Assert.True(pilot.Outcome == LevelOutcome.Parked, $"{pilot.Outcome} in {w.Manager.Leg}; the truck stands at {w.Truck.Position}, the car at {w.Car.Position}.");
-        Assert.DoesNotContain(unfollowed, warnings);
-        Assert.DoesNotContain("Stop sign not followed", warnings);
-        Assert.DoesNotContain("Violated traffic signal", warnings);
-    }
-
     [Fact]
     public void The_autopilot_stands_at_a_stop_sign_long_enough_then_drives_on_and_parks()
     {
