@@ -158,7 +158,7 @@ public static class GameRunner
     {
         using var host = new WindowHost(world, painter, options.Fullscreen, logger);
         Start(world, options, logger);
-        return host.Run(options.Frames, options.Screenshot, options.CompareBare);
+        return host.Run(options.Frames, options.Screenshot, options.CompareBare, options.StepsPerFrame);
     }
 
     static void Start(World world, HostOptions options, ILogger logger)

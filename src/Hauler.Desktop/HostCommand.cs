@@ -19,13 +19,14 @@ public sealed class HostCommand
     readonly Option<int?> seed = new("--seed") { Description = "Seed the game's randomness (default: a fresh seed, written to the log).", HelpName = "N" };
     readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen." };
     readonly Option<bool> compareBare = new("--compare-bare") { Description = "After the frames, draw the meshes they drew again with the graphics library's plain material and no game, and log how the frame times compare." };
+    readonly Option<int?> stepsPerFrame = new("--steps-per-frame") { Description = "In a window, run N world frames of 1/60 s per drawn frame instead of following the clock (a long run plays faster than real time).", HelpName = "N", CustomParser = r => Positive(r, "--steps-per-frame") };
     readonly Option<WindowSize?> size = new("--size") { Description = "Window size (default 1280x720).", HelpName = "WxH", CustomParser = ParseSize };
 
     public HostCommand(Func<HostOptions, int> run)
     {
         Root = new RootCommand("Hauler: drive a car transporter through town.")
         {
-            headless, frames, screenshot, dataDir, scene, mode, level, autopilot, seed, fullscreen, size, compareBare,
+            headless, frames, screenshot, dataDir, scene, mode, level, autopilot, seed, fullscreen, size, compareBare, stepsPerFrame,
         };
         screenshot.Validators.Add(r =>
         {
@@ -35,6 +36,7 @@ public sealed class HostCommand
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window; it cannot be used with --headless.");
             if (r.GetValue(compareBare) && (r.GetValue(headless) || r.GetValue(frames) is null)) r.AddError("--compare-bare needs a window and --frames.");
+            if (r.GetValue(headless) && r.GetValue(stepsPerFrame) is not null) r.AddError("--steps-per-frame needs a window; headless runs always take one 1/60 s frame at a time.");
         });
         Root.SetAction(result => run(Read(result)));
     }
@@ -70,6 +72,7 @@ public sealed class HostCommand
             Fullscreen = result.GetValue(fullscreen),
             CompareBare = result.GetValue(compareBare),
             Size = result.GetValue(size) ?? WindowSize.Default,
+            StepsPerFrame = result.GetValue(stepsPerFrame),
             SeedChosen = givenSeed is null,
             Launch = new LaunchOptions
             {

@@ -27,6 +27,12 @@ public sealed record HostOptions
 
     public WindowSize Size { get; init; } = WindowSize.Default;
 
+    /// <summary>
+    /// In a window: run this many world frames of <see cref="Hosting.HeadlessHost.FrameSeconds"/> per drawn
+    /// frame instead of following the clock, so a long run plays faster than real time; null follows the clock.
+    /// </summary>
+    public int? StepsPerFrame { get; init; }
+
     /// <summary>True when the seed was chosen at random rather than given.</summary>
     public bool SeedChosen { get; init; }
 

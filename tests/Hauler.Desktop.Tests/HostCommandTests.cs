@@ -66,6 +66,8 @@ public class HostCommandTests
     [InlineData("--compare-bare", "--compare-bare needs a window and --frames")]
     [InlineData("--compare-bare --headless --frames 5", "--compare-bare needs a window and --frames")]
     [InlineData("--warp", "--warp")]
+    [InlineData("--steps-per-frame 0", "--steps-per-frame must be a positive")]
+    [InlineData("--headless --steps-per-frame 4", "--steps-per-frame needs a window")]
     public void Bad_options_are_refused_with_a_message_that_names_them(string args, string expected)
     {
         var result = Command().Parse(args.Split(' '));
@@ -79,6 +81,13 @@ public class HostCommandTests
     {
         Assert.True(Read("--compare-bare", "--frames", "300").CompareBare);
         Assert.False(Read("--frames", "300").CompareBare);
+    }
+
+    [Fact]
+    public void Steps_per_frame_reach_the_host_and_are_none_unless_asked_for()
+    {
+        Assert.Equal(8, Read("--steps-per-frame", "8").StepsPerFrame);
+        Assert.Null(Read().StepsPerFrame);
     }
 
     [Fact]

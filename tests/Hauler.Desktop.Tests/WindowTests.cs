@@ -81,8 +81,10 @@ public sealed class WindowTests(DisplayFixture fixture, ITestOutputHelper log) :
     {
         var shot = temp.File("parked.png");
 
+        // Eight world frames a drawn frame: the whole level is still played and drawn in the window, in a
+        // fifth of the time real-time frames would take; the clock-following frames have the tests above.
         var result = GameProcess.Run(fixture.Display.Name, TimeSpan.FromMinutes(4), "--mode", "Career", "--level", "1", "--autopilot",
-            "--frames", "30000", "--screenshot", shot, "--data-dir", temp.Path, "--seed", "3");
+            "--frames", "30000", "--screenshot", shot, "--data-dir", temp.Path, "--seed", "3", "--steps-per-frame", "8");
 
         log.WriteLine(result.Output);
         Assert.Equal(0, result.ExitCode);

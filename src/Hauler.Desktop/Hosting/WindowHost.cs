@@ -12,7 +12,7 @@ namespace Hauler.Desktop.Hosting;
 
 /// <summary>
 /// The game in a window, with sound. Each frame: devices → world input, window size → world screen,
-/// the world's frame (at most 0.1 s of real time), sound, then the 3D view (shaken while the device
+/// the world's frame (at most 0.1 s of real time, or a set number of 1/60 s frames), sound, then the 3D view (shaken while the device
 /// vibrates), the world's overlay, the on-screen driving controls and the UI (so dialogs cover the
 /// controls). Runs until the window closes, the game quits or the frames asked for are done.
 /// </summary>
@@ -50,8 +50,10 @@ public sealed class WindowHost : IDisposable
     /// Runs until the window closes, the game quits or <paramref name="frames"/> frames have been shown;
     /// the last one can be saved as a PNG. With <paramref name="compareBare"/> the 3D view's draws are
     /// recorded and then drawn again by the graphics library alone, and the two medians are logged.
+    /// With <paramref name="stepsPerFrame"/> each shown frame runs that many world frames of the
+    /// headless frame time rather than the time the last one took.
     /// </summary>
-    public FrameTimes Run(int? frames, string? screenshot, bool compareBare = false)
+    public FrameTimes Run(int? frames, string? screenshot, bool compareBare = false, int? stepsPerFrame = null)
     {
         var times = new FrameTimes();
         if (compareBare) renderer.Recording = new DrawRecording();
@@ -68,7 +70,9 @@ public sealed class WindowHost : IDisposable
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             if (width > 0 && height > 0) world.Screen.Resize(width, height);
-            world.Frame(delta);
+            if (stepsPerFrame is { } steps)
+                for (var step = 0; step < steps && !world.Device.QuitRequested; step++) world.Frame(HeadlessHost.FrameSeconds);
+            else world.Frame(delta);
             audio.Update();
 
             Raylib.BeginDrawing();
