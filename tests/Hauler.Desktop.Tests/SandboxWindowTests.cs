@@ -1,4 +1,5 @@
 using Hauler.Desktop.Tests.Support;
+using Hauler.Engine.Vehicles;
 using Xunit.Abstractions;
 
 namespace Hauler.Desktop.Tests;
@@ -9,8 +10,28 @@ public sealed class SandboxWindowTests(DisplayFixture fixture, ITestOutputHelper
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
-    // The steering wheel's centre and radius at 1280×720, and the middle and width of the tilt bar.
-    const int WheelX = 190, WheelY = 560, WheelRadius = 130, TiltX = 640, TiltY = 60, TiltBarWidth = 420;
+    /// <summary>The steering wheel's centre and radius, and the tilt bar's middle and width, as the game lays them out at 1280×720.</summary>
+    static readonly Lazy<(int WheelX, int WheelY, int WheelRadius, int TiltX, int TiltY, int TiltBarWidth)> Layout = new(() =>
+    {
+        using var layout = new GameLayout("--scene", "Sandbox");
+        var wheel = layout.ShownControl("SteeringWheel");
+        layout.World.GetSystem<PlayerVehicles>().SetMobileController(ControlScheme.Gyro);
+        var tilt = layout.ShownControl("TiltBar");
+        return ((int)MathF.Round(wheel.Center.X), (int)MathF.Round(wheel.Center.Y), (int)MathF.Round(wheel.Size.X / 2),
+            (int)MathF.Round(tilt.Center.X), (int)MathF.Round(tilt.Center.Y), (int)MathF.Round(tilt.Size.X));
+    });
+
+    static int WheelX => Layout.Value.WheelX;
+
+    static int WheelY => Layout.Value.WheelY;
+
+    static int WheelRadius => Layout.Value.WheelRadius;
+
+    static int TiltX => Layout.Value.TiltX;
+
+    static int TiltY => Layout.Value.TiltY;
+
+    static int TiltBarWidth => Layout.Value.TiltBarWidth;
 
     readonly TemporaryDirectory temp = new();
 

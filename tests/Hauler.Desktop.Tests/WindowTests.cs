@@ -30,12 +30,18 @@ public sealed class WindowTests(DisplayFixture fixture, ITestOutputHelper log) :
         Assert.True(sky.B > sky.R + 60 && sky.B > 170, $"top of the view is not sky blue: {sky}");
         var road = image.Mean(560, 660, 160, 50);
         Assert.True(road.R < 110 && road.G < 110 && road.B < 120 && Math.Abs(road.R - road.B) < 30, $"bottom of the view is not grey road: {road}");
-        var lamp = image.Mean(LampX - 6, LampY - 6, 12, 12);
+        var lamp = image.Mean(Showcase.Lamp.X - 6, Showcase.Lamp.Y - 6, 12, 12);
         Assert.True(lamp.G < 130, $"the showcase lamp is lit before any click: {lamp}");
     }
 
-    // The showcase panel's button and the lamp it lights, in window pixels at 1280×720.
-    const int HonkX = 138, HonkY = 140, LampX = 266, LampY = 140;
+    /// <summary>The centres of the showcase panel's button and of the lamp it lights, as the game lays them out at 1280×720.</summary>
+    static readonly Lazy<(Point Honk, Point Lamp)> ShowcaseLayout = new(() =>
+    {
+        using var layout = new GameLayout();
+        return (Point.Of(layout.Widget("HonkButton").Center), Point.Of(layout.Widget("Panel", "Lamp").Center));
+    });
+
+    static (Point Honk, Point Lamp) Showcase => ShowcaseLayout.Value;
 
     [Fact]
     public void Clicking_the_showcase_button_with_the_real_mouse_lights_its_lamp()
@@ -46,12 +52,12 @@ public sealed class WindowTests(DisplayFixture fixture, ITestOutputHelper log) :
 
         game.WaitForOutput("Scene Showcase loaded", Patience);
         var window = input.FocusWindow("Hauler", Patience);
-        input.Click(window, HonkX, HonkY);
+        input.Click(window, Showcase.Honk.X, Showcase.Honk.Y);
         var result = game.WaitForExit(Patience);
 
         log.WriteLine(result.Output);
         Assert.Equal(0, result.ExitCode);
-        var lamp = PngImage.Load(shot).Mean(LampX - 6, LampY - 6, 12, 12);
+        var lamp = PngImage.Load(shot).Mean(Showcase.Lamp.X - 6, Showcase.Lamp.Y - 6, 12, 12);
         Assert.True(lamp.G > 180 && lamp.R < 120, $"the lamp did not light up after the click: {lamp}");
     }
 
@@ -80,20 +86,31 @@ public sealed class WindowTests(DisplayFixture fixture, ITestOutputHelper log) :
     public void The_autopilot_plays_level_1_in_the_window_and_the_last_frame_shows_the_parked_celebration()
     {
         var shot = temp.File("parked.png");
+        string[] level = ["--mode", "Career", "--level", "1", "--autopilot", "--seed", "3"];
+        Point wheel, banner;
+        int wheelRadius;
+        using (var layout = new GameLayout(level))
+        {
+            var shape = layout.ShownControl("SteeringWheel");
+            (wheel, wheelRadius) = (Point.Of(shape.Center), (int)MathF.Round(shape.Size.X / 2));
+            // The green of the banner just below its line of detail.
+            var detail = layout.Widget("CarParkedPanel", "Ribbon", "Detail");
+            banner = Point.Of(new System.Numerics.Vector2(detail.X, detail.Bottom + 2));
+        }
 
         // Eight world frames a drawn frame: the whole level is still played and drawn in the window, in a
         // fifth of the time real-time frames would take; the clock-following frames have the tests above.
-        var result = GameProcess.Run(fixture.Display.Name, TimeSpan.FromMinutes(4), "--mode", "Career", "--level", "1", "--autopilot",
-            "--frames", "30000", "--screenshot", shot, "--data-dir", temp.Path, "--seed", "3", "--steps-per-frame", "8");
+        var result = GameProcess.Run(fixture.Display.Name, TimeSpan.FromMinutes(4),
+            [.. level, "--frames", "30000", "--screenshot", shot, "--data-dir", temp.Path, "--steps-per-frame", "8"]);
 
         log.WriteLine(result.Output);
         Assert.Equal(0, result.ExitCode);
         Assert.Contains("Leg: None -> TruckToParking", result.Output);
         var image = PngImage.Load(shot);
-        var banner = image.Mean(440, 330, 80, 14);
-        Assert.True(banner.G > 140 && banner.G > banner.R + 60 && banner.G > banner.B + 30, $"no green car-parked banner mid-screen: {banner}");
+        var green = image.Mean(banner.X, banner.Y, 80, 10);
+        Assert.True(green.G > 140 && green.G > green.R + 60 && green.G > green.B + 30, $"no green car-parked banner mid-screen: {green}");
         // The orange mark atop the on-screen wheel has left with the controls.
-        var wheelMark = image.Mean(180, 432, 20, 12);
+        var wheelMark = image.Mean(wheel.X - 10, wheel.Y - wheelRadius + 2, 20, 12);
         Assert.False(wheelMark.R > 190 && wheelMark.R > wheelMark.B + 90, $"the steering wheel is still up: {wheelMark}");
     }
 
