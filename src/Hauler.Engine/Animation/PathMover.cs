@@ -178,7 +178,7 @@ public sealed class PathMover : Behaviour
         if (!FaceMovement) return;
         var flat = new Vector3(heading.X, 0, heading.Z);
         if (flat.LengthSquared() < 1e-10f) return;
-        var goal = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(flat.X, flat.Z));
+        var goal = Facing.AlongGround(flat);
         if (TurnSpeed <= 0)
         {
             GameObject.Rotation = goal;

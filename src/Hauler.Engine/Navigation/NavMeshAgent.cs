@@ -163,8 +163,8 @@ public sealed class NavMeshAgent : Behaviour
     {
         if (movement.X * movement.X + movement.Z * movement.Z < 1e-10f) return;
         var forward = GameObject.Forward;
-        var yaw = MathF.Atan2(forward.X, forward.Z);
-        var turn = MathF.IEEERemainder(MathF.Atan2(movement.X, movement.Z) - yaw, 2 * MathF.PI);
+        var yaw = Facing.Heading(forward);
+        var turn = MathF.IEEERemainder(Facing.Heading(movement) - yaw, 2 * MathF.PI);
         var most = angularSpeed * MathF.PI / 180f * deltaTime;
         GameObject.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw + Math.Clamp(turn, -most, most));
     }

@@ -108,7 +108,7 @@ public sealed class ChaseCamera : Behaviour
         var rotation = body.InterpolatedRotation;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var flat = new Vector3(forward.X, 0, forward.Z);
-        var headingYaw = flat.LengthSquared() > 1e-6f ? MathF.Atan2(flat.X, flat.Z) : yaw;
+        var headingYaw = flat.LengthSquared() > 1e-6f ? Facing.Heading(flat) : yaw;
         var dt = Time.DeltaTime;
         var speedShare = Math.Clamp(target.Speed / FullSpeed, 0f, 1f);
 
@@ -120,7 +120,7 @@ public sealed class ChaseCamera : Behaviour
         }
         else
         {
-            yaw += WrapAngle(headingYaw - yaw) * Blend(RotationSharpness, dt);
+            yaw += Facing.WrapRadians(headingYaw - yaw) * Blend(RotationSharpness, dt);
             followY += (position.Y - followY) * Blend(HeightSharpness, dt);
         }
         position.Y = followY;
@@ -131,7 +131,7 @@ public sealed class ChaseCamera : Behaviour
         var place = KeepClear(target, pivot, desired, dt);
         var look = pivot + heading * (SpeedLookAhead * speedShare);
 
-        GameObject.SetPositionAndRotation(place, LookRotation(look - place));
+        GameObject.SetPositionAndRotation(place, Facing.Along(look - place));
         if (Camera is { } camera) camera.FieldOfView = BaseFieldOfView + SpeedFieldOfView * speedShare;
         placed = true;
     }
@@ -189,30 +189,7 @@ public sealed class ChaseCamera : Behaviour
         return false;
     }
 
-    /// <summary>A rotation whose forward (+Z) points along <paramref name="direction"/>, keeping world up.</summary>
-    static Quaternion LookRotation(Vector3 direction)
-    {
-        var forward = Vector3.Normalize(direction);
-        var right = Vector3.Cross(Vector3.UnitY, forward);
-        if (right.LengthSquared() < 1e-8f) right = Vector3.UnitX;
-        right = Vector3.Normalize(right);
-        var up = Vector3.Cross(forward, right);
-        var basis = new Matrix4x4(
-            right.X, right.Y, right.Z, 0,
-            up.X, up.Y, up.Z, 0,
-            forward.X, forward.Y, forward.Z, 0,
-            0, 0, 0, 1);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
-    }
-
     static float Blend(float sharpness, float dt) => 1f - MathF.Exp(-sharpness * dt);
-
-    static float WrapAngle(float radians)
-    {
-        while (radians > MathF.PI) radians -= MathF.Tau;
-        while (radians < -MathF.PI) radians += MathF.Tau;
-        return radians;
-    }
 
     static VehiclePhysics? Live(VehiclePhysics? vehicle) =>
         vehicle is { IsDestroyed: false } v && !v.GameObject.IsDestroyed ? v : null;

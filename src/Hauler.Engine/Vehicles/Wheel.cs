@@ -178,7 +178,7 @@ public sealed class Wheel : Component
         if (Visual is not { IsDestroyed: false } visual) return;
         visual.LocalPosition = new Vector3(0, -(suspensionLength - Compression), 0);
         visual.LocalRotation =
-            Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * (MathF.PI / 180f)) *
+            Facing.Yaw(SteerAngle) *
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, SpinAngle * (MathF.PI / 180f));
     }
 

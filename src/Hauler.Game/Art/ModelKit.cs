@@ -52,7 +52,7 @@ internal static class ModelKit
     public static MeshRenderer Wedge(World world, GameObject parent, string name, Vector3 center, Vector3 size, Material material, float yawDegrees = 0f)
     {
         var wedge = Node(world, parent, name, center);
-        wedge.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * (MathF.PI / 180f));
+        wedge.LocalRotation = Facing.Yaw(yawDegrees);
         return wedge.AddComponent(new MeshRenderer(Mesh.Wedge(size.X, size.Y, size.Z), material));
     }
 

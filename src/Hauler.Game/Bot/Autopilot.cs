@@ -193,7 +193,7 @@ public sealed class Autopilot : Behaviour
             return realigning;
         }
         var nearFoot = local.Z > RampFoot - 3f && local.Z < RampFoot;
-        var askew = MathF.Abs(local.X) > 0.4f || MathF.Abs(SignedAngle(truck.Forward, body.Forward)) > 8f;
+        var askew = MathF.Abs(local.X) > 0.4f || MathF.Abs(Facing.TurnDegrees(truck.Forward, body.Forward)) > 8f;
         realigning = nearFoot && askew;
         return realigning;
     }
@@ -227,7 +227,7 @@ public sealed class Autopilot : Behaviour
         var body = vehicle.GameObject;
         var local = truck.InverseTransformPoint(body.Position);
         var behind = truck.TransformPoint(new Vector3(0, 0, local.Z - RampAimAhead));
-        var turn = SignedAngle(-body.Forward, behind - body.Position);
+        var turn = Facing.TurnDegrees(-body.Forward, behind - body.Position);
         var steer = Math.Clamp(-turn / MaxSteerDegrees, -1f, 1f);
         var speed = -vehicle.ForwardSpeed / KmhPerMetrePerSecond;
         return speed > BackOffSpeed ? new DriveInput(steer, 0, 0.3f) : new DriveInput(steer, -RampThrottle);
@@ -300,10 +300,10 @@ public sealed class Autopilot : Behaviour
         if (plannedFor != target || Time.Time - plannedAt >= replanSeconds) Plan(position, goal, target);
         var remaining = Flat(goal - position).Length();
         var aim = AimPoint(position, goal, 4f + vehicle.Speed / KmhPerMetrePerSecond * 0.5f);
-        var turn = SignedAngle(body.Forward, aim - position);
+        var turn = Facing.TurnDegrees(body.Forward, aim - position);
         var steer = Math.Clamp(turn / MaxSteerDegrees, -1f, 1f);
         var speed = vehicle.ForwardSpeed / KmhPerMetrePerSecond;
-        var wanted = MathF.Abs(turn) > 25f || MathF.Abs(SignedAngle(body.Forward, AimPoint(position, goal, 22f) - position)) > 30f ? bendSpeed : cruiseSpeed;
+        var wanted = MathF.Abs(turn) > 25f || MathF.Abs(Facing.TurnDegrees(body.Forward, AimPoint(position, goal, 22f) - position)) > 30f ? bendSpeed : cruiseSpeed;
         // Slow to a stop on the marker: v² = 2·a·d with a gentle deceleration.
         wanted = MathF.Min(wanted, MathF.Sqrt(2f * 1.2f * MathF.Max(remaining - 0.5f, 0f)));
         if (remaining < 1f) return new DriveInput(0, 0, 1);
@@ -527,14 +527,4 @@ public sealed class Autopilot : Behaviour
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
-    /// <summary>Degrees from <paramref name="forward"/> to <paramref name="to"/> about the vertical, positive to the right.</summary>
-    static float SignedAngle(Vector3 forward, Vector3 to)
-    {
-        var a = MathF.Atan2(forward.X, forward.Z);
-        var b = MathF.Atan2(to.X, to.Z);
-        var d = (b - a) * (180f / MathF.PI);
-        while (d > 180f) d -= 360f;
-        while (d < -180f) d += 360f;
-        return d;
-    }
 }

@@ -131,7 +131,7 @@ internal static class SandboxStreet
         foreach (var side in Sides)
         {
             var along = Along(side);
-            var turn = Facing(along);
+            var turn = Facing.AlongGround(along);
             for (var t = -straight + 2f; t <= straight - 2f; t += 7.5f)
                 StreetKit.Part(scene, markings, "Centre dash", dash, Paint, side * Ring + along * t + Vector3.UnitY * 0.006f, turn);
             foreach (var offset in new[] { -HalfRoad + 0.3f, HalfRoad - 0.3f })
@@ -289,11 +289,8 @@ internal static class SandboxStreet
     /// <summary>The direction along a side of the ring: the side's outward direction turned a quarter round.</summary>
     static Vector3 Along(Vector3 side) => new(-side.Z, 0, side.X);
 
-    /// <summary>Turns local +Z onto <paramref name="direction"/>.</summary>
-    static Quaternion Facing(Vector3 direction) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(direction.X, direction.Z));
-
-    /// <summary>Turns local −X onto <paramref name="direction"/>.</summary>
-    static Quaternion FrontTowards(Vector3 direction) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(direction.Z, -direction.X));
+    /// <summary>Turns local −X, a house's front, onto <paramref name="direction"/>.</summary>
+    static Quaternion FrontTowards(Vector3 direction) => Facing.AlongGround(new Vector3(direction.Z, 0, -direction.X));
 
     static void Solid(Scene scene, GameObject parent, string name, SolidShape shape, Material material) =>
         StreetKit.Part(scene, parent, name, shape.ToMesh(), material, Vector3.Zero);

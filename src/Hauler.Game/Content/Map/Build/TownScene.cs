@@ -58,7 +58,7 @@ public static class TownScene
     static void Look(GameObject camera, Vector3 target)
     {
         var direction = Vector3.Normalize(target - camera.Position);
-        var yaw = MathF.Atan2(direction.X, direction.Z);
+        var yaw = Facing.Heading(direction);
         var pitch = -MathF.Asin(direction.Y);
         camera.Rotation = Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hauler.Engine.Core;
 
 namespace Hauler.Game.Content.Map.Records;
 
@@ -19,7 +20,7 @@ public static class Compass
     public static MapPoint Right(float heading) => Forward(heading + 90);
 
     /// <summary>The turn about the vertical axis that makes an object's forward (+z) face the heading.</summary>
-    public static Quaternion Rotation(float heading) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * (MathF.PI / 180f));
+    public static Quaternion Rotation(float heading) => Facing.Yaw(heading);
 
     public static float Heading(Side side) => side switch
     {
