@@ -83,6 +83,20 @@ public sealed class WindowTests(DisplayFixture fixture, ITestOutputHelper log) :
     }
 
     [Fact]
+    public void Without_a_sound_device_the_window_run_prints_one_warning_and_none_of_the_sound_libraries_errors()
+    {
+        using var game = GameProcess.Start(fixture.Display.Name, nullSound: false, "--frames", "30", "--data-dir", temp.Path);
+        var result = game.WaitForExit(Patience);
+
+        log.WriteLine(result.Output);
+        Assert.Equal(0, result.ExitCode);
+        var lines = result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.DoesNotContain(lines, line => line.StartsWith("ALSA lib", StringComparison.Ordinal) || line.Contains("AUDIO:", StringComparison.Ordinal));
+        // A machine with a sound card opens it and warns about nothing.
+        Assert.InRange(lines.Count(line => line.Contains("sound", StringComparison.OrdinalIgnoreCase)), 0, 1);
+    }
+
+    [Fact]
     public void The_autopilot_plays_level_1_in_the_window_and_the_last_frame_shows_the_parked_celebration()
     {
         var shot = temp.File("parked.png");

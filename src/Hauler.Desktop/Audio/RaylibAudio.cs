@@ -34,8 +34,7 @@ public sealed class RaylibAudio : IDisposable
         ArgumentNullException.ThrowIfNull(logger);
         audio = world.GetSystem<AudioSystem>();
         this.logger = logger;
-        Raylib.InitAudioDevice();
-        IsSilent = !Raylib.IsAudioDeviceReady();
+        IsSilent = !QuietAudioStart.OpenDevice();
         if (IsSilent)
         {
             logger.LogWarning("No audio device could be opened; the game runs without sound.");

@@ -34,25 +34,22 @@ public sealed class InputMapper
         (GamepadButton.LeftFaceLeft, Key.GamepadLeft), (GamepadButton.LeftFaceRight, Key.GamepadRight),
     ];
 
-    readonly bool[] tapped = new bool[Enum.GetValues<Key>().Length];
     readonly bool[] pressed = new bool[Enum.GetValues<Key>().Length];
     readonly TriggerAxis leftTrigger = new();
     readonly TriggerAxis rightTrigger = new();
 
     public void Read(Input input)
     {
-        // A key pressed and released between two frames only shows in the press queue; count it as down for one frame.
-        Array.Clear(tapped);
+        // A key pressed and released between two frames only shows in the press queue; the world's input
+        // keeps such a press for one frame.
+        Array.Clear(pressed);
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
             foreach (var (device, game) in Keys)
-                if ((int)device == code) tapped[(int)game] = true;
-
-        Array.Copy(tapped, pressed, pressed.Length);
-        foreach (var (_, game) in Keys) input.SetKey(game, tapped[(int)game]);
+                if ((int)device == code) Press(input, game);
         foreach (var (device, game) in Keys)
         {
-            if (Raylib.IsKeyDown(device)) input.SetKey(game, true);
-            if (Raylib.IsKeyPressed(device)) pressed[(int)game] = true;
+            if (Raylib.IsKeyPressed(device)) Press(input, game);
+            input.SetKey(game, Raylib.IsKeyDown(device));
         }
 
         input.SetMouse(Raylib.GetMousePosition());
@@ -73,6 +70,12 @@ public sealed class InputMapper
         input.SetGamepad(stick,
             leftTrigger.Read(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftTrigger)),
             rightTrigger.Read(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightTrigger)));
+    }
+
+    void Press(Input input, Key key)
+    {
+        pressed[(int)key] = true;
+        input.SetKey(key, true);
     }
 
     /// <summary>Whether the key went down since the last read, however briefly.</summary>

@@ -4,7 +4,9 @@ namespace Hauler.Engine.Core;
 
 /// <summary>
 /// The input of one frame. The host (or a test) writes the device state at any time; the world
-/// latches it at the start of each frame, so a press lasts exactly one frame for everyone.
+/// latches it at the start of each frame, so a press lasts exactly one frame for everyone. A key
+/// pressed and released again between two frames still counts as down for the next frame, so no press
+/// is lost however short it was.
 /// </summary>
 public sealed class Input
 {
@@ -13,12 +15,17 @@ public sealed class Input
     readonly bool[] next = new bool[KeyCount];
     readonly bool[] current = new bool[KeyCount];
     readonly bool[] previous = new bool[KeyCount];
+    readonly bool[] pressedSinceLatch = new bool[KeyCount];
     Vector2 nextMouse;
     float nextWheel;
     Vector2 nextLeftStick;
     float nextLeftTrigger, nextRightTrigger;
 
-    public void SetKey(Key key, bool down) => next[(int)key] = down;
+    public void SetKey(Key key, bool down)
+    {
+        next[(int)key] = down;
+        if (down) pressedSinceLatch[(int)key] = true;
+    }
 
     public void SetMouse(Vector2 position) => nextMouse = position;
 
@@ -32,7 +39,11 @@ public sealed class Input
     }
 
     /// <summary>Releases every key (a lost window focus, the end of a test step).</summary>
-    public void ReleaseAll() => Array.Clear(next);
+    public void ReleaseAll()
+    {
+        Array.Clear(next);
+        Array.Clear(pressedSinceLatch);
+    }
 
     public bool IsDown(Key key) => current[(int)key];
 
@@ -64,7 +75,8 @@ public sealed class Input
     internal void Latch()
     {
         Array.Copy(current, previous, KeyCount);
-        Array.Copy(next, current, KeyCount);
+        for (var i = 0; i < KeyCount; i++) current[i] = next[i] || pressedSinceLatch[i];
+        Array.Clear(pressedSinceLatch);
         MouseDelta = nextMouse - MousePosition;
         MousePosition = nextMouse;
         Wheel = nextWheel;

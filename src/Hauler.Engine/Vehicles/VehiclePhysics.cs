@@ -21,6 +21,19 @@ namespace Hauler.Engine.Vehicles;
 /// of a vehicle nobody drives do not count.
 /// </para>
 /// <para>
+/// Letting go: with the throttle closed the engine brakes the driven wheels, on top of the tyres'
+/// rolling resistance and the air's drag, so a released vehicle slows to walking pace within a few
+/// seconds. Below <see cref="HoldSpeed"/> with no pedal touched, the brakes close gently and hold it,
+/// on a slope too, until the driver touches a pedal again (an automatic's hill hold).
+/// </para>
+/// <para>
+/// Steering: the lock is full up to <see cref="FullLockSpeed"/> and shrinks with speed to
+/// <see cref="HighSpeedSteerShare"/> at <see cref="SteerFalloffSpeed"/>. On/off controls (keys,
+/// on-screen buttons) turn the wheel at <see cref="SteerSpeed"/>, slowed with speed to
+/// <see cref="HighSpeedSteerRateShare"/> of it, so a tap at speed makes a small correction; a stick, a
+/// dragged wheel or a script sets the wheel at <see cref="AnalogSteerSpeed"/>.
+/// </para>
+/// <para>
 /// Enabling the controller (also switching it off and on again) starts from a clean state: engine
 /// off, reverse disengaged, wheels straight. Taking control of a vehicle is therefore: switch the
 /// controller off and on, <see cref="KillOrStartEngine"/>, set <see cref="CanControl"/>, and make it
@@ -42,6 +55,7 @@ public sealed class VehiclePhysics : Behaviour
     float fuelInput = 1f;
     float steer;
     bool reversing;
+    bool hillHold;
     IndicatorsOn indicatorState;
     double indicatorSince;
 
@@ -50,17 +64,26 @@ public sealed class VehiclePhysics : Behaviour
     /// <summary>Steering lock of the steerable wheels, degrees.</summary>
     public float MaxSteerAngle { get; set; } = 35f;
 
-    /// <summary>Share of the lock left at <see cref="SteerFalloffSpeed"/> and above, for a calm motorway.</summary>
-    public float HighSpeedSteerShare { get; set; } = 0.4f;
+    /// <summary>km/h up to which the whole lock is there, for parking and tight corners.</summary>
+    public float FullLockSpeed { get; set; } = 10f;
+
+    /// <summary>Share of the lock left at <see cref="SteerFalloffSpeed"/> and above, for a calm main road.</summary>
+    public float HighSpeedSteerShare { get; set; } = 0.3f;
 
     /// <summary>km/h at which the lock has shrunk to <see cref="HighSpeedSteerShare"/>.</summary>
-    public float SteerFalloffSpeed { get; set; } = 130f;
+    public float SteerFalloffSpeed { get; set; } = 80f;
 
-    /// <summary>How fast the wheel turns towards the asked-for lock, in full locks per second.</summary>
+    /// <summary>How fast on/off controls turn the wheel towards the asked-for lock at parking speed, in full locks per second.</summary>
     public float SteerSpeed { get; set; } = 2.5f;
+
+    /// <summary>Share of <see cref="SteerSpeed"/> left at <see cref="SteerFalloffSpeed"/>.</summary>
+    public float HighSpeedSteerRateShare { get; set; } = 0.4f;
 
     /// <summary>How fast the wheel straightens when let go, in full locks per second.</summary>
     public float SteerReturnSpeed { get; set; } = 4f;
+
+    /// <summary>How fast a stick, a dragged wheel or a script turns the wheel, in full locks per second.</summary>
+    public float AnalogSteerSpeed { get; set; } = 5f;
 
     /// <summary>Most braking force of each braked wheel, newtons (the tyre's grip limits it further).</summary>
     public float BrakeForce { get; set; } = 6000f;
@@ -74,8 +97,17 @@ public sealed class VehiclePhysics : Behaviour
     /// <summary>Rolling resistance, as a share of each wheel's load.</summary>
     public float RollingResistance { get; set; } = 0.015f;
 
-    /// <summary>Extra drag of the engine on the driven wheels when the throttle is closed, as a share of load.</summary>
-    public float EngineBraking { get; set; } = 0.03f;
+    /// <summary>
+    /// Drag of the running engine on the driven wheels when the throttle is closed, as a share of the
+    /// vehicle's weight (0.3 slows it by about 3 m/s²).
+    /// </summary>
+    public float EngineBraking { get; set; } = 0.3f;
+
+    /// <summary>Road speed in km/h below which a vehicle with no pedal touched is braked to rest and held.</summary>
+    public float HoldSpeed { get; set; } = 5f;
+
+    /// <summary>Share of <see cref="BrakeForce"/> that stops and holds a released vehicle.</summary>
+    public float HoldBrakeShare { get; set; } = 0.4f;
 
     /// <summary>Share of a step's sideways slip the tyres work off (below 1 keeps the grip from overshooting).</summary>
     public float LateralStiffness { get; set; } = 0.7f;
@@ -126,6 +158,12 @@ public sealed class VehiclePhysics : Behaviour
 
     /// <summary>True while nobody drives the vehicle, so its brakes are held.</summary>
     public bool IsHoldingBrakes { get; private set; } = true;
+
+    /// <summary>True while the driver touches no pedal and the vehicle was slowed below <see cref="HoldSpeed"/>, so its brakes hold it.</summary>
+    public bool IsHillHolding => hillHold;
+
+    /// <summary>The driver's pedal axis in the last step, −1 (back) .. 1 (forward), whatever it did.</summary>
+    public float PedalInput { get; private set; }
 
     /// <summary>Road speed in km/h, whatever the direction.</summary>
     public float Speed => Rigidbody.Velocity.Length() * KmhPerMetrePerSecond;
@@ -200,9 +238,9 @@ public sealed class VehiclePhysics : Behaviour
     protected internal override void OnEnable()
     {
         EngineRunning = false;
-        reversing = false;
+        reversing = hillHold = false;
         steer = 0f;
-        BrakeInput = ThrottleInput = 0f;
+        BrakeInput = ThrottleInput = PedalInput = 0f;
         Engine.Reset();
         foreach (var wheel in wheels)
         {
@@ -225,7 +263,7 @@ public sealed class VehiclePhysics : Behaviour
         var input = ReadDriver();
         var forwardSpeed = Vector3.Dot(body.Velocity, GameObject.Forward);
         var throttle = Pedals(input, forwardSpeed);
-        Steer(input.Steer, forwardSpeed, dt);
+        Steer(input, forwardSpeed, dt);
 
         var drives = EngineRunning && fuelInput > 0f;
         ThrottleInput = drives ? throttle : 0f;
@@ -258,14 +296,16 @@ public sealed class VehiclePhysics : Behaviour
         var steerAxis = input.Horizontal;
         var pedal = input.Vertical;
         var brake = input.IsDown(Key.Space) ? 1f : 0f;
+        var analog = input.LeftStick.X != 0f;
         var controls = Registry.OnScreenControls;
         if (controls.IsShown)
         {
             controls.Refresh();
             steerAxis += controls.Steer;
             pedal += controls.Gas - controls.Brake;
+            analog |= controls.Steer != 0f && controls.Scheme != ControlScheme.Buttons;
         }
-        return new DriveInput(steerAxis, pedal, brake).Clamped();
+        return new DriveInput(steerAxis, pedal, brake, AnalogSteer: analog).Clamped();
     }
 
     /// <summary>Turns the pedal axis into throttle, braking and the choice of direction.</summary>
@@ -273,6 +313,10 @@ public sealed class VehiclePhysics : Behaviour
     {
         var pedal = input.Throttle;
         var brake = input.Brake;
+        PedalInput = pedal;
+        var released = pedal == 0f && brake == 0f;
+        if (!released || IsHoldingBrakes) hillHold = false;
+        else if (MathF.Abs(forwardSpeed) * KmhPerMetrePerSecond < HoldSpeed) hillHold = true;
         var throttle = 0f;
         if (pedal > 0f)
         {
@@ -296,14 +340,24 @@ public sealed class VehiclePhysics : Behaviour
         return throttle;
     }
 
-    void Steer(float target, float forwardSpeed, float dt)
+    void Steer(DriveInput input, float forwardSpeed, float dt)
     {
-        var rate = MathF.Abs(target) < MathF.Abs(steer) || MathF.Sign(target) != MathF.Sign(steer) ? SteerReturnSpeed : SteerSpeed;
+        var target = input.Steer;
+        var falloff = SteerFalloff(MathF.Abs(forwardSpeed) * KmhPerMetrePerSecond);
+        var rate = input.AnalogSteer ? AnalogSteerSpeed
+            : MathF.Abs(target) < MathF.Abs(steer) || MathF.Sign(target) != MathF.Sign(steer) ? SteerReturnSpeed
+            : SteerSpeed * (1f - (1f - HighSpeedSteerRateShare) * falloff);
         var step = rate * dt;
         steer = MathF.Abs(target - steer) <= step ? target : steer + MathF.Sign(target - steer) * step;
-        var falloff = Math.Clamp(MathF.Abs(forwardSpeed) * KmhPerMetrePerSecond / SteerFalloffSpeed, 0f, 1f);
         var angle = steer * MaxSteerAngle * (1f - (1f - HighSpeedSteerShare) * falloff);
         foreach (var wheel in wheels) wheel.SteerAngle = wheel.Steerable ? angle : 0f;
+    }
+
+    /// <summary>0 up to <see cref="FullLockSpeed"/>, easing to 1 at <see cref="SteerFalloffSpeed"/>.</summary>
+    float SteerFalloff(float kmh)
+    {
+        var t = Math.Clamp((kmh - FullLockSpeed) / MathF.Max(SteerFalloffSpeed - FullLockSpeed, 1f), 0f, 1f);
+        return t * (2f - t);
     }
 
     void ApplyForces(Rigidbody body, float driveForce, float dt)
@@ -321,14 +375,15 @@ public sealed class VehiclePhysics : Behaviour
             var gravity = physics!.Gravity;
             var massShare = body.Mass / grounded;
             var perDriven = groundedDriven > 0 ? driveForce / groundedDriven : 0f;
-            var braking = IsHoldingBrakes ? 1f : BrakeInput;
-            var coasting = EngineRunning && ThrottleInput <= 0f;
+            var braking = IsHoldingBrakes ? 1f : MathF.Max(BrakeInput, hillHold ? HoldBrakeShare : 0f);
+            var coasting = EngineRunning && ThrottleInput <= 0f && groundedDriven > 0;
+            var engineDrag = coasting ? EngineBraking * body.Mass * gravity.Length() / groundedDriven : 0f;
             foreach (var wheel in wheels)
             {
                 var drive = wheel.Driven ? perDriven : 0f;
                 var brake = wheel.Braked ? braking * BrakeForce : 0f;
-                var rolling = RollingResistance + (coasting && wheel.Driven ? EngineBraking : 0f);
-                wheel.ApplyForces(body, drive, brake, rolling, AntiRollOn(wheel), massShare, LateralStiffness, gravity, dt);
+                var drag = wheel.Driven ? engineDrag : 0f;
+                wheel.ApplyForces(body, drive, brake, RollingResistance, drag, AntiRollOn(wheel), massShare, LateralStiffness, gravity, dt);
             }
         }
         var velocity = body.Velocity;

@@ -98,11 +98,12 @@ public sealed class Wheel : Component
     }
 
     /// <summary>
-    /// Pushes and grips for one step. <paramref name="massShare"/> is the mass this wheel carries; sideways
+    /// Pushes and grips for one step. <paramref name="dragForce"/> (newtons) resists the rolling on top of
+    /// the rolling resistance, as the engine does with the throttle closed. <paramref name="massShare"/> is the mass this wheel carries; sideways
     /// slip (and, when braking, the lengthways speed) is worked off with that mass over <paramref name="stiffness"/>
     /// of a step, within the tyre's grip.
     /// </summary>
-    internal void ApplyForces(Rigidbody body, float driveForce, float brakeForce, float rollingResistance, float antiRoll,
+    internal void ApplyForces(Rigidbody body, float driveForce, float brakeForce, float rollingResistance, float dragForce, float antiRoll,
         float massShare, float stiffness, Vector3 gravity, float dt)
     {
         if (!IsGrounded)
@@ -147,8 +148,12 @@ public sealed class Wheel : Component
             var stop = -(along / dt + Vector3.Dot(gravity, forward)) * massShare - pushAlong - driveForce;
             lengthways += Math.Clamp(stop, -brakeForce, brakeForce);
         }
-        else if (rollingResistance > 0f)
-            lengthways += Math.Clamp(-along / dt * massShare, -rollingResistance * load, rollingResistance * load);
+        else if (rollingResistance > 0f || dragForce > 0f)
+        {
+            // Resistance slows the wheel to a stop at most; it never pushes it back.
+            var resistance = rollingResistance * load + dragForce;
+            lengthways += Math.Clamp(-along / dt * massShare, -resistance, resistance);
+        }
 
         var total = MathF.Sqrt(sideways * sideways + lengthways * lengthways);
         if (total > friction && total > 0f)

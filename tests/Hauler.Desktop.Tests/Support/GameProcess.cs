@@ -36,7 +36,13 @@ public sealed class GameProcess : IDisposable
     /// Starts the game; <paramref name="display"/> null runs it with no display at all. Sound goes to
     /// ALSA's null device, so the audio code runs for real on machines without a sound card.
     /// </summary>
-    public static GameProcess Start(string? display, params string[] args)
+    public static GameProcess Start(string? display, params string[] args) => Start(display, nullSound: true, args);
+
+    /// <summary>
+    /// Starts the game; with <paramref name="nullSound"/> false the machine's own sound setup is used, so
+    /// on a machine without a sound card the game finds none.
+    /// </summary>
+    public static GameProcess Start(string? display, bool nullSound, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -48,7 +54,8 @@ public sealed class GameProcess : IDisposable
         start.ArgumentList.Add(Executable);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment.Remove("WAYLAND_DISPLAY");
-        start.Environment["ALSA_CONFIG_PATH"] = NullSoundConfig.Value;
+        if (nullSound) start.Environment["ALSA_CONFIG_PATH"] = NullSoundConfig.Value;
+        else start.Environment.Remove("ALSA_CONFIG_PATH");
         if (display is null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
         return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException("The game did not start."));

@@ -125,6 +125,8 @@ public class VehiclePhysicsTests
     {
         using var f = new VehicleFixture();
         var car = f.Car(new Vector3(0, 0.5f, 0));
+        // Without the engine's drag the released car rolls on at an almost even speed.
+        car.EngineBraking = 0f;
         var wheel = car.Wheels[2];
         var hanging = wheel.Visual!.LocalPosition.Y;
         f.RunFor(1f);
