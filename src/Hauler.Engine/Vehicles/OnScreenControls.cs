@@ -15,7 +15,9 @@ namespace Hauler.Engine.Vehicles;
 /// The controls are laid out on a 1280×720 reference screen and scaled by the smaller of the window's
 /// width and height ratios, each keeping its distance to its own corner. <see cref="Shapes"/> describes
 /// them in window pixels for the host to draw; nothing shows, and nothing is read, unless the controls
-/// are <see cref="Enabled"/> and a player vehicle is active.
+/// are <see cref="Enabled"/> and a player vehicle is active. What is drawn follows the vehicle, not
+/// only the pointer: steering with the keys or a stick turns the drawn wheel (or moves the tilt marker,
+/// or lights a button), and the pedals go down with the keys and triggers.
 /// </para>
 /// </summary>
 public sealed class OnScreenControls
@@ -197,23 +199,29 @@ public sealed class OnScreenControls
 
     void Describe(Layout layout, Vector2 pointer)
     {
+        // The vehicle's own steering and pedals, whatever worked them; the pointer's while it holds a control.
+        var vehicle = registry.ActivePlayerVehicle;
+        var steer = captured == Wheel || vehicle is null ? Steer : vehicle.SteerInput;
+        var pedal = vehicle?.PedalInput ?? 0f;
+        var gas = MathF.Max(Gas, MathF.Max(pedal, 0f));
+        var brake = MathF.Max(Brake, MathF.Max(-pedal, vehicle?.BrakeInput ?? 0f));
         switch (scheme)
         {
             case ControlScheme.SteeringWheel:
-                shapes.Add(layout.Shape(Wheel, captured == Wheel, wheelAngle, Steer));
+                shapes.Add(layout.Shape(Wheel, captured == Wheel, captured == Wheel ? wheelAngle : steer * WheelLock, steer));
                 break;
             case ControlScheme.Buttons:
-                shapes.Add(layout.Shape(LeftButton, Holds(LeftButton, layout, pointer), 0f, Steer < 0 ? 1f : 0f));
-                shapes.Add(layout.Shape(RightButton, Holds(RightButton, layout, pointer), 0f, Steer > 0 ? 1f : 0f));
+                shapes.Add(layout.Shape(LeftButton, Holds(LeftButton, layout, pointer) || steer < 0, 0f, MathF.Max(-steer, 0f)));
+                shapes.Add(layout.Shape(RightButton, Holds(RightButton, layout, pointer) || steer > 0, 0f, MathF.Max(steer, 0f)));
                 break;
             default:
-                shapes.Add(layout.Shape(TiltBar, false, 0f, Steer));
-                var marker = layout.Shape(TiltMarker, false, 0f, Steer);
-                shapes.Add(marker with { Center = marker.Center + new Vector2(Steer * TiltBar.Size.X * 0.5f * layout.Scale, 0) });
+                shapes.Add(layout.Shape(TiltBar, false, 0f, steer));
+                var marker = layout.Shape(TiltMarker, false, 0f, steer);
+                shapes.Add(marker with { Center = marker.Center + new Vector2(steer * TiltBar.Size.X * 0.5f * layout.Scale, 0) });
                 break;
         }
-        shapes.Add(layout.Shape(BrakePedal, Brake > 0, 0f, Brake));
-        shapes.Add(layout.Shape(GasPedal, Gas > 0, 0f, Gas));
+        shapes.Add(layout.Shape(BrakePedal, brake > 0, 0f, brake));
+        shapes.Add(layout.Shape(GasPedal, gas > 0, 0f, gas));
     }
 
     void Release()

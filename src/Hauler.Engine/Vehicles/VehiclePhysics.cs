@@ -156,6 +156,9 @@ public sealed class VehiclePhysics : Behaviour
     /// <summary>The steering position, −1 (full left) .. 1 (full right).</summary>
     public float SteerInput => steer;
 
+    /// <summary>Degrees the steered wheels turn at full lock at the present speed (see the class remarks).</summary>
+    public float SteerLock => MaxSteerAngle * LockShare(MathF.Abs(ForwardSpeed));
+
     /// <summary>True while nobody drives the vehicle, so its brakes are held.</summary>
     public bool IsHoldingBrakes { get; private set; } = true;
 
@@ -349,9 +352,11 @@ public sealed class VehiclePhysics : Behaviour
             : SteerSpeed * (1f - (1f - HighSpeedSteerRateShare) * falloff);
         var step = rate * dt;
         steer = MathF.Abs(target - steer) <= step ? target : steer + MathF.Sign(target - steer) * step;
-        var angle = steer * MaxSteerAngle * (1f - (1f - HighSpeedSteerShare) * falloff);
+        var angle = steer * MaxSteerAngle * LockShare(MathF.Abs(forwardSpeed) * KmhPerMetrePerSecond);
         foreach (var wheel in wheels) wheel.SteerAngle = wheel.Steerable ? angle : 0f;
     }
+
+    float LockShare(float kmh) => 1f - (1f - HighSpeedSteerShare) * SteerFalloff(kmh);
 
     /// <summary>0 up to <see cref="FullLockSpeed"/>, easing to 1 at <see cref="SteerFalloffSpeed"/>.</summary>
     float SteerFalloff(float kmh)

@@ -301,9 +301,10 @@ public sealed class Autopilot : Behaviour
         var remaining = Flat(goal - position).Length();
         var aim = AimPoint(position, goal, 4f + vehicle.Speed / KmhPerMetrePerSecond * 0.5f);
         var turn = Facing.TurnDegrees(body.Forward, aim - position);
-        var steer = Math.Clamp(turn / MaxSteerDegrees, -1f, 1f);
+        // Point the wheels at the aim point, whatever lock the vehicle has left at this speed.
+        var steer = Math.Clamp(turn / MathF.Max(vehicle.SteerLock, 1f), -1f, 1f);
         var speed = vehicle.ForwardSpeed / KmhPerMetrePerSecond;
-        var wanted = MathF.Abs(turn) > 25f || MathF.Abs(Facing.TurnDegrees(body.Forward, AimPoint(position, goal, 22f) - position)) > 30f ? bendSpeed : cruiseSpeed;
+        var wanted = MathF.Abs(turn) > MathF.Min(25f, vehicle.SteerLock) || MathF.Abs(Facing.TurnDegrees(body.Forward, AimPoint(position, goal, 22f) - position)) > 30f ? bendSpeed : cruiseSpeed;
         // Slow to a stop on the marker: v² = 2·a·d with a gentle deceleration.
         wanted = MathF.Min(wanted, MathF.Sqrt(2f * 1.2f * MathF.Max(remaining - 0.5f, 0f)));
         if (remaining < 1f) return new DriveInput(0, 0, 1);

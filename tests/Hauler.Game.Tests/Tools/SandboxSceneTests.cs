@@ -255,6 +255,8 @@ public sealed class SandboxSceneTests : IDisposable
         RunFor(TransporterTruck.RampSeconds + 0.5f);
         Press(Key.Tab);
         truck.ScriptedInput = DriveInput.None;
+        // The car waits in the inner lane behind the truck; over in the outer lane it leaves the lap clear.
+        car.GameObject.Position -= new Vector3(2 * HalfLane, 0, 0);
         // The inner lane's centre line with its corners cut, driven clockwise seen from above (north along the west side).
         const float Lane = 40f - HalfLane;
         Vector3[] loop = [new(-Lane, 0, -Lane + 6), new(-Lane, 0, Lane - 6), new(-Lane + 6, 0, Lane), new(Lane - 6, 0, Lane),

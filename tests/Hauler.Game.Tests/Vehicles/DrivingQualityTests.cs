@@ -64,7 +64,8 @@ public class DrivingQualityTests
         var lastYaw = Driver.Yaw(vehicle.GameObject.Forward);
         var slowest = float.MaxValue;
 
-        for (var i = 0; i < 600; i++)
+        // At 30 km/h the lock has shrunk by a third, so a full circle takes the truck some 14 s.
+        for (var i = 0; i < 750; i++)
         {
             var (throttle, brake) = Driver.HoldSpeed(vehicle, 30f);
             vehicle.ScriptedInput = new DriveInput(lockSide, throttle, brake);

@@ -76,8 +76,6 @@ public static class TransporterTruck
         var controller = new VehiclePhysics
         {
             MaxSteerAngle = 38f,
-            HighSpeedSteerShare = 0.5f,
-            SteerFalloffSpeed = 90f,
             SteerSpeed = 1.6f,
             SteerReturnSpeed = 2.5f,
             BrakeForce = 30000f,
