@@ -61,6 +61,9 @@ public sealed partial class World : IDisposable
     public PreferenceStore Preferences =>
         preferences ?? throw new InvalidOperationException("This world was created without a preference store.");
 
+    /// <summary>False for worlds made without a preference store (most tests).</summary>
+    public bool HasPreferences => preferences is not null;
+
     /// <summary>Links, vibration, quit, the network and facts about the machine.</summary>
     public DeviceServices Device { get; }
 

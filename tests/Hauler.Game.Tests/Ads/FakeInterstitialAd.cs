@@ -23,6 +23,12 @@ public sealed class FakeInterstitialAd(string response) : IInterstitialAd
 
     public void Destroy() => Destroyed = true;
 
+    public event Action<AdValue>? Paid { add { } remove { } }
+
+    public event Action? ImpressionRecorded { add { } remove { } }
+
+    public event Action? Clicked { add { } remove { } }
+
     public event Action? FullScreenContentOpened;
 
     public event Action? FullScreenContentClosed;

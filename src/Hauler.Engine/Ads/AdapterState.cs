@@ -1,0 +1,7 @@
+namespace Hauler.Engine.Ads;
+
+public enum AdapterState
+{
+    NotReady,
+    Ready,
+}

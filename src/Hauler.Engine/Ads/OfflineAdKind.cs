@@ -1,0 +1,8 @@
+namespace Hauler.Engine.Ads;
+
+internal enum OfflineAdKind
+{
+    AppOpen,
+    Interstitial,
+    Rewarded,
+}
