@@ -17,6 +17,12 @@ public sealed class DeviceOptions
     /// <summary>Replaces the model name read from the machine.</summary>
     public string? DeviceModel { get; init; }
 
+    /// <summary>Replaces the memory size read from the machine, in megabytes.</summary>
+    public int? SystemMemoryMB { get; init; }
+
+    /// <summary>Replaces the OS API level, which desktops do not have (tests of rules for phone OS versions).</summary>
+    public int? OperatingSystemApiLevel { get; init; }
+
     /// <summary>Replaces what the network interfaces report, from the start.</summary>
     public InternetReachability? ForcedReachability { get; init; }
 

@@ -138,6 +138,7 @@ public sealed class DeviceServices
     {
         get
         {
+            if (options.SystemMemoryMB is { } given) return given;
             var bytes = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
             var megabytes = bytes > 0 ? bytes / (1024 * 1024) : ReadMemTotalKilobytes() / 1024;
             return (int)Math.Min(megabytes, int.MaxValue);
@@ -145,7 +146,7 @@ public sealed class DeviceServices
     }
 
     /// <inheritdoc cref="DesktopApiLevel"/>
-    public int OperatingSystemApiLevel => DesktopApiLevel;
+    public int OperatingSystemApiLevel => options.OperatingSystemApiLevel ?? DesktopApiLevel;
 
     public int ScreenWidth => world.Screen.Width;
 

@@ -21,5 +21,9 @@ public sealed class DrawList
     public void Line(Vector2 from, Vector2 to, float thickness, Color color) =>
         commands.Add(new DrawCommand(DrawCommandKind.Line, from, to, color, thickness, null));
 
+    /// <summary>A picture stretched over the rect.</summary>
+    public void Picture(Picture picture, Vector2 position, Vector2 size) =>
+        commands.Add(new DrawCommand(DrawCommandKind.Picture, position, size, Color.White, 0, null, picture));
+
     internal void Clear() => commands.Clear();
 }

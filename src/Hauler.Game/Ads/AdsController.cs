@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Hauler.Engine.Ads;
 using Hauler.Engine.Core;
 using Hauler.Engine.Device;
@@ -10,8 +11,12 @@ namespace Hauler.Game.Ads;
 /// now, owns the loading covers put up before full-screen ads, and places the two interstitials.
 /// Until start-up has cleared the device and the SDK reports itself initialised, every placement only
 /// takes its cover down, so the game plays the same with no ads at all.
+/// At start-up it decides whether this device gets ads, gathers consent, starts the SDK (retrying
+/// once if the first attempt failed before consent completed) and requests the six slots; it shows
+/// banners and rewarded videos and hands a video's reward to the control that asked for it. Where
+/// SDK ads are unavailable, the medium rectangle falls back to the game's own promotion.
 /// </summary>
-public sealed class AdsController : Behaviour
+public sealed partial class AdsController : Behaviour
 {
     /// <summary>The object template the controller is created from when the game first asks for it.</summary>
     public const string TemplatePath = "AdsController";

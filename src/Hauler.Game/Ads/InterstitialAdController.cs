@@ -51,6 +51,9 @@ public sealed class InterstitialAdController : Behaviour
     {
         if (_interstitialAd is not { } ad) return;
         AdsLog.InterstitialDestroying(World.Logger);
+        ad.Paid -= Paid;
+        ad.ImpressionRecorded -= Impression;
+        ad.Clicked -= Clicked;
         ad.FullScreenContentOpened -= Opened;
         ad.FullScreenContentClosed -= Closed;
         ad.FullScreenContentFailed -= FailedToOpen;
@@ -81,10 +84,19 @@ public sealed class InterstitialAdController : Behaviour
         DestroyAd();
         AdsLog.InterstitialLoaded(World.Logger, ad.ResponseInfo);
         _interstitialAd = ad;
+        ad.Paid += Paid;
+        ad.ImpressionRecorded += Impression;
+        ad.Clicked += Clicked;
         ad.FullScreenContentOpened += Opened;
         ad.FullScreenContentClosed += Closed;
         ad.FullScreenContentFailed += FailedToOpen;
     }
+
+    void Paid(AdValue value) => AdsLog.InterstitialPaid(World.Logger, value.ValueMicros, value.CurrencyCode);
+
+    void Impression() => AdsLog.InterstitialImpression(World.Logger);
+
+    void Clicked() => AdsLog.InterstitialClicked(World.Logger);
 
     void Opened()
     {

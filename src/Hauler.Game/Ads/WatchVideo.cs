@@ -1,0 +1,56 @@
+using System.Collections;
+using Hauler.Engine.Core;
+using Hauler.Engine.Ui;
+
+namespace Hauler.Game.Ads;
+
+/// <summary>
+/// The part of every control that offers a rewarded video. A click with a video ready registers this
+/// control's reward actions with the ad controller, puts the rewarded cover up and shows the video
+/// three real seconds later; the actions run once, when the player has earned the reward. With no
+/// video ready the click does nothing.
+/// </summary>
+public sealed class WatchVideo : Behaviour
+{
+    const float CoverSeconds = 3f;
+
+    /// <summary>The control; when not set, the button on this object.</summary>
+    public Button? WatchVideoButton;
+
+    /// <summary>What the player earns, in order: public operations of the screen the control is on.</summary>
+    public List<Action> RewadFunction = [];
+
+    bool waiting;
+
+    protected override void Start()
+    {
+        WatchVideoButton ??= GetComponent<Button>();
+        WatchVideoButton?.OnClick.Add(ShowWatchVideo);
+    }
+
+    public void ShowWatchVideo()
+    {
+        if (!AdsController.Get(World).IsRewaredVideo()) return;
+        StartSequence(nameof(DelayAd), DelayAd());
+    }
+
+    public IEnumerator DelayAd()
+    {
+        var ads = AdsController.Get(World);
+        ads.AddRewardEvent(RewadFunction);
+        ads._RewardedLoading?.SetActive(true);
+        waiting = true;
+        yield return Wait.RealSeconds(CoverSeconds);
+        waiting = false;
+        ads.ShowRewaredVideo();
+    }
+
+    // A control closed with its panel during the wait ends the wait with it; the cover must not stay
+    // over the game with nothing left to take it down.
+    protected override void OnDisable()
+    {
+        if (!waiting) return;
+        waiting = false;
+        AdsController.Instance?._RewardedLoading?.SetActive(false);
+    }
+}
