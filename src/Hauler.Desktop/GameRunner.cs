@@ -2,11 +2,13 @@ using System.Diagnostics;
 using Hauler.Desktop.Hosting;
 using Hauler.Desktop.Logging;
 using Hauler.Desktop.Ui;
+using Hauler.Engine.Ads;
 using Hauler.Engine.Analytics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Device;
 using Hauler.Engine.Storage;
 using Hauler.Game;
+using Hauler.Game.Ads;
 using Hauler.Game.Content.Levels;
 using Hauler.Game.Level;
 using Microsoft.Extensions.Logging;
@@ -59,7 +61,9 @@ public static class GameRunner
             var analytics = new AnalyticsService(dataDirectory, logger: loggers.CreateLogger("Hauler.Analytics"));
             // The window opens and the UI's fonts load on this thread while the world is built on
             // another; neither needs the other.
-            var building = Task.Run(() => CreateWorld(options, loggers, preferences, analytics));
+            // Headless runs have nobody to answer a consent form or close an ad, so they run without ads.
+            var ads = options.Headless ? null : AdNetworkSettings.Load(dataDirectory, Environment.GetEnvironmentVariable(AdNetworkSettings.Variable));
+            var building = Task.Run(() => CreateWorld(options, loggers, preferences, analytics, ads));
             using var window = options.Headless ? null : OpenWindow(options, logger, building);
             using var painter = window is null ? null : new UiPainter(logger);
             using var world = building.GetAwaiter().GetResult();
@@ -76,6 +80,11 @@ public static class GameRunner
         catch (Exception error) when (error is ContentFileException or ContentFileException)
         {
             logger.LogError("The game's content cannot be used. {Message}", error.Message);
+            return 1;
+        }
+        catch (InvalidDataException error)
+        {
+            logger.LogError("The ad network's settings cannot be used. {Message}", error.Message);
             return 1;
         }
         catch (PreferenceStoreLockedException error)
@@ -96,9 +105,10 @@ public static class GameRunner
 
     /// <summary>
     /// The game's world: seeded from the options, logging through the host, kept running when a
-    /// behaviour throws, opening links only when there is a window to come back to.
+    /// behaviour throws, opening links only when there is a window to come back to, and with the
+    /// offline ad network when <paramref name="ads"/> gives its settings.
     /// </summary>
-    public static World CreateWorld(HostOptions options, ILoggerFactory loggers, PreferenceStore? preferences = null, AnalyticsService? analytics = null)
+    public static World CreateWorld(HostOptions options, ILoggerFactory loggers, PreferenceStore? preferences = null, AnalyticsService? analytics = null, AdNetworkSettings? ads = null)
     {
         var errors = loggers.CreateLogger("Hauler.Behaviours");
         var world = new World(new WorldOptions
@@ -117,6 +127,7 @@ public static class GameRunner
         });
         try
         {
+            if (ads is not null) AdsTemplates.AttachNetwork(world, ads);
             GameSetup.Install(world, options.Launch, LevelFiles.Load(TownScene.DefaultContentRoot));
         }
         catch

@@ -1,3 +1,4 @@
+using Hauler.Desktop.Ui;
 using Hauler.Engine.Rendering;
 using Raylib_cs;
 
@@ -6,7 +7,7 @@ namespace Hauler.Desktop.Graphics;
 /// <summary>Draws the world's immediate-mode overlay in window pixels, in the order it was filled.</summary>
 public static class OverlayRenderer
 {
-    public static void Draw(DrawList list)
+    public static void Draw(DrawList list, UiPainter painter)
     {
         var commands = list.Commands;
         for (var i = 0; i < commands.Count; i++)
@@ -27,6 +28,9 @@ public static class OverlayRenderer
                     break;
                 case DrawCommandKind.Line:
                     Raylib.DrawLineEx(command.A, command.B, MathF.Max(command.Extra, 1f), color);
+                    break;
+                case DrawCommandKind.Picture:
+                    painter.DrawPicture(command.Picture!, command.A, command.B);
                     break;
                 default:
                     throw new InvalidOperationException($"The overlay has no way to draw a {command.Kind}.");

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Hauler.Desktop.Audio;
 using Hauler.Desktop.Graphics;
 using Hauler.Desktop.Ui;
+using Hauler.Engine.Ads;
 using Hauler.Engine.Core;
 using Hauler.Engine.Device;
 using Hauler.Engine.Vehicles;
@@ -21,6 +22,7 @@ public sealed class WindowHost : IDisposable
     const float LongestFrameSeconds = 0.1f;
     const int Gamepad = 0;
     const float RumbleStrength = 0.6f;
+    const float AdViewDpi = 240f;
 
     readonly World world;
     readonly ILogger logger;
@@ -29,6 +31,7 @@ public sealed class WindowHost : IDisposable
     readonly OnScreenControlsPainter controls;
     readonly RaylibAudio audio;
     readonly InputMapper input = new();
+    bool wasFocused = true;
 
     /// <summary>
     /// Draws into a window already open (see <see cref="GameWindow"/>) with a UI painter made for it;
@@ -69,7 +72,9 @@ public sealed class WindowHost : IDisposable
             if (input.Pressed(Key.F11)) ToggleFullscreen();
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
-            if (width > 0 && height > 0) world.Screen.Resize(width, height);
+            // Laid out like a 240-dpi screen at the reference height, so ad views grow with the UI.
+            if (width > 0 && height > 0) world.Screen.Resize(width, height, height * AdViewDpi / Screen.ReferenceHeight);
+            ReportFocus();
             if (stepsPerFrame is { } steps)
                 for (var step = 0; step < steps && !world.Device.QuitRequested; step++) world.Frame(HeadlessHost.FrameSeconds);
             else world.Frame(delta);
@@ -78,7 +83,7 @@ public sealed class WindowHost : IDisposable
             Raylib.BeginDrawing();
             renderer.Draw(world.Screen.Width, world.Screen.Height, world.Device.ShakeRemaining / DeviceServices.VibrationSeconds);
             world.Draw();
-            OverlayRenderer.Draw(world.Overlay);
+            OverlayRenderer.Draw(world.Overlay, painter);
             controls.Draw(world.GetSystem<PlayerVehicles>().OnScreenControls);
             painter.Draw(world);
             var last = count == frames || world.Device.QuitRequested;
@@ -101,6 +106,16 @@ public sealed class WindowHost : IDisposable
         var bare = BareReplay.Run(recording);
         logger.LogInformation("Bare library drawing of the same meshes: median {Bare:F3} ms over {Count} frames, {Draws:F0} draws a frame; the game's frames took {Ratio:F2}× as long",
             bare.Median, bare.Count, recording.Draws.Count / (double)Math.Max(1, recording.Frames.Count), times.Median / bare.Median);
+    }
+
+    // The offline ad network hears of the player leaving the window and coming back, as a phone's
+    // SDK hears of the app going to the background and returning.
+    void ReportFocus()
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (focused == wasFocused) return;
+        wasFocused = focused;
+        world.FindSystem<OfflineAdNetwork>()?.ReportAppState(focused ? AppState.Foreground : AppState.Background);
     }
 
     void Rumble(float seconds)

@@ -31,6 +31,18 @@ public sealed class UiPainter : IDisposable
 
     public UiFonts Fonts => fonts;
 
+    /// <summary>Draws <paramref name="picture"/> stretched over a rect in window pixels; a plain rect when the GPU refused it.</summary>
+    public void DrawPicture(Hauler.Engine.Rendering.Picture picture, Vector2 position, Vector2 size)
+    {
+        var dest = new Rectangle(position, size);
+        if (!pictures.TryGet(picture, out var texture))
+        {
+            Raylib.DrawRectangleRec(dest, Color.Gray);
+            return;
+        }
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0, Color.White);
+    }
+
     public void Draw(World world)
     {
         var ui = world.GetSystem<UiSystem>();

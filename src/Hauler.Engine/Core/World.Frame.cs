@@ -7,6 +7,11 @@ public sealed partial class World
 
     readonly List<Sequence> sequenceSnapshot = [];
     readonly List<DelayedCall> callSnapshot = [];
+    IWorldSystem[]? hooks;
+
+    // A copy of the system order, so a system brought into being during a hook (the UI, on first
+    // use) does not disturb the loop that is running; it takes part from the next loop on.
+    IWorldSystem[] Hooks => hooks ??= [.. systemOrder];
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
     public void Frame(float realDeltaSeconds)
@@ -20,7 +25,7 @@ public sealed partial class World
         while (Time.FixedTime + Clock.FixedDeltaTime <= Time.Time + 1e-6 && steps < MaxFixedStepsPerFrame)
         {
             Lifecycle.ForEachRunning(static b => b.FixedUpdate());
-            foreach (var system in systemOrder) system.FixedStep(Clock.FixedDeltaTime);
+            foreach (var system in Hooks) system.FixedStep(Clock.FixedDeltaTime);
             Time.AdvanceFixed();
             steps++;
         }
@@ -31,11 +36,11 @@ public sealed partial class World
 
         Scenes.StepAsyncLoads();
         Lifecycle.RunStarts();
-        foreach (var system in systemOrder) system.Update();
+        foreach (var system in Hooks) system.Update();
         Lifecycle.ForEachRunning(static b => b.Update());
         RunSequencesAndDelays();
         Lifecycle.ForEachRunning(static b => b.LateUpdate());
-        foreach (var system in systemOrder) system.LateUpdate();
+        foreach (var system in Hooks) system.LateUpdate();
     }
 
     /// <summary>The immediate-mode drawing pass: clears the overlay and lets behaviours fill it.</summary>

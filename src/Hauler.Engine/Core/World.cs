@@ -102,6 +102,7 @@ public sealed partial class World : IDisposable
         var at = systemOrder.Count;
         while (at > 0 && SystemOrder.Rank(systemOrder[at - 1].GetType()) > rank) at--;
         systemOrder.Insert(at, created);
+        hooks = null;
         return created;
     }
 

@@ -112,8 +112,13 @@ public sealed partial class AdsController
     {
         if (error is not null) AdsLog.ConsentFailed(World.Logger, error);
         else AdsLog.ConsentUpdated(World.Logger, sdk?.Consent.ConsentStatus.ToString() ?? "unknown");
-        // The consent wrapper stopped the clock before its form could appear.
-        World.Time.TimeScale = 1;
+        // Only the clock the consent flow stopped for its form is started again: a consent answer
+        // arriving late must not undo a pause the player made.
+        if (consentController is { StoppedClock: true } consent)
+        {
+            consent.StoppedClock = false;
+            World.Time.TimeScale = 1;
+        }
         if (consentController is { CanRequestAds: true }) InitializeAdSdk();
     }
 

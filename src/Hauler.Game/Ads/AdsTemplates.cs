@@ -1,5 +1,7 @@
 using System.Numerics;
+using Hauler.Engine.Ads;
 using Hauler.Engine.Core;
+using Hauler.Engine.Rendering;
 using Hauler.Engine.Ui;
 using Hauler.Game.Content;
 using Hauler.Game.Frontend;
@@ -8,14 +10,34 @@ using Hauler.Game.Art;
 namespace Hauler.Game.Ads;
 
 /// <summary>
-/// The "AdsController" object template: the controller with its three loading covers (hidden) and
-/// its two interstitial slots as children, so everything the controller uses lives as long as it does.
+/// The "AdsController" object template: the controller with its three loading covers (hidden), its
+/// consent service and its six ad slots as children, so everything the controller uses lives as long
+/// as it does. The slots use the world's offline ad network when the host has attached one; without
+/// it no ad is ever ready and consent completes with an error, so the game plays on with no ads.
 /// </summary>
 public static class AdsTemplates
 {
     public const string MainMenuInterstitialUnit = "hauler/interstitial-main-menu";
 
     public const string GamePlayInterstitialUnit = "hauler/interstitial-gameplay";
+
+    public const string AppOpenUnit = "hauler/app-open";
+
+    public const string BannerUnit = "hauler/banner";
+
+    public const string MediumRectangleUnit = "hauler/medium-rectangle";
+
+    public const string RewardedUnit = "hauler/rewarded";
+
+    /// <summary>Attaches the offline ad network to <paramref name="world"/> with the game's own ads.</summary>
+    public static OfflineAdNetwork AttachNetwork(World world, AdNetworkSettings settings)
+    {
+        var network = world.GetSystem<OfflineAdNetwork>();
+        network.Settings = settings;
+        network.Creatives = HouseAds.Creatives();
+        network.AppName = HouseAds.AppName;
+        return network;
+    }
 
     public static void Register(Templates templates) => templates.Register(AdsController.TemplatePath, Build);
 
@@ -28,8 +50,15 @@ public static class AdsTemplates
         controller._OpenAppLoadingScreen = Cover(world, root, "OpenAppLoadingScreen", "Welcome back");
         controller._LoadingScreen = Cover(world, root, "LoadingScreen", "Loading Ad...");
         controller._RewardedLoading = Cover(world, root, "RewardedLoading", "Loading Video...");
-        controller.interstitial = Slot(world, root, "Interstitial", MainMenuInterstitialUnit);
-        controller.interstitialGP = Slot(world, root, "InterstitialGP", GamePlayInterstitialUnit);
+        var sdk = world.FindSystem<OfflineAdNetwork>();
+        controller.sdk = sdk;
+        controller.interstitial = Slot(world, root, "Interstitial", MainMenuInterstitialUnit, sdk);
+        controller.interstitialGP = Slot(world, root, "InterstitialGP", GamePlayInterstitialUnit, sdk);
+        controller.consentController = Child(world, root, "Consent", new ConsentController { sdk = sdk });
+        controller.openAdController = Child(world, root, "AppOpen", new AppOpenAdController { _adUnitId = AppOpenUnit, sdk = sdk });
+        controller.banner = Child(world, root, "Banner", new BannerViewController { _adUnitId = BannerUnit, sdk = sdk, tex = BannerBackground() });
+        controller.nativeBanner = Child(world, root, "NativeBanner", new NativeBannerViewController { _adUnitId = MediumRectangleUnit, sdk = sdk, _BannerPostions = AdPosition.BottomRight });
+        controller.rewardedAd = Child(world, root, "Rewarded", new RewardedAdController { _adUnitId = RewardedUnit, sdk = sdk });
         return root;
     }
 
@@ -48,10 +77,17 @@ public static class AdsTemplates
         return cover;
     }
 
-    static InterstitialAdController Slot(World world, GameObject root, string name, string unit)
+    static InterstitialAdController Slot(World world, GameObject root, string name, string unit, IAdSdk? sdk)
     {
-        var slot = world.CreateObject(name, root).AddComponent(new InterstitialAdController());
+        var slot = world.CreateObject(name, root).AddComponent(new InterstitialAdController { sdk = sdk });
         slot._adUnitId = unit;
         return slot;
     }
+
+    static T Child<T>(World world, GameObject root, string name, T component) where T : Component =>
+        world.CreateObject(name, root).AddComponent(component);
+
+    // The plain strip the banner sits on, a little wider and taller than the banner.
+    static Picture BannerBackground() =>
+        PictureArt.RoundedPanel("BannerBackground", 64, 32, 6, Color.FromHex("#1E2A3AF0"), Color.FromHex("#FFB627"), 2);
 }

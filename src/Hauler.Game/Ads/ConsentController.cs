@@ -17,6 +17,9 @@ public sealed class ConsentController : Behaviour
     /// <summary>The stored consent allows ads: obtained, or not required where the player is.</summary>
     public bool CanRequestAds => sdk?.Consent.CanRequestAds ?? false;
 
+    /// <summary>This flow stopped the game clock for its form; whoever completes it starts the clock again.</summary>
+    public bool StoppedClock { get; set; }
+
     /// <summary>
     /// Brings the consent information up to date and asks the player when needed.
     /// <paramref name="onComplete"/> gets the error text, or null; every error is logged too.
@@ -45,6 +48,7 @@ public sealed class ConsentController : Behaviour
                 return;
             }
             World.Time.TimeScale = 0;
+            StoppedClock = true;
             ads.Consent.LoadAndShowConsentFormIfRequired(formError => onComplete(formError));
         });
     }

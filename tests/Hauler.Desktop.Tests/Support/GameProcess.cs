@@ -42,7 +42,16 @@ public sealed class GameProcess : IDisposable
     /// Starts the game; with <paramref name="nullSound"/> false the machine's own sound setup is used, so
     /// on a machine without a sound card the game finds none.
     /// </summary>
-    public static GameProcess Start(string? display, bool nullSound, params string[] args)
+    public static GameProcess Start(string? display, bool nullSound, params string[] args) => StartWithAds(display, PlayerWhoAnsweredConsent, nullSound, args);
+
+    /// <summary>
+    /// The ad network's settings for tests of other screens: consent is not asked, as for a player who
+    /// answered it before, so no form stops the game clock under them.
+    /// </summary>
+    public const string PlayerWhoAnsweredConsent = "consentRequired=false";
+
+    /// <summary>Starts the game with the ad network set by <paramref name="adSettings"/> (see <see cref="Hauler.Engine.Ads.AdNetworkSettings"/>).</summary>
+    public static GameProcess StartWithAds(string? display, string adSettings, bool nullSound, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -56,6 +65,7 @@ public sealed class GameProcess : IDisposable
         start.Environment.Remove("WAYLAND_DISPLAY");
         if (nullSound) start.Environment["ALSA_CONFIG_PATH"] = NullSoundConfig.Value;
         else start.Environment.Remove("ALSA_CONFIG_PATH");
+        start.Environment[Hauler.Engine.Ads.AdNetworkSettings.Variable] = adSettings;
         if (display is null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
         return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException("The game did not start."));

@@ -1,3 +1,4 @@
+using Hauler.Engine.Ads;
 using Hauler.Engine.Core;
 using Hauler.Engine.Device;
 using Hauler.Game.Ads;
@@ -14,9 +15,19 @@ public sealed class AdsWorld : IDisposable
         InternetReachability network = InternetReachability.ReachableViaLocalAreaNetwork,
         bool withTemplate = true,
         Action<Scene>? mainMenu = null,
-        Action<Scene>? gamePlay = null)
+        Action<Scene>? gamePlay = null,
+        AdNetworkSettings? ads = null,
+        DeviceOptions? device = null,
+        TimeProvider? utc = null)
     {
-        World = new World(new WorldOptions { Logger = Log, Device = new DeviceOptions { ForcedReachability = network } });
+        World = new World(new WorldOptions
+        {
+            Logger = Log,
+            Device = device is null ? new DeviceOptions { ForcedReachability = network } : device,
+            Utc = utc,
+        });
+        if (device is not null) World.Device.ForcedReachability = network;
+        if (ads is not null) AdNetwork = AdsTemplates.AttachNetwork(World, ads);
         if (withTemplate) AdsTemplates.Register(World.Templates);
         World.Scenes.Register("MainMenu", mainMenu ?? (_ => { }));
         World.Scenes.Register("GamePlay", gamePlay ?? (_ => { }));
@@ -38,6 +49,9 @@ public sealed class AdsWorld : IDisposable
     public World World { get; }
 
     public LogCapture Log { get; } = new();
+
+    /// <summary>The offline ad network, when the world was made with its settings.</summary>
+    public OfflineAdNetwork? AdNetwork { get; }
 
     public AdsController Controller => AdsController.Get(World);
 
@@ -62,6 +76,18 @@ public sealed class AdsWorld : IDisposable
         slot.LoadAd();
         return sdk.Fill();
     }
+
+    /// <summary>Holds a key for two frames, then lets it go.</summary>
+    public void Press(Key key)
+    {
+        World.Input.SetKey(key, true);
+        World.Frame(FrameSeconds);
+        World.Frame(FrameSeconds);
+        World.Input.SetKey(key, false);
+        World.Frame(FrameSeconds);
+    }
+
+    public GameObject? Overlay(string name) => World.Scenes.Persistent.RootObjects.FirstOrDefault(o => o.Name == name && !o.IsDestroyed);
 
     public void RunRealSeconds(float seconds) => World.Advance(seconds, FrameSeconds);
 
