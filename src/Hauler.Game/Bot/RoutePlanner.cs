@@ -1,0 +1,150 @@
+using System.Numerics;
+using Hauler.Engine.Core;
+using Hauler.Engine.Navigation;
+using Hauler.Engine.Physics;
+using Hauler.Game.Level;
+using static Hauler.Game.Bot.BotGeometry;
+
+namespace Hauler.Game.Bot;
+
+/// <summary>
+/// The bot's way to its target: a road path on the navigation mesh, kept to the right-hand lane and
+/// widened through bends, worked out again every so often; a path through a forbidden turn or a
+/// closed street goes round by a detour point instead. Off the mesh it heads straight for the target.
+/// </summary>
+internal sealed class RoutePlanner(Autopilot driver)
+{
+    /// <summary>Half a vehicle's width with a little room, metres: a path this near a forbidden zone counts as entering it.</summary>
+    const float HalfWidth = 1f;
+
+    static readonly float[] DetourRings = [30f, 60f, 100f];
+    const int DetourDirections = 12;
+
+    /// <summary>How near the detour point counts as through it, metres.</summary>
+    const float DetourReached = 8f;
+
+    readonly NavMeshPath path = new();
+    readonly List<Vector3> route = [];
+    readonly List<BoxCollider> forbidden = [];
+    double plannedAt = double.NegativeInfinity;
+    GameObject? plannedFor;
+    Vector3? detour;
+
+    /// <summary>Whether the way to <paramref name="target"/> is to be worked out (again) now.</summary>
+    public bool IsDue(GameObject target) => plannedFor != target || driver.Time.Time - plannedAt >= driver.replanSeconds;
+
+    /// <summary>Works out the way from <paramref name="from"/> to the target at <paramref name="to"/>, keeping clear of the forbidden zones among <paramref name="boxes"/>.</summary>
+    public void Plan(NavMesh? mesh, Vector3 from, Vector3 to, GameObject target, List<BoxCollider> boxes)
+    {
+        plannedAt = driver.Time.Time;
+        if (plannedFor != target) detour = null;
+        plannedFor = target;
+        forbidden.Clear();
+        foreach (var box in boxes)
+        {
+            if (!box.IsTrigger) continue;
+            var volume = box.GameObject;
+            if (volume.CompareTag(LevelTags.DoNotCross) || volume.CompareTag(LevelTags.DoNotUTurn) || volume.CompareTag(LevelTags.DoNotTurn))
+                forbidden.Add(box);
+        }
+        if (detour is { } via && Flat(via - from).Length() < DetourReached) detour = null;
+        route.Clear();
+        if (mesh is null) return;
+        var found = BuildRoute(mesh, from, detour ?? to);
+        if (!found || detour is not null || Forbidden(route) is not { } zone) return;
+        if (FindDetour(mesh, from, to, zone) is { } around)
+        {
+            detour = around;
+            BuildRoute(mesh, from, around);
+        }
+        else BuildRoute(mesh, from, to);
+    }
+
+    /// <summary>The point <paramref name="reach"/> metres ahead along the path from the corner nearest the vehicle, or the goal itself.</summary>
+    public Vector3 AimPoint(Vector3 position, Vector3 goal, float reach)
+    {
+        var corners = route;
+        if (corners.Count < 2) return goal;
+        var start = 0;
+        var nearest = float.MaxValue;
+        for (var i = 0; i < corners.Count - 1; i++)
+        {
+            var distance = Flat(Closest(corners[i], corners[i + 1], position) - position).Length();
+            if (distance < nearest) (nearest, start) = (distance, i);
+        }
+        var point = Closest(corners[start], corners[start + 1], position);
+        for (var i = start + 1; i < corners.Count; i++)
+        {
+            var leg = Flat(corners[i] - point).Length();
+            if (leg >= reach) return point + (corners[i] - point) * (reach / leg);
+            reach -= leg;
+            point = corners[i];
+        }
+        return detour ?? goal;
+    }
+
+    bool BuildRoute(NavMesh mesh, Vector3 from, Vector3 to)
+    {
+        route.Clear();
+        if (!mesh.CalculatePath(from, to, NavArea.Road, path)) return false;
+        var corners = path.Corners;
+        route.Add(corners[0]);
+        for (var i = 1; i < corners.Count - 1; i++)
+        {
+            var before = Vector3.Normalize(Flat(corners[i] - corners[i - 1]) + new Vector3(1e-6f, 0, 0));
+            var after = Vector3.Normalize(Flat(corners[i + 1] - corners[i]) + new Vector3(1e-6f, 0, 0));
+            var outward = before - after;
+            var heading = Vector3.Normalize(before + after + new Vector3(1e-6f, 0, 0));
+            var right = new Vector3(heading.Z, 0, -heading.X) * driver.laneOffset;
+            route.Add((outward.LengthSquared() < 1e-4f ? corners[i] : corners[i] + Vector3.Normalize(outward) * driver.bendWidening) + right);
+        }
+        route.Add(corners[^1]);
+        return true;
+    }
+
+    /// <summary>
+    /// A road point round a forbidden zone the path crosses: of points on rings about the zone, the
+    /// one whose way there and on to the goal keeps clear of every forbidden zone and is shortest.
+    /// </summary>
+    Vector3? FindDetour(NavMesh mesh, Vector3 from, Vector3 to, BoxCollider zone)
+    {
+        Vector3? best = null;
+        var shortest = float.MaxValue;
+        foreach (var radius in DetourRings)
+            for (var k = 0; k < DetourDirections; k++)
+            {
+                var angle = k * (2f * MathF.PI / DetourDirections);
+                var guess = zone.GameObject.Position + new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle)) * radius;
+                if (!mesh.SamplePosition(guess, 8f, NavArea.Road, out var hit)) continue;
+                if (!BuildRoute(mesh, from, hit.Position) || Forbidden(route) is not null) continue;
+                var length = RouteLength();
+                if (length >= shortest || !BuildRoute(mesh, hit.Position, to) || Forbidden(route) is not null) continue;
+                length += RouteLength();
+                if (length < shortest) (shortest, best) = (length, hit.Position);
+            }
+        return best;
+    }
+
+    float RouteLength()
+    {
+        var length = 0f;
+        for (var i = 1; i < route.Count; i++) length += Flat(route[i] - route[i - 1]).Length();
+        return length;
+    }
+
+    /// <summary>The first active forbidden zone the route passes through, the vehicle's half width around it, or none.</summary>
+    BoxCollider? Forbidden(List<Vector3> corners)
+    {
+        foreach (var box in forbidden)
+        {
+            if (box.IsDestroyed || !box.GameObject.ActiveInHierarchy) continue;
+            for (var i = 1; i < corners.Count; i++)
+            {
+                var steps = (int)MathF.Ceiling(Flat(corners[i] - corners[i - 1]).Length()) + 1;
+                for (var j = 0; j <= steps; j++)
+                    if (Inside(box, Vector3.Lerp(corners[i - 1], corners[i], j / (float)steps), HalfWidth)) return box;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Hauler.Engine.Animation;
+using Hauler.Engine.Core;
+using Hauler.Engine.Physics;
+using Hauler.Engine.Vehicles;
+using Hauler.Game.Level;
+using static Hauler.Game.Bot.BotGeometry;
+
+namespace Hauler.Game.Bot;
+
+/// <summary>
+/// Keeps the level's traffic rules: stands at each stop sign long enough, stops before a red lamp,
+/// signals left where a zone asks for it, never stands on a full brake in a no-parking zone, and
+/// waits for people walking over a crossing ahead.
+/// </summary>
+internal sealed class RuleKeeper(Autopilot driver)
+{
+    const float NoParkingBrake = 0.9f;
+
+    /// <summary>How far short of a left-indicator zone the indicator goes on, metres.</summary>
+    const float IndicatorReach = Autopilot.FrontReach + 6f;
+
+    /// <summary>How far past the front, and to either side of the centre line, someone walking holds the vehicle back, metres.</summary>
+    const float GiveWayAhead = 10f;
+    const float GiveWaySide = 4.5f;
+
+    readonly List<BoxCollider> ruleVolumes = [];
+    readonly HashSet<BoxCollider> stopsMade = [];
+    BoxCollider? stoppingAt;
+    double stoppedSince = double.NaN;
+    readonly List<PathMover> movers = [];
+    readonly List<PathMover> walkers = [];
+    double walkersFoundAt = double.NegativeInfinity;
+
+    /// <summary>Keeps the rule volumes among the level's trigger boxes, found afresh with each new route.</summary>
+    public void Collect(List<BoxCollider> boxes)
+    {
+        ruleVolumes.Clear();
+        foreach (var box in boxes)
+        {
+            if (!box.IsTrigger) continue;
+            var volume = box.GameObject;
+            if (volume.CompareTag(LevelTags.RedLight) || volume.CompareTag(LevelTags.StopSign) || volume.CompareTag(LevelTags.LeftIndicator) || volume.CompareTag(LevelTags.NoParking))
+                ruleVolumes.Add(box);
+        }
+    }
+
+    /// <summary>
+    /// The referee reads a full brake with any part of the vehicle in a no-parking zone as parking
+    /// there, so near one it slows and stops on a firm but not a full brake.
+    /// </summary>
+    public DriveInput KeepOffNoParking(VehiclePhysics vehicle, DriveInput wanted)
+    {
+        if (wanted.Brake < 1f) return wanted;
+        var position = vehicle.GameObject.Position;
+        foreach (var box in ruleVolumes)
+            if (!box.IsDestroyed && box.GameObject.ActiveInHierarchy && box.GameObject.CompareTag(LevelTags.NoParking) && Inside(box, position, Autopilot.FrontReach))
+                return wanted with { Brake = NoParkingBrake };
+        return wanted;
+    }
+
+    /// <summary>
+    /// Stands still once in a stop-sign zone until it has stood there long enough, once per zone; turns
+    /// the left indicator on as it nears a zone that asks for it.
+    /// </summary>
+    public bool MustStop(VehiclePhysics vehicle)
+    {
+        var time = driver.Time.Time;
+        var position = vehicle.GameObject.Position;
+        foreach (var box in ruleVolumes)
+        {
+            if (box.IsDestroyed || !box.GameObject.ActiveInHierarchy) continue;
+            // The referee looks at the indicator as the front bumper enters, well before the centre does.
+            if (box.GameObject.CompareTag(LevelTags.LeftIndicator) && Inside(box, position, IndicatorReach) && vehicle.IndicatorState != IndicatorsOn.Left) vehicle.ToggleLeftIndicator();
+            if (!Inside(box, position)) continue;
+            if (!box.GameObject.CompareTag(LevelTags.StopSign) || stopsMade.Contains(box)) continue;
+            if (stoppingAt != box) (stoppingAt, stoppedSince) = (box, double.NaN);
+            if (double.IsNaN(stoppedSince) && vehicle.Speed < 0.5f) stoppedSince = time;
+            if (!double.IsNaN(stoppedSince) && time - stoppedSince >= driver.stopSeconds) stopsMade.Add(box);
+            return !stopsMade.Contains(box);
+        }
+        return false;
+    }
+
+    /// <summary>The speed that still stops before a lit red lamp's line ahead, or no limit.</summary>
+    public float RedLightSpeed(GameObject body)
+    {
+        var limit = float.MaxValue;
+        foreach (var box in ruleVolumes)
+        {
+            if (box.IsDestroyed || !box.GameObject.ActiveInHierarchy || !box.GameObject.CompareTag(LevelTags.RedLight)) continue;
+            var line = box.GameObject;
+            if (Vector3.Dot(line.Forward, body.Forward) < 0.7f) continue;
+            var local = line.InverseTransformPoint(body.Position);
+            if (MathF.Abs(local.X) > box.Size.X / 2 + 1.5f || local.Z > -box.Size.Z / 2 || local.Z < -40f) continue;
+            // The front bumper sits several metres ahead of the centre.
+            var gap = -local.Z - box.Size.Z / 2 - Autopilot.FrontReach;
+            limit = MathF.Min(limit, gap <= 0 ? 0 : MathF.Sqrt(2f * 2f * gap));
+        }
+        return limit;
+    }
+
+    /// <summary>
+    /// People sent over the zebra by its stop walk across the way ahead: it waits on the brake while
+    /// anyone tagged "CrossPadestrian" is walking on or near its way ahead.
+    /// </summary>
+    public DriveInput GiveWay(VehiclePhysics vehicle, DriveInput wanted)
+    {
+        var time = driver.Time.Time;
+        if (time - walkersFoundAt >= driver.replanSeconds)
+        {
+            walkersFoundAt = time;
+            walkers.Clear();
+            driver.World.FindAll(movers);
+            foreach (var mover in movers)
+                if (mover.GameObject.CompareTag(LevelTags.CrossPadestrian)) walkers.Add(mover);
+        }
+        var body = vehicle.GameObject;
+        foreach (var mover in walkers)
+        {
+            if (mover.IsDestroyed || !mover.IsMoving) continue;
+            var local = body.InverseTransformPoint(mover.GameObject.Position);
+            if (local.Z > 0 && local.Z < Autopilot.FrontReach + GiveWayAhead && MathF.Abs(local.X) < GiveWaySide) return new DriveInput(wanted.Steer, 0, 1);
+        }
+        return wanted;
+    }
+}
