@@ -3,6 +3,7 @@ using Hauler.Engine.Animation;
 using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
 using Hauler.Game.Ambient;
+using Hauler.Game.Art;
 
 namespace Hauler.Game.Ambient;
 
@@ -77,6 +78,7 @@ public static class PersonFigure
 
         var animator = person.AddComponent(new Animator { DefaultClip = IdleClip });
         animator.AddClip(Idle()).AddClip(Walk()).AddTransition(ExtraWork.WalkTrigger, WalkClip);
+        GroundShadow.Add(person, 0.6f, 0.45f, Height * 0.55f);
         return person;
     }
 

@@ -238,13 +238,13 @@ public class ShippedTownTests(ShippedTown shipped) : IClassFixture<ShippedTown>
     }
 
     [Fact]
-    public void Scenery_is_static_and_merged_under_two_materials()
+    public void Scenery_is_static_and_merged_under_three_materials_solid_glowing_and_shade()
     {
         var scenery = town.Root.Find("Scenery")!;
         var renderers = scenery.GetComponentsInChildren<MeshRenderer>();
         Assert.All(renderers, r => Assert.True(r.IsStatic));
         Assert.All(renderers, r => Assert.True(r.Mesh.VertexCount <= StaticBatcher.DefaultMaxVertices));
-        Assert.Equal(2, renderers.Select(r => r.Material).Distinct().Count());
+        Assert.Equal(3, renderers.Select(r => r.Material).Distinct().Count());
     }
 
     [Theory]

@@ -113,7 +113,9 @@ public class TransporterTruckTests
 
     static Bounds Bounds(GameObject root, string? except = null)
     {
-        var renderers = root.GetComponentsInChildren<MeshRenderer>().Where(r => except is null || !r.GameObject.Name.StartsWith(except, StringComparison.Ordinal)).ToList();
+        // The see-through patch of its shadow on the ground is no part of the truck's body.
+        var renderers = root.GetComponentsInChildren<MeshRenderer>()
+            .Where(r => r.Material.Color.A >= 1 && (except is null || !r.GameObject.Name.StartsWith(except, StringComparison.Ordinal))).ToList();
         var bounds = renderers[0].WorldBounds;
         foreach (var renderer in renderers) bounds = bounds.Encapsulate(renderer.WorldBounds);
         return bounds;

@@ -55,6 +55,7 @@ public static class FamilyCar
         root.AddComponent(controller);
         root.AddComponent(lamps);
         root.AddComponent(new EngineSound());
+        GroundShadow.Add(root, variant.Width + 0.25f, variant.Length + 0.25f, BodyTop + variant.CabinHeight / 2);
         return root;
     }
 

@@ -101,6 +101,7 @@ public static class TransporterTruck
         var mirrors = body.Find("Mirrors")!;
         ModelKit.MergeParts(world, mirrors, "Mirrors");
         ModelKit.MergeParts(world, body, "Body", new HashSet<MeshRenderer>([.. ModelKit.LampsOf(lamps), .. mirrors.GetComponentsInChildren<MeshRenderer>()]));
+        GroundShadow.Add(root, Width + 0.3f, Length + 0.3f, 2.6f);
         return root;
     }
 

@@ -12,7 +12,7 @@ namespace Hauler.Game.Content.Map.Build;
 
 /// <summary>
 /// Builds a town map into a scene: the scenery as a few merged static meshes (ground, kerbs,
-/// markings, buildings, trees, lamps, signs, props), static colliders, the navigation mesh, the
+/// markings, buildings, trees, lamps, signs, props, and the shadows of buildings, trees and lamps), static colliders, the navigation mesh, the
 /// changing parts on objects of their own (traffic-light lamps, barrier arms, place markers), and the
 /// light and air of the town. Returns the <see cref="Town"/> the level content works with.
 /// </summary>
@@ -59,6 +59,9 @@ public static class TownBuilder
         var statics = scene.CreateObject("Scenery", root);
         AddStatic(scene, statics, scenery.Build(), TownPalette.Scenery);
         AddStatic(scene, statics, glow.Build(), TownPalette.Glow);
+        var shade = new SceneryMesh();
+        TownShadows.Add(shade, layout, plan, scene.World.GetSystem<RenderSettings>().SunDirection);
+        AddStatic(scene, statics, shade.Build(), TownShadows.Shade);
 
         AddColliders(scene, root, layout, plan, raised, ramps, stopSigns);
 
