@@ -29,35 +29,76 @@ public static class GameRunner
 
     public const string LogFileName = "hauler.log";
 
-    /// <summary>Runs the game; returns the process exit code (0 done, 1 failed, 2 nothing to start; headless autopilot runs 3 when the level fails, 4 when the frames run out).</summary>
+    /// <summary>
+    /// Runs the game; returns the process exit code (0 done, 1 failed, 2 nothing to start; headless
+    /// autopilot runs 3 when the level fails, 4 when the frames run out; 130 or 143 when Ctrl+C or
+    /// SIGTERM stopped it). The data folder is locked and tried before anything is written into it,
+    /// so a second game, or a folder that cannot be written, changes nothing there.
+    /// </summary>
     public static int Run(HostOptions options)
     {
+        using var stop = new StopSignal();
+        var network = Environment.GetEnvironmentVariable(DeviceOptions.NetworkVariable);
+        try
+        {
+            DeviceOptions.ParseNetworkSetting(network);
+        }
+        catch (ArgumentException)
+        {
+            Console.Error.WriteLine($"{DeviceOptions.NetworkVariable} is \"{LogText.Escape(network!)}\"; it takes offline or online, or leave it unset.");
+            return HostCommand.UsageError;
+        }
         string dataDirectory;
+        DataDirectoryLock held;
+        FileLoggerProvider file;
         try
         {
             dataDirectory = ResolveDataDirectory(options.DataDirectory, Environment.GetEnvironmentVariable);
+            held = DataFolder.Lock(dataDirectory);
         }
-        catch (InvalidOperationException error)
+        catch (Exception error) when (error is InvalidOperationException or DataFolderException)
         {
             Console.Error.WriteLine(error.Message);
             return 1;
         }
-        using var file = new FileLoggerProvider(Path.Combine(dataDirectory, LogsFolder, LogFileName));
-        using var loggers = LoggerFactory.Create(builder => builder
-            .SetMinimumLevel(LogLevel.Information)
-            .AddSimpleConsole(console =>
-            {
-                console.SingleLine = true;
-                console.TimestampFormat = "HH:mm:ss ";
-            })
-            .AddProvider(file));
+        catch (PreferenceStoreLockedException error)
+        {
+            Console.Error.WriteLine($"{error.Message} Close it, or give this one its own --data-dir.");
+            return 1;
+        }
+        try
+        {
+            file = new FileLoggerProvider(Path.Combine(dataDirectory, LogsFolder, LogFileName));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            held.Dispose();
+            Console.Error.WriteLine(new DataFolderException(dataDirectory, error).Message);
+            return 1;
+        }
+        using (file)
+        using (var loggers = Loggers(file))
+            return Run(options, dataDirectory, held, loggers, stop);
+    }
+
+    static EscapingLoggerFactory Loggers(FileLoggerProvider file) => new(LoggerFactory.Create(builder => builder
+        .SetMinimumLevel(LogLevel.Information)
+        .AddSimpleConsole(console =>
+        {
+            console.SingleLine = true;
+            console.TimestampFormat = "HH:mm:ss ";
+        })
+        .AddProvider(file)));
+
+    static int Run(HostOptions options, string dataDirectory, DataDirectoryLock held, ILoggerFactory loggers, StopSignal stop)
+    {
         var logger = loggers.CreateLogger("Hauler");
         var launch = options.Launch;
         logger.LogInformation("Hauler starting {Kind}; data in {DataDirectory}; seed {Seed}{Chosen}",
             options.Headless ? "headless" : "in a window", dataDirectory, launch.Seed, options.SeedChosen ? " (chosen at random)" : "");
         try
         {
-            using var preferences = PreferenceStore.Open(dataDirectory, loggers.CreateLogger("Hauler.Storage"));
+            using var preferences = OpenPreferences(held, loggers.CreateLogger("Hauler.Storage"));
             var analytics = new AnalyticsService(dataDirectory, logger: loggers.CreateLogger("Hauler.Analytics"));
             // The window opens and the UI's fonts load on this thread while the world is built on
             // another; neither needs the other.
@@ -73,7 +114,12 @@ public static class GameRunner
                 logger.LogError("There is no scene called '{Scene}'. Scenes: {Scenes}", scene, string.Join(", ", world.Scenes.RegisteredNames.Order(StringComparer.Ordinal)));
                 return HostCommand.UsageError;
             }
-            var times = painter is null ? RunHeadless(world, options, logger) : RunInWindow(world, painter, options, logger);
+            var times = painter is null ? RunHeadless(world, options, logger, stop) : RunInWindow(world, painter, options, logger, stop);
+            if (stop.IsRequested)
+            {
+                logger.LogInformation("Stopped by {Signal} at the end of frame {Frame}; nothing more is written.", stop.Name, world.Time.FrameCount);
+                return stop.ExitCode;
+            }
             Report(logger, options, times);
             return options.Headless && launch.Autopilot ? AutopilotExit(world, logger) : 0;
         }
@@ -87,15 +133,29 @@ public static class GameRunner
             logger.LogError("The ad network's settings cannot be used. {Message}", error.Message);
             return 1;
         }
-        catch (PreferenceStoreLockedException error)
+        catch (UnusablePreferenceFileException error)
         {
-            logger.LogError("{Message} Close it, or give this one its own --data-dir.", error.Message);
+            logger.LogError("{Message}", error.Message);
             return 1;
         }
         catch (Exception error)
         {
             logger.LogCritical(error, "Hauler stopped: {Message}", error.Message);
             return 1;
+        }
+    }
+
+    // The store owns the lock once open; until then it is this run's to let go.
+    static PreferenceStore OpenPreferences(DataDirectoryLock held, ILogger logger)
+    {
+        try
+        {
+            return PreferenceStore.Open(held, logger);
+        }
+        catch
+        {
+            held.Dispose();
+            throw;
         }
     }
 
@@ -138,10 +198,10 @@ public static class GameRunner
         return world;
     }
 
-    static FrameTimes RunHeadless(World world, HostOptions options, ILogger logger)
+    static FrameTimes RunHeadless(World world, HostOptions options, ILogger logger, StopSignal stop)
     {
         Start(world, options, logger);
-        return new HeadlessHost(world).Run(options.Frames ?? HostOptions.DefaultHeadlessFrames);
+        return new HeadlessHost(world, stop).Run(options.Frames ?? HostOptions.DefaultHeadlessFrames);
     }
 
     /// <summary>Opens the window; when it cannot, waits for the world so nothing is left running, and throws.</summary>
@@ -165,9 +225,9 @@ public static class GameRunner
         }
     }
 
-    static FrameTimes RunInWindow(World world, UiPainter painter, HostOptions options, ILogger logger)
+    static FrameTimes RunInWindow(World world, UiPainter painter, HostOptions options, ILogger logger, StopSignal stop)
     {
-        using var host = new WindowHost(world, painter, options.Fullscreen, logger);
+        using var host = new WindowHost(world, painter, options.Fullscreen, logger, stop);
         Start(world, options, logger);
         return host.Run(options.Frames, options.Screenshot, options.CompareBare, options.StepsPerFrame);
     }

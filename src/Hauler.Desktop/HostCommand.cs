@@ -1,26 +1,29 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Globalization;
+using Hauler.Desktop.Logging;
 using Hauler.Game;
 using Hauler.Game.Launch;
+using Hauler.Game.Hud;
 
 namespace Hauler.Desktop;
 
 /// <summary>The command line: every option, its help text, and how it becomes <see cref="HostOptions"/>.</summary>
 public sealed class HostCommand
 {
-    readonly Option<bool> headless = new("--headless") { Description = "Run without a window or sound, at a fixed 1/60 s per frame." };
+    readonly Option<bool> headless = new("--headless") { Description = "Run without a window or sound, at a fixed 1/60 s per frame.", Arity = ArgumentArity.Zero };
     readonly Option<int?> frames = new("--frames") { Description = $"Quit after N frames (headless runs default to {HostOptions.DefaultHeadlessFrames}).", HelpName = "N", CustomParser = r => Positive(r, "--frames") };
     readonly Option<string?> screenshot = new("--screenshot") { Description = "Write a PNG of the last frame to FILE.", HelpName = "FILE" };
     readonly Option<string?> dataDir = new("--data-dir") { Description = "Keep saves and logs in DIR instead of the user's data folder.", HelpName = "DIR" };
     readonly Option<string?> scene = new("--scene") { Description = $"Start in the scene NAME (default {GameSetup.StartScene}).", HelpName = "NAME" };
-    readonly Option<LaunchMode?> mode = new("--mode") { Description = "Start a game in this mode.", HelpName = "Career|Free" };
-    readonly Option<int?> level = new("--level") { Description = "Start in career level N.", HelpName = "N", CustomParser = r => Positive(r, "--level") };
-    readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the bot drive." };
-    readonly Option<int?> seed = new("--seed") { Description = "Seed the game's randomness (default: a fresh seed, written to the log).", HelpName = "N" };
-    readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen." };
-    readonly Option<bool> compareBare = new("--compare-bare") { Description = "After the frames, draw the meshes they drew again with the graphics library's plain material and no game, and log how the frame times compare." };
+    readonly Option<LaunchMode?> mode = new("--mode") { Description = "Start a game in this mode.", HelpName = "Career|Free", CustomParser = ParseMode };
+    readonly Option<int?> level = new("--level") { Description = $"Start in career level N (1 to {GameUIController.LastLevel}); implies --mode Career.", HelpName = "N", CustomParser = ParseLevel };
+    readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the bot drive.", Arity = ArgumentArity.Zero };
+    readonly Option<int?> seed = new("--seed") { Description = "Seed the game's randomness (default: a fresh seed, written to the log).", HelpName = "N", CustomParser = ParseSeed };
+    readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen.", Arity = ArgumentArity.Zero };
+    readonly Option<bool> compareBare = new("--compare-bare") { Description = "After the frames, draw the meshes they drew again with the graphics library's plain material and no game, and log how the frame times compare.", Arity = ArgumentArity.Zero };
     readonly Option<int?> stepsPerFrame = new("--steps-per-frame") { Description = "In a window, run N world frames of 1/60 s per drawn frame instead of following the clock (a long run plays faster than real time).", HelpName = "N", CustomParser = r => Positive(r, "--steps-per-frame") };
-    readonly Option<WindowSize?> size = new("--size") { Description = "Window size (default 1280x720).", HelpName = "WxH", CustomParser = ParseSize };
+    readonly Option<WindowSize?> size = new("--size") { Description = $"Window size (default 1280x720, at most {WindowSize.Largest}).", HelpName = "WxH", CustomParser = ParseSize };
 
     public HostCommand(Func<HostOptions, int> run)
     {
@@ -32,8 +35,13 @@ public sealed class HostCommand
         {
             if (r.GetValueOrDefault<string?>() is { Length: 0 }) r.AddError("--screenshot needs a file name.");
         });
+        dataDir.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && DataFolder.ProblemWithName(r.Tokens[0].Value) is { } problem) r.AddError(problem);
+        });
         Root.Validators.Add(r =>
         {
+            if (r.GetValue(level) is not null && r.GetValue(mode) == LaunchMode.Free) r.AddError("--level picks a career level; it cannot be used with --mode Free.");
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window; it cannot be used with --headless.");
             if (r.GetValue(compareBare) && (r.GetValue(headless) || r.GetValue(frames) is null)) r.AddError("--compare-bare needs a window and --frames.");
             if (r.GetValue(headless) && r.GetValue(stepsPerFrame) is not null) r.AddError("--steps-per-frame needs a window; headless runs always take one 1/60 s frame at a time.");
@@ -51,7 +59,7 @@ public sealed class HostCommand
         var result = Parse(args);
         if (result.Errors.Count == 0) return result.Invoke();
         error ??= Console.Error;
-        foreach (var problem in result.Errors) error.WriteLine(problem.Message);
+        foreach (var problem in result.Errors) error.WriteLine(LogText.Escape(problem.Message));
         error.WriteLine("Run with --help to see the options.");
         return UsageError;
     }
@@ -59,7 +67,7 @@ public sealed class HostCommand
     /// <summary>The exit code for a command line, or a scene name, that cannot be used.</summary>
     public const int UsageError = 2;
 
-    /// <summary>The options of a successful parse; a missing seed is drawn at random.</summary>
+    /// <summary>The options of a successful parse; a missing seed is drawn at random, and a level alone means career mode.</summary>
     public HostOptions Read(ParseResult result)
     {
         var givenSeed = result.GetValue(seed);
@@ -77,7 +85,7 @@ public sealed class HostCommand
             Launch = new LaunchOptions
             {
                 Scene = result.GetValue(scene),
-                Mode = result.GetValue(mode),
+                Mode = result.GetValue(mode) ?? (result.GetValue(level) is null ? null : LaunchMode.Career),
                 Level = result.GetValue(level),
                 Autopilot = result.GetValue(autopilot),
                 Seed = givenSeed ?? Random.Shared.Next(),
@@ -89,17 +97,45 @@ public sealed class HostCommand
 
     static int? Positive(ArgumentResult result, string name)
     {
-        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var value) && value > 0) return value;
+        var text = Token(result);
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0) return value;
         result.AddError($"{name} must be a positive whole number; '{text}' is not one.");
+        return null;
+    }
+
+    static int? ParseLevel(ArgumentResult result)
+    {
+        var text = Token(result);
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value is >= 1 and <= GameUIController.LastLevel) return value;
+        result.AddError($"--level takes a career level from 1 to {GameUIController.LastLevel}; '{text}' is not one.");
+        return null;
+    }
+
+    // Exactly as written in the help: a number or a list would otherwise pass as an enum value.
+    static LaunchMode? ParseMode(ArgumentResult result)
+    {
+        var text = Token(result);
+        if (text == nameof(LaunchMode.Career)) return LaunchMode.Career;
+        if (text == nameof(LaunchMode.Free)) return LaunchMode.Free;
+        result.AddError($"--mode takes Career or Free, written just so; '{text}' is neither.");
+        return null;
+    }
+
+    static int? ParseSeed(ArgumentResult result)
+    {
+        var text = Token(result);
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)) return value;
+        result.AddError($"--seed takes a whole number from {int.MinValue} to {int.MaxValue}; '{text}' is not one.");
         return null;
     }
 
     static WindowSize? ParseSize(ArgumentResult result)
     {
-        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        var text = Token(result);
         if (WindowSize.TryParse(text, out var parsed)) return parsed;
-        result.AddError($"--size takes WIDTHxHEIGHT in pixels, at least 320x200 (for example 1280x720); '{text}' is not one.");
+        result.AddError($"--size takes WIDTHxHEIGHT in pixels, from {WindowSize.Smallest} to {WindowSize.Largest} (for example 1280x720); '{text}' is not one.");
         return null;
     }
+
+    static string Token(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
 }

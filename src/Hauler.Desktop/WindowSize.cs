@@ -7,6 +7,11 @@ public readonly record struct WindowSize(int Width, int Height)
 {
     public static readonly WindowSize Default = new(1280, 720);
 
+    public static readonly WindowSize Smallest = new(320, 200);
+
+    /// <summary>An 8K screen; a larger window would take gigabytes of video memory for nothing.</summary>
+    public static readonly WindowSize Largest = new(7680, 4320);
+
     public static bool TryParse(string text, out WindowSize size)
     {
         size = default;
@@ -14,7 +19,7 @@ public readonly record struct WindowSize(int Width, int Height)
         if (parts.Length != 2) return false;
         if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)) return false;
         if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return false;
-        if (w is < 320 or > 16384 || h is < 200 or > 16384) return false;
+        if (w < Smallest.Width || w > Largest.Width || h < Smallest.Height || h > Largest.Height) return false;
         size = new WindowSize(w, h);
         return true;
     }

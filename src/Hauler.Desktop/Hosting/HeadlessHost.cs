@@ -5,9 +5,9 @@ namespace Hauler.Desktop.Hosting;
 
 /// <summary>
 /// Runs the world without a window or sound at a fixed frame time, until the frames are done or the
-/// game quits; touches nothing of the graphics library.
+/// game quits or a stop signal comes; touches nothing of the graphics library.
 /// </summary>
-public sealed class HeadlessHost(World world)
+public sealed class HeadlessHost(World world, StopSignal? stop = null)
 {
     public const float FrameSeconds = 1f / 60f;
 
@@ -20,7 +20,7 @@ public sealed class HeadlessHost(World world)
             world.Frame(FrameSeconds);
             world.Draw();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            if (world.Device.QuitRequested) break;
+            if (world.Device.QuitRequested || stop?.IsRequested == true) break;
         }
         return times;
     }

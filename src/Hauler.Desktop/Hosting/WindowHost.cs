@@ -15,7 +15,7 @@ namespace Hauler.Desktop.Hosting;
 /// The game in a window, with sound. Each frame: devices → world input, window size → world screen,
 /// the world's frame (at most 0.1 s of real time, or a set number of 1/60 s frames), sound, then the 3D view (shaken while the device
 /// vibrates), the world's overlay, the on-screen driving controls and the UI (so dialogs cover the
-/// controls). Runs until the window closes, the game quits or the frames asked for are done.
+/// controls). Runs until the window closes, the game quits, a stop signal comes or the frames asked for are done.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -32,14 +32,16 @@ public sealed class WindowHost : IDisposable
     readonly RaylibAudio audio;
     readonly InputMapper input = new();
     bool wasFocused = true;
+    readonly StopSignal? stop;
 
     /// <summary>
     /// Draws into a window already open (see <see cref="GameWindow"/>) with a UI painter made for it;
     /// both stay their makers' to close, so they can be made while the world is still being built.
     /// </summary>
-    public WindowHost(World world, UiPainter painter, bool fullscreen, ILogger logger)
+    public WindowHost(World world, UiPainter painter, bool fullscreen, ILogger logger, StopSignal? stop = null)
     {
         this.world = world;
+        this.stop = stop;
         this.logger = logger;
         this.painter = painter;
         if (fullscreen) ToggleFullscreen();
@@ -86,7 +88,7 @@ public sealed class WindowHost : IDisposable
             OverlayRenderer.Draw(world.Overlay, painter);
             controls.Draw(world.GetSystem<PlayerVehicles>().OnScreenControls);
             painter.Draw(world);
-            var last = count == frames || world.Device.QuitRequested;
+            var last = count == frames || world.Device.QuitRequested || stop?.IsRequested == true;
             if (last && screenshot is not null)
             {
                 ScreenCapture.SavePng(screenshot);

@@ -11,13 +11,20 @@ namespace Hauler.Engine.Analytics;
 /// Usage events and crash reports, kept on this machine: events as JSON lines in
 /// <c>analytics/events.jsonl</c>, each crash as a text file in <c>analytics/crashes</c> under the data
 /// directory. Nothing is collected until <see cref="Initialize"/>. A failed write is logged and never
-/// stops the game. Crash reports may arrive from any thread.
+/// stops the game. Crash reports may arrive from any thread; each is at most <see cref="MaxCrashReportChars"/>
+/// long and the newest <see cref="MaxCrashReports"/> are kept.
 /// </summary>
 public sealed class AnalyticsService
 {
     public const string FolderName = "analytics";
     public const string EventsFileName = "events.jsonl";
     public const string CrashesFolderName = "crashes";
+
+    /// <summary>Crash reports kept; writing one more removes the oldest.</summary>
+    public const int MaxCrashReports = 50;
+
+    /// <summary>A longer report (a deep stack, a huge message) is cut to this length.</summary>
+    public const int MaxCrashReportChars = 32 * 1024;
 
     static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
@@ -121,6 +128,7 @@ public sealed class AnalyticsService
                     path = Path.Combine(crashes, $"{stamp}-{n}.txt");
                     if (File.Exists(path)) continue;
                     File.WriteAllText(path, report, Encoding.UTF8);
+                    RemoveOldestReports(crashes);
                     return path;
                 }
             }
@@ -130,6 +138,33 @@ public sealed class AnalyticsService
                 return null;
             }
         }
+    }
+
+    // Report names start with their UTC time, so name order is age order.
+    static void RemoveOldestReports(string crashes)
+    {
+        var reports = Directory.GetFiles(crashes, "*.txt");
+        if (reports.Length <= MaxCrashReports) return;
+        Array.Sort(reports, CompareReportNames);
+        foreach (var old in reports.AsSpan(0, reports.Length - MaxCrashReports)) File.Delete(old);
+    }
+
+    // "…Z-9.txt" sorts before "…Z-10.txt": the stamp, then the counter as a number.
+    static int CompareReportNames(string a, string b)
+    {
+        var (stampA, countA) = SplitReportName(a);
+        var (stampB, countB) = SplitReportName(b);
+        var byStamp = string.CompareOrdinal(stampA, stampB);
+        return byStamp != 0 ? byStamp : countA.CompareTo(countB);
+    }
+
+    static (string Stamp, int Count) SplitReportName(string path)
+    {
+        var name = Path.GetFileNameWithoutExtension(path);
+        var dash = name.LastIndexOf('-');
+        return dash > 0 && int.TryParse(name.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var count)
+            ? (name[..dash], count)
+            : (name, 0);
     }
 
     static byte[] EventLine(DateTimeOffset now, string name, IReadOnlyDictionary<string, string>? parameters)
@@ -159,6 +194,9 @@ public sealed class AnalyticsService
             .Append("utc: ").AppendLine(now.UtcDateTime.ToString("O", CultureInfo.InvariantCulture))
             .Append("fatal: ").AppendLine(fatal ? "true" : "false");
         if (!string.IsNullOrEmpty(context)) text.Append("context: ").AppendLine(context);
-        return text.AppendLine().AppendLine(exception.ToString()).ToString();
+        text.AppendLine().AppendLine(exception.ToString());
+        if (text.Length <= MaxCrashReportChars) return text.ToString();
+        const string Cut = "\n[report cut here: it was too long]\n";
+        return text.ToString(0, MaxCrashReportChars - Cut.Length) + Cut;
     }
 }

@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Logging;
+
 namespace Hauler.Engine.Core;
 
 // One frame, and the hooks it runs.
@@ -12,6 +14,7 @@ public sealed partial class World
     // A copy of the system order, so a system brought into being during a hook (the UI, on first
     // use) does not disturb the loop that is running; it takes part from the next loop on.
     IWorldSystem[] Hooks => hooks ??= [.. systemOrder];
+    readonly RepeatedErrors repeatedErrors = new();
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
     public void Frame(float realDeltaSeconds)
@@ -41,6 +44,7 @@ public sealed partial class World
         RunSequencesAndDelays();
         Lifecycle.ForEachRunning(static b => b.LateUpdate());
         foreach (var system in Hooks) system.LateUpdate();
+        LogRepeatedErrors(final: false);
     }
 
     /// <summary>The immediate-mode drawing pass: clears the overlay and lets behaviours fill it.</summary>
@@ -100,9 +104,17 @@ public sealed partial class World
         }
     }
 
-    void ReportHookError(Behaviour behaviour, Exception e)
+    /// <summary>Passes a hook's exception on once per kind; repeats are counted and summarised.</summary>
+    internal void ReportHookError(Behaviour behaviour, Exception e)
     {
+        if (!repeatedErrors.IsFirst(behaviour, e)) return;
         HookFailed?.Invoke(behaviour, e);
         HookErrors!(behaviour, e);
+    }
+
+    void LogRepeatedErrors(bool final)
+    {
+        foreach (var summary in repeatedErrors.TakeSummaries(Time.RealTime, final))
+            Logger.LogWarning("{Summary}", summary);
     }
 }

@@ -71,8 +71,8 @@ public sealed partial class World : IDisposable
     public AnalyticsService Analytics { get; }
 
     /// <summary>
-    /// Raised for each exception a behaviour hook threw that <see cref="WorldOptions.HookErrors"/> kept
-    /// from propagating, so crash reporting sees it too.
+    /// Raised for the first exception of each kind a behaviour hook threw that
+    /// <see cref="WorldOptions.HookErrors"/> kept from propagating, so crash reporting sees it too.
     /// </summary>
     public event Action<Behaviour, Exception>? HookFailed;
 
@@ -118,6 +118,7 @@ public sealed partial class World : IDisposable
         foreach (var scene in Scenes.Loaded.ToArray()) Scenes.Unload(scene);
         foreach (var root in Scenes.Persistent.RootObjects.ToArray()) DestroyImmediate(root);
         foreach (var system in systemOrder) (system as IDisposable)?.Dispose();
+        LogRepeatedErrors(final: true);
         IsDisposed = true;
     }
 }

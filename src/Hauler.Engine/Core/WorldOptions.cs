@@ -24,7 +24,8 @@ public sealed class WorldOptions
 
     /// <summary>
     /// Where an exception thrown by a behaviour hook goes. Null lets it propagate (tests);
-    /// the desktop host logs it and keeps the game running.
+    /// the desktop host logs it and keeps the game running. Only the first of each kind arrives here;
+    /// the world counts the repeats and logs a summary of them at most once a minute.
     /// </summary>
     public Action<Behaviour, Exception>? HookErrors { get; init; }
 }

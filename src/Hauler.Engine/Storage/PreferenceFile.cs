@@ -29,7 +29,8 @@ internal static class PreferenceFile
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    private static readonly JsonDocumentOptions ReaderOptions = new() { AllowDuplicateProperties = false };
+    // Duplicates are let through the reader so that each one is set aside by itself, not the whole file.
+    private static readonly JsonDocumentOptions ReaderOptions = new() { AllowDuplicateProperties = true };
 
     public static byte[] Serialize(IEnumerable<KeyValuePair<string, PreferenceValue>> entries)
     {
@@ -68,8 +69,12 @@ internal static class PreferenceFile
         return buffer.ToArray();
     }
 
-    /// <exception cref="InvalidPreferenceFileException">The content is not a valid preferences file.</exception>
-    public static Dictionary<string, PreferenceValue> Parse(ReadOnlyMemory<byte> content)
+    /// <summary>
+    /// Reads every entry that can be read; each one that cannot (a wrong type, a value its type cannot
+    /// hold, a duplicated key, text that is not UTF-8) is left out and described in <paramref name="problems"/>.
+    /// </summary>
+    /// <exception cref="InvalidPreferenceFileException">The content as a whole is not a preferences file.</exception>
+    public static Dictionary<string, PreferenceValue> Parse(ReadOnlyMemory<byte> content, List<string> problems)
     {
         // Text editors may add a byte order mark; the JSON reader rejects it.
         if (content.Span.StartsWith(Utf8ByteOrderMark))
@@ -87,9 +92,43 @@ internal static class PreferenceFile
             }
 
             var entries = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+            var duplicated = new HashSet<string>(StringComparer.Ordinal);
+            var position = 0;
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                entries.Add(property.Name, ParseEntry(property.Name, property.Value));
+                position++;
+                if (!TryReadName(property, out var key))
+                {
+                    problems.Add($"entry {position}'s key is not valid UTF-8 text");
+                    continue;
+                }
+
+                if (duplicated.Contains(key))
+                {
+                    continue;
+                }
+
+                if (entries.Remove(key))
+                {
+                    // Which copy is right cannot be told, so neither is used.
+                    duplicated.Add(key);
+                    problems.Add($"key \"{key}\" appears more than once");
+                    continue;
+                }
+
+                try
+                {
+                    entries.Add(key, ParseEntry(key, property.Value));
+                }
+                catch (InvalidPreferenceFileException e)
+                {
+                    problems.Add(e.Message);
+                }
+                catch (InvalidOperationException)
+                {
+                    // Raised by the JSON reader for text that is not valid UTF-8.
+                    problems.Add($"key \"{key}\" holds text that is not valid UTF-8");
+                }
             }
 
             return entries;
@@ -98,10 +137,19 @@ internal static class PreferenceFile
         {
             throw new InvalidPreferenceFileException($"it is not valid JSON ({e.Message})");
         }
-        catch (InvalidOperationException e)
+    }
+
+    private static bool TryReadName(JsonProperty property, out string name)
+    {
+        try
         {
-            // Raised by the JSON reader for text that is not valid UTF-8.
-            throw new InvalidPreferenceFileException($"it is not valid UTF-8 text ({e.Message})");
+            name = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
         }
     }
 
@@ -136,9 +184,9 @@ internal static class PreferenceFile
             FloatType when TryReadFloat(value, out var number) => PreferenceValue.Of(number),
             StringType when value.ValueKind == JsonValueKind.String => PreferenceValue.Of(value.GetString()!),
             IntType or FloatType or StringType => throw new InvalidPreferenceFileException(
-                $"key \"{key}\" of type {typeName} has the value {value.GetRawText()}, which is not a valid {typeName}"),
+                $"key \"{key}\" of type {typeName} has the value {Shown(value)}, which is not a valid {typeName}"),
             _ => throw new InvalidPreferenceFileException(
-                $"key \"{key}\" has the type {type.GetRawText()}; expected \"{IntType}\", \"{FloatType}\" or \"{StringType}\""),
+                $"key \"{key}\" has the type {Shown(type)}; expected \"{IntType}\", \"{FloatType}\" or \"{StringType}\""),
         };
     }
 
@@ -162,6 +210,14 @@ internal static class PreferenceFile
                 number = 0f;
                 return false;
         }
+    }
+
+    // A damaged file can hold a value of any length; the log gets its start.
+    private static string Shown(JsonElement element)
+    {
+        const int Longest = 40;
+        var text = element.GetRawText();
+        return text.Length <= Longest ? text : text[..Longest] + "…";
     }
 
     private static string Describe(JsonValueKind kind) => kind switch

@@ -7,28 +7,33 @@ namespace Hauler.Engine.Storage;
 /// <summary>
 /// Persistent named int, float and string values, kept in one JSON file in the data directory.
 /// Every change is on disk before the call returns, and the file is replaced atomically, so a crash
-/// or kill at any moment leaves either the old or the new file. The store holds an exclusive lock on
-/// the data directory for its lifetime, so a second game process cannot write the same file.
+/// or kill at any moment leaves either the old or the new file. A write that fails keeps the value in
+/// memory and is logged once; the next change writes everything again. The store holds an exclusive
+/// lock on the data directory for its lifetime, so a second game process cannot write the same file.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
     internal const string FileName = "prefs.json";
     internal const string TemporaryFileName = FileName + ".tmp";
-    internal const string LockFileName = "prefs.lock";
     internal const string KeptAsideInfix = ".corrupt-";
 
     private readonly Lock gate = new();
-    private readonly FileStream lockFile;
+    private readonly DataDirectoryLock directoryLock;
     private readonly string temporaryPath;
+    private readonly ILogger logger;
+    private readonly Dictionary<string, (PreferenceValue Low, PreferenceValue High)> ranges = new(StringComparer.Ordinal);
+    private readonly HashSet<string> outOfRangeWarned = new(StringComparer.Ordinal);
     private Dictionary<string, PreferenceValue> entries;
+    private bool saveFailing;
     private bool disposed;
 
-    private PreferenceStore(string directory, FileStream lockFile, Dictionary<string, PreferenceValue> entries)
+    private PreferenceStore(DataDirectoryLock directoryLock, Dictionary<string, PreferenceValue> entries, ILogger logger)
     {
-        FilePath = Path.Combine(directory, FileName);
-        temporaryPath = Path.Combine(directory, TemporaryFileName);
-        this.lockFile = lockFile;
+        FilePath = Path.Combine(directoryLock.Directory, FileName);
+        temporaryPath = Path.Combine(directoryLock.Directory, TemporaryFileName);
+        this.directoryLock = directoryLock;
         this.entries = entries;
+        this.logger = logger;
     }
 
     /// <summary>The preferences file.</summary>
@@ -37,31 +42,54 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Called at each step of a write; a test throws from it to interrupt the write there.</summary>
     internal Action<WriteStep>? WriteStepReached { get; set; }
 
-    /// <summary>
-    /// Opens the store of a data directory, creating the directory when needed. A preferences file that
-    /// cannot be read is renamed aside and logged, and the store starts empty.
-    /// </summary>
+    /// <summary>Locks a data directory, creating it when needed, and opens its store.</summary>
     /// <exception cref="PreferenceStoreLockedException">Another process has the store of this directory open.</exception>
+    /// <exception cref="UnusablePreferenceFileException">The preferences file is a folder, a pipe or a device.</exception>
     public static PreferenceStore Open(string dataDirectory, ILogger? logger = null, TimeProvider? timeProvider = null)
     {
-        ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
-        logger ??= NullLogger.Instance;
-        timeProvider ??= TimeProvider.System;
-
-        var directory = Path.GetFullPath(dataDirectory);
-        Directory.CreateDirectory(directory);
-        var lockFile = AcquireLock(directory);
+        var held = DataDirectoryLock.Acquire(dataDirectory);
         try
         {
-            RemoveUnfinishedWrite(Path.Combine(directory, TemporaryFileName), logger);
-            var entries = Load(Path.Combine(directory, FileName), logger, timeProvider);
-            return new PreferenceStore(directory, lockFile, entries);
+            return Open(held, logger, timeProvider);
         }
         catch
         {
-            lockFile.Dispose();
+            held.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Opens the store of a locked data directory; the store then owns the lock. Entries that cannot be
+    /// read are left out and logged, and the file as it was is copied aside; a file that cannot be read
+    /// at all is renamed aside and the store starts empty.
+    /// </summary>
+    /// <exception cref="UnusablePreferenceFileException">The preferences file is a folder, a pipe or a device.</exception>
+    public static PreferenceStore Open(DataDirectoryLock held, ILogger? logger = null, TimeProvider? timeProvider = null)
+    {
+        ArgumentNullException.ThrowIfNull(held);
+        logger ??= NullLogger.Instance;
+        timeProvider ??= TimeProvider.System;
+        RemoveUnfinishedWrite(Path.Combine(held.Directory, TemporaryFileName), logger);
+        var entries = Load(Path.Combine(held.Directory, FileName), logger, timeProvider);
+        return new PreferenceStore(held, entries, logger);
+    }
+
+    /// <summary>
+    /// Declares the values a key may sensibly hold. A stored value outside them (or a float that is not
+    /// finite) reads as the reader's default, with one warning per key.
+    /// </summary>
+    public void Limit(string key, int low, int high)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(low, high);
+        lock (gate) ranges[key] = (PreferenceValue.Of(low), PreferenceValue.Of(high));
+    }
+
+    /// <inheritdoc cref="Limit(string, int, int)"/>
+    public void Limit(string key, float low, float high)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(low, high);
+        lock (gate) ranges[key] = (PreferenceValue.Of(low), PreferenceValue.Of(high));
     }
 
     // A key holds one type at a time. Reading it as another type gives the default, as the preference
@@ -122,7 +150,7 @@ public sealed class PreferenceStore : IDisposable
             }
 
             disposed = true;
-            lockFile.Dispose();
+            directoryLock.Dispose();
         }
     }
 
@@ -132,9 +160,37 @@ public sealed class PreferenceStore : IDisposable
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            return entries.TryGetValue(key, out value) && value.Kind == kind;
+            return entries.TryGetValue(key, out value) && value.Kind == kind && InRange(key, value);
         }
     }
+
+    private bool InRange(string key, PreferenceValue value)
+    {
+        if (!ranges.TryGetValue(key, out var range) || range.Low.Kind != value.Kind)
+        {
+            return true;
+        }
+
+        var inside = value.Kind switch
+        {
+            PreferenceKind.Int => value.Int >= range.Low.Int && value.Int <= range.High.Int,
+            PreferenceKind.Float => float.IsFinite(value.Float) && value.Float >= range.Low.Float && value.Float <= range.High.Float,
+            _ => true,
+        };
+        if (!inside && outOfRangeWarned.Add(key))
+        {
+            PreferenceStoreLog.OutOfRange(logger, key, Show(value), Show(range.Low), Show(range.High));
+        }
+
+        return inside;
+    }
+
+    private static string Show(PreferenceValue value) => value.Kind switch
+    {
+        PreferenceKind.Int => value.Int.ToString(CultureInfo.InvariantCulture),
+        PreferenceKind.Float => value.Float.ToString(CultureInfo.InvariantCulture),
+        _ => value.String,
+    };
 
     private void Set(string key, PreferenceValue value)
     {
@@ -147,7 +203,9 @@ public sealed class PreferenceStore : IDisposable
         });
     }
 
-    // Changes a copy and adopts it only once it is on disk, so a failed write leaves the store as the file is.
+    // Changes a copy and adopts it once written. The game plays on with a change the disk refused: it is
+    // adopted too, the failure is logged once until a write succeeds again, and every later change
+    // writes the whole set once more. Anything else that stops the write leaves the store as the file is.
     private void Change(Func<Dictionary<string, PreferenceValue>, bool> change)
     {
         lock (gate)
@@ -159,8 +217,34 @@ public sealed class PreferenceStore : IDisposable
                 return;
             }
 
-            Save(next);
+            try
+            {
+                Save(next);
+                if (saveFailing)
+                {
+                    saveFailing = false;
+                    PreferenceStoreLog.SavedAgain(logger, FilePath);
+                }
+            }
+            catch (IOException e)
+            {
+                if (!saveFailing)
+                {
+                    saveFailing = true;
+                    PreferenceStoreLog.SaveFailed(logger, e.Message);
+                }
+            }
+
             entries = next;
+        }
+    }
+
+    /// <summary>True while the last change could not be written to disk.</summary>
+    public bool HasUnsavedChanges
+    {
+        get
+        {
+            lock (gate) return saveFailing;
         }
     }
 
@@ -186,37 +270,21 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            TryDelete(temporaryPath);
             throw new IOException($"Could not save preferences to \"{FilePath}\": {e.Message}", e);
         }
     }
 
-    private static FileStream AcquireLock(string directory)
+    private static void TryDelete(string path)
     {
         try
         {
-            return new FileStream(Path.Combine(directory, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            File.Delete(path);
         }
-        catch (IOException e) when (IsSharingViolation(e))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new PreferenceStoreLockedException(directory, e);
+            // What is left is removed as an unfinished write when the store next opens.
         }
-    }
-
-    // Windows reports ERROR_SHARING_VIOLATION or ERROR_LOCK_VIOLATION; on Unix, .NET takes the lock with
-    // flock, and a held lock surfaces as its errno EWOULDBLOCK (11 on Linux, 35 on macOS and the BSDs).
-    private static bool IsSharingViolation(IOException e)
-    {
-        if (e.GetType() != typeof(IOException))
-        {
-            return false;
-        }
-
-        if (OperatingSystem.IsWindows())
-        {
-            return (e.HResult & 0xFFFF) is 32 or 33;
-        }
-
-        return e.HResult == (OperatingSystem.IsLinux() ? 11 : 35);
     }
 
     // A temporary file is only ever complete once renamed, so one still present is an interrupted write.
@@ -231,7 +299,7 @@ public sealed class PreferenceStore : IDisposable
 
     private static Dictionary<string, PreferenceValue> Load(string filePath, ILogger logger, TimeProvider timeProvider)
     {
-        if (!File.Exists(filePath))
+        if (!File.Exists(filePath) && !Directory.Exists(filePath))
         {
             return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         }
@@ -239,23 +307,50 @@ public sealed class PreferenceStore : IDisposable
         string problem;
         try
         {
-            return PreferenceFile.Parse(File.ReadAllBytes(filePath));
+            if (PreferenceFileReader.Read(filePath) is not { } content)
+            {
+                problem = $"it is larger than {PreferenceFileReader.MaxBytes / 1024} KiB";
+            }
+            else
+            {
+                var problems = new List<string>();
+                var entries = PreferenceFile.Parse(content, problems);
+                if (problems.Count > 0)
+                {
+                    var copy = KeepAside(filePath, timeProvider, File.Copy);
+                    PreferenceStoreLog.EntriesSetAside(logger, filePath, Summarise(problems), copy);
+                }
+
+                return entries;
+            }
         }
         catch (InvalidPreferenceFileException e)
         {
             problem = e.Message;
+        }
+        catch (UnusablePreferenceFileException)
+        {
+            throw;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = $"reading it failed ({e.Message})";
         }
 
-        var keptAs = KeepAside(filePath, timeProvider);
+        var keptAs = KeepAside(filePath, timeProvider, (from, to) => File.Move(from, to));
         PreferenceStoreLog.UnreadableFileKeptAside(logger, filePath, problem, keptAs);
         return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
     }
 
-    private static string KeepAside(string filePath, TimeProvider timeProvider)
+    // A file damaged throughout could list thousands of problems; the log names the first few.
+    private static string Summarise(List<string> problems)
+    {
+        const int Shown = 10;
+        var text = string.Join("; ", problems.Take(Shown));
+        return problems.Count <= Shown ? text : $"{text}; and {problems.Count - Shown} more";
+    }
+
+    private static string KeepAside(string filePath, TimeProvider timeProvider, Action<string, string> keep)
     {
         var stem = filePath + KeptAsideInfix + timeProvider.GetUtcNow().UtcDateTime.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         var target = stem;
@@ -264,7 +359,7 @@ public sealed class PreferenceStore : IDisposable
             target = $"{stem}-{copy}";
         }
 
-        File.Move(filePath, target);
+        keep(filePath, target);
         return target;
     }
 

@@ -187,7 +187,7 @@ public sealed partial class UiSystem
         }
         catch (Exception e)
         {
-            world.HookErrors((Behaviour)owner, e);
+            world.ReportHookError((Behaviour)owner, e);
             return false;
         }
     }

@@ -77,25 +77,32 @@ public sealed class PreferenceStoreDurabilityTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_reports_the_file_and_a_later_write_saves_everything()
+    public void A_failed_write_is_logged_once_kept_in_memory_and_written_with_the_next_change()
     {
         using (var store = Open())
         {
             store.SetInt("Coins", 10);
             store.WriteStepReached = _ => throw new IOException("No space left on device");
 
-            var error = Assert.Throws<IOException>(() => store.SetInt("Coins", 20));
+            store.SetInt("Coins", 20);
+            store.SetInt("Coins", 30);
 
-            Assert.Contains(PrefsFile, error.Message);
-            Assert.Contains("No space left on device", error.Message);
-            Assert.Equal(10, store.GetInt("Coins"));
+            Assert.Equal(30, store.GetInt("Coins"));
+            Assert.True(store.HasUnsavedChanges);
+            var error = Assert.Single(logger.At(LogLevel.Error));
+            Assert.Contains(PrefsFile, error);
+            Assert.Contains("No space left on device", error);
+            Assert.Contains("10", File.ReadAllText(PrefsFile));
+            Assert.False(File.Exists(TemporaryFile));
 
             store.WriteStepReached = null;
             store.SetInt("Level", 3);
+            Assert.False(store.HasUnsavedChanges);
+            Assert.Contains(logger.At(LogLevel.Information), line => line.Contains("saved to") && line.Contains("again"));
         }
 
         using var reopened = Open();
-        Assert.Equal(10, reopened.GetInt("Coins"));
+        Assert.Equal(30, reopened.GetInt("Coins"));
         Assert.Equal(3, reopened.GetInt("Level"));
     }
 
@@ -119,23 +126,11 @@ public sealed class PreferenceStoreDurabilityTests : IDisposable
         { Utf8("Coins=10"), "not valid JSON" },
         { Utf8("[1, 2]"), "holds an array" },
         { Utf8("null"), "holds null" },
-        { Utf8("{\"Coins\": 10}"), "key \"Coins\" is not an object" },
-        { Utf8("{\"Coins\": {\"type\": \"int\"}}"), "key \"Coins\" is not an object" },
-        { Utf8("{\"Coins\": {\"type\": \"bool\", \"value\": true}}"), "key \"Coins\" has the type \"bool\"" },
-        { Utf8("{\"Coins\": {\"type\": 1, \"value\": 1}}"), "key \"Coins\" has the type 1" },
-        { Utf8("{\"Coins\": {\"type\": \"int\", \"value\": 1.5}}"), "key \"Coins\" of type int has the value 1.5" },
-        { Utf8("{\"Coins\": {\"type\": \"int\", \"value\": 3000000000}}"), "key \"Coins\" of type int has the value 3000000000" },
-        { Utf8("{\"Coins\": {\"type\": \"int\", \"value\": \"10\"}}"), "key \"Coins\" of type int" },
-        { Utf8("{\"Volume\": {\"type\": \"float\", \"value\": \"loud\"}}"), "key \"Volume\" of type float" },
-        { Utf8("{\"Volume\": {\"type\": \"float\", \"value\": 1e40}}"), "key \"Volume\" of type float has the value 1e40" },
-        { Utf8("{\"Mode\": {\"type\": \"string\", \"value\": null}}"), "key \"Mode\" of type string" },
-        { Utf8("{\"Coins\": {\"type\": \"int\", \"value\": 1}, \"Coins\": {\"type\": \"int\", \"value\": 2}}"), "Duplicate property" },
-        { [.. Utf8("{\"Mode\": {\"type\": \"string\", \"value\": \""), 0xC3, 0x28, .. Utf8("\"}}")], "not valid UTF-8" },
     };
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
-    public void An_unreadable_file_is_kept_aside_logged_and_the_store_starts_empty(byte[] content, string problem)
+    public void A_file_unreadable_as_a_whole_is_kept_aside_logged_and_the_store_starts_empty(byte[] content, string problem)
     {
         File.WriteAllBytes(PrefsFile, content);
 
