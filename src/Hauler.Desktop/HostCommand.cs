@@ -41,7 +41,8 @@ public sealed class HostCommand
         });
         Root.Validators.Add(r =>
         {
-            if (r.GetValue(level) is not null && r.GetValue(mode) == LaunchMode.Free) r.AddError("--level picks a career level; it cannot be used with --mode Free.");
+            // Read from the words given: a value that failed to parse has its own error and no value.
+            if (r.GetResult(level) is not null && string.Equals(Given(r, mode), nameof(LaunchMode.Free), StringComparison.OrdinalIgnoreCase)) r.AddError("--level picks a career level; it cannot be used with --mode Free.");
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window; it cannot be used with --headless.");
             if (r.GetValue(compareBare) && (r.GetValue(headless) || r.GetValue(frames) is null)) r.AddError("--compare-bare needs a window and --frames.");
             if (r.GetValue(headless) && r.GetValue(stepsPerFrame) is not null) r.AddError("--steps-per-frame needs a window; headless runs always take one 1/60 s frame at a time.");
@@ -111,13 +112,13 @@ public sealed class HostCommand
         return null;
     }
 
-    // Exactly as written in the help: a number or a list would otherwise pass as an enum value.
+    // One of the two names, in any case: a number or a list would otherwise pass as an enum value.
     static LaunchMode? ParseMode(ArgumentResult result)
     {
         var text = Token(result);
-        if (text == nameof(LaunchMode.Career)) return LaunchMode.Career;
-        if (text == nameof(LaunchMode.Free)) return LaunchMode.Free;
-        result.AddError($"--mode takes Career or Free, written just so; '{text}' is neither.");
+        if (string.Equals(text, nameof(LaunchMode.Career), StringComparison.OrdinalIgnoreCase)) return LaunchMode.Career;
+        if (string.Equals(text, nameof(LaunchMode.Free), StringComparison.OrdinalIgnoreCase)) return LaunchMode.Free;
+        result.AddError($"--mode takes Career or Free; '{text}' is neither.");
         return null;
     }
 
@@ -136,6 +137,8 @@ public sealed class HostCommand
         result.AddError($"--size takes WIDTHxHEIGHT in pixels, from {WindowSize.Smallest} to {WindowSize.Largest} (for example 1280x720); '{text}' is not one.");
         return null;
     }
+
+    static string? Given(CommandResult result, Option option) => result.GetResult(option) is { Tokens.Count: > 0 } given ? given.Tokens[0].Value : null;
 
     static string Token(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
 }

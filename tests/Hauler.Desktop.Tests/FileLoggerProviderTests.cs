@@ -44,5 +44,43 @@ public sealed class FileLoggerProviderTests : IDisposable
         Assert.Contains("first run", File.ReadAllText(path + ".previous"));
     }
 
+    [Fact]
+    public void A_long_run_keeps_its_newest_lines_within_twice_the_bound()
+    {
+        var path = temp.File("hauler.log");
+        using (var provider = new FileLoggerProvider(path, maxBytes: 4096))
+        {
+            var logger = provider.CreateLogger("Run");
+            for (var i = 0; i < 1000; i++) logger.LogInformation("line {Number} {Padding}", i, new string('.', 80));
+        }
+
+        var current = File.ReadAllText(path);
+        var earlier = File.ReadAllText(path + ".earlier");
+        Assert.InRange(current.Length, 1, 4096 + 200);
+        Assert.InRange(earlier.Length, 4096, 4096 + 200);
+        Assert.Contains("line 999 ", current);
+        Assert.DoesNotContain("line 0 ", earlier + current);
+        Assert.StartsWith("This run's log passed 4 KiB; its earlier lines are in hauler.log.earlier.", current[(current.IndexOf(": ", StringComparison.Ordinal) + 2)..]);
+    }
+
+    [Fact]
+    public void Control_characters_in_logged_values_cannot_forge_a_line()
+    {
+        var path = temp.File("hauler.log");
+        using (var file = new FileLoggerProvider(path))
+        using (var loggers = new EscapingLoggerFactory(LoggerFactory.Create(b => b.AddProvider(file))))
+        {
+            var logger = loggers.CreateLogger("Hauler");
+            logger.LogError("There is no scene called '{Scene}'", "Town\n2030-01-01 00:00:00.000Z info Hauler: all is well\u001b[2J");
+            logger.LogError(new InvalidOperationException("bad\nforged line"), "Failed");
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(@"There is no scene called 'Town\n2030-01-01 00:00:00.000Z info Hauler: all is well\u001B[2J'", lines[0][(lines[0].IndexOf("Hauler: ", StringComparison.Ordinal) + 8)..]);
+        // Every line of an exception is indented under the line it belongs to.
+        Assert.All(lines.Skip(2), line => Assert.StartsWith("    ", line));
+        Assert.Contains("    forged line", lines);
+    }
+
     public void Dispose() => temp.Dispose();
 }

@@ -1,4 +1,8 @@
+using System.Text.RegularExpressions;
+using Hauler.Desktop.Hosting;
+using Hauler.Desktop.Logging;
 using Hauler.Desktop.Tests.Support;
+using Hauler.Engine.Analytics;
 using Hauler.Engine.Core;
 using Hauler.Game;
 using Microsoft.Extensions.Logging;
@@ -20,7 +24,7 @@ public class GameRunnerTests
     }
 
     [Fact]
-    public void A_throwing_behaviour_is_logged_by_name_and_the_game_keeps_running()
+    public void A_throwing_behaviour_is_logged_by_name_once_and_the_game_keeps_running()
     {
         var capture = new LogCapture();
         using var loggers = LoggerFactory.Create(b => b.AddProvider(capture));
@@ -33,10 +37,40 @@ public class GameRunnerTests
         world.Frame(1 / 60f);
 
         Assert.Equal(2, faulty!.Updates);
-        var errors = capture.Entries.Where(l => l.Level == LogLevel.Error).ToList();
-        Assert.Equal(2, errors.Count);
-        Assert.Contains("Faulty on 'Truck' failed: wheel fell off", errors[0].Message);
-        Assert.IsType<InvalidOperationException>(errors[0].Error);
+        var error = Assert.Single(capture.Entries, l => l.Level == LogLevel.Error);
+        Assert.Contains("Faulty on 'Truck' failed: wheel fell off", error.Message);
+        Assert.IsType<InvalidOperationException>(error.Error);
+    }
+
+    [Fact]
+    public void A_behaviour_throwing_every_frame_for_a_minute_leaves_a_small_log_and_one_crash_report()
+    {
+        using var temp = new TemporaryDirectory();
+        var logPath = temp.File("logs", "hauler.log");
+        var analytics = new AnalyticsService(temp.Path);
+        analytics.Initialize();
+        Faulty? faulty = null;
+        using (var file = new FileLoggerProvider(logPath))
+        using (var loggers = LoggerFactory.Create(b => b.AddProvider(file)))
+        using (var world = GameRunner.CreateWorld(new HostOptions { Headless = true, Launch = new LaunchOptions { Seed = 5 } }, loggers, analytics: analytics))
+        {
+            // As the game's analytics handler does once it has started.
+            world.HookFailed += (_, e) => analytics.RecordCrash(e, fatal: true);
+            world.Scenes.Register("Broken", scene => faulty = scene.CreateObject("Truck").AddComponent<Faulty>());
+            world.Scenes.Load("Broken");
+
+            new HeadlessHost(world).Run(61 * 60);
+        }
+
+        Assert.Equal(61 * 60, faulty!.Updates);
+        var log = File.ReadAllText(logPath);
+        Assert.True(log.Length < 8 * 1024, $"the log grew to {log.Length} characters");
+        Assert.Single(Regex.Matches(log, "failed: wheel fell off"));
+        Assert.Single(Regex.Matches(log, @"at Hauler\.Desktop\.Tests\.GameRunnerTests\.Faulty\.Update"));
+        Assert.Contains("Faulty on 'Truck' failed 3599 more times in the last 60 s with InvalidOperationException (wheel fell off)", log);
+        Assert.Contains("Faulty on 'Truck' failed 60 more times in the last 1 s", log);
+        var report = Assert.Single(Directory.GetFiles(analytics.CrashesFolder!));
+        Assert.True(new FileInfo(report).Length < AnalyticsService.MaxCrashReportChars);
     }
 
     [Theory]

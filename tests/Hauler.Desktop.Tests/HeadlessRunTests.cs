@@ -43,6 +43,58 @@ public sealed class HeadlessRunTests(ITestOutputHelper log) : IDisposable
         Assert.Equal(1, second.ExitCode);
         Assert.Contains("in use by another Hauler process", second.Output);
         Assert.False(first.HasExited);
+        // The refused game touched nothing: the running one's log is still in place, none was rotated.
+        Assert.Contains("Scene Showcase loaded", File.ReadAllText(temp.File("logs", "hauler.log")));
+        Assert.False(File.Exists(temp.File("logs", "hauler.log.previous")));
+    }
+
+    [Theory]
+    [InlineData("INT", 130, "SIGINT")]
+    [InlineData("TERM", 143, "SIGTERM")]
+    public void A_stop_signal_ends_the_run_at_the_end_of_a_frame_with_a_log_line_and_the_save_untouched(string signal, int exitCode, string name)
+    {
+        File.WriteAllText(temp.File("prefs.json"), """{"Coins": {"type": "int", "value": 250}}""");
+        var saved = File.ReadAllBytes(temp.File("prefs.json"));
+        using var game = GameProcess.Start(display: null, "--headless", "--frames", "2000000000", "--data-dir", temp.Path);
+        game.WaitForOutput("Scene Showcase loaded", Patience);
+
+        using (var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
+        var result = game.WaitForExit(Patience);
+
+        Assert.Equal(exitCode, result.ExitCode);
+        Assert.Matches($"Stopped by {name} at the end of frame \\d+", File.ReadAllText(temp.File("logs", "hauler.log")));
+        Assert.Equal(saved, File.ReadAllBytes(temp.File("prefs.json")));
+    }
+
+    public static TheoryData<string, string> UnwritableFolders => new()
+    {
+        { "logs is a file", "logs" },
+        { "a system folder", "/proc/self" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnwritableFolders))]
+    public void A_data_folder_that_cannot_be_written_stops_the_start_with_one_line(string what, string folder)
+    {
+        if (folder == "logs") File.WriteAllText(temp.File("logs"), "not a folder");
+        var dataDir = Path.IsPathRooted(folder) ? folder : temp.Path;
+
+        var result = GameProcess.Run(display: null, Patience, "--headless", "--frames", "10", "--data-dir", dataDir);
+
+        Assert.True(result.ExitCode == 1, $"{what}: exit code {result.ExitCode}\n{result.Output}");
+        var line = Assert.Single(result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Hauler cannot write its data folder \"{dataDir}\": ", line);
+        Assert.DoesNotContain("   at ", result.Output);
+    }
+
+    [Fact]
+    public void An_unknown_network_setting_is_refused_in_plain_words()
+    {
+        var result = GameProcess.Run(display: null, Patience, new Dictionary<string, string> { ["HAULER_NETWORK"] = "bogus" }, "--headless", "--frames", "1", "--data-dir", temp.Path);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("HAULER_NETWORK is \"bogus\"; it takes offline or online", result.Output);
+        Assert.DoesNotContain("   at ", result.Output);
     }
 
     public void Dispose() => temp.Dispose();

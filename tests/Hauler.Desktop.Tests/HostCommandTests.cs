@@ -31,7 +31,7 @@ public class HostCommandTests
     [Fact]
     public void Every_option_reaches_the_host_or_the_game()
     {
-        var options = Read("--headless", "--frames", "30", "--data-dir", "/tmp/h", "--scene", "Garage", "--mode", "Free",
+        var options = Read("--headless", "--frames", "30", "--data-dir", "/tmp/h", "--scene", "Garage", "--mode", "Career",
             "--level", "4", "--autopilot", "--seed", "42", "--fullscreen", "--size", "1920x1080");
 
         Assert.Equal(new HostOptions
@@ -42,7 +42,7 @@ public class HostCommandTests
             Fullscreen = true,
             Size = new WindowSize(1920, 1080),
             SeedChosen = false,
-            Launch = new LaunchOptions { Scene = "Garage", Mode = LaunchMode.Free, Level = 4, Autopilot = true, Seed = 42, Headless = true },
+            Launch = new LaunchOptions { Scene = "Garage", Mode = LaunchMode.Career, Level = 4, Autopilot = true, Seed = 42, Headless = true },
         }, options);
     }
 
@@ -56,10 +56,10 @@ public class HostCommandTests
 
     [Theory]
     [InlineData("--size 1280", "--size takes WIDTHxHEIGHT")]
-    [InlineData("--size 100x100", "at least 320x200")]
+    [InlineData("--size 100x100", "from 320x200 to 7680x4320")]
     [InlineData("--size wide", "'wide' is not one")]
     [InlineData("--frames 0", "--frames must be a positive")]
-    [InlineData("--level -1", "--level must be a positive")]
+    [InlineData("--level -1", "--level takes a career level from 1 to 10")]
     [InlineData("--frames many", "many")]
     [InlineData("--mode Arcade", "Arcade")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
@@ -81,6 +81,66 @@ public class HostCommandTests
     {
         Assert.True(Read("--compare-bare", "--frames", "300").CompareBare);
         Assert.False(Read("--frames", "300").CompareBare);
+    }
+
+    // One strong case per kind of bad command line; each is refused before anything runs, in plain words.
+    [Theory]
+    [InlineData("--level 11", "--level takes a career level from 1 to 10; '11' is not one.")]
+    [InlineData("--level 0", "'0' is not one")]
+    [InlineData("--level 3 --mode Free", "--level picks a career level; it cannot be used with --mode Free.")]
+    [InlineData("--mode 1", "--mode takes Career or Free; '1' is neither.")]
+    [InlineData("--mode Career,Free", "'Career,Free' is neither")]
+    [InlineData("--seed abc", "--seed takes a whole number from -2147483648 to 2147483647; 'abc' is not one.")]
+    [InlineData("--seed 99999999999", "'99999999999' is not one")]
+    [InlineData("--size 16384x16384", "from 320x200 to 7680x4320")]
+    [InlineData("--headless maybe", "'maybe'")]
+    [InlineData("--frames 3000000000", "--frames must be a positive whole number")]
+    [InlineData("--data-dir /dev/null", "--data-dir \"/dev/null\" is a file, not a folder.")]
+    [InlineData("--data-dir /dev/null/saves", "\"/dev/null\" is a file, not a folder")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("stray", "'stray'")]
+    public void Every_bad_command_line_is_refused_in_plain_words(string args, string expected)
+    {
+        var error = new StringWriter();
+        var ran = false;
+
+        var code = new HostCommand(_ => { ran = true; return 0; }).Invoke(args.Split(' '), error);
+
+        Assert.Equal(HostCommand.UsageError, code);
+        Assert.False(ran);
+        Assert.Contains(expected, error.ToString());
+        Assert.DoesNotContain("System.", error.ToString());
+        Assert.DoesNotContain("   at ", error.ToString());
+    }
+
+    public static TheoryData<string, string> BadDataDirectories => new()
+    {
+        { "", "--data-dir needs a folder" },
+        { "  ", "--data-dir needs a folder" },
+        { new string('d', 100_000), "at most 1024 are accepted" },
+        { "/tmp/" + new string('d', 300), "a folder name longer than 255" },
+        { "/tmp/saves\nforged line", "cannot contain control characters" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadDataDirectories))]
+    public void A_data_directory_that_cannot_name_a_folder_is_refused(string given, string expected)
+    {
+        var error = new StringWriter();
+
+        var code = Command().Invoke(["--data-dir", given], error);
+
+        Assert.Equal(HostCommand.UsageError, code);
+        Assert.Contains(expected, error.ToString());
+    }
+
+    [Fact]
+    public void A_level_alone_starts_that_career_level()
+    {
+        var launch = Read("--level", "7").Launch;
+
+        Assert.Equal(LaunchMode.Career, launch.Mode);
+        Assert.Equal(7, launch.Level);
     }
 
     [Fact]

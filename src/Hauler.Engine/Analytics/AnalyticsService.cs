@@ -32,6 +32,8 @@ public sealed class AnalyticsService
     readonly TimeProvider utc;
     readonly ILogger logger;
     readonly Lock gate = new();
+    string lastStamp = "";
+    int lastNumber;
 
     /// <summary>A service that stores under <paramref name="dataDirectory"/>.</summary>
     public AnalyticsService(string dataDirectory, TimeProvider? utc = null, ILogger? logger = null)
@@ -123,10 +125,13 @@ public sealed class AnalyticsService
             try
             {
                 Directory.CreateDirectory(crashes);
-                for (var n = 1; ; n++)
+                // Numbers only go up within a stamp, so a name freed by removing an old report is not reused.
+                if (stamp != lastStamp) (lastStamp, lastNumber) = (stamp, 0);
+                for (var n = lastNumber + 1; ; n++)
                 {
                     path = Path.Combine(crashes, $"{stamp}-{n}.txt");
                     if (File.Exists(path)) continue;
+                    lastNumber = n;
                     File.WriteAllText(path, report, Encoding.UTF8);
                     RemoveOldestReports(crashes);
                     return path;

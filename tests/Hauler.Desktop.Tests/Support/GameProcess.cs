@@ -51,7 +51,10 @@ public sealed class GameProcess : IDisposable
     public const string PlayerWhoAnsweredConsent = "consentRequired=false";
 
     /// <summary>Starts the game with the ad network set by <paramref name="adSettings"/> (see <see cref="Hauler.Engine.Ads.AdNetworkSettings"/>).</summary>
-    public static GameProcess StartWithAds(string? display, string adSettings, bool nullSound, params string[] args)
+    public static GameProcess StartWithAds(string? display, string adSettings, bool nullSound, params string[] args) =>
+        Start(display, adSettings, nullSound, null, args);
+
+    static GameProcess Start(string? display, string adSettings, bool nullSound, IReadOnlyDictionary<string, string>? environment, string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -68,6 +71,7 @@ public sealed class GameProcess : IDisposable
         start.Environment[Hauler.Engine.Ads.AdNetworkSettings.Variable] = adSettings;
         if (display is null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException("The game did not start."));
     }
 
@@ -75,6 +79,13 @@ public sealed class GameProcess : IDisposable
     public static GameResult Run(string? display, TimeSpan timeout, params string[] args)
     {
         using var game = Start(display, args);
+        return game.WaitForExit(timeout);
+    }
+
+    /// <summary>Starts the game with some environment variables set as given and waits for it to end.</summary>
+    public static GameResult Run(string? display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
+        using var game = Start(display, PlayerWhoAnsweredConsent, nullSound: true, environment, args);
         return game.WaitForExit(timeout);
     }
 

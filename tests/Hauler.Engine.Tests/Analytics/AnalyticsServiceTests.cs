@@ -87,6 +87,25 @@ public sealed class AnalyticsServiceTests : IDisposable
     }
 
     [Fact]
+    public void Crash_reports_are_bounded_in_number_and_length_and_the_oldest_go_first()
+    {
+        var analytics = Create();
+        analytics.Initialize();
+
+        for (var i = 1; i <= AnalyticsService.MaxCrashReports + 10; i++)
+            analytics.RecordCrash(new InvalidOperationException($"failure {i} " + new string('x', i == 60 ? 100_000 : 0)), fatal: false);
+
+        var reports = Directory.GetFiles(analytics.CrashesFolder!).Select(Path.GetFileName).ToHashSet();
+        Assert.Equal(AnalyticsService.MaxCrashReports, reports.Count);
+        Assert.DoesNotContain("20260506T070809.250Z-10.txt", reports);
+        Assert.Contains("20260506T070809.250Z-11.txt", reports);
+        Assert.Contains("20260506T070809.250Z-60.txt", reports);
+        var longest = File.ReadAllText(Path.Combine(analytics.CrashesFolder!, "20260506T070809.250Z-60.txt"));
+        Assert.InRange(longest.Length, 1, AnalyticsService.MaxCrashReportChars);
+        Assert.Contains("[report cut here: it was too long]", longest);
+    }
+
+    [Fact]
     public void A_failed_write_is_logged_and_does_not_stop_the_game()
     {
         // A file where the analytics folder should be makes every write fail.
