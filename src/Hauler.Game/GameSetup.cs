@@ -25,6 +25,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         world.GetSystem<LaunchContext>().Options = options;
+        if (world.HasPreferences) SaveKeys.Limit(world.Preferences, TruckVariant.All.Count, GameUIController.LastLevel);
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.BuildInChunks);
         world.Scenes.Register(AudioDemoScene.Name, AudioDemoScene.Build);
         world.Scenes.Register(HudPreviewScene.Name, HudPreviewScene.Build);

@@ -70,6 +70,21 @@ public static class SaveKeys
         return Vehicle + id.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// Tells the store the range of each key that has one, so that a damaged or hand-edited value (a
+    /// truck that does not exist, level 99, a volume of 5) reads as its default instead of breaking a level.
+    /// </summary>
+    public static void Limit(PreferenceStore prefs, int trucks, int levels)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        prefs.Limit(Level, 1, levels);
+        prefs.Limit(UnlockedLevel, 1, levels);
+        prefs.Limit(Vehicle, 0, trucks - 1);
+        prefs.Limit(WatchedVideos, 0, 4);
+        prefs.Limit(CurrentStreak, 0, 6);
+        foreach (var volume in (ReadOnlySpan<string>)[MusicVolume, SfxVolume, MusicVol, SfxVol]) prefs.Limit(volume, 0f, 1f);
+    }
+
     /// <summary>Reads one of the four volume keys, <see cref="DefaultVolume"/> when absent.</summary>
     public static float ReadVolume(PreferenceStore prefs, string key)
     {

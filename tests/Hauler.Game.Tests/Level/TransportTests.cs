@@ -4,6 +4,7 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Physics;
 using Hauler.Game.Content.Levels;
 using Hauler.Game.Content.Vehicles;
+using Hauler.Game.Hud;
 using Hauler.Game.Level;
 using Hauler.Game.State;
 
@@ -268,6 +269,21 @@ public class TransportTests
         Assert.Null(w.Manager.truck);
         Assert.Null(w.Manager.car);
         Assert.All(w.Manager.coinPoints!.Children, spot => Assert.Equal("Coin", spot.GetChild(0).Name));
+    }
+
+    [Theory]
+    [InlineData(99)]
+    [InlineData(-1)]
+    public void A_saved_truck_that_does_not_exist_drives_the_first_truck(int saved)
+    {
+        using var first = new LevelWorld(level: 3, prefs: p => p.Store.SetInt(SaveKeys.Vehicle, 0));
+        using var w = new LevelWorld(level: 3, prefs: p =>
+        {
+            SaveKeys.Limit(p.Store, trucks: TruckVariant.All.Count, levels: GameUIController.LastLevel);
+            p.Store.SetInt(SaveKeys.Vehicle, saved);
+        });
+
+        Assert.Equal(first.Truck.Name, w.Truck.Name);
     }
 
     [Fact]
