@@ -19,7 +19,7 @@ public sealed class DamagedSaveTests : IDisposable
         """;
 
     private readonly TemporaryDirectory directory = new();
-    private readonly CollectingLogger logger = new();
+    private readonly LogCapture logger = new();
 
     public void Dispose() => directory.Dispose();
 
