@@ -89,7 +89,7 @@ public sealed class LevelFilesTests
     [InlineData("\"at\": \"Depot\"", "\"at\": \"Nowhere\"", "truckSpawn.at: 'Nowhere' is no place")]
     [InlineData("\"reward\": 120,", "", "reward: missing")]
     [InlineData("\"reward\": 120", "\"reward\": \"lots\"", "reward: has the wrong kind of value: expected a number")]
-    [InlineData("\"reward\": 120", "\"reward\": -5", "reward: is -5; a reward cannot be negative")]
+    [InlineData("\"reward\": 120", "\"reward\": -5", "reward: is -5; a reward is 0 to 100000 coins")]
     [InlineData("\"carPark\": { \"at\": \"Bay1\" }", "\"carPark\": { \"position\": [-45, 6] }", "carPark: lies off the road")]
     [InlineData("\"carPark\": { \"at\": \"Bay1\" }", "\"carPark\": { \"position\": [900, 6] }", "carPark: lies outside the town")]
     [InlineData("\"carPark\": { \"at\": \"Bay1\" }", "\"carPark\": { \"offset\": [1, 1] }", "carPark: needs \"at\" or \"position\"")]

@@ -87,10 +87,10 @@ public class MapLoaderTests
     }
 
     [Fact]
-    public void A_missing_file_says_it_cannot_be_read()
+    public void A_missing_file_says_it_is_missing()
     {
         var path = Path.Combine(Path.GetTempPath(), $"no-such-map-{Guid.NewGuid():N}.json");
         var error = Assert.Throws<ContentFileException>(() => MapLoader.Load(path));
-        Assert.StartsWith($"{path}: cannot be read", error.Message);
+        Assert.Equal($"{path}: is missing", error.Message);
     }
 }

@@ -7,11 +7,12 @@ using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Content.Map.Layout;
 using Hauler.Game.Content.Map.Records;
 using Hauler.Game.Content;
+using Hauler.Game.Hud;
 
 namespace Hauler.Game.Content.Levels;
 
 /// <summary>
-/// Reads the career levels from "levels/level1.json" onwards under a content folder, against the town
+/// Reads the ten career levels, "levels/level1.json" to "levels/level10.json", under a content folder, against the town
 /// map "map/town.json" there, into a <see cref="LevelContent"/> whose map is that town. Poses name the
 /// town's places, bays, controlled approaches ("Junction.arm"), rule zones and barriers, so the files
 /// say where things are in the town's own words. A file that cannot be used raises a
@@ -34,20 +35,41 @@ public static class LevelFiles
         [ObstacleKind.ParkedCar] = new(1.9f, 1.5f, 4.4f),
     };
 
-    /// <summary>Reads the town and every level file under <paramref name="contentRoot"/>.</summary>
+    // The same spans as the town's own barriers and rule zones.
+    const float MinBarrierWidth = 2;
+    const float MaxBarrierWidth = 14;
+    const float MinZoneSide = 1;
+    const float MaxZoneWidth = 60;
+    const float MaxZoneLength = 200;
+
+    /// <summary>Most coins a level may pay.</summary>
+    public const int MaxReward = 100_000;
+
+    /// <summary>Farthest an "offset" may move a spot from the town spot it is measured from, either way, in metres.</summary>
+    public const float MaxOffset = 200;
+
+    // Most entries a level may list of each kind: far above any level, low enough that a runaway file is refused.
+    static readonly (string Field, Func<LevelJson, int> Count, int Cap)[] Caps =
+    [
+        ("zones", l => l.Zones.Count, 50), ("signals", l => l.Signals.Count, 20), ("checkpoints", l => l.Checkpoints.Count, 50),
+        ("coins", l => l.Coins.Count, 100), ("obstacles", l => l.Obstacles.Count, 100), ("barriers", l => l.Barriers.Count, 20),
+        ("pedestrians", l => l.Pedestrians.Count, 10), ("arrows", l => l.Arrows.Sum(leg => leg.Count), 400),
+    ];
+
+    /// <summary>Reads the town and the ten level files under <paramref name="contentRoot"/>; each must be there.</summary>
     public static LevelContent Load(string contentRoot)
     {
         var map = MapLoader.Load(Path.Combine(contentRoot, TownScene.MapFile));
         var layout = new TownLayout(map);
         var folder = Path.Combine(contentRoot, Folder);
         var levels = new List<LevelPlan>();
-        for (var number = 1; ; number++)
+        for (var number = 1; number <= GameUIController.LastLevel; number++)
         {
             var path = Path.Combine(folder, FileName(number));
-            if (!File.Exists(path)) break;
+            if (!File.Exists(path) && !Directory.Exists(path))
+                throw new ContentFileException(path, [new MapProblem("", $"is missing; the career has {GameUIController.LastLevel} levels, {FileName(1)} to {FileName(GameUIController.LastLevel)}")]);
             levels.Add(Read(path, layout));
         }
-        if (levels.Count == 0) throw new ContentFileException(Path.Combine(folder, FileName(1)), [new MapProblem("", "is missing; the career needs at least level 1")]);
         return Content(map, levels);
     }
 
@@ -68,19 +90,7 @@ public static class LevelFiles
         return content;
     }
 
-    static LevelPlan Read(string path, TownLayout layout)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentFileException(path, [new MapProblem("", $"cannot be read: {error.Message}")]);
-        }
-        return Parse(text, path, layout);
-    }
+    static LevelPlan Read(string path, TownLayout layout) => Parse(ContentText.Read(path), path, layout);
 
     /// <summary>Reads one level's text; <paramref name="file"/> names it in messages.</summary>
     public static LevelPlan Parse(string json, string file, TownLayout layout)
@@ -96,6 +106,8 @@ public static class LevelFiles
             throw new ContentFileException(file, [MapJson.Describe(error)]);
         }
         if (level is null) throw new ContentFileException(file, [new MapProblem("", "holds null instead of a level")]);
+        List<MapProblem> tooMany = [.. Caps.Where(c => c.Count(level) > c.Cap).Select(c => new MapProblem(c.Field, $"has {c.Count(level)} entries; a level may have at most {c.Cap}"))];
+        if (tooMany.Count > 0) throw new ContentFileException(file, tooMany);
         var reader = new Reader(layout);
         var plan = reader.Plan(level);
         if (reader.Problems.Count > 0) throw new ContentFileException(file, reader.Problems);
@@ -111,7 +123,7 @@ public static class LevelFiles
 
         public LevelPlan Plan(LevelJson level)
         {
-            if (level.Reward < 0) Problems.Add(new MapProblem("reward", $"is {level.Reward}; a reward cannot be negative"));
+            if (level.Reward is < 0 or > MaxReward) Problems.Add(new MapProblem("reward", $"is {level.Reward}; a reward is 0 to {MaxReward} coins"));
             if (level.Arrows.Count != 4) Problems.Add(new MapProblem("arrows", $"has {level.Arrows.Count} legs; four are needed (truck to loading, car onto the truck, truck to unloading, car to its bay)"));
             return new LevelPlan
             {
@@ -160,7 +172,12 @@ public static class LevelFiles
                     return null;
                 }
                 (point, heading) = named;
-                if (spot.Offset is { } offset) point += Compass.Right(heading) * offset.X + Compass.Forward(heading) * offset.Z;
+                if (spot.Offset is { } offset)
+                {
+                    if (MathF.Abs(offset.X) > MaxOffset || MathF.Abs(offset.Z) > MaxOffset)
+                        Problems.Add(new MapProblem(field + ".offset", $"{offset} reaches more than {Number(MaxOffset)} m from '{name}'"));
+                    point += Compass.Right(heading) * offset.X + Compass.Forward(heading) * offset.Z;
+                }
             }
             else if (spot.Position is { } position)
             {
@@ -173,6 +190,8 @@ public static class LevelFiles
                 return null;
             }
             if (!layout.IsInside(point)) Problems.Add(new MapProblem(field, $"lies outside the town at {point}"));
+            if (spot.Heading is { } given && given is < -360 or > 360)
+                Problems.Add(new MapProblem(field + ".heading", $"is {Number(given)}; a heading is -360 to 360 degrees"));
             return new LevelPose(point.At(layout.IsInside(point) ? layout.HeightAt(point) : 0), spot.Heading ?? heading);
         }
 
@@ -220,9 +239,9 @@ public static class LevelFiles
                 }
                 return new RuleZone(zone.Tag, new LevelBox(new LevelPose(town.Pose.Position.At(0), town.Pose.Heading), new Vector3(town.Width, ZoneHeight, town.Length)));
             }
-            if (zone.Size is not { } size || size.X <= 0 || size.Z <= 0)
+            if (zone.Size is not { } size || size.X is < MinZoneSide or > MaxZoneWidth || size.Z is < MinZoneSide or > MaxZoneLength)
             {
-                Problems.Add(new MapProblem(field + ".size", "needs a positive [width, length] for a zone at a spot"));
+                Problems.Add(new MapProblem(field + ".size", $"needs [width, length] for a zone at a spot, {Number(MinZoneSide)} to {Number(MaxZoneWidth)} m wide and {Number(MinZoneSide)} to {Number(MaxZoneLength)} m long"));
                 return null;
             }
             return new RuleZone(zone.Tag, new LevelBox(Spot(zone.Spot!, field + ".spot"), new Vector3(size.X, ZoneHeight, size.Z)));
@@ -242,7 +261,8 @@ public static class LevelFiles
 
         BarrierPlan Barrier(BarrierJson barrier, string field)
         {
-            if (barrier.Width <= 0) Problems.Add(new MapProblem(field + ".width", "must be positive"));
+            if (barrier.Width is < MinBarrierWidth or > MaxBarrierWidth)
+                Problems.Add(new MapProblem(field + ".width", $"is {Number(barrier.Width)} m; a barrier arm spans {Number(MinBarrierWidth)} to {Number(MaxBarrierWidth)} m"));
             return new BarrierPlan(Spot(barrier.Spot, field + ".spot"), barrier.Width);
         }
 
@@ -285,6 +305,8 @@ public static class LevelFiles
             }
             return plans;
         }
+
+        static string Number(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
 
         static LevelBox Box(TownArea area) => new(new LevelPose(area.Center, area.Heading), area.Size(ZoneHeight));
     }

@@ -10,19 +10,7 @@ namespace Hauler.Game.Content.Map.Layout;
 /// </summary>
 public static class MapLoader
 {
-    public static TownMap Load(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentFileException(path, [new MapProblem("", $"cannot be read: {error.Message}")]);
-        }
-        return Parse(text, path);
-    }
+    public static TownMap Load(string path) => Parse(ContentText.Read(path), path);
 
     /// <summary>Reads map text; <paramref name="file"/> names it in messages.</summary>
     public static TownMap Parse(string json, string file)

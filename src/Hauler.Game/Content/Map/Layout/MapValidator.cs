@@ -110,8 +110,26 @@ internal sealed class MapValidator
             }
     }
 
+    // Caps far above any hand-made town, so that a runaway file is refused before it is laid out.
+    static readonly (string Field, Func<TownMap, int> Count, int Cap)[] Caps =
+    [
+        ("roads", m => m.Roads?.Count ?? 0, 100), ("junctions", m => m.Junctions?.Count ?? 0, 200), ("crossings", m => m.Crossings?.Count ?? 0, 200),
+        ("districts", m => m.Districts?.Count ?? 0, 200), ("yards", m => m.Yards?.Count ?? 0, 200), ("buildings", m => m.Buildings?.Count ?? 0, 2000),
+        ("trees", m => m.Trees?.Count ?? 0, 2000), ("props", m => m.Props?.Count ?? 0, 2000), ("ramps", m => m.Ramps?.Count ?? 0, 100),
+        ("zones", m => m.Zones?.Count ?? 0, 200), ("barriers", m => m.Barriers?.Count ?? 0, 100), ("bays", m => m.Bays?.Count ?? 0, 500),
+        ("places", m => m.Places?.Count ?? 0, 500), ("truckSpawns", m => m.TruckSpawns?.Count ?? 0, 500), ("carSpawns", m => m.CarSpawns?.Count ?? 0, 500),
+    ];
+
+    /// <summary>Most entries a map may list of each kind.</summary>
+    public static int CapOf(string field) => Caps.First(c => c.Field == field).Cap;
+
     void CheckLists()
     {
+        foreach (var (field, count, cap) in Caps)
+        {
+            var listed = count(map);
+            if (listed > cap) Add(field, $"has {listed} entries; a map may have at most {cap}");
+        }
         NotNull("junctions", map.Junctions);
         NotNull("crossings", map.Crossings);
         NotNull("districts", map.Districts);
@@ -287,6 +305,7 @@ internal sealed class MapValidator
     {
         for (var i = 0; i < map.Trees.Count; i++)
             NotOnRoad($"trees[{i}]", map.Trees[i], layout);
+        CheckTreesApart();
         for (var i = 0; i < map.Props.Count; i++)
         {
             var prop = map.Props[i];
@@ -372,6 +391,34 @@ internal sealed class MapValidator
         return area.Corners().Append(pose.Position).All(layout.IsDrivable);
     }
 
+    /// <summary>Least distance between two trunks, in metres.</summary>
+    public const float TreeSpacing = 1;
+
+    // Trunks in one spot are a slip of the pen, and their overlapping colliders cost the physics a
+    // pair each; found through a grid of spacing-sized cells, so the check stays linear.
+    void CheckTreesApart()
+    {
+        var cells = new Dictionary<(int, int), List<int>>();
+        static (int, int) Cell(MapPoint p) => ((int)MathF.Floor(p.X / TreeSpacing), (int)MathF.Floor(p.Z / TreeSpacing));
+        for (var i = 0; i < map.Trees.Count; i++)
+        {
+            var tree = map.Trees[i];
+            var (cx, cz) = Cell(tree);
+            var near = -1;
+            for (var dx = -1; dx <= 1 && near < 0; dx++)
+                for (var dz = -1; dz <= 1 && near < 0; dz++)
+                    if (cells.TryGetValue((cx + dx, cz + dz), out var others))
+                        near = others.FirstOrDefault(j => MapPoint.Distance(map.Trees[j], tree) < TreeSpacing, -1);
+            if (near >= 0)
+            {
+                Add($"trees[{i}]", $"{tree} stands within {Number(TreeSpacing)} m of trees[{near}]");
+                continue;
+            }
+            if (!cells.TryGetValue((cx, cz), out var cell)) cells.Add((cx, cz), cell = []);
+            cell.Add(i);
+        }
+    }
+
     // --- small checks ---------------------------------------------------------
 
     void NotOnRoad(string field, MapPoint? point, TownLayout layout)
@@ -388,6 +435,7 @@ internal sealed class MapValidator
             Add(field, "is null");
             return false;
         }
+        Range($"{field}.heading", pose.Heading, -360, 360);
         return Inside($"{field}.position", pose.Position);
     }
 

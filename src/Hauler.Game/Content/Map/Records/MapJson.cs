@@ -7,7 +7,7 @@ namespace Hauler.Game.Content.Map.Records;
 /// <summary>How map files are read, and what a reading error says about the field it stopped at.</summary>
 internal static partial class MapJson
 {
-    /// <summary>Shared, never changed after creation: camel-case fields, no unknown fields, comments allowed.</summary>
+    /// <summary>Shared, never changed after creation: camel-case fields, no unknown or repeated fields, finite numbers, comments allowed.</summary>
     public static JsonSerializerOptions Options { get; } = Create();
 
     static JsonSerializerOptions Create()
@@ -19,9 +19,11 @@ internal static partial class MapJson
             RespectNullableAnnotations = true,
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
+            AllowDuplicateProperties = false,
             WriteIndented = true,
         };
         options.Converters.Add(new CamelCaseEnumConverter());
+        options.Converters.Add(new FiniteFloatConverter());
         options.MakeReadOnly(populateMissingResolver: true);
         return options;
     }
@@ -41,6 +43,8 @@ internal static partial class MapJson
         }
         if (message.Contains("could not be mapped to any .NET member", StringComparison.Ordinal))
             return new MapProblem(path, $"is not a field this map format knows{line}");
+        if (message.StartsWith("Duplicate", StringComparison.Ordinal))
+            return new MapProblem(path, $"is given more than once{line}");
         if (message.Contains("doesn't allow setting null", StringComparison.Ordinal))
             return new MapProblem(path, $"must not be null{line}");
         if (message.Contains("could not be converted to", StringComparison.Ordinal))

@@ -16,7 +16,7 @@ internal sealed class MapPointConverter : JsonConverter<MapPoint>
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
             if (reader.TokenType != JsonTokenType.Number || count == 2) throw new JsonException(Expected);
-            values[count++] = reader.GetSingle();
+            values[count++] = FiniteFloatConverter.Finite(ref reader);
         }
         if (count != 2) throw new JsonException(Expected);
         return new MapPoint(values[0], values[1]);
