@@ -57,9 +57,6 @@ public sealed partial class World : IDisposable
 
     readonly PreferenceStore? preferences;
 
-    /// <summary>False for worlds made without saved state (tests, tools).</summary>
-    public bool HasPreferences => preferences is not null;
-
     /// <summary>The saved state every reader asks afresh.</summary>
     public PreferenceStore Preferences =>
         preferences ?? throw new InvalidOperationException("This world was created without a preference store.");
