@@ -72,6 +72,29 @@ internal static class ModelKit
         return part.AddComponent(new MeshRenderer(Mesh.Cylinder(radius, length, slices), material));
     }
 
+    /// <summary>
+    /// A wheel to look at, centred at <paramref name="center"/>: a faceted tyre (two side by side when
+    /// <paramref name="twin"/>), a rim and two spokes on the outer face so its rolling shows;
+    /// <paramref name="outward"/> is −1 on the left, 1 on the right. Returns its node, merged.
+    /// </summary>
+    public static GameObject WheelVisual(World world, GameObject parent, string name, Vector3 center, float radius, float width, float outward, Material rim, bool twin = false)
+    {
+        var visual = Node(world, parent, name, center);
+        if (twin)
+        {
+            var tyre = width * 0.5f - 0.02f;
+            AxleCylinder(world, visual, "TyreInner", new Vector3(-outward * width * 0.25f, 0, 0), radius, tyre, Tyre);
+            AxleCylinder(world, visual, "TyreOuter", new Vector3(outward * width * 0.25f, 0, 0), radius, tyre, Tyre);
+        }
+        else AxleCylinder(world, visual, "Tyre", Vector3.Zero, radius, width, Tyre);
+        var face = outward * width * 0.5f;
+        AxleCylinder(world, visual, "Rim", new Vector3(face * 0.6f, 0, 0), radius * 0.62f, width * 0.5f, rim, 10);
+        Box(world, visual, "SpokeA", new Vector3(face, 0, 0), new Vector3(0.04f, radius * 1.1f, 0.09f), DarkTrim);
+        Box(world, visual, "SpokeB", new Vector3(face, 0, 0), new Vector3(0.04f, 0.09f, radius * 1.1f), DarkTrim);
+        MergeParts(world, visual, "Wheel");
+        return visual;
+    }
+
     /// <summary>Every lamp the vehicle lights, which must keep a renderer of its own.</summary>
     public static HashSet<MeshRenderer> LampsOf(VehicleLamps lamps) =>
         [.. lamps.LeftIndicators, .. lamps.RightIndicators, .. lamps.BrakeLights, .. lamps.ReverseLights];

@@ -4,6 +4,7 @@ using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
 using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Content.Map.Records;
+using Hauler.Game.Content.Vehicles;
 using Hauler.Game.Level;
 
 namespace Hauler.Game.Tests.Map;
@@ -151,6 +152,22 @@ public class ShippedTownTests(ShippedTown shipped) : IClassFixture<ShippedTown>
         Assert.Equal(SignalLampMaterials.Off(SignalLamp.Red), light.Lamp(SignalLamp.Red).GetComponent<MeshRenderer>()!.Material);
         light.Light(null);
         Assert.Equal(SignalLampMaterials.Off(SignalLamp.Green), light.Lamp(SignalLamp.Green).GetComponent<MeshRenderer>()!.Material);
+    }
+
+    [Fact]
+    public void The_towns_parked_cars_are_built_like_the_players_car_and_merge_into_the_scenery()
+    {
+        var player = FamilyCar.Build(shipped.World, CarVariant.All[1]);
+        var looks = player.Find("Body")!.Children.Select(c => c.Name).Where(n => n != "Body").ToHashSet();
+        var parked = town.Root.Find("ParkedCars")!.Children;
+        Assert.NotEmpty(parked);
+        foreach (var car in parked)
+        {
+            Assert.Superset(looks, car.Children.Select(c => c.Name).ToHashSet());
+            Assert.Equal(4, car.Children.Count(c => c.Name == "Wheel"));
+            Assert.All(car.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.IsStatic));
+        }
+        shipped.World.Destroy(player);
     }
 
     [Fact]

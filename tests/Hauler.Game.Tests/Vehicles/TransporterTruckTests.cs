@@ -26,6 +26,25 @@ public class TransporterTruckTests
     }
 
     [Fact]
+    public void The_second_rear_axles_wheels_roll_and_ride_with_the_driven_rear_wheels()
+    {
+        using var d = new DrivingWorld();
+        var truck = d.Truck(Vector3.Zero);
+        DrivingWorld.Drive(truck, new DriveInput(0, 0.6f));
+        d.RunFor(3f);
+
+        foreach (var side in new[] { "Left", "Right" })
+        {
+            var wheel = truck.GameObject.Find("WheelRear" + side)!.GetComponent<Wheel>()!;
+            var tandem = truck.GameObject.Find("WheelRear" + side + "Tandem")!;
+            Assert.NotEqual(Quaternion.Identity, wheel.Visual!.LocalRotation);
+            Assert.Equal(wheel.Visual.LocalRotation, tandem.LocalRotation);
+            Assert.Equal(wheel.Visual.Position.Y, tandem.Position.Y, 2);
+            Assert.True(tandem.LocalPosition.Z < wheel.GameObject.LocalPosition.Z - 1, "The second axle stands behind the first");
+        }
+    }
+
+    [Fact]
     public void Child_1_opens_the_ramp_down_to_the_ground_at_no_more_than_15_degrees_and_closes_it_again()
     {
         using var d = new DrivingWorld();

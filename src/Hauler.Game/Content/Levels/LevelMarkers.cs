@@ -128,8 +128,8 @@ public static class LevelMarkers
                 ModelKit.Box(world, obj, "Crate", new Vector3(0, size.Y / 2, 0), size, CrateBrown);
                 break;
             case ObstacleKind.ParkedCar:
-                ModelKit.Box(world, obj, "Body", new Vector3(0, size.Y * 0.3f, 0), new Vector3(size.X, size.Y * 0.45f, size.Z), ParkedPaint);
-                ModelKit.Box(world, obj, "Cabin", new Vector3(0, size.Y * 0.75f, -size.Z * 0.05f), new Vector3(size.X * 0.9f, size.Y * 0.45f, size.Z * 0.5f), ParkedPaint);
+                CarModel.Parked(world, obj, "Car", size.Z, size.X, 0.55f, ParkedPaint, ModelKit.Chrome, still: false);
+                GroundShadow.Add(obj, size.X + 0.25f, size.Z + 0.25f, CarModel.BodyTop);
                 break;
         }
         return obj;

@@ -40,6 +40,12 @@ public static class TransporterTruck
     public const float FrontAxle = 4.9f;
     public const float RearAxle = -3.1f;
 
+    /// <summary>The second rear axle, for the eye: its wheels roll as the driven rear wheels do.</summary>
+    public const float TandemAxle = -4.45f;
+
+    static readonly Material Plate = Material.Of(Color.FromHex("#F2D33A"));
+    static readonly Material Reflector = Material.Of(Color.FromHex("#C0241C"));
+
     /// <summary>Where the loading zone sits on the deck (centre, local) and its size.</summary>
     public static readonly Vector3 LoadingCenter = new(0, DeckHeight + 0.8f, 1.0f);
     public static readonly Vector3 LoadingSize = new(2.2f, 1.2f, 4.0f);
@@ -48,6 +54,7 @@ public static class TransporterTruck
     public static float RampLength => DeckHeight / MathF.Sin(RampAngle * (MathF.PI / 180f));
 
     const float RampThickness = 0.08f;
+    const float RibSpacing = 0.32f;
 
     /// <summary>Width of each of the ramp's two wheel tracks, metres: wide enough for any car's wheels.</summary>
     const float TrackWidth = 0.7f;
@@ -159,11 +166,24 @@ public static class TransporterTruck
         stack.AddComponent(new MeshRenderer(Mesh.Cylinder(0.09f, 1.6f, 8), ModelKit.Chrome));
         ModelKit.LengthwiseCylinder(world, node, "FuelTank", new Vector3(-0.85f, 0.85f, 2.9f), 0.3f, 1.2f, ModelKit.Chrome);
 
-        // Rear: light bar, under-run guard and mud flaps.
+        // Rear: a light bar with striped marker boards and a plate, the under-run guard on its brackets
+        // with reflectors, mudguards over both rear axles and flaps behind them.
         ModelKit.Box(world, node, "LightBar", new Vector3(0, 1.05f, DeckRear + 0.05f), new Vector3(2.4f, 0.2f, 0.1f), trim);
+        ModelKit.Box(world, node, "Plate", new Vector3(0, 0.85f, DeckRear + 0.02f), new Vector3(0.52f, 0.13f, 0.03f), Plate);
+        ModelKit.Box(world, node, "PlateBracket", new Vector3(0, 0.88f, DeckRear + 0.07f), new Vector3(0.6f, 0.22f, 0.06f), trim);
         ModelKit.Box(world, node, "UnderrunGuard", new Vector3(0, 0.55f, DeckRear + 0.1f), new Vector3(2.2f, 0.12f, 0.1f), trim);
         foreach (var side in new[] { -1f, 1f })
-            ModelKit.Box(world, node, "MudFlap", new Vector3(side * 0.95f, 0.55f, RearAxle - 0.65f), new Vector3(0.55f, 0.5f, 0.03f), trim);
+        {
+            ModelKit.Box(world, node, "GuardBracket", new Vector3(side * 0.55f, 0.78f, DeckRear + 0.16f), new Vector3(0.1f, 0.4f, 0.08f), trim);
+            ModelKit.Box(world, node, "Reflector", new Vector3(side * 0.95f, 0.55f, DeckRear + 0.04f), new Vector3(0.18f, 0.08f, 0.02f), Reflector);
+            for (var band = 0; band < 3; band++)
+                ModelKit.Box(world, node, "MarkerBoard", new Vector3(side * (0.98f + band * 0.1f - 0.1f), 1.27f, DeckRear - 0.01f), new Vector3(0.1f, 0.12f, 0.02f), band % 2 == 0 ? Reflector : ModelKit.Headlight);
+            ModelKit.Box(world, node, "Mudguard", new Vector3(side * 0.95f, 1.13f, (RearAxle + TandemAxle) / 2), new Vector3(0.72f, 0.06f, RearAxle - TandemAxle + 1.4f), trim);
+            foreach (var z in new[] { RearAxle, TandemAxle })
+                ModelKit.Box(world, node, "MudguardLip", new Vector3(side * 1.3f, 0.98f, z), new Vector3(0.04f, 0.3f, 1.2f), trim);
+            ModelKit.Box(world, node, "MudFlap", new Vector3(side * 0.95f, 0.6f, TandemAxle - 0.68f), new Vector3(0.6f, 0.6f, 0.03f), trim);
+            ModelKit.Box(world, node, "MarkerLamp", new Vector3(side * 1.2f, DeckHeight + 0.62f, DeckRear + 0.18f), new Vector3(0.1f, 0.08f, 0.08f), Reflector);
+        }
 
         // Lamps; the vehicle's left is −X.
         var rear = DeckRear - 0.02f;
@@ -195,6 +215,9 @@ public static class TransporterTruck
         var fold = ModelKit.Node(world, ramp, "Fold", new Vector3(0, 0, -half));
         fold.LocalRotation = Euler.ToQuaternion(new Vector3(180f, 0, 0));
         RampHalf(world, fold, "RampUpper", half, surface, edge);
+        // One draw per material for each half; the upper half folds on its own hinge.
+        ModelKit.MergeParts(world, fold, "RampUpper");
+        ModelKit.MergeParts(world, ramp, "RampLower", new HashSet<MeshRenderer>(fold.GetComponentsInChildren<MeshRenderer>()));
 
         var animator = ramp.AddComponent(new Animator());
         animator.AddClip(new AnimationClip("OpenRamp", RampSeconds)
@@ -223,6 +246,18 @@ public static class TransporterTruck
         }
         foreach (var at in new[] { 0.15f, 0.85f })
             ModelKit.Box(world, pivot, name + "Brace", new Vector3(0, -RampThickness, -length * at), new Vector3(RampWidth - 2 * TrackWidth, RampThickness, 0.12f), edge);
+        // Cross ribs on both faces of each track, for grip: folded up, they read as a ramp's treads.
+        var ribs = (int)(length / RibSpacing);
+        for (var i = 0; i < ribs; i++)
+        {
+            var z = -(i + 0.5f) * length / ribs;
+            foreach (var side in new[] { -1f, 1f })
+                foreach (var face in new[] { 1f, -1f })
+                    ModelKit.Box(world, pivot, name + "Rib", new Vector3(side * (RampWidth / 2 - TrackWidth / 2), -RampThickness / 2 + face * (RampThickness / 2 + 0.015f), z), new Vector3(TrackWidth - 0.1f, 0.03f, 0.06f), edge);
+        }
+        // Hazard bands across the free end.
+        foreach (var side in new[] { -1f, 1f })
+            ModelKit.Box(world, pivot, name + "EndBand", new Vector3(side * (RampWidth / 2 - TrackWidth / 2), -RampThickness / 2, -length + 0.08f), new Vector3(TrackWidth, RampThickness + 0.02f, 0.16f), Plate);
     }
 
     static void BuildWheels(World world, GameObject root, TruckVariant variant)
@@ -242,6 +277,8 @@ public static class TransporterTruck
         {
             var wheel = WheelKit.Wheel(world, root, name, x, RearAxle, rear, load, outward, rim, twin: true);
             wheel.Driven = true;
+            var tandem = ModelKit.WheelVisual(world, root, name + "Tandem", new Vector3(x, rear.Radius, TandemAxle), rear.Radius, rear.Width, outward, rim, twin: true);
+            root.AddComponent(new WheelMirror { wheel = wheel, visual = tandem });
         }
     }
 }

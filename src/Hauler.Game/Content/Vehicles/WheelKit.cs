@@ -20,19 +20,7 @@ internal static class WheelKit
     {
         var sag = MathF.Min(load / setup.Spring, setup.SuspensionLength * 0.8f);
         var mount = Node(world, vehicle, name, new Vector3(x, setup.Radius + setup.SuspensionLength - sag, z));
-        var visual = Node(world, mount, "Visual", Vector3.Zero);
-        if (twin)
-        {
-            var tyre = setup.Width * 0.5f - 0.02f;
-            AxleCylinder(world, visual, "TyreInner", new Vector3(-outward * setup.Width * 0.25f, 0, 0), setup.Radius, tyre, Tyre);
-            AxleCylinder(world, visual, "TyreOuter", new Vector3(outward * setup.Width * 0.25f, 0, 0), setup.Radius, tyre, Tyre);
-        }
-        else AxleCylinder(world, visual, "Tyre", Vector3.Zero, setup.Radius, setup.Width, Tyre);
-        var face = outward * setup.Width * 0.5f;
-        AxleCylinder(world, visual, "Rim", new Vector3(face * 0.6f, 0, 0), setup.Radius * 0.62f, setup.Width * 0.5f, rim, 10);
-        Box(world, visual, "SpokeA", new Vector3(face, 0, 0), new Vector3(0.04f, setup.Radius * 1.1f, 0.09f), DarkTrim);
-        Box(world, visual, "SpokeB", new Vector3(face, 0, 0), new Vector3(0.04f, 0.09f, setup.Radius * 1.1f), DarkTrim);
-        MergeParts(world, visual, "Wheel");
+        var visual = WheelVisual(world, mount, "Visual", Vector3.Zero, setup.Radius, setup.Width, outward, rim, twin);
         return mount.AddComponent(new Wheel
         {
             Radius = setup.Radius,

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
+using Hauler.Game.Art;
 using Hauler.Game.Content.Map.Records;
 using Hauler.Game.Level;
 
@@ -86,9 +88,6 @@ internal static class PropShapes
             case PropKind.Crane:
                 Crane(mesh, frame, colour);
                 break;
-            case PropKind.ParkedCar:
-                Car(mesh, frame, colour);
-                break;
         }
     }
 
@@ -126,17 +125,18 @@ internal static class PropShapes
         Part(mesh, frame, new Vector3(0, 13, 18), new Vector3(0.08f, 9, 0.08f), TownPalette.DarkMetal);
     }
 
-    static void Car(SceneryMesh mesh, Matrix4x4 frame, Color colour)
+    /// <summary>A parked car as the player's are built, its parts static so they merge into the scenery's draws.</summary>
+    public static void ParkedCar(GameObject parent, MapProp prop, float ground)
     {
-        Part(mesh, frame, new Vector3(0, 0.62f, 0), new Vector3(1.8f, 0.7f, 4.3f), colour);
-        Part(mesh, frame, new Vector3(0, 1.24f, 0.2f), new Vector3(1.6f, 0.56f, 2.2f), TownPalette.Window, colour);
-        foreach (var x in new[] { -0.78f, 0.78f })
-            foreach (var z in new[] { -1.35f, 1.35f })
-            {
-                var axle = Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(new Vector3(x + 0.12f, 0.33f, z)) * frame;
-                mesh.Prism(axle, 8, 0.33f, 0.24f, TownPalette.Tyre);
-            }
+        var hash = (int)MathF.Abs(prop.Pose.Position.X * 31 + prop.Pose.Position.Z * 17);
+        var paint = prop.Color is { } hex ? Material.Of(Color.FromHex(hex)) : CarPaints[hash % CarPaints.Length];
+        var size = SolidSize(PropKind.ParkedCar);
+        var car = CarModel.Parked(parent.World, parent, "ParkedCar", size.Z, size.X, 0.5f + hash % 3 * 0.04f, paint, hash % 2 == 0 ? ModelKit.Chrome : ModelKit.DarkTrim, still: true);
+        car.Position = prop.Pose.Position.At(ground);
+        car.Rotation = Compass.Rotation(prop.Pose.Heading);
     }
+
+    static readonly Material[] CarPaints = [.. new[] { "#B8BEC6", "#1F3B63", "#EDEDED", "#26292E", "#7A2A28", "#2F7F7A", "#9C8B6E" }.Select(h => Material.Of(Color.FromHex(h)))];
 
     static void Part(SceneryMesh mesh, Matrix4x4 frame, Vector3 offset, Vector3 size, Color colour, Color? top = null) =>
         mesh.Box(Matrix4x4.CreateTranslation(offset) * frame, size, colour, top);
@@ -146,7 +146,6 @@ internal static class PropShapes
         PropKind.Container or PropKind.ContainerStack => Containers[hash % Containers.Count],
         PropKind.Crane => TownPalette.CraneYellow,
         PropKind.Rock => TownPalette.Rock,
-        PropKind.ParkedCar => Containers[hash % Containers.Count],
         _ => TownPalette.Wood,
     };
 

@@ -6,7 +6,7 @@ using Hauler.Game.Content.Map.Records;
 namespace Hauler.Game.Content.Map.Build;
 
 /// <summary>
-/// The shadows the town's buildings, trees and street furniture cast in the sun, as flat see-through
+/// The shadows the town's buildings, trees, lamp posts and solid props cast in the sun, as flat see-through
 /// shapes on the ground merged into the scenery: each building the outline its block sweeps along the
 /// sunlight, each tree a patch under where its crown's shadow falls.
 /// </summary>
@@ -23,19 +23,19 @@ internal static class TownShadows
         if (sun.Y > -0.05f) return;
         // Where the sunlight carries a point one metre up down to the ground.
         var along = new MapPoint(sun.X, sun.Z) * (1 / -sun.Y);
-        Span<MapPoint> corners = stackalloc MapPoint[8];
-        Span<MapPoint> hull = stackalloc MapPoint[8];
         foreach (var building in plan.Buildings)
         {
             var f = building.Footprint;
-            var reach = along * building.Height;
-            corners[0] = new MapPoint(f.MinX, f.MinZ);
-            corners[1] = new MapPoint(f.MaxX, f.MinZ);
-            corners[2] = new MapPoint(f.MaxX, f.MaxZ);
-            corners[3] = new MapPoint(f.MinX, f.MaxZ);
-            for (var i = 0; i < 4; i++) corners[4 + i] = corners[i] + reach;
-            var count = ConvexHull(corners, hull);
-            mesh.Flat(hull[..count], layout.HeightAt(f.Center) + Lift, Color.White);
+            Block(mesh, [new(f.MinX, f.MinZ), new(f.MaxX, f.MinZ), new(f.MaxX, f.MaxZ), new(f.MinX, f.MaxZ)], along * building.Height, layout.HeightAt(f.Center) + Lift);
+        }
+        foreach (var prop in plan.Props)
+        {
+            var size = PropShapes.SolidSize(prop.Kind);
+            if (size == Vector3.Zero) continue;
+            var f = Compass.Forward(prop.Pose.Heading) * (size.Z / 2);
+            var r = Compass.Right(prop.Pose.Heading) * (size.X / 2);
+            var c = prop.Pose.Position;
+            Block(mesh, [c - f - r, c - f + r, c + f + r, c + f - r], along * size.Y, layout.HeightAt(c) + Lift);
         }
         Span<MapPoint> disc = stackalloc MapPoint[10];
         foreach (var tree in plan.Trees)
@@ -51,6 +51,20 @@ internal static class TownShadows
             mesh.Flat(disc, layout.HeightAt(tree.Position) + Lift, Color.White);
         }
         foreach (var lamp in plan.Lamps) Streak(mesh, lamp.Position, layout.Streets.KerbHeight + Lift, along * PropShapes.LampHeight, 0.07f);
+    }
+
+    /// <summary>The outline a block standing on <paramref name="foot"/> sweeps along the sunlight down to its top's shadow, <paramref name="reach"/> away.</summary>
+    static void Block(SceneryMesh mesh, ReadOnlySpan<MapPoint> foot, MapPoint reach, float height)
+    {
+        Span<MapPoint> corners = stackalloc MapPoint[8];
+        Span<MapPoint> hull = stackalloc MapPoint[8];
+        for (var i = 0; i < 4; i++)
+        {
+            corners[i] = foot[i];
+            corners[4 + i] = foot[i] + reach;
+        }
+        var count = ConvexHull(corners, hull);
+        mesh.Flat(hull[..count], height, Color.White);
     }
 
     /// <summary>A thin shadow of a pole from its foot along the sunlight.</summary>
