@@ -10,8 +10,12 @@ namespace Hauler.Engine.Vehicles;
 /// rig or a child). In the late phase of each frame it swings behind the followed vehicle's heading,
 /// <see cref="Distance"/> back and <see cref="Height"/> up, following the body's interpolated pose so it
 /// glides between physics steps. With speed it pulls back a little, looks further ahead and widens its
-/// view. A wall between the vehicle and the camera pulls the camera in front of it at once (the followed
-/// vehicle, anything riding on it and triggers are looked through); it eases back out once clear.
+/// view. It never lags more than <see cref="MaxLagDegrees"/> behind the heading, so on a sharp turn or
+/// while reversing it stays behind the vehicle; holding <see cref="LookBackKey"/> looks back from in
+/// front. Scenery between the vehicle and the camera pulls the camera in along its line of sight at
+/// once, probed as a small ball of <see cref="ProbeRadius"/> so the near edge of the view stays out of
+/// walls too (the followed vehicle, anything riding on it and triggers are looked through); it eases
+/// back out once clear.
 /// <para>
 /// It follows <see cref="PlayerCar"/>, or, when that is not set, the active player vehicle, or else the
 /// vehicle tagged "Player" (looked for only while nothing is followed).
@@ -21,6 +25,9 @@ public sealed class ChaseCamera : Behaviour
 {
     const int MaxSkips = 4;
 
+    /// <summary>Where the probe's rays end round the camera, in its right and up directions.</summary>
+    static readonly Vector2[] ProbeOffsets = [Vector2.Zero, new(1, 0), new(-1, 0), new(0, 1), new(0, -1)];
+
     VehiclePhysics? followed;
     PlayerVehicles? registry;
     PhysicsWorld? physics;
@@ -29,6 +36,7 @@ public sealed class ChaseCamera : Behaviour
     float followY;
     float pulledDistance = float.PositiveInfinity;
     bool placed;
+    bool lookedBack;
 
     /// <summary>Metres behind the vehicle.</summary>
     public float Distance { get; set; } = 8f;
@@ -74,6 +82,15 @@ public sealed class ChaseCamera : Behaviour
 
     /// <summary>Metres kept between the camera and a wall it was pulled in by.</summary>
     public float WallMargin { get; set; } = 0.4f;
+
+    /// <summary>Radius of the ball the camera keeps clear of scenery, metres: wide enough for the near edge of the view.</summary>
+    public float ProbeRadius { get; set; } = 0.35f;
+
+    /// <summary>The most the camera trails the vehicle's heading, in degrees.</summary>
+    public float MaxLagDegrees { get; set; } = 30f;
+
+    /// <summary>Held, the camera looks back at the vehicle from in front of it.</summary>
+    public Key LookBackKey { get; set; } = Key.C;
 
     /// <summary>The vehicle followed in the last frame.</summary>
     public VehiclePhysics? Target => Live(followed);
@@ -121,10 +138,19 @@ public sealed class ChaseCamera : Behaviour
         else
         {
             yaw += Facing.WrapRadians(headingYaw - yaw) * Blend(RotationSharpness, dt);
+            var maxLag = MaxLagDegrees * (MathF.PI / 180f);
+            yaw = headingYaw - Math.Clamp(Facing.WrapRadians(headingYaw - yaw), -maxLag, maxLag);
             followY += (position.Y - followY) * Blend(HeightSharpness, dt);
         }
         position.Y = followY;
-        var heading = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
+        var lookingBack = Input.IsDown(LookBackKey);
+        if (lookingBack != lookedBack)
+        {
+            lookedBack = lookingBack;
+            pulledDistance = float.PositiveInfinity;
+        }
+        var viewYaw = lookingBack ? yaw + MathF.PI : yaw;
+        var heading = new Vector3(MathF.Sin(viewYaw), 0, MathF.Cos(viewYaw));
         var distance = Distance * (1f + SpeedPullBack * speedShare);
         var pivot = position + Vector3.UnitY * LookHeight;
         var desired = position - heading * distance + Vector3.UnitY * Height;
@@ -152,24 +178,19 @@ public sealed class ChaseCamera : Behaviour
         if (length < 1e-4f) return desired;
         var direction = toCamera / length;
         physics ??= World.GetSystem<PhysicsWorld>();
-        var root = target.GameObject;
-        var reach = length;
-        var origin = pivot;
-        var travelled = 0f;
+        var right = Vector3.Cross(Vector3.UnitY, direction);
+        right = right.LengthSquared() > 1e-6f ? Vector3.Normalize(right) : Vector3.UnitX;
+        var up = Vector3.Cross(direction, right);
+        // Each ray runs from the pivot to a point on the ball round the camera; the camera may come as far
+        // along its line as the nearest of them is clear.
         var free = length;
-        for (var i = 0; i < MaxSkips && physics.Raycast(origin, direction, reach, out var hit, target.Rigidbody); i++)
+        foreach (var offset in ProbeOffsets)
         {
-            if (!IsPartOf(hit.Collider.GameObject, root))
-            {
-                free = MathF.Max(0.3f, travelled + hit.Distance - WallMargin);
-                break;
-            }
-            // Something riding on the vehicle (a carried car): look past it.
-            var skip = hit.Distance + 0.05f;
-            origin += direction * skip;
-            travelled += skip;
-            reach -= skip;
-            if (reach <= 0f) break;
+            var end = desired + (right * offset.X + up * offset.Y) * ProbeRadius;
+            var ray = end - pivot;
+            var rayLength = ray.Length();
+            var clear = ClearLength(target, pivot, ray / rayLength, rayLength);
+            if (clear < rayLength) free = MathF.Min(free, MathF.Max(0.3f, clear * (length / rayLength) - WallMargin));
         }
         // In at once, out gently, so a passing post does not make the view jump back and forth.
         var blocked = free < length;
@@ -180,6 +201,26 @@ public sealed class ChaseCamera : Behaviour
             if (!blocked && pulledDistance >= length - 0.01f) pulledDistance = float.PositiveInfinity;
         }
         return pivot + direction * MathF.Min(pulledDistance, length);
+    }
+
+    /// <summary>How far along the ray nothing solid lies, looking past the vehicle and anything riding on it.</summary>
+    float ClearLength(VehiclePhysics target, Vector3 from, Vector3 direction, float length)
+    {
+        var root = target.GameObject;
+        var origin = from;
+        var travelled = 0f;
+        var reach = length;
+        for (var i = 0; i < MaxSkips && physics!.Raycast(origin, direction, reach, out var hit, target.Rigidbody); i++)
+        {
+            if (!IsPartOf(hit.Collider.GameObject, root)) return travelled + hit.Distance;
+            // Something riding on the vehicle (a carried car): look past it.
+            var skip = hit.Distance + 0.05f;
+            origin += direction * skip;
+            travelled += skip;
+            reach -= skip;
+            if (reach <= 0f) break;
+        }
+        return length;
     }
 
     static bool IsPartOf(GameObject obj, GameObject root)

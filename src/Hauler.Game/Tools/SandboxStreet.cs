@@ -4,6 +4,7 @@ using Hauler.Engine.Navigation;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
 using Hauler.Game.Art;
+using Hauler.Game.Content;
 using Hauler.Game.Level;
 using static Hauler.Game.Art.StreetKit;
 
@@ -117,6 +118,7 @@ internal static class SandboxStreet
         const float Size = 170f;
         var ground = StreetKit.Part(scene, street, "Grass", Mesh.Plane(Size, Size), Grass, new Vector3(0, -0.01f, 0));
         ground.AddComponent(new BoxCollider { Size = new Vector3(Size, 1, Size), Center = new Vector3(0, -0.49f, 0) });
+        WorldEdge.Build(scene, street, Size / 2 - 1f);
         var road = 2 * RoadOuter;
         StreetKit.Part(scene, street, "Road", Mesh.Box(new Vector3(road, 0.04f, road)), Asphalt, new Vector3(0, -0.02f, 0));
     }

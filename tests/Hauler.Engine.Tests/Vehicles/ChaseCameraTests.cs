@@ -43,8 +43,11 @@ public class ChaseCameraTests
         f.RunFor(3f);
         var settled = rig.GameObject.Position;
 
-        // Turned to face +X, the car has the camera on its −X side in the end, not at once.
-        Assert.True(first.Z < -rig.Distance * 0.8f, $"first frame at {first}");
+        // Turned to face +X, the car has the camera on its −X side in the end, not at once: at first it
+        // trails the new heading by its most lag.
+        var lag = rig.MaxLagDegrees * MathF.PI / 180f;
+        Assert.Equal(-rig.Distance * MathF.Cos(lag), first.X, 0.05f);
+        Assert.Equal(-rig.Distance * MathF.Sin(lag), first.Z, 0.05f);
         Assert.Equal(-rig.Distance, settled.X, 0.1f);
         Assert.Equal(0f, settled.Z, 0.1f);
     }
@@ -136,6 +139,73 @@ public class ChaseCameraTests
         Assert.Equal(rig.Distance * (1 + rig.SpeedPullBack), behind, 0.05f);
         Assert.Equal(rig.BaseFieldOfView + rig.SpeedFieldOfView, camera.FieldOfView, 0.01f);
     }
+
+    [Fact]
+    public void Stays_behind_and_above_a_vehicle_reversing_on_full_lock_and_looks_back_only_while_asked()
+    {
+        using var f = new VehicleFixture();
+        var car = f.Car(Vector3.Zero);
+        f.TakeControl(car);
+        var rig = Rig(f, out var camera);
+        f.RunFor(0.5f);
+        f.Input.SetKey(Key.Down, true);
+        f.Input.SetKey(Key.A, true);
+        var worst = 0f;
+        var lowest = float.MaxValue;
+        var turned = 0f;
+        var lastYaw = Facing.Heading(car.GameObject.Forward);
+
+        for (var i = 0; i < 200; i++)
+        {
+            f.Step();
+            var behind = Flat(rig.GameObject.Position - car.GameObject.Position);
+            worst = MathF.Max(worst, Angle(behind, -Flat(car.GameObject.Forward)));
+            lowest = MathF.Min(lowest, rig.GameObject.Position.Y - car.GameObject.Position.Y);
+            var yaw = Facing.Heading(car.GameObject.Forward);
+            turned += MathF.Abs(Facing.WrapRadians(yaw - lastYaw));
+            lastYaw = yaw;
+        }
+
+        Assert.True(turned > MathF.PI / 2, $"the car only turned {turned * 180 / MathF.PI:F0}°");
+        Assert.InRange(worst, 0f, rig.MaxLagDegrees + 1f);
+        Assert.True(lowest > rig.Height * 0.9f, $"the camera came down to {lowest:F2} m over the car");
+
+        f.Input.SetKey(Key.C, true);
+        f.Step();
+        var ahead = Flat(rig.GameObject.Position - car.GameObject.Position);
+        Assert.InRange(Angle(ahead, Flat(car.GameObject.Forward)), 0f, rig.MaxLagDegrees + 1f);
+        var toCar = Vector3.Normalize(car.GameObject.Position - rig.GameObject.Position);
+        Assert.True(Vector3.Dot(camera.GameObject.Forward, toCar) > 0.9f, "looking back it still looks at the car");
+        f.Input.SetKey(Key.C, false);
+        f.Step();
+        Assert.InRange(Angle(Flat(rig.GameObject.Position - car.GameObject.Position), -Flat(car.GameObject.Forward)), 0f, rig.MaxLagDegrees + 1f);
+    }
+
+    [Fact]
+    public void A_post_just_beside_the_line_of_sight_pulls_the_camera_in_so_the_view_does_not_clip_it()
+    {
+        using var f = new VehicleFixture();
+        var car = f.Car(Vector3.Zero);
+        // A wall edge 0.2 m to the side of where the camera would sit: the line to the camera misses it.
+        var wall = f.World.CreateObject("Wall");
+        wall.Position = new Vector3(2.7f, 3, -7.5f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(5, 6, 0.5f) });
+        var rig = Rig(f, out _);
+        rig.PlayerCar = car;
+
+        f.RunFor(0.5f);
+
+        var at = rig.GameObject.Position;
+        Assert.True(at.Z > -7.25f + rig.WallMargin - 0.01f, $"the camera at {at} sits in or beside the wall");
+        Assert.Equal(0f, at.X, 0.01f);
+        // Pulled in along its line of sight: still behind and above.
+        Assert.True(at.Z < -1f && at.Y > 1.2f, $"camera at {at}");
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+
+    static float Angle(Vector3 a, Vector3 b) =>
+        MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f)) * (180f / MathF.PI);
 
     static ChaseCamera Rig(VehicleFixture f, out Camera camera)
     {

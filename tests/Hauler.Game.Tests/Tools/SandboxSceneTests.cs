@@ -280,6 +280,26 @@ public sealed class SandboxSceneTests : IDisposable
         Assert.Subset(new HashSet<string> { "Grass", "Driving ramp" }, surfaces);
     }
 
+    [Theory]
+    [InlineData(45f)]
+    [InlineData(135f)]
+    [InlineData(225f)]
+    [InlineData(315f)]
+    public void Driven_flat_out_off_the_town_block_the_truck_stops_at_the_edge_of_the_world(float degrees)
+    {
+        Press(Key.Tab);
+        // Out on the grass beyond the ring road, between the rows of houses, facing a corner of the ground.
+        var way = new Vector3(MathF.Sin(degrees * MathF.PI / 180f), 0, MathF.Cos(degrees * MathF.PI / 180f));
+        truck.GameObject.SetPositionAndRotation(way * 62f + new Vector3(0, 0.3f, 0), Facing.AlongGround(way));
+        truck.ScriptedInput = new DriveInput(0, 1);
+
+        RunFor(20f);
+
+        var at = truck.GameObject.Position;
+        Assert.True(at.Y > -0.5f, $"the truck fell off the world: {at}");
+        Assert.InRange(MathF.Max(MathF.Abs(at.X), MathF.Abs(at.Z)), 70f, 85f);
+    }
+
     /// <summary>The point <paramref name="lookahead"/> metres on along a closed route from the route point nearest to <paramref name="from"/>.</summary>
     static Vector3 PointAhead(Vector3[] loop, Vector3 from, float lookahead)
     {

@@ -217,6 +217,7 @@ public static class TownBuilder
 
         var ground = scene.CreateObject("Ground", colliders);
         ground.AddComponent(new BoxCollider { Size = new Vector3(2 * h + 60, 1, 2 * h + 60), Center = new Vector3(0, -0.5f, 0) });
+        WorldEdge.Build(scene, colliders, h + 28);
 
         var pavements = scene.CreateObject("Pavements", colliders);
         pavements.AddComponent(new MeshCollider()).SetMesh(raised.Vertices.ToArray(), raised.Indices.ToArray());
