@@ -5,6 +5,7 @@ using Hauler.Game.Audio;
 using Hauler.Game.Content;
 using Hauler.Game.Content.Levels;
 using Hauler.Game.Content.Vehicles;
+using Hauler.Game.Frontend;
 using Hauler.Game.Hud;
 using Hauler.Game.Launch;
 using Hauler.Game.Level;
@@ -32,6 +33,7 @@ public static class GameSetup
         TownScene.Register(world.Scenes, TownScene.DefaultContentRoot);
         world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         SoundControllerTemplate.Register(world.Templates, GameSounds.Synthesise());
+        world.Scenes.Register(BootScene.Name, BootScene.Build);
         AdsTemplates.Register(world.Templates);
         VehicleTemplates.Register(world.Templates);
         if (levels is not null) LevelScenes.Register(world, levels);
