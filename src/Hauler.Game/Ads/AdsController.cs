@@ -39,9 +39,19 @@ public sealed partial class AdsController : Behaviour
 
     /// <summary>
     /// True while a panel that stands for a full-screen ad is up; it keeps the open-app ad away.
-    /// Process-wide, like the registration, because panels of any scene set it.
+    /// Static, like the registration, because panels of any scene set it; kept on the registered
+    /// controller, so each world (each parallel test) has its own.
     /// </summary>
-    public static bool isAnyAdShowing;
+    public static bool isAnyAdShowing
+    {
+        get => Instance?.anyAdShowing ?? false;
+        set
+        {
+            if (Instance is { } controller) controller.anyAdShowing = value;
+        }
+    }
+
+    bool anyAdShowing;
 
     /// <summary>Cover put up before the open-app ad.</summary>
     public GameObject? _OpenAppLoadingScreen;
