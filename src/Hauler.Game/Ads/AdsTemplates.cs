@@ -4,7 +4,6 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Ui;
 using Hauler.Game.Content;
-using Hauler.Game.Frontend;
 using Hauler.Game.Art;
 
 namespace Hauler.Game.Ads;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hauler.Engine.Core;
 
-namespace Hauler.Game.Frontend;
+namespace Hauler.Game.Art;
 
 /// <summary>Turns its object about its own z axis on real time, so it spins while the game is paused too.</summary>
 public sealed class Spinner : Behaviour
