@@ -1,7 +1,9 @@
 namespace Hauler.Engine.Core;
 
 /// <summary>
-/// What a timed sequence yields to pause. Yielding <c>null</c> waits one frame.
+/// What a timed sequence yields to pause. Yielding <c>null</c> waits one frame. A wait keeps no
+/// state of its own: one wait object may be yielded by many running sequences, each timed from
+/// when it yielded.
 /// </summary>
 public abstract class Wait
 {
@@ -14,25 +16,24 @@ public abstract class Wait
     /// <summary>Waits until the condition holds, checked once a frame.</summary>
     public static Wait Until(Func<bool> condition) => new ConditionWait(condition);
 
-    internal abstract void Begin(Clock clock);
+    /// <summary>Starts the wait for one sequence; the returned deadline is that sequence's to keep.</summary>
+    internal abstract double Begin(Clock clock);
 
-    internal abstract bool IsOver(Clock clock);
+    internal abstract bool IsOver(Clock clock, double deadline);
 
     sealed class TimedWait(float seconds, bool realTime) : Wait
     {
-        double until;
+        internal override double Begin(Clock clock) => Now(clock) + seconds;
 
-        internal override void Begin(Clock clock) => until = Now(clock) + seconds;
-
-        internal override bool IsOver(Clock clock) => Now(clock) >= until;
+        internal override bool IsOver(Clock clock, double deadline) => Now(clock) >= deadline;
 
         double Now(Clock clock) => realTime ? clock.RealTime : clock.Time;
     }
 
     sealed class ConditionWait(Func<bool> condition) : Wait
     {
-        internal override void Begin(Clock clock) { }
+        internal override double Begin(Clock clock) => 0;
 
-        internal override bool IsOver(Clock clock) => condition();
+        internal override bool IsOver(Clock clock, double deadline) => condition();
     }
 }

@@ -6,7 +6,8 @@ namespace Hauler.Game.Level;
 
 /// <summary>
 /// The set-up of the level scene: shows the map and this level's props, loads the controller scene on
-/// top, marks the first entry into a level, and plays the music at the level's own volume.
+/// top, marks the first entry into a level, and plays the music at the level's own volume. Every level
+/// starts on a clock at full speed, whatever the last scene left it at.
 /// </summary>
 public sealed class EnvironmentManager : Behaviour
 {
@@ -24,6 +25,7 @@ public sealed class EnvironmentManager : Behaviour
 
     protected override void Awake()
     {
+        Time.TimeScale = 1f;
         environment?.SetActive(true);
         // Free mode before any career level reads level 0: no level's props are shown then.
         var index = World.Preferences.GetInt(SaveKeys.Level) - 1;

@@ -188,13 +188,22 @@ public sealed class ParkingPointTrigger : Behaviour
         StopSequence(nameof(waitAtStopSign));
     }
 
-    /// <summary>Half a scaled second after a guide point the game slows to 0.3 for half a scaled second.</summary>
+    /// <summary>
+    /// Half a scaled second after a guide point the game slows to 0.3 for half a scaled second. Cut
+    /// short (the vehicle switched off by a fail), it still puts the clock back to full speed.
+    /// </summary>
     public IEnumerator ResetTimeScale()
     {
         yield return Wait2Sec;
         Time.TimeScale = SlowMotionScale;
-        yield return Wait.Seconds(0.5f);
-        Time.TimeScale = 1f;
+        try
+        {
+            yield return Wait.Seconds(0.5f);
+        }
+        finally
+        {
+            Time.TimeScale = 1f;
+        }
     }
 
     /// <summary>Glides into the marker and stops, then blends the camera to the celebration view and celebrates.</summary>

@@ -192,6 +192,89 @@ public class SequenceTests
         world.Run(3);
         Assert.Equal(11, runner.Steps);
     }
+
+    [Fact]
+    public void One_wait_shared_by_two_running_sequences_times_each_on_its_own()
+    {
+        var (world, runner) = Setup();
+        using var _ = world;
+        var shared = Wait.Seconds(0.5f);
+        runner.StartSequence(runner.WaitThenStep(shared));
+        world.RunFor(0.3f);
+        runner.StartSequence(runner.WaitThenStep(shared));
+
+        world.RunFor(0.25f);
+        Assert.Equal(1, runner.Steps);
+        world.RunFor(0.3f);
+        Assert.Equal(2, runner.Steps);
+    }
+
+    sealed class Tidy : Behaviour
+    {
+        public bool CleanedUp;
+
+        public IEnumerator HoldThenTidy()
+        {
+            try
+            {
+                yield return Wait.Seconds(10f);
+            }
+            finally
+            {
+                CleanedUp = true;
+            }
+        }
+
+        public IEnumerator StopsItself()
+        {
+            try
+            {
+                StopSequence(nameof(StopsItself));
+                yield return null;
+            }
+            finally
+            {
+                CleanedUp = true;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("stopped by name")]
+    [InlineData("object deactivated")]
+    [InlineData("object destroyed")]
+    public void A_sequence_that_ends_early_runs_its_clean_up(string how)
+    {
+        using var world = TestWorld.Create();
+        var obj = world.CreateObject("tidy");
+        var tidy = obj.AddComponent(new Tidy());
+        world.Run(1);
+        tidy.StartSequence(nameof(Tidy.HoldThenTidy), tidy.HoldThenTidy());
+        world.Run(2);
+        Assert.False(tidy.CleanedUp);
+
+        switch (how)
+        {
+            case "stopped by name": tidy.StopSequence(nameof(Tidy.HoldThenTidy)); break;
+            case "object deactivated": obj.SetActive(false); break;
+            default: world.Destroy(obj); world.Run(1); break;
+        }
+
+        Assert.True(tidy.CleanedUp);
+    }
+
+    [Fact]
+    public void A_sequence_that_stops_itself_runs_its_clean_up_once_it_has_yielded()
+    {
+        using var world = TestWorld.Create();
+        var tidy = world.CreateObject("tidy").AddComponent(new Tidy());
+        world.Run(1);
+        tidy.StartSequence(nameof(Tidy.StopsItself), tidy.StopsItself());
+        world.Run(2);
+
+        Assert.True(tidy.CleanedUp);
+        Assert.False(tidy.IsSequenceRunning(nameof(Tidy.StopsItself)));
+    }
 }
 
 public class HookErrorTests

@@ -217,6 +217,44 @@ public class RefereeTests
         Assert.InRange(w.World.Time.RealTime - slowed, 0.5 / 0.3 - 0.05, 0.5 / 0.3 + 0.05);
     }
 
+    [Fact]
+    public void Two_guide_points_a_moment_apart_each_slow_the_game_half_a_second_after_their_own_touch()
+    {
+        var (w, car) = Level2();
+        using var _ = w;
+        w.Zone(LevelTags.Guide, At);
+        var second = At + new Vector3(20, 0, 0);
+        w.Zone(LevelTags.Guide, second);
+
+        Enter(w, car);
+        var touched = w.World.Time.Time;
+        w.RunUntilScaled(touched, 0.3f);
+        Enter(w, car, second);
+
+        w.RunUntilScaled(touched, 0.46f);
+        Assert.Equal(1f, w.World.Time.TimeScale);
+        w.RunUntilScaled(touched, 0.54f);
+        Assert.Equal(ParkingPointTrigger.SlowMotionScale, w.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_vehicle_switched_off_during_the_slow_motion_leaves_the_clock_at_full_speed_and_the_next_level_starts_at_1()
+    {
+        var (w, car) = Level2();
+        using var _ = w;
+        w.Zone(LevelTags.Guide, At);
+        Enter(w, car);
+        while (w.World.Time.TimeScale == 1f) w.Frame();
+
+        car.SetActive(false);
+        Assert.Equal(1f, w.World.Time.TimeScale);
+
+        w.World.Time.TimeScale = ParkingPointTrigger.SlowMotionScale;
+        w.World.Scenes.Load(LevelSceneNames.GamePlay);
+        w.Frame();
+        Assert.Equal(1f, w.World.Time.TimeScale);
+    }
+
     // Drives the car from 5 m short of the spot, facing it along +x, until the HUD counts a hit.
     static void DriveInto(LevelWorld w, GameObject car, Vector3 spot)
     {

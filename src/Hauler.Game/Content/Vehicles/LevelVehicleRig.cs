@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hauler.Engine.Animation;
 using Hauler.Engine.Core;
+using Hauler.Game.Audio;
 using Hauler.Game.Level;
 
 namespace Hauler.Game.Content.Vehicles;
@@ -8,7 +9,7 @@ namespace Hauler.Game.Content.Vehicles;
 /// <summary>
 /// Makes a built vehicle ready for the levels: its <see cref="CameraSettings"/> (chase-camera distance
 /// and height, and the hidden "CameraBlend" switch holding the two virtual cameras of the parked
-/// view), the rule referee, and on a truck the arrival point of its "CarLoading" zone.
+/// view), the rule referee, its sounds routed through the vehicle group, and on a truck the arrival point of its "CarLoading" zone.
 /// </summary>
 public static class LevelVehicleRig
 {
@@ -35,6 +36,7 @@ public static class LevelVehicleRig
         blend.AddComponent(new CameraSwitch { Camera = toCamera });
         vehicle.AddComponent(new CameraSettings { camBlend = blend, from = from, to = toCamera, cameraDistance = cameraDistance, cameraHeight = cameraHeight });
         vehicle.AddComponent(new ParkingPointTrigger());
+        vehicle.AddComponent(new VehicleSounds());
         vehicle.Find(GameManager.CarLoadingZone)?.AddComponent(new CarLoadingZone());
         return vehicle;
     }
