@@ -45,6 +45,10 @@ public sealed class Autopilot : Behaviour
     internal const float MaxSteerDegrees = 35f;
     internal const float KmhPerMetrePerSecond = 3.6f;
 
+    /// <summary>How far ahead on the path it steers at, standing, metres; more with speed.</summary>
+    const float TruckAimReach = 7f;
+    const float CarAimReach = 4f;
+
     /// <summary>From a vehicle's centre to ahead of its front, metres: a truck is about sixteen long.</summary>
     internal const float FrontReach = 9f;
 
@@ -53,6 +57,7 @@ public sealed class Autopilot : Behaviour
     readonly RuleKeeper rules;
     readonly Unsticker unsticker;
     readonly List<BoxCollider> boxes = [];
+    readonly List<CheckPoint> gates = [];
     double doneAt = double.NaN;
 
     public Autopilot()
@@ -117,13 +122,26 @@ public sealed class Autopilot : Behaviour
         _ => LevelOutcome.Running,
     };
 
-    static GameObject? Target(GameManager level) => level.Leg switch
+    GameObject? Target(GameManager level)
     {
-        TransportLeg.TruckToParking or TransportLeg.TruckToLoading or TransportLeg.TruckToUnloading => level.truckParkFbx,
-        TransportLeg.CarLoading => level.truck?.Find(GameManager.CarLoadingZone),
-        TransportLeg.CarToDestination => level.carParkFbx,
-        _ => null,
-    };
+        var marker = level.Leg switch
+        {
+            TransportLeg.TruckToParking or TransportLeg.TruckToLoading or TransportLeg.TruckToUnloading => level.truckParkFbx,
+            TransportLeg.CarLoading => level.truck?.Find(GameManager.CarLoadingZone),
+            TransportLeg.CarToDestination => level.carParkFbx,
+            _ => null,
+        };
+        // A marker still hidden waits behind a checkpoint chain: through its live gate first.
+        return marker is { ActiveSelf: false } && LiveGate() is { } gate ? gate : marker;
+    }
+
+    GameObject? LiveGate()
+    {
+        World.FindAll(gates);
+        foreach (var gate in gates)
+            if (gate.IsActiveAndEnabled && gate.GetComponent<BoxCollider>() is { Enabled: true }) return gate.GameObject;
+        return null;
+    }
 
     DriveInput Drive(VehiclePhysics vehicle, GameObject target)
     {
@@ -138,17 +156,20 @@ public sealed class Autopilot : Behaviour
             planner.Plan(World.GetSystem<NavMeshSystem>().Mesh, position, goal, target, boxes);
         }
         var remaining = Flat(goal - position).Length();
-        var aim = planner.AimPoint(position, goal, 4f + vehicle.Speed / KmhPerMetrePerSecond * 0.5f);
+        // A long truck steers at a point further on, so it settles into its lane instead of weaving after a turn.
+        var reach = (GameManager.Instance?.truck == body ? TruckAimReach : CarAimReach) + vehicle.Speed / KmhPerMetrePerSecond * 0.5f;
+        var aim = planner.AimPoint(position, goal, reach);
         var turn = Facing.TurnDegrees(body.Forward, aim - position);
         // Point the wheels at the aim point, whatever lock the vehicle has left at this speed.
         var steer = Math.Clamp(turn / MathF.Max(vehicle.SteerLock, 1f), -1f, 1f);
         var speed = vehicle.ForwardSpeed / KmhPerMetrePerSecond;
         var wanted = MathF.Abs(turn) > MathF.Min(25f, vehicle.SteerLock) || MathF.Abs(Facing.TurnDegrees(body.Forward, planner.AimPoint(position, goal, 22f) - position)) > 30f ? bendSpeed : cruiseSpeed;
-        // Slow to a stop on the marker: v² = 2·a·d with a gentle deceleration.
-        wanted = MathF.Min(wanted, MathF.Sqrt(2f * 1.2f * MathF.Max(remaining - 0.5f, 0f)));
-        if (remaining < 1f) return new DriveInput(0, 0, 1);
+        // Slow to a stop on the marker: v² = 2·a·d with a gentle deceleration; a gate is driven through.
+        var gate = target.GetComponent<CheckPoint>() is not null;
+        if (!gate) wanted = MathF.Min(wanted, MathF.Sqrt(2f * 1.2f * MathF.Max(remaining - 0.5f, 0f)));
+        if (remaining < 1f && !gate) return new DriveInput(0, 0, 1);
         if (rules.MustStop(vehicle)) return new DriveInput(steer, 0, 1);
-        wanted = MathF.Min(wanted, rules.RedLightSpeed(body));
+        wanted = MathF.Min(wanted, rules.RedLightSpeed(vehicle));
         if (wanted < 0.3f) return new DriveInput(steer, 0, 1);
         if (speed > wanted + 0.8f) return new DriveInput(steer, 0, Math.Clamp((speed - wanted) * 0.4f, 0.2f, 1f));
         return new DriveInput(steer, Math.Clamp((wanted - speed) * 0.5f + 0.15f, 0f, 1f));

@@ -9,8 +9,9 @@ namespace Hauler.Game.Bot;
 
 /// <summary>
 /// The bot's way to its target: a road path on the navigation mesh, kept to the right-hand lane and
-/// widened through bends, worked out again every so often; a path through a forbidden turn or a
-/// closed street goes round by a detour point instead. Off the mesh it heads straight for the target.
+/// widened through bends, worked out again every so often, by way of the level's arrows on a truck's
+/// leg (<see cref="ArrowGuide"/>); a path through a forbidden turn or a closed street goes round by a
+/// detour point instead. Off the mesh it heads straight for the target.
 /// </summary>
 internal sealed class RoutePlanner(Autopilot driver)
 {
@@ -29,6 +30,10 @@ internal sealed class RoutePlanner(Autopilot driver)
     double plannedAt = double.NegativeInfinity;
     GameObject? plannedFor;
     Vector3? detour;
+    readonly ArrowGuide arrows = new();
+
+    // Where the route worked out last ends: the detour point, the next arrow or the target.
+    Vector3 routeEnd;
 
     /// <summary>Whether the way to <paramref name="target"/> is to be worked out (again) now.</summary>
     public bool IsDue(GameObject target) => plannedFor != target || driver.Time.Time - plannedAt >= driver.replanSeconds;
@@ -50,14 +55,23 @@ internal sealed class RoutePlanner(Autopilot driver)
         if (detour is { } via && Flat(via - from).Length() < DetourReached) detour = null;
         route.Clear();
         if (mesh is null) return;
-        var found = BuildRoute(mesh, from, detour ?? to);
-        if (!found || detour is not null || Forbidden(route) is not { } zone) return;
-        if (FindDetour(mesh, from, to, zone) is { } around)
+        arrows.Check(to, (a, b) => BuildRoute(mesh, a, b) && Forbidden(route) is not null);
+        var aimFor = arrows.Next(from, target) ?? to;
+        var found = BuildRoute(mesh, from, detour ?? aimFor);
+        if (found && detour is null && aimFor != to && Forbidden(route) is not null)
         {
-            detour = around;
+            arrows.Skip();
+            aimFor = to;
+            found = BuildRoute(mesh, from, to);
+        }
+        routeEnd = detour ?? aimFor;
+        if (!found || detour is not null || Forbidden(route) is not { } zone) return;
+        if (FindDetour(mesh, from, aimFor, zone) is { } around)
+        {
+            detour = routeEnd = around;
             BuildRoute(mesh, from, around);
         }
-        else BuildRoute(mesh, from, to);
+        else BuildRoute(mesh, from, aimFor);
     }
 
     /// <summary>The point <paramref name="reach"/> metres ahead along the path from the corner nearest the vehicle, or the goal itself.</summary>
@@ -80,7 +94,7 @@ internal sealed class RoutePlanner(Autopilot driver)
             reach -= leg;
             point = corners[i];
         }
-        return detour ?? goal;
+        return routeEnd;
     }
 
     bool BuildRoute(NavMesh mesh, Vector3 from, Vector3 to)

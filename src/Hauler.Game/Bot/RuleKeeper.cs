@@ -9,7 +9,7 @@ using static Hauler.Game.Bot.BotGeometry;
 namespace Hauler.Game.Bot;
 
 /// <summary>
-/// Keeps the level's traffic rules: stands at each stop sign long enough, stops before a red lamp,
+/// Keeps the level's traffic rules: stands at each stop sign long enough, stops before a light it cannot clear on green,
 /// signals left where a zone asks for it, never stands on a full brake in a no-parking zone, and
 /// waits for people walking over a crossing ahead.
 /// </summary>
@@ -25,6 +25,8 @@ internal sealed class RuleKeeper(Autopilot driver)
     const float GiveWaySide = 4.5f;
 
     readonly List<BoxCollider> ruleVolumes = [];
+    readonly List<TrafficSignals> signals = [];
+    readonly Dictionary<TrafficSignals, double> greenSince = [];
     readonly HashSet<BoxCollider> stopsMade = [];
     BoxCollider? stoppingAt;
     double stoppedSince = double.NaN;
@@ -32,9 +34,10 @@ internal sealed class RuleKeeper(Autopilot driver)
     readonly List<PathMover> walkers = [];
     double walkersFoundAt = double.NegativeInfinity;
 
-    /// <summary>Keeps the rule volumes among the level's trigger boxes, found afresh with each new route.</summary>
+    /// <summary>Keeps the rule volumes among the level's trigger boxes, and the level's traffic lights, found afresh with each new route.</summary>
     public void Collect(List<BoxCollider> boxes)
     {
+        driver.World.FindAll(signals);
         ruleVolumes.Clear();
         foreach (var box in boxes)
         {
@@ -82,19 +85,37 @@ internal sealed class RuleKeeper(Autopilot driver)
         return false;
     }
 
-    /// <summary>The speed that still stops before a lit red lamp's line ahead, or no limit.</summary>
-    public float RedLightSpeed(GameObject body)
+    /// <summary>How fast at the least the vehicle is reckoned to clear a stop line, metres per second.</summary>
+    const float ClearingSpeed = 4f;
+
+    /// <summary>
+    /// The speed that still stops before the line of a light ahead that will not let it through: red,
+    /// yellow, or a green that ends before the whole vehicle is over the line (a long truck still on
+    /// the line when the red comes on has crossed it); or no limit. Too near to stop, it goes on.
+    /// </summary>
+    public float RedLightSpeed(VehiclePhysics vehicle)
     {
+        var body = vehicle.GameObject;
+        var time = driver.Time.Time;
         var limit = float.MaxValue;
-        foreach (var box in ruleVolumes)
+        foreach (var signal in signals)
         {
-            if (box.IsDestroyed || !box.GameObject.ActiveInHierarchy || !box.GameObject.CompareTag(LevelTags.RedLight)) continue;
-            var line = box.GameObject;
+            if (signal.IsDestroyed || signal.redSignal is not { } line || line.GetComponent<BoxCollider>() is not { } box) continue;
+            var green = signal.greenSignal is { ActiveInHierarchy: true };
+            if (!green) greenSince.Remove(signal);
+            else greenSince.TryAdd(signal, time);
             if (Vector3.Dot(line.Forward, body.Forward) < 0.7f) continue;
             var local = line.InverseTransformPoint(body.Position);
             if (MathF.Abs(local.X) > box.Size.X / 2 + 1.5f || local.Z > -box.Size.Z / 2 || local.Z < -40f) continue;
             // The front bumper sits several metres ahead of the centre.
             var gap = -local.Z - box.Size.Z / 2 - Autopilot.FrontReach;
+            if (green)
+            {
+                var clearing = (-local.Z + box.Size.Z / 2 + Autopilot.FrontReach) / MathF.Max(vehicle.Speed / Autopilot.KmhPerMetrePerSecond, ClearingSpeed);
+                var left = TrafficSignals.GreenSeconds - (time - greenSince[signal]);
+                if (clearing < left || gap < 2f) continue;
+            }
+            else if (signal.yellowsSignal is { ActiveInHierarchy: true } && gap < 2f) continue;
             limit = MathF.Min(limit, gap <= 0 ? 0 : MathF.Sqrt(2f * 2f * gap));
         }
         return limit;

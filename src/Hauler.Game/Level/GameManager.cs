@@ -92,6 +92,12 @@ public sealed class GameManager : Behaviour
     /// <summary>Each child is one coin spot.</summary>
     public GameObject? coinPoints;
 
+    /// <summary>
+    /// The checkpoint chain that guards the car's last leg, hidden until that leg starts; its last
+    /// gate reveals the destination. Without one the destination shows as the leg starts.
+    /// </summary>
+    public GameObject? checkPoints;
+
     /// <summary>What the player drives now: "truck" or "car".</summary>
     public string vehicleType = "";
 
@@ -305,7 +311,8 @@ public sealed class GameManager : Behaviour
         var destination = Need(carParkFbx, nameof(carParkFbx));
         PlaceLocal(destination, carParkingPoints[index]);
         // The marker waits hidden until now: standing live all level, the truck could park in it.
-        destination.SetActive(true);
+        if (checkPoints is { } chain) chain.SetActive(true);
+        else destination.SetActive(true);
         SwitchArrows(2, 3);
         vehicleType = CarType;
         Leg = TransportLeg.CarToDestination;

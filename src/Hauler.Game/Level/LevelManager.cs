@@ -25,7 +25,7 @@ public sealed class LevelManager : Behaviour
 
     public GameObject? car;
 
-    /// <summary>The car parking marker, tagged "CarParking"; the last checkpoint reveals it.</summary>
+    /// <summary>The marker the level ends in, which the last checkpoint reveals: the car's parking marker, tagged "CarParking", or in a level that ends with the truck parked, the truck's.</summary>
     public GameObject? carParking;
 
     public ChaseCamera? chaseCamera;

@@ -52,6 +52,29 @@ public sealed class AutopilotTests
         Assert.Equal(0, w.Hud.damageCount);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void The_autopilot_drives_a_shipped_level_past_its_traffic_signal_and_through_it_on_green(int level)
+    {
+        var content = LevelFiles.Load(TownScene.DefaultContentRoot);
+        Assert.NotEmpty(content.Levels[level - 1].Signals);
+        using var w = new LevelWorld(level: level, content: content);
+        var pilot = w.World.CreateObject("Autopilot").AddComponent(new Autopilot());
+
+        var warnings = new List<string>();
+        for (var frames = 0; frames < 400 * 50 && pilot.Outcome == LevelOutcome.Running; frames++)
+        {
+            w.Frame();
+            if (w.Warning != "" && (warnings.Count == 0 || warnings[^1] != w.Warning)) warnings.Add(w.Warning);
+        }
+
+        Assert.True(pilot.Outcome == LevelOutcome.Parked, $"{pilot.Outcome} in {w.Manager.Leg}.");
+        Assert.Contains("You followed traffic signal", warnings);
+        Assert.DoesNotContain("Violated traffic signal", warnings);
+    }
+
     [Fact]
     public void The_autopilot_stands_at_a_stop_sign_long_enough_then_drives_on_and_parks()
     {

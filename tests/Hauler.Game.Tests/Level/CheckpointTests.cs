@@ -12,18 +12,33 @@ public class CheckpointTests
 {
     static Vector3 Ahead(float metres) => TestLevels.CarSpawn.Position + new Vector3(0, 0, metres);
 
-    // Level 2 with a chain of gates 12 m apart ahead of the car.
-    static LevelWorld Chain(int gates) => new(level: 2, content: TestLevels.Content((n, plan) => n != 2 ? plan : plan with
+    // Level 2 with a chain of gates 12 m apart ahead of the car's spawn, brought to the car's last leg, which the chain guards.
+    static LevelWorld Chain(int gates)
+    {
+        var w = Unstarted(gates);
+        ToLastLeg(w);
+        return w;
+    }
+
+    static LevelWorld Unstarted(int gates, int level = 2) => new(level: level, content: TestLevels.Content((n, plan) => n != level ? plan : plan with
     {
         Checkpoints = [.. Enumerable.Range(1, gates).Select(i => new LevelPose(Ahead(12 * i)))],
     }));
+
+    static void ToLastLeg(LevelWorld w)
+    {
+        w.Manager.DriveTruckToDestination();
+        w.Run(0.1f);
+        w.Manager.DriveCarToDestination();
+        w.Frame();
+    }
 
     static CheckPoint[] Gates(LevelWorld w) => [.. w.World.FindAll<CheckPoint>(includeInactive: true).OrderBy(g => g.GameObject.Name)];
 
     // hidden, previewed, live or passed (hidden again), as the gate shows.
     static string State(CheckPoint gate)
     {
-        if (!gate.GameObject.ActiveSelf) return "hidden";
+        if (!gate.GameObject.ActiveInHierarchy) return "hidden";
         var material = gate.GetComponent<MeshRenderer>()!.Material;
         var armed = gate.GetComponent<BoxCollider>()!.Enabled;
         if (material == gate.greenMat && armed && gate.Enabled) return "live";
@@ -82,6 +97,60 @@ public class CheckpointTests
         w.Teleport(w.Car, Ahead(12));
         Assert.True(w.Manager.carParkFbx!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_chain_stays_hidden_while_the_truck_drives_through_it_and_guards_the_destination_on_the_car_s_last_leg()
+    {
+        using var w = Unstarted(2);
+        Assert.Equal(["hidden", "hidden"], States(w));
+        w.Manager.DriveTruckToDestination();
+        w.Run(0.1f);
+        // The truck's way to the unloading point runs through the gates: they take no notice.
+        w.Teleport(w.Truck, Ahead(12));
+        w.Teleport(w.Truck, Ahead(24));
+        Assert.Equal(["hidden", "hidden"], States(w));
+        w.Teleport(w.Truck, TestLevels.TruckSpawn.Position);
+
+        w.Manager.DriveCarToDestination();
+        w.Frame();
+        var destination = w.Manager.carParkFbx!;
+        Assert.Equal(["live", "previewed"], States(w));
+        Assert.False(destination.ActiveSelf);
+        w.Teleport(w.Car, Ahead(12));
+        Assert.False(destination.ActiveSelf);
+        w.Teleport(w.Car, Ahead(24));
+        Assert.True(destination.ActiveSelf);
+        AssertAt(TestLevels.CarPark, destination);
+    }
+
+    [Fact]
+    public void A_level_without_checkpoints_shows_the_destination_as_the_car_s_last_leg_starts()
+    {
+        using var w = Unstarted(0);
+        Assert.False(w.Manager.carParkFbx!.ActiveSelf);
+        ToLastLeg(w);
+        Assert.True(w.Manager.carParkFbx.ActiveSelf);
+    }
+
+    [Fact]
+    public void In_level_1_the_last_gate_reveals_the_truck_s_own_parking_marker_where_it_stands()
+    {
+        using var w = Unstarted(2, level: 1);
+        var marker = w.Manager.truckParkFbx!;
+        Assert.Equal(["live", "previewed"], States(w));
+        Assert.False(marker.ActiveSelf);
+        Assert.Same(marker, Gates(w)[0].parkingPoint);
+        w.Manager.KillOrStartEngine();
+
+        w.Teleport(w.Truck, Ahead(12));
+        w.Teleport(w.Truck, Ahead(24));
+
+        Assert.True(marker.ActiveSelf);
+        AssertAt(TestLevels.TruckFirstPark, marker);
+        Assert.False(w.Manager.carParkFbx!.ActiveSelf);
+    }
+
+    static void AssertAt(LevelPose pose, GameObject marker) => Assert.InRange(Vector3.Distance(pose.Position, marker.Position), 0, 0.01f);
 
     [Fact]
     public void Other_traffic_passes_gates_without_effect()

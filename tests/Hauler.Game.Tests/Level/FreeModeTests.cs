@@ -21,6 +21,8 @@ public sealed class FreeModeTests
         var controller = LevelWorld.Controller(vehicle);
         if (!controller.EngineRunning) controller.StartEngine();
         controller.CanControl = true;
+        // The game makes the ad controller at boot; here the first dialog would, when the posts it hits fail the drive.
+        Hauler.Game.Ads.AdsController.Get(w.World);
         var objectsAtStart = w.World.AllObjects().Count();
         var mostObjects = objectsAtStart;
         var spawn = vehicle.Position;

@@ -26,7 +26,9 @@ namespace Hauler.Game.Content.Levels;
 /// <para>
 /// Markers: the truck's is tagged "TruckParking" and ends the truck's legs (the referee ignores it);
 /// the car's is tagged "CarParking" (the referee parks the car in it), is also the level manager's
-/// car marker, and stays hidden until the car's last leg or the last checkpoint reveals it.
+/// car marker, and stays hidden until the car's last leg starts or, where the level has checkpoints,
+/// until the last gate reveals it; those gates are shown only on the car's last leg. Level 1 ends with
+/// the truck parked: its checkpoints lead there, and its last gate reveals the truck's marker.
 /// </para>
 /// </summary>
 public static class GameControllerScene
@@ -59,14 +61,16 @@ public static class GameControllerScene
         view.AddComponent(new CameraBrain { BlendSeconds = CameraBlendSeconds, FieldOfView = lens.FieldOfView, FieldOfViewSink = fov => lens.FieldOfView = fov });
 
         var truckMarker = LevelMarkers.TruckParking(scene);
-        // Level 2 starts with the car's leg, and free mode has no task.
-        truckMarker.SetActive(plan is not null && number != 2);
+        // Level 2 starts with the car's leg, and free mode has no task; level 1's checkpoints lead to its marker.
+        var firstLegGuarded = number == 1 && plan is { Checkpoints.Count: > 0 };
+        truckMarker.SetActive(plan is not null && number != 2 && !firstLegGuarded);
         var carMarker = LevelMarkers.CarParking(scene);
         carMarker.SetActive(false);
 
         scene.CreateObject(nameof(LevelManager)).AddComponent(new LevelManager
         {
-            carParking = carMarker,
+            // The marker the checkpoints lead to: level 1 ends with the truck parked.
+            carParking = number == 1 ? truckMarker : carMarker,
             chaseCamera = chase,
             originalCamera = view,
             levelReward = [.. content.Levels.Select(l => l.Reward)],
@@ -98,7 +102,13 @@ public static class GameControllerScene
 
         if (plan is null) return;
         scene.CreateObject(nameof(LevelOpening)).AddComponent(new LevelOpening());
-        BuildRoute(scene, plan);
+        var chain = BuildRoute(scene, plan);
+        // From level 2 on the chain guards the car's last leg; level 1 drives it from the start.
+        if (number != 1 && chain is not null)
+        {
+            chain.SetActive(false);
+            manager.checkPoints = chain;
+        }
         var launch = scene.World.GetSystem<LaunchContext>().Options;
         if (launch.Autopilot)
         {
@@ -122,17 +132,20 @@ public static class GameControllerScene
         scene.CreateObject("RouteLineWatcher").AddComponent(new IsVehicleOnNavMesh { pathDrawer = line });
     }
 
-    static void BuildRoute(Scene scene, LevelPlan plan)
+    /// <summary>Builds the level's rule zones, signals, barriers, crossings and checkpoint chain; returns the chain's object, if it has gates.</summary>
+    static GameObject? BuildRoute(Scene scene, LevelPlan plan)
     {
         var route = scene.CreateObject("Route");
         foreach (var zone in plan.Zones) LevelMarkers.Zone(route, zone);
         for (var i = 0; i < plan.Signals.Count; i++) LevelMarkers.Signal(route, "TrafficLight" + Decimal(i + 1), plan.Signals[i]);
         for (var i = 0; i < plan.Barriers.Count; i++) LevelMarkers.Barrier(route, "Barrier" + Decimal(i + 1), plan.Barriers[i]);
         CrossingPeople.Build(route, plan.Pedestrians);
+        if (plan.Checkpoints.Count == 0) return null;
+        var chain = scene.CreateObject("CheckPoints", route);
         CheckPoint? previous = null;
         for (var i = 0; i < plan.Checkpoints.Count; i++)
         {
-            var gate = LevelMarkers.Gate(route, "CheckPoint" + Decimal(i + 1), plan.Checkpoints[i]);
+            var gate = LevelMarkers.Gate(chain, "CheckPoint" + Decimal(i + 1), plan.Checkpoints[i]);
             if (previous is null) gate.iAmGreen = true;
             else
             {
@@ -141,6 +154,7 @@ public static class GameControllerScene
             }
             previous = gate;
         }
+        return chain;
     }
 
     static List<GameObject> Poses(GameObject parent, string name, IEnumerable<LevelPose> poses)

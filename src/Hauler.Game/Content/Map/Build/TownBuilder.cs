@@ -232,7 +232,8 @@ public static class TownBuilder
             buildings.Add(new BoxCollider { Size = new Vector3(f.Width, building.Height, f.Depth), Center = f.Center.At(building.Height / 2) });
         }
 
-        var posts = new ColliderGroup(scene, scene.CreateObject("Posts", colliders));
+        // What a driver is blamed for hitting counts as a hit; buildings, kerbs and the ground do not.
+        var posts = new ColliderGroup(scene, scene.CreateObject("Posts", colliders), LevelTags.Obstacle);
         void Post(MapPoint at, float baseHeight, float width, float height) =>
             posts.Add(new BoxCollider { Size = new Vector3(width, height, width), Center = at.At(baseHeight + height / 2) });
         foreach (var tree in plan.Trees) Post(tree.Position, layout.HeightAt(tree.Position), 0.45f, 4);
@@ -250,6 +251,7 @@ public static class TownBuilder
             var groundHeight = layout.HeightAt(prop.Pose.Position);
             if (size == Vector3.Zero && prop.Kind != PropKind.Crane) continue;
             var solid = scene.CreateObject(prop.Kind.ToString(), props);
+            solid.Tag = LevelTags.Obstacle;
             solid.Position = prop.Pose.Position.At(groundHeight);
             solid.Rotation = Compass.Rotation(prop.Pose.Heading);
             if (prop.Kind == PropKind.Crane)

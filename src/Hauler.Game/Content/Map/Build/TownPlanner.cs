@@ -230,12 +230,21 @@ internal sealed class TownPlanner
 
     // --- lamps ------------------------------------------------------------------
 
+    /// <summary>
+    /// How far behind the kerb a lamp post stands, metres: clear of a long truck's side swinging over
+    /// the kerb in a turn, since a post struck counts as a hit.
+    /// </summary>
+    const float LampSetback = 1.2f;
+
+    /// <summary>How far from a yard's driveway the nearest lamp post stands, metres.</summary>
+    const float DrivewayClearance = 12f;
+
     void AddLamps(RoadLayout road)
     {
         var spacing = layout.Streets.LampSpacing;
         foreach (var sign in new[] { -1, 1 })
         {
-            var across = sign * (road.HalfWidth + 0.45f);
+            var across = sign * (road.HalfWidth + LampSetback);
             var heading = road.Axis == RoadAxis.X ? (sign > 0 ? 180 : 0) : (sign > 0 ? 270 : 90);
             for (var along = road.From + 6 + (sign > 0 ? spacing / 2 : 0); along < road.To - 6; along += spacing)
             {
@@ -252,9 +261,10 @@ internal sealed class TownPlanner
             if (MathF.Abs(junction.AlongOn(road) - along) < junction.Other(road).HalfWidth + layout.Streets.CornerRadius + 1.5f) return false;
         foreach (var crossing in layout.Crossings)
             if (crossing.Rect.Grow(1.5f).Contains(point) || crossing.Road == road && MathF.Abs(crossing.Along - along) < crossing.Width / 2 + 1.5f) return false;
+        // A truck turning out of a yard sweeps the pavement on either side of its driveway.
         foreach (var yard in layout.Yards)
             foreach (var driveway in yard.Driveways)
-                if (driveway.Contains(point, 1)) return false;
+                if (driveway.Contains(point, DrivewayClearance)) return false;
         foreach (var approach in layout.Approaches)
             if (MapPoint.Distance(approach.PolePoint, point) < 4) return false;
         foreach (var zone in map.Zones)
