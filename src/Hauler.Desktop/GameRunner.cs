@@ -106,7 +106,9 @@ public static class GameRunner
             var ads = options.Headless ? null : AdNetworkSettings.Load(dataDirectory, Environment.GetEnvironmentVariable(AdNetworkSettings.Variable));
             var building = Task.Run(() => CreateWorld(options, loggers, preferences, analytics, ads));
             using var window = options.Headless ? null : OpenWindow(options, logger, building);
+            window?.ShowBootScreen(Task.CompletedTask);
             using var painter = window is null ? null : new UiPainter(logger);
+            window?.ShowBootScreen(building);
             using var world = building.GetAwaiter().GetResult();
             var scene = launch.Scene ?? GameSetup.StartScene;
             if (!world.Scenes.IsRegistered(scene))
@@ -120,7 +122,7 @@ public static class GameRunner
                 logger.LogInformation("Stopped by {Signal} at the end of frame {Frame}; nothing more is written.", stop.Name, world.Time.FrameCount);
                 return stop.ExitCode;
             }
-            Report(logger, options, times);
+            Report(logger, options, times, window?.FirstFrameUtc);
             return options.Headless && launch.Autopilot ? AutopilotExit(world, logger) : 0;
         }
         catch (Exception error) when (error is ContentFileException or ContentFileException)
@@ -252,13 +254,14 @@ public static class GameRunner
         };
     }
 
-    static void Report(ILogger logger, HostOptions options, FrameTimes times)
+    /// <summary>Start-up and frame figures; the window's first frame is its boot screen, the game's first frame follows.</summary>
+    static void Report(ILogger logger, HostOptions options, FrameTimes times, DateTime? bootFrameUtc)
     {
-        if (times.FirstFrameUtc is { } first)
-        {
-            var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        if ((bootFrameUtc ?? times.FirstFrameUtc) is { } first)
             logger.LogInformation("First frame {Milliseconds:F0} ms after start", (first - started).TotalMilliseconds);
-        }
+        if (bootFrameUtc is not null && times.FirstFrameUtc is { } game)
+            logger.LogInformation("First game frame {Milliseconds:F0} ms after start", (game - started).TotalMilliseconds);
         if (options.Frames is not null && times.Count > 0)
             logger.LogInformation("frame time median {Median:F3} ms over {Count} frames", times.Median, times.Count);
     }

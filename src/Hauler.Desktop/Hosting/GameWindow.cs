@@ -1,4 +1,5 @@
 using Hauler.Desktop.Graphics;
+using Hauler.Game.Frontend;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
@@ -10,6 +11,8 @@ namespace Hauler.Desktop.Hosting;
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
+    static readonly TimeSpan BootFramePause = TimeSpan.FromMilliseconds(15);
+
     public GameWindow(WindowSize size, ILogger logger)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -32,6 +35,24 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(0);
         logger.LogInformation("Window {Width}x{Height} open on {Renderer}, {Smoothing}", Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
             gpu ?? "an unknown renderer", software ? "no multisampling (software renderer)" : "4× multisampling");
+    }
+
+    /// <summary>When the first frame was on screen; null until one was drawn.</summary>
+    public DateTime? FirstFrameUtc { get; private set; }
+
+    /// <summary>
+    /// Shows the loading screen's colour at once, then keeps showing it until <paramref name="building"/>
+    /// ends, so the window answers the desktop and never shows uninitialised pixels meanwhile.
+    /// </summary>
+    public void ShowBootScreen(Task building)
+    {
+        do
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(LoadingScreenView.BackgroundColor.ToRaylib());
+            Raylib.EndDrawing();
+            FirstFrameUtc ??= DateTime.UtcNow;
+        } while (!building.Wait(BootFramePause) && !Raylib.WindowShouldClose());
     }
 
     static void Open(WindowSize size, ConfigFlags flags)

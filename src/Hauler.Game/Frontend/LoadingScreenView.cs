@@ -10,12 +10,15 @@ namespace Hauler.Game.Frontend;
 /// <summary>Builds the loading overlay: a dark screen, a spinning tyre, a fill bar and the percentage.</summary>
 public static class LoadingScreenView
 {
+    /// <summary>The screen's colour, which the window also shows while the game is still being built.</summary>
+    public static readonly Color BackgroundColor = Color.FromHex("#14202E");
+
     /// <summary>Creates the overlay on its own top-most canvas in <paramref name="scene"/>, hidden until a caller shows it.</summary>
     public static LoadingScreen Build(Scene scene)
     {
         var canvas = UiKit.Canvas(scene, "LoadingScreen", sortOrder: 100);
         var root = canvas.GameObject;
-        UiKit.Panel(root, "Background", Color.FromHex("#14202E"), 0);
+        UiKit.Panel(root, "Background", BackgroundColor, 0);
 
         var tyre = root.World.CreateObject("Tyre", root).AddComponent(new Image { Picture = PictureArt.Tyre(), Color = Color.White });
         tyre.At(new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(170, 170));
