@@ -27,6 +27,7 @@ namespace Hauler.Bench;
 [MemoryDiagnoser]
 [MedianColumn]
 [SimpleJob(warmupCount: 5, iterationCount: 20, invocationCount: 600)]
+[Target("≤ 0.25 ms median, 0 B allocated per frame")]
 public class CareerFrameBenchmarks
 {
     const int Level = 10;

@@ -18,6 +18,7 @@ namespace Hauler.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, warmupCount: 3, iterationCount: 15, invocationCount: 1)]
+[Target("≤ 100 ms warm (cold, the first in a process: ≤ 300 ms, from --process)")]
 public class LevelLoadBenchmarks
 {
     readonly string directory = Path.Combine(Path.GetTempPath(), "hauler-bench-" + Guid.NewGuid().ToString("N"));

@@ -10,6 +10,7 @@ namespace Hauler.Bench;
 /// corners and a park.
 /// </summary>
 [MemoryDiagnoser]
+[Target("well under a frame (16.7 ms)")]
 public class NavigationBenchmarks
 {
     const float Pitch = 60, HalfRoad = 4, Pavement = 3;

@@ -18,6 +18,7 @@ namespace Hauler.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
+[Target("well under a frame (16.7 ms)")]
 public class SandboxStepBenchmarks
 {
     const float Ring = 40f;

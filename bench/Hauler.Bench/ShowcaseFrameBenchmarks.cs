@@ -8,6 +8,7 @@ namespace Hauler.Bench;
 
 /// <summary>One headless frame of the start scene: behaviours, UI, sound bookkeeping and culling, no drawing.</summary>
 [MemoryDiagnoser]
+[Target("well under a frame (16.7 ms)")]
 public class ShowcaseFrameBenchmarks
 {
     readonly string directory = Path.Combine(Path.GetTempPath(), "hauler-bench-" + Guid.NewGuid().ToString("N"));

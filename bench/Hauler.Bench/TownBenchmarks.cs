@@ -15,6 +15,7 @@ namespace Hauler.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, iterationCount: 30, invocationCount: 1)]
+[Target("within the level-load budget")]
 public class TownBenchmarks
 {
     readonly string path = Path.Combine(TownScene.DefaultContentRoot, TownScene.MapFile);

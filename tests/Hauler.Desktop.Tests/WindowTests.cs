@@ -68,8 +68,8 @@ public sealed class WindowTests(DisplayFixture fixture, ITestOutputHelper log) :
         using var game = GameProcess.Start(fixture.Display.Name, "--size", "960x540", "--frames", "700", "--screenshot", shot, "--data-dir", temp.Path);
         var input = new XInput(fixture.Display.Name);
 
-        // Keys count once frames are running; earlier ones would be read before the first frame, or not at all.
-        game.WaitForOutput("Window 960x540 open", Patience);
+        // Keys count once the game's frames are running; ones pressed over the boot screen are not read.
+        game.WaitForOutput("Scene Showcase loaded", Patience);
         input.FocusWindow("Hauler", Patience);
         input.Tap("Escape");
         input.Tap("F11");

@@ -12,6 +12,7 @@ namespace Hauler.Bench.Vehicles;
 /// ground, with and without 200 static boxes standing around them.
 /// </summary>
 [MemoryDiagnoser]
+[Target("well under a frame (16.7 ms)")]
 public class VehicleStepBenchmark
 {
     World world = null!;
