@@ -16,6 +16,9 @@ public sealed partial class World
     IWorldSystem[] Hooks => hooks ??= [.. systemOrder];
     readonly RepeatedErrors repeatedErrors = new();
 
+    /// <summary>How long each phase of the frames took.</summary>
+    public FrameProfile Profile { get; } = new();
+
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
     public void Frame(float realDeltaSeconds)
     {
@@ -24,6 +27,7 @@ public sealed partial class World
         Input.Latch();
         Time.BeginFrame(realDeltaSeconds);
 
+        Profile.BeginFrame();
         var steps = 0;
         while (Time.FixedTime + Clock.FixedDeltaTime <= Time.Time + 1e-6 && steps < MaxFixedStepsPerFrame)
         {
@@ -36,15 +40,23 @@ public sealed partial class World
         if (steps == MaxFixedStepsPerFrame && Time.FixedTime + Clock.FixedDeltaTime <= Time.Time)
             Time.SkipFixedTo(Time.Time);
         Time.FixedAlpha = (float)Math.Clamp((Time.Time - Time.FixedTime) / Clock.FixedDeltaTime, 0, 1);
+        Profile.End(FramePhase.FixedSteps);
 
         Scenes.StepAsyncLoads();
         Lifecycle.RunStarts();
+        Profile.End(FramePhase.Starts);
         foreach (var system in Hooks) system.Update();
+        Profile.End(FramePhase.Systems);
         Lifecycle.ForEachRunning(static b => b.Update());
+        Profile.End(FramePhase.Updates);
         RunSequencesAndDelays();
+        Profile.End(FramePhase.Sequences);
         Lifecycle.ForEachRunning(static b => b.LateUpdate());
+        Profile.End(FramePhase.LateUpdates);
         foreach (var system in Hooks) system.LateUpdate();
+        Profile.End(FramePhase.Systems);
         LogRepeatedErrors(final: false);
+        Profile.EndFrame();
     }
 
     /// <summary>The immediate-mode drawing pass: clears the overlay and lets behaviours fill it.</summary>
