@@ -66,9 +66,17 @@ public sealed class SceneRenderer : IDisposable
         foreach (var batch in render.BakeStatic(scene)) batches.Add((batch, GpuMeshes.Upload(batch.Mesh)));
     }
 
+    /// <summary>Meshes drawn in the latest frame, for the frame-time overlay.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles of the meshes drawn in the latest frame.</summary>
+    public int Triangles { get; private set; }
+
     /// <summary>Draws the view; <paramref name="shake"/> (0..1) jolts the camera, strongest at 1.</summary>
     public void Draw(int width, int height, float shake = 0)
     {
+        DrawCalls = 0;
+        Triangles = 0;
         var camera = render.MainCamera;
         if (camera is null)
         {
@@ -152,6 +160,8 @@ public sealed class SceneRenderer : IDisposable
 
     void Submit(Raylib_cs.Mesh mesh, EngineMaterial look, Matrix4x4? world)
     {
+        DrawCalls++;
+        Triangles += mesh.TriangleCount;
         shader.Draw(mesh, look, world);
         recording?.Add(mesh, look.Color.ToRaylib(), world is { } matrix ? Matrix4x4.Transpose(matrix) : Matrix4x4.Identity);
     }

@@ -15,7 +15,7 @@ namespace Hauler.Desktop.Hosting;
 /// The game in a window, with sound. Each frame: devices → world input, window size → world screen,
 /// the world's frame (at most 0.1 s of real time, or a set number of 1/60 s frames), sound, then the 3D view (shaken while the device
 /// vibrates), the world's overlay, the on-screen driving controls and the UI (so dialogs cover the
-/// controls). Runs until the window closes, the game quits, a stop signal comes or the frames asked for are done.
+/// controls), and the frame-time overlay once F3 has shown it. Runs until the window closes, the game quits, a stop signal comes or the frames asked for are done.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -31,6 +31,7 @@ public sealed class WindowHost : IDisposable
     readonly OnScreenControlsPainter controls;
     readonly RaylibAudio audio;
     readonly InputMapper input = new();
+    readonly FrameTimeOverlay frameTimes = new();
     bool wasFocused = true;
     readonly StopSignal? stop;
 
@@ -72,6 +73,7 @@ public sealed class WindowHost : IDisposable
 
             input.Read(world.Input);
             if (input.Pressed(Key.F11)) ToggleFullscreen();
+            if (input.Pressed(Key.F3)) frameTimes.IsShown = !frameTimes.IsShown;
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             // Laid out like a 240-dpi screen at the reference height, so ad views grow with the UI.
@@ -81,13 +83,17 @@ public sealed class WindowHost : IDisposable
                 for (var step = 0; step < steps && !world.Device.QuitRequested; step++) world.Frame(HeadlessHost.FrameSeconds);
             else world.Frame(delta);
             audio.Update();
+            var logicEnd = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
             renderer.Draw(world.Screen.Width, world.Screen.Height, world.Device.ShakeRemaining / DeviceServices.VibrationSeconds);
             world.Draw();
             OverlayRenderer.Draw(world.Overlay, painter);
+            var uiStart = Stopwatch.GetTimestamp();
             controls.Draw(world.GetSystem<PlayerVehicles>().OnScreenControls);
             painter.Draw(world);
+            var uiEnd = Stopwatch.GetTimestamp();
+            frameTimes.Draw(renderer.DrawCalls, renderer.Triangles, world.Profile);
             var last = count == frames || world.Device.QuitRequested || stop?.IsRequested == true;
             if (last && screenshot is not null)
             {
@@ -95,12 +101,16 @@ public sealed class WindowHost : IDisposable
                 logger.LogInformation("Screenshot saved to {Path}", Path.GetFullPath(screenshot));
             }
             Raylib.EndDrawing();
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            var end = Stopwatch.GetTimestamp();
+            times.Add(Milliseconds(end - start));
+            frameTimes.Add(Milliseconds(end - start), Milliseconds(logicEnd - start), Milliseconds(uiEnd - uiStart), Milliseconds(end - logicEnd - (uiEnd - uiStart)));
             if (last) break;
         }
         if (renderer.Recording is { } recording) CompareBare(times, recording);
         return times;
     }
+
+    static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     void CompareBare(FrameTimes times, DrawRecording recording)
     {
