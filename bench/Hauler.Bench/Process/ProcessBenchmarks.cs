@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hauler.Engine.Ads;
 using Hauler.Engine.Storage;
 using Hauler.Game.State;
 
@@ -81,12 +82,13 @@ public sealed class ProcessBenchmarks
         return GameRun.Start(build.Executable, display, sound, [.. args]);
     }
 
-    /// <summary>A data folder whose save has seen the seat-belt card, so the level starts straight away.</summary>
+    /// <summary>A data folder whose save has seen the seat-belt card and answered the consent form, so the level starts straight away.</summary>
     string SeededDataDirectory(string name)
     {
         var directory = Path.Combine(scratch, name.Replace(' ', '-'));
         using var store = PreferenceStore.Open(directory);
         store.SetString(SaveKeys.SeatBelt, "S");
+        store.SetString(OfflineConsent.StatusKey, nameof(ConsentStatus.Obtained));
         return directory;
     }
 
