@@ -1,5 +1,4 @@
 using System.Globalization;
-using Hauler.Engine.Ads;
 using Hauler.Engine.Storage;
 using Hauler.Game.State;
 
@@ -16,6 +15,8 @@ public sealed class ProcessBenchmarks
 {
     const string Level = "10";
     const int WindowFrames = 600;
+    // The offline ad network's saved answer to its consent form (the engine keeps the key to itself).
+    const string ConsentStatusKey = "AdConsentStatus";
 
     readonly List<Build> builds;
     readonly int rounds;
@@ -88,7 +89,7 @@ public sealed class ProcessBenchmarks
         var directory = Path.Combine(scratch, name.Replace(' ', '-'));
         using var store = PreferenceStore.Open(directory);
         store.SetString(SaveKeys.SeatBelt, "S");
-        store.SetString(OfflineConsent.StatusKey, nameof(ConsentStatus.Obtained));
+        store.SetString(ConsentStatusKey, "Obtained");
         return directory;
     }
 
