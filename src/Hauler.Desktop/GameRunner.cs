@@ -122,7 +122,7 @@ public static class GameRunner
                 logger.LogInformation("Stopped by {Signal} at the end of frame {Frame}; nothing more is written.", stop.Name, world.Time.FrameCount);
                 return stop.ExitCode;
             }
-            Report(logger, options, times, window?.FirstFrameUtc);
+            Report(logger, options, world, times, window?.FirstFrameUtc);
             return options.Headless && launch.Autopilot ? AutopilotExit(world, logger) : 0;
         }
         catch (Exception error) when (error is ContentFileException or ContentFileException)
@@ -255,7 +255,7 @@ public static class GameRunner
     }
 
     /// <summary>Start-up and frame figures; the window's first frame is its boot screen, the game's first frame follows.</summary>
-    static void Report(ILogger logger, HostOptions options, FrameTimes times, DateTime? bootFrameUtc)
+    static void Report(ILogger logger, HostOptions options, World world, FrameTimes times, DateTime? bootFrameUtc)
     {
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         if ((bootFrameUtc ?? times.FirstFrameUtc) is { } first)
@@ -264,5 +264,16 @@ public static class GameRunner
             logger.LogInformation("First game frame {Milliseconds:F0} ms after start", (game - started).TotalMilliseconds);
         if (options.Frames is not null && times.Count > 0)
             logger.LogInformation("frame time median {Median:F3} ms over {Count} frames", times.Median, times.Count);
+        if (options.Frames is null || times.Count == 0) return;
+        var phases = world.Profile;
+        logger.LogInformation("Frame phases, mean ms a frame: fixed steps {Fixed:F3}, starts {Starts:F3}, systems {Systems:F3}, updates {Updates:F3}, sequences {Sequences:F3}, late updates {Late:F3}",
+            phases.MeanMilliseconds(FramePhase.FixedSteps), phases.MeanMilliseconds(FramePhase.Starts), phases.MeanMilliseconds(FramePhase.Systems),
+            phases.MeanMilliseconds(FramePhase.Updates), phases.MeanMilliseconds(FramePhase.Sequences), phases.MeanMilliseconds(FramePhase.LateUpdates));
+        using var self = Process.GetCurrentProcess();
+        var heap = GC.GetGCMemoryInfo();
+        logger.LogInformation("Memory: resident {Resident:F0} MB (peak {Peak:F0} MB), managed heap {Heap:F0} MB of {Committed:F0} MB committed",
+            self.WorkingSet64 / Megabyte, self.PeakWorkingSet64 / Megabyte, heap.HeapSizeBytes / Megabyte, heap.TotalCommittedBytes / Megabyte);
     }
+
+    const double Megabyte = 1024 * 1024;
 }
