@@ -30,6 +30,7 @@ public static class GameSetup
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.BuildInChunks);
         world.Scenes.Register(AudioDemoScene.Name, AudioDemoScene.Build);
         world.Scenes.Register(HudPreviewScene.Name, HudPreviewScene.Build);
+        world.Scenes.Register(AdsDemoScene.Name, AdsDemoScene.Build);
         TownScene.Register(world.Scenes, TownScene.DefaultContentRoot);
         world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         SoundControllerTemplate.Register(world.Templates, GameSounds.Synthesise());

@@ -1,0 +1,4 @@
+namespace Hauler.Game.Ads;
+
+/// <summary>The promotional medium rectangle's random picture.</summary>
+public sealed class BannerNativeCp : RandomBanner<AdDatas>;
