@@ -231,7 +231,7 @@ public sealed class PreferenceStore : IDisposable
                 if (!saveFailing)
                 {
                     saveFailing = true;
-                    PreferenceStoreLog.SaveFailed(logger, e.Message);
+                    PreferenceStoreLog.SaveFailed(logger, e.Message.TrimEnd('.'));
                 }
             }
 
