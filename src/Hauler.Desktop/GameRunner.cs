@@ -125,7 +125,7 @@ public static class GameRunner
             Report(logger, options, world, times, window?.FirstFrameUtc);
             return options.Headless && launch.Autopilot ? AutopilotExit(world, logger) : 0;
         }
-        catch (Exception error) when (error is ContentFileException or ContentFileException)
+        catch (ContentFileException error)
         {
             logger.LogError("The game's content cannot be used. {Message}", error.Message);
             return 1;
