@@ -239,6 +239,8 @@ public static class GameRunner
         var started = Stopwatch.GetTimestamp();
         var scene = GameSetup.Start(world, options.Launch);
         logger.LogInformation("Scene {Scene} loaded in {Milliseconds:F0} ms", scene.Name, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        // Every later scene too, so a run's log shows the way the player went.
+        world.Scenes.SceneLoaded += next => logger.LogInformation("Scene {Scene} loaded", next.Name);
     }
 
     /// <summary>Exit code of a headless autopilot run: 0 parked, 3 failed, 4 the frames ran out first.</summary>
