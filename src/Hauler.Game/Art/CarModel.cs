@@ -82,20 +82,15 @@ internal static class CarModel
         }
     }
 
-    /// <summary>
-    /// A parked car standing on its four wheels under <paramref name="parent"/>, at its origin; with
-    /// <paramref name="still"/> its renderers are static, so they join the scenery's merged draws.
-    /// </summary>
-    public static GameObject Parked(World world, GameObject parent, string name, float length, float width, float cabin, Material paint, Material rim, bool still)
+    /// <summary>A parked car standing on its four wheels under <paramref name="parent"/>, at its origin, its parts merged into one draw per material.</summary>
+    public static GameObject Parked(World world, GameObject parent, string name, float length, float width, float cabin, Material paint, Material rim)
     {
         var car = world.CreateObject(name, parent);
         Body(world, car, length, width, cabin, paint, new VehicleLamps(), solid: false);
         foreach (var side in new[] { -1f, 1f })
             foreach (var end in new[] { -1f, 1f })
                 ModelKit.WheelVisual(world, car, "Wheel", new Vector3(side * WheelTrack(width), WheelRadius, end * AxleOffset(length)), WheelRadius, WheelWidth, side, rim);
-        if (still)
-            foreach (var renderer in car.GetComponentsInChildren<MeshRenderer>()) renderer.IsStatic = true;
-        else ModelKit.MergeParts(world, car, "Car");
+        ModelKit.MergeParts(world, car, "Car");
         return car;
     }
 

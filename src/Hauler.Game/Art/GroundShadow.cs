@@ -11,8 +11,7 @@ namespace Hauler.Game.Art;
 /// </summary>
 public sealed class GroundShadow : Behaviour
 {
-    static readonly Material Shade = Material.Of(new Color(0.04f, 0.05f, 0.09f, 0.34f));
-    static readonly Material Core = Material.Of(new Color(0.04f, 0.05f, 0.09f, 0.22f));
+    static readonly Material Shade = Material.Of(new Color(0.04f, 0.05f, 0.09f, 0.22f));
 
     /// <summary>The patch lying under the caster.</summary>
     public GameObject? patch;
@@ -32,11 +31,11 @@ public sealed class GroundShadow : Behaviour
         var patch = caster.World.CreateObject("Shadow", caster);
         patch.LocalPosition = new Vector3(0, feet + Lift, 0);
         var round = MathF.Min(width, length) * 0.3f;
-        patch.AddComponent(new MeshRenderer(Patch(width, length, round), Shade));
-        // A smaller, denser core under the middle, so the edge reads soft.
-        var core = caster.World.CreateObject("Core", patch);
-        core.LocalPosition = new Vector3(0, 0.004f, 0);
-        core.AddComponent(new MeshRenderer(Patch(width * 0.72f, length * 0.8f, round * 0.7f), Core));
+        // Two layers in one draw: a smaller one over the middle darkens it, so the edge reads soft.
+        var builder = new MeshBuilder();
+        Patch(builder, width, length, round, 0);
+        Patch(builder, width * 0.72f, length * 0.8f, round * 0.7f, 0.004f);
+        patch.AddComponent(new MeshRenderer(builder.Build(FormattableString.Invariant($"ground shadow {width}x{length}")), Shade));
         return caster.AddComponent(new GroundShadow { patch = patch, height = height });
     }
 
@@ -55,8 +54,8 @@ public sealed class GroundShadow : Behaviour
         patch.LocalPosition = new Vector3(local.X, patch.LocalPosition.Y, local.Z);
     }
 
-    /// <summary>A flat rounded rectangle facing up, centred on the origin.</summary>
-    static Mesh Patch(float width, float length, float round)
+    /// <summary>A flat rounded rectangle facing up, centred on the origin, <paramref name="lift"/> above it.</summary>
+    static void Patch(MeshBuilder builder, float width, float length, float round, float lift)
     {
         const int Steps = 3;
         var hx = width / 2 - round;
@@ -67,16 +66,15 @@ public sealed class GroundShadow : Behaviour
             for (var i = 0; i <= Steps; i++)
             {
                 var angle = (from + 90f * i / Steps) * (MathF.PI / 180f);
-                ring.Add(new Vector3(x + MathF.Sin(angle) * round, 0, z + MathF.Cos(angle) * round));
+                ring.Add(new Vector3(x + MathF.Sin(angle) * round, lift, z + MathF.Cos(angle) * round));
             }
-        var builder = new MeshBuilder();
+        var centre = new Vector3(0, lift, 0);
         for (var i = 0; i < ring.Count; i++)
         {
             var a = ring[i];
             var b = ring[(i + 1) % ring.Count];
-            if (Vector3.Cross(a, b).Y > 0) builder.Triangle(Vector3.Zero, a, b);
-            else builder.Triangle(Vector3.Zero, b, a);
+            if (Vector3.Cross(a - centre, b - centre).Y > 0) builder.Triangle(centre, a, b);
+            else builder.Triangle(centre, b, a);
         }
-        return builder.Build();
     }
 }

@@ -155,19 +155,24 @@ public class ShippedTownTests(ShippedTown shipped) : IClassFixture<ShippedTown>
     }
 
     [Fact]
-    public void The_towns_parked_cars_are_built_like_the_players_car_and_merge_into_the_scenery()
+    public void The_towns_parked_cars_are_drawn_into_the_scenery_in_as_much_detail_as_the_players_car()
     {
         var player = FamilyCar.Build(shipped.World, CarVariant.All[1]);
-        var looks = player.Find("Body")!.Children.Select(c => c.Name).Where(n => n != "Body").ToHashSet();
-        var parked = town.Root.Find("ParkedCars")!.Children;
-        Assert.NotEmpty(parked);
-        foreach (var car in parked)
-        {
-            Assert.Superset(looks, car.Children.Select(c => c.Name).ToHashSet());
-            Assert.Equal(4, car.Children.Count(c => c.Name == "Wheel"));
-            Assert.All(car.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.IsStatic));
-        }
+        // Counted alike: the parts between 0.2 m and 1.8 m up, where the ground has no vertices.
+        static bool Body(Vector3 p, float ground) => p.Y > ground + 0.2f && p.Y < ground + 1.8f;
+        var detail = player.GetComponentsInChildren<MeshRenderer>().Where(r => r.Material.Color.A >= 1)
+            .Sum(r => r.Mesh.Positions.ToArray().Count(p => Body(Vector3.Transform(p, r.GameObject.WorldMatrix), 0)));
         shipped.World.Destroy(player);
+        var scenery = town.Root.Find("Scenery")!.GetComponentsInChildren<MeshRenderer>().Where(r => r.Material.Color.A >= 1).ToList();
+        var cars = shipped.Map.Props.Where(p => p.Kind == PropKind.ParkedCar).ToList();
+        Assert.NotEmpty(cars);
+        foreach (var car in cars)
+        {
+            var around = MapRect.Around(car.Pose.Position, 5.2f, 5.2f);
+            var ground = town.HeightAt(car.Pose.Position);
+            var vertices = scenery.Sum(r => r.Mesh.Positions.ToArray().Count(p => Body(p, ground) && around.Contains(MapPoint.Of(p))));
+            Assert.True(vertices >= detail * 0.9f, $"The car parked at {car.Pose.Position} has {vertices} vertices; the player's has {detail}");
+        }
     }
 
     [Fact]

@@ -128,7 +128,7 @@ public static class LevelMarkers
                 ModelKit.Box(world, obj, "Crate", new Vector3(0, size.Y / 2, 0), size, CrateBrown);
                 break;
             case ObstacleKind.ParkedCar:
-                CarModel.Parked(world, obj, "Car", size.Z, size.X, 0.55f, ParkedPaint, ModelKit.Chrome, still: false);
+                CarModel.Parked(world, obj, "Car", size.Z, size.X, 0.55f, ParkedPaint, ModelKit.Chrome);
                 GroundShadow.Add(obj, size.X + 0.25f, size.Z + 0.25f, CarModel.BodyTop);
                 break;
         }

@@ -125,15 +125,22 @@ internal static class PropShapes
         Part(mesh, frame, new Vector3(0, 13, 18), new Vector3(0.08f, 9, 0.08f), TownPalette.DarkMetal);
     }
 
-    /// <summary>A parked car as the player's are built, its parts static so they merge into the scenery's draws.</summary>
-    public static void ParkedCar(GameObject parent, MapProp prop, float ground)
+    /// <summary>
+    /// A parked car built as the player's are, then drawn into the scenery: it costs no draws of its
+    /// own and keeps every part's colour.
+    /// </summary>
+    public static void ParkedCar(SceneryMesh mesh, GameObject workshop, MapProp prop, float ground)
     {
         var hash = (int)MathF.Abs(prop.Pose.Position.X * 31 + prop.Pose.Position.Z * 17);
         var paint = prop.Color is { } hex ? Material.Of(Color.FromHex(hex)) : CarPaints[hash % CarPaints.Length];
         var size = SolidSize(PropKind.ParkedCar);
-        var car = CarModel.Parked(parent.World, parent, "ParkedCar", size.Z, size.X, 0.5f + hash % 3 * 0.04f, paint, hash % 2 == 0 ? ModelKit.Chrome : ModelKit.DarkTrim, still: true);
+        var world = workshop.World;
+        var car = CarModel.Parked(world, workshop, "ParkedCar", size.Z, size.X, 0.5f + hash % 3 * 0.04f, paint, hash % 2 == 0 ? ModelKit.Chrome : ModelKit.DarkTrim);
         car.Position = prop.Pose.Position.At(ground);
         car.Rotation = Compass.Rotation(prop.Pose.Heading);
+        foreach (var part in car.GetComponentsInChildren<MeshRenderer>())
+            mesh.Mesh(part.Mesh, part.GameObject.WorldMatrix, part.Material.Color);
+        world.Destroy(car);
     }
 
     static readonly Material[] CarPaints = [.. new[] { "#B8BEC6", "#1F3B63", "#EDEDED", "#26292E", "#7A2A28", "#2F7F7A", "#9C8B6E" }.Select(h => Material.Of(Color.FromHex(h)))];

@@ -41,6 +41,25 @@ internal sealed class SceneryMesh
         indices.AddRange([start, start + 1, start + 2]);
     }
 
+    /// <summary>Another mesh placed by <paramref name="transform"/>, tinted <paramref name="color"/> (times its own vertex colours, if it has any).</summary>
+    public void Mesh(Mesh mesh, Matrix4x4 transform, Color color)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        Reserve(mesh.VertexCount);
+        var start = positions.Count;
+        var p = mesh.Positions;
+        var n = mesh.Normals;
+        var c = mesh.Colors;
+        for (var i = 0; i < p.Length; i++)
+        {
+            var normal = Vector3.TransformNormal(n[i], transform);
+            Add(Vector3.Transform(p[i], transform), normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : Vector3.UnitY, c.Length > i ? Tint(c[i], color) : color);
+        }
+        foreach (var index in mesh.Indices) indices.Add(start + index);
+    }
+
+    static Color Tint(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
     /// <summary>A planar quad a-b-c-d.</summary>
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
     {

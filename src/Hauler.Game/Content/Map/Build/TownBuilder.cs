@@ -46,9 +46,8 @@ public static class TownBuilder
         foreach (var building in plan.Buildings) BuildingShapes.Add(scenery, building);
         foreach (var tree in plan.Trees) PropShapes.Tree(scenery, tree, layout.HeightAt(tree.Position));
         foreach (var lamp in plan.Lamps) PropShapes.Lamp(scenery, glow, lamp, kerb);
-        var parked = scene.CreateObject("ParkedCars", root);
         foreach (var prop in plan.Props)
-            if (prop.Kind == PropKind.ParkedCar) PropShapes.ParkedCar(parked, prop, layout.HeightAt(prop.Pose.Position));
+            if (prop.Kind == PropKind.ParkedCar) PropShapes.ParkedCar(scenery, root, prop, layout.HeightAt(prop.Pose.Position));
             else PropShapes.Prop(scenery, prop, layout.HeightAt(prop.Pose.Position));
         foreach (var ramp in map.Ramps) PropShapes.Ramp(scenery, ramps, ramp, 0);
         AddBoundary(layout, scenery);
