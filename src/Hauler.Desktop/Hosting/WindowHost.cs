@@ -86,7 +86,7 @@ public sealed class WindowHost : IDisposable
             var logicEnd = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
-            renderer.Draw(world.Screen.Width, world.Screen.Height, world.Device.ShakeRemaining / DeviceServices.VibrationSeconds);
+            renderer.Draw(world.Screen.Width, world.Screen.Height, world.Device.Shake);
             world.Draw();
             OverlayRenderer.Draw(world.Overlay, painter);
             var uiStart = Stopwatch.GetTimestamp();

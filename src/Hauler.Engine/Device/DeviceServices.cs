@@ -28,6 +28,9 @@ public sealed class DeviceServices
     readonly World world;
     readonly DeviceOptions options;
     double shakeUntil = double.NegativeInfinity;
+    double joltUntil = double.NegativeInfinity;
+    float joltStrength;
+    float joltSeconds = 1f;
     double reachabilityReadAt = double.NegativeInfinity;
     InternetReachability lastRead;
 
@@ -84,6 +87,24 @@ public sealed class DeviceServices
 
     /// <summary>Real seconds left of the current vibration; 0 when none.</summary>
     public float ShakeRemaining => (float)Math.Max(0, shakeUntil - world.Time.RealTime);
+
+    /// <summary>
+    /// A short jolt of the view alone (no rumble), <paramref name="strength"/> 0..1, fading out over
+    /// <paramref name="seconds"/> real seconds; a stronger jolt under way is not cut short by a weaker one.
+    /// </summary>
+    public void Jolt(float strength, float seconds)
+    {
+        strength = Math.Clamp(float.IsNaN(strength) ? 0f : strength, 0f, 1f);
+        if (strength <= 0f || !(seconds > 0f) || strength < JoltNow) return;
+        joltStrength = strength;
+        joltSeconds = seconds;
+        joltUntil = world.Time.RealTime + seconds;
+    }
+
+    /// <summary>How hard the view shakes now, 0..1: a vibration or a jolt, whichever is stronger.</summary>
+    public float Shake => MathF.Max(ShakeRemaining / VibrationSeconds, JoltNow);
+
+    float JoltNow => joltStrength * (float)Math.Clamp((joltUntil - world.Time.RealTime) / joltSeconds, 0, 1);
 
     /// <summary>Asks the host to end the game after this frame.</summary>
     public void Quit()

@@ -27,6 +27,28 @@ public class DeviceServicesTests
     }
 
     [Fact]
+    public void A_jolt_shakes_the_view_with_its_strength_fading_out_and_a_weaker_one_does_not_cut_it_short()
+    {
+        using var world = TestWorld.Create();
+        var rumbles = 0;
+        world.Device.Vibrated += _ => rumbles++;
+
+        world.Device.Jolt(0.8f, 0.4f);
+        var start = world.Device.Shake;
+        world.RunFor(0.2f);
+        world.Device.Jolt(0.1f, 0.4f);
+        var halfway = world.Device.Shake;
+        world.RunFor(0.3f);
+
+        Assert.Equal(0.8f, start, 1e-4f);
+        Assert.Equal(0.4f, halfway, 0.02f);
+        Assert.Equal(0f, world.Device.Shake);
+        Assert.Equal(0, rumbles);
+        world.Device.Vibrate();
+        Assert.Equal(1f, world.Device.Shake, 1e-4f);
+    }
+
+    [Fact]
     public void A_second_vibration_restarts_the_shake()
     {
         using var world = TestWorld.Create();

@@ -48,6 +48,7 @@ public static class FamilyCar
         controller.Engine.MaxSpeed = variant.MaxSpeed;
         root.AddComponent(controller);
         root.AddComponent(lamps);
+        root.AddComponent(new ImpactFeedback());
         root.AddComponent(new EngineSound());
         GroundShadow.Add(root, variant.Width + 0.25f, variant.Length + 0.25f, CarModel.BodyTop + variant.CabinHeight / 2);
         return root;

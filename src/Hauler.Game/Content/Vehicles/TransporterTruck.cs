@@ -103,6 +103,7 @@ public static class TransporterTruck
         engine.MaxReverseSpeed = 12f;
         root.AddComponent(controller);
         root.AddComponent(lamps);
+        root.AddComponent(new ImpactFeedback());
         root.AddComponent(new EngineSound { Volume = 0.55f, IdlePitch = 0.5f, MaxPitch = 1.5f });
         // The lamps change colour, so they keep their own draws; the mirrors stand apart from the body's outline.
         var mirrors = body.Find("Mirrors")!;
