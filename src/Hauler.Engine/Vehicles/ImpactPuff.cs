@@ -43,13 +43,14 @@ public sealed class ImpactPuff : Behaviour
         sparks = asSparks;
         var random = World.Random;
         var outward = normal.LengthSquared() > 1e-6f ? Vector3.Normalize(normal) : Vector3.UnitY;
-        var count = (asSparks ? 8 : 5) + (int)MathF.Round(strength * 6);
-        var size = asSparks ? 0.06f : 0.28f;
+        var count = (asSparks ? 10 : 6) + (int)MathF.Round(strength * 8);
+        var size = asSparks ? 0.12f : 0.4f;
         var material = asSparks ? Spark : Dust;
         for (var i = 0; i < count; i++)
         {
-            var spread = new Vector3(random.NextSingle() - 0.5f, random.NextSingle() * 0.6f, random.NextSingle() - 0.5f) * 2f;
-            var speed = asSparks ? 2.5f + 4f * strength * random.NextSingle() : 0.6f + 0.8f * random.NextSingle();
+            // Thrown up as well as out, so the bits clear the bonnet the camera looks over.
+            var spread = new Vector3(random.NextSingle() - 0.5f, 0.6f + random.NextSingle() * 0.8f, random.NextSingle() - 0.5f) * 2f;
+            var speed = asSparks ? 3f + 4f * strength * random.NextSingle() : 1f + 1.2f * random.NextSingle();
             var velocity = Vector3.Normalize(outward + spread) * speed;
             var bit = World.CreateObject("Bit", GameObject);
             var bitSize = size * (0.6f + 0.8f * random.NextSingle());
