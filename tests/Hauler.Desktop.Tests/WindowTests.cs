@@ -62,6 +62,25 @@ public sealed class WindowTests(DisplayFixture fixture, ITestOutputHelper log) :
     }
 
     [Fact]
+    public void A_click_pressed_and_released_within_one_frame_still_counts()
+    {
+        var shot = temp.File("quick.png");
+        using var game = GameProcess.Start(fixture.Display.Name, "--frames", "600", "--screenshot", shot, "--data-dir", temp.Path);
+        var input = new XInput(fixture.Display.Name);
+
+        game.WaitForOutput("Scene Showcase loaded", Patience);
+        var window = input.FocusWindow("Hauler", Patience);
+        input.QuickClick(window, Showcase.Honk.X, Showcase.Honk.Y);
+        var result = game.WaitForExit(Patience);
+
+        log.WriteLine(result.Output);
+        Assert.Equal(0, result.ExitCode);
+        var image = PngImage.Load(shot);
+        var lamp = image.Mean(Showcase.Lamp.X - 6, Showcase.Lamp.Y - 6, 12, 12);
+        Assert.True(lamp.G > 180 && lamp.R < 120, $"the lamp did not light up after the quick click: {lamp}");
+    }
+
+    [Fact]
     public void Escape_leaves_the_window_open_and_F11_fills_the_screen()
     {
         var shot = temp.File("fullscreen.png");

@@ -53,6 +53,9 @@ public sealed class InputMapper
         }
 
         input.SetMouse(Raylib.GetMousePosition());
+        // A click released before this frame is latched by the window's callback; the world's input keeps it for one frame.
+        if (MousePressLatch.TakePress(MouseButton.Left)) input.SetKey(Key.MouseLeft, true);
+        if (MousePressLatch.TakePress(MouseButton.Right)) input.SetKey(Key.MouseRight, true);
         input.SetKey(Key.MouseLeft, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetKey(Key.MouseRight, Raylib.IsMouseButtonDown(MouseButton.Right));
         var wheel = Raylib.GetMouseWheelMove();

@@ -49,6 +49,7 @@ public sealed class WindowHost : IDisposable
         renderer = new SceneRenderer(world);
         controls = new OnScreenControlsPainter(painter.Fonts);
         audio = new RaylibAudio(world, logger);
+        if (!MousePressLatch.Install()) logger.LogDebug("Mouse presses are read once a frame; a click shorter than a frame may be missed.");
         world.Device.Vibrated += Rumble;
     }
 

@@ -33,6 +33,14 @@ public sealed class XInput(string display)
         Run(TimeSpan.FromSeconds(5), "mouseup", "1");
     }
 
+    /// <summary>Moves the pointer over a point of the window, then presses and releases the left button at once, well within one frame.</summary>
+    public void QuickClick(string windowId, int x, int y)
+    {
+        Run(TimeSpan.FromSeconds(5), "mousemove", "--window", windowId, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Thread.Sleep(Hold);
+        Run(TimeSpan.FromSeconds(5), "mousedown", "1", "mouseup", "1");
+    }
+
     string Run(TimeSpan timeout, params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
