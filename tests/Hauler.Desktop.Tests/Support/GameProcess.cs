@@ -136,7 +136,12 @@ public sealed class GameProcess : IDisposable
 
     public void Dispose()
     {
-        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+            // Killing only asks; until the process is gone it still holds its data directory.
+            process.WaitForExit(TimeSpan.FromSeconds(10));
+        }
         process.Dispose();
     }
 }
