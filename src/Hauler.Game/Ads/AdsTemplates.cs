@@ -49,6 +49,9 @@ public static class AdsTemplates
         controller._OpenAppLoadingScreen = Cover(world, root, "OpenAppLoadingScreen", "Welcome back");
         controller._LoadingScreen = Cover(world, root, "LoadingScreen", "Loading Ad...");
         controller._RewardedLoading = Cover(world, root, "RewardedLoading", "Loading Video...");
+        // These two stand for the ad that follows them: banners make way and no open-app ad starts.
+        controller._LoadingScreen.AddComponent(new OpenAppChecker());
+        controller._RewardedLoading.AddComponent(new OpenAppChecker());
         var sdk = world.FindSystem<OfflineAdNetwork>();
         controller.sdk = sdk;
         controller.interstitial = Slot(world, root, "Interstitial", MainMenuInterstitialUnit, sdk);

@@ -247,11 +247,18 @@ public sealed class GameManager : Behaviour
         if (wallet.TotalCoins() >= FuelPrice)
         {
             wallet.DeductCoins(FuelPrice);
-            var controller = Controller(vehicle);
-            controller.Fuel = FullTank;
-            controller.FuelInput = 1f;
+            FillTank();
         }
         else GameUIController.Instance?.watchVideoPanel?.SetActive(true);
+    }
+
+    /// <summary>The fuel offer's reward for a watched video: a full tank for the vehicle being driven.</summary>
+    public void FillTank()
+    {
+        if (Current() is not { } vehicle) return;
+        var controller = Controller(vehicle);
+        controller.Fuel = FullTank;
+        controller.FuelInput = 1f;
     }
 
     /// <summary>The truck stands at the loading point: the player takes the car and drives it up the ramp.</summary>

@@ -1,3 +1,4 @@
+using Hauler.Engine.Ads;
 using System.Numerics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Device;
@@ -27,7 +28,7 @@ sealed class LevelWorld : IDisposable
 
     readonly SavedGame saved = new();
 
-    public LevelWorld(string mode = "Career", int level = 1, int coins = 0, int seed = 1, LevelContent? content = null, Action<PreferenceSetup>? prefs = null, bool load = true, Microsoft.Extensions.Logging.ILogger? logger = null)
+    public LevelWorld(string mode = "Career", int level = 1, int coins = 0, int seed = 1, LevelContent? content = null, Action<PreferenceSetup>? prefs = null, bool load = true, Microsoft.Extensions.Logging.ILogger? logger = null, AdNetworkSettings? ads = null)
     {
         var store = saved.Prefs;
         store.SetString(SaveKeys.SeatBelt, GameUIController.SeatBeltValue);
@@ -40,8 +41,10 @@ sealed class LevelWorld : IDisposable
             Preferences = store,
             Seed = seed,
             Logger = logger,
-            Device = new DeviceOptions { ForcedReachability = InternetReachability.NotReachable },
+            Device = new DeviceOptions { ForcedReachability = ads is null ? InternetReachability.NotReachable : InternetReachability.ReachableViaLocalAreaNetwork },
         });
+        // With ad settings the world has the offline ad network, and is online for it.
+        if (ads is not null) AdsTemplates.AttachNetwork(World, ads);
         World.Device.Vibrated += _ => Vibrations++;
         AdsTemplates.Register(World.Templates);
         VehicleTemplates.Register(World.Templates);

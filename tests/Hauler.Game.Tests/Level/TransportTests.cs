@@ -1,3 +1,7 @@
+using Hauler.Testing;
+using Hauler.Engine.Ui;
+using Hauler.Game.Ads;
+using Hauler.Engine.Ads;
 using System.Numerics;
 using Hauler.Engine.Animation;
 using Hauler.Engine.Core;
@@ -201,6 +205,30 @@ public class TransportTests
         Assert.Equal(filled ? 100f : 10f, car.Fuel);
         Assert.Equal(filled ? 1f : 0f, car.FuelInput);
         Assert.Equal(!filled, w.Hud.watchVideoPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_fuel_offers_video_fills_the_tank_of_the_vehicle_driven_and_closes_the_offer_once_watched()
+    {
+        using var w = new LevelWorld(level: 2, coins: 10, ads: new AdNetworkSettings { Latency = 0, ConsentRequired = false, RewardSeconds = 1 });
+        // The game makes the controller before its first scene; it then starts and loads its video.
+        AdsController.Get(w.World);
+        w.World.Advance(2f, LevelWorld.FrameSeconds);
+        var car = LevelWorld.Controller(w.Car);
+        car.Fuel = 10;
+        w.Manager.BuyFuel();
+        var offer = w.Hud.watchVideoPanel!;
+        Assert.True(offer.ActiveSelf);
+        w.Frame();
+
+        offer.GetComponentInChildren<WatchVideo>()!.GetComponent<Button>()!.Click();
+        w.World.Advance(3.2f, LevelWorld.FrameSeconds);
+        Assert.Equal(10f, car.Fuel);
+        w.World.Advance(1.2f, LevelWorld.FrameSeconds);
+
+        Assert.Equal(100f, car.Fuel);
+        Assert.False(offer.ActiveSelf);
+        Assert.Equal(10, w.Prefs.GetInt(SaveKeys.Coins));
     }
 
     [Theory]

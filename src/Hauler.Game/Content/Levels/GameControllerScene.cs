@@ -2,6 +2,7 @@ using System.Globalization;
 using Hauler.Engine.Animation;
 using System.Numerics;
 using Hauler.Engine.Core;
+using Hauler.Game.Ads;
 using Hauler.Engine.Navigation;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Vehicles;
@@ -98,6 +99,9 @@ public static class GameControllerScene
         };
         hud.EngineButton.OnClick.Add(manager.KillOrStartEngine);
         hud.FuelButton.OnClick.Add(manager.BuyFuel);
+        // The fuel offer's video pays what the offer says: a full tank, and the offer closes.
+        var offer = hud.Hud.watchVideoPanel;
+        hud.WatchVideoButton.GameObject.AddComponent(new WatchVideo { RewadFunction = [manager.FillTank, () => offer?.SetActive(false)] });
         scene.CreateObject(nameof(GameManager)).AddComponent(manager);
 
         if (plan is null) return;
