@@ -2,6 +2,7 @@ using System.Numerics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Ui;
+using Hauler.Game.Ads;
 using Hauler.Game.Audio;
 using Hauler.Game.Frontend;
 using Hauler.Game.Hud;
@@ -50,6 +51,12 @@ public sealed class GameHudView
     /// <summary>The offer panel's watch control, unbound: the rewarded-video control binds it.</summary>
     public required Button WatchVideoButton { get; init; }
 
+    /// <summary>The level-complete screen; the level sets its vehicle pictures and reward table.</summary>
+    public required LevelComplete Complete { get; init; }
+
+    /// <summary>The level-fail screen; the level sets its vehicle pictures and reward table.</summary>
+    public required LevelFail Fail { get; init; }
+
     /// <summary>Builds the HUD into <paramref name="scene"/>; the controller is added last, so it wakes with everything set.</summary>
     public static GameHudView Build(Scene scene, HudArt art)
     {
@@ -69,6 +76,7 @@ public sealed class GameHudView
         var drivingControls = UiKit.Group(hud, "DrivingControls").GameObject;
         var markers = DamageMarkers(hud, art);
         var readouts = Readouts(hud, art);
+        var coinsPicked = CoinsPicked(hud, art);
         var signal = TrafficIndicator(hud, art);
         var notice = AdvanceNotice(hud);
         var banner = WarningBanner(hud, art);
@@ -97,8 +105,10 @@ public sealed class GameHudView
         var dialogCanvas = UiKit.Canvas(scene, "DialogCanvas", DialogSortOrder);
         var dialogs = dialogCanvas.GameObject;
         var pauseDialog = PauseDialog(dialogs, art, controller);
-        var complete = ResultDialog(dialogs, art, controller, "LevelCompleteDialog", "LEVEL COMPLETE!", UiKit.GoodColor, "Car delivered. Great driving!", won: true);
-        var fail = ResultDialog(dialogs, art, controller, "LevelFailDialog", "LEVEL FAILED", UiKit.BadColor, "Too many hits. Drive carefully!", won: false);
+        var debrief = hudObject.AddComponent(new LevelDebrief { hud = controller });
+        var (complete, completeScreen, doubleReward) = ResultScreenView.Complete(dialogs, art, controller, debrief);
+        doubleReward.GameObject.AddComponent(new WatchVideo { RewadFunction = [completeScreen.WatchVideoBtn] });
+        var (fail, failScreen) = ResultScreenView.Fail(dialogs, art, controller, debrief);
         var tutorial = TutorialPanel(dialogs, art);
 
         var loading = LoadingScreenView.Build(scene);
@@ -138,6 +148,7 @@ public sealed class GameHudView
         controller.leftTurnIcon = art.LeftTurnIcon;
         controller.cautionIcon = art.CautionIcon;
         controller.TrafficSignal = signal;
+        controller.coinsPickedText = coinsPicked;
         hudObject.AddComponent(readouts);
         hudObject.AddComponent(new HudKeys { hud = controller, pauseButton = pause, hornButton = horn });
         hudObject.AddComponent(controller);
@@ -153,6 +164,8 @@ public sealed class GameHudView
             EngineButton = engine,
             FuelButton = fuel,
             WatchVideoButton = watch,
+            Complete = completeScreen,
+            Fail = failScreen,
         };
     }
 
@@ -177,6 +190,21 @@ public sealed class GameHudView
             markers.Add(marker.GameObject);
         }
         return markers;
+    }
+
+    // Beside the read-outs, for a moment after each coin picked up: what it was worth and how many so far.
+    static Text CoinsPicked(GameObject hud, HudArt art)
+    {
+        var pill = UiKit.Panel(hud, "CoinsPicked", UiKit.HudPanelColor, 18).At(Vector2.Zero, new Vector2(334, ReadoutsTop + 22), new Vector2(150, 44));
+        pill.RaycastTarget = false;
+        var obj = pill.GameObject;
+        var group = obj.AddComponent(new UiGroup { BlocksRaycasts = false });
+        obj.AddComponent(new AutoHide { seconds = 2f, group = group });
+        UiKit.Icon(obj, "Coin", art.Coin).At(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(28));
+        var text = UiKit.Label(obj, "Text", "", 22, UiKit.AccentColor, TextAlignment.Left, bold: true).Inset(44, 4, 8, 4);
+        text.BestFit = true;
+        obj.SetActive(false);
+        return text;
     }
 
     // Under the damage chips: the level, the coins, then the speed and the fuel gauge.
@@ -323,34 +351,6 @@ public sealed class GameHudView
         UiKit.WideButton(card, "ResumeButton", art.Next, "RESUME", hud.ResumeBtn, UiKit.GoodColor).At(new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(360, 78));
         UiKit.WideButton(card, "RestartButton", art.Restart, "RESTART", hud.RestartBtn, UiKit.ButtonColor).At(new Vector2(0.5f, 0), new Vector2(0, 208), new Vector2(360, 78));
         UiKit.WideButton(card, "HomeButton", art.Home, "HOME", hud.HomeBtn, UiKit.WarmColor).At(new Vector2(0.5f, 0), new Vector2(0, 306), new Vector2(360, 78));
-        return root;
-    }
-
-    // Stands in for the result screens: a ribbon title, a picture, a line of text and the three ways on.
-    static GameObject ResultDialog(GameObject dialogs, HudArt art, GameUIController hud, string name, string title, Color color, string message, bool won)
-    {
-        var root = Dimmed(dialogs, name);
-        var card = UiKit.Card(root, "Card", new Vector2(0.5f), new Vector2(0, 16), new Vector2(580, 440)).GameObject;
-        card.AddComponent(new PopIn());
-        var ribbon = UiKit.Panel(card, "Ribbon", color, 42).At(new Vector2(0.5f, 0), new Vector2(0, -34), new Vector2(480, 84));
-        ribbon.OutlineWidth = 4;
-        ribbon.OutlineColor = Color.White;
-        UiKit.Label(ribbon.GameObject, "Title", title, 40, bold: true).Inset(20, 0, 20, 0).BestFit = true;
-        if (won)
-        {
-            UiKit.Icon(card, "StarLeft", art.Star).At(new Vector2(0.5f, 0), new Vector2(-120, 86), new Vector2(96));
-            UiKit.Icon(card, "StarMiddle", art.Star).At(new Vector2(0.5f, 0), new Vector2(0, 66), new Vector2(124));
-            UiKit.Icon(card, "StarRight", art.Star).At(new Vector2(0.5f, 0), new Vector2(120, 86), new Vector2(96));
-        }
-        else
-        {
-            var badge = UiKit.Panel(card, "Badge", color, 62).At(new Vector2(0.5f, 0), new Vector2(0, 68), new Vector2(124, 124));
-            UiKit.Icon(badge.GameObject, "Damaged", art.DamagedCar).Inset(16, 16, 16, 16);
-        }
-        UiKit.Label(card, "Message", message, 28, UiKit.InkColor).At(new Vector2(0.5f, 0), new Vector2(0, 222), new Vector2(520, 44));
-        UiKit.RoundButton(card, "HomeButton", art.Home, new Vector2(0.5f, 1), new Vector2(-186, -40), 88, UiKit.WarmColor, hud.HomeBtn);
-        UiKit.RoundButton(card, "RestartButton", art.Restart, new Vector2(0.5f, 1), new Vector2(-82, -40), 88, UiKit.ButtonColor, hud.RestartBtn);
-        UiKit.WideButton(card, "NextButton", art.Next, "NEXT", hud.NextBtn, UiKit.GoodColor, 34).At(new Vector2(0.5f, 1), new Vector2(104, -40), new Vector2(240, 88));
         return root;
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using Hauler.Engine.Audio;
 using Hauler.Engine.Core;
@@ -141,12 +142,31 @@ public sealed class GameUIController : Behaviour
         ExtraWork.Instance?.StartPadestrianWalking();
     }
 
+    /// <summary>Raised with each hit on an obstacle, a car or a person as it is counted, before its banner goes up.</summary>
+    public event Action<string>? HitCounted;
+
     /// <summary>Counts a hit on an obstacle, a car or a person, then shows <paramref name="s"/>.</summary>
     public void ObstacleHit(string s)
     {
         World.Device.Vibrate();
         CarHit();
+        HitCounted?.Invoke(s);
         ShowWarning(good: false, cautionIcon, s);
+    }
+
+    /// <summary>Coins picked up in this level.</summary>
+    public int coinsPicked;
+
+    /// <summary>Shows the coins picked up so far, with the value of the one just picked; its parent is the panel that flashes up.</summary>
+    public Text? coinsPickedText;
+
+    /// <summary>A coin was picked up: one more counted, and the count flashes up with what it was worth.</summary>
+    public void CoinPicked(int value)
+    {
+        coinsPicked++;
+        if (coinsPickedText is not { } text) return;
+        text.Value = $"+{value.ToString(CultureInfo.InvariantCulture)}  ×{coinsPicked.ToString(CultureInfo.InvariantCulture)}";
+        SwitchOn(text.GameObject.Parent ?? text.GameObject);
     }
 
     public void NoParkingArea(int num)

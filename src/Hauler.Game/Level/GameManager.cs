@@ -92,6 +92,9 @@ public sealed class GameManager : Behaviour
     /// <summary>Each child is one coin spot.</summary>
     public GameObject? coinPoints;
 
+    /// <summary>Coins each placed coin credits when picked up.</summary>
+    public int coinValue = 10;
+
     /// <summary>
     /// The checkpoint chain that guards the car's last leg, hidden until that leg starts; its last
     /// gate reveals the destination. Without one the destination shows as the leg starts.
@@ -218,13 +221,13 @@ public sealed class GameManager : Behaviour
         Leg = TransportLeg.TruckToLoading;
     }
 
-    /// <summary>One coin on each spot, upside down, as a child of the spot.</summary>
+    /// <summary>One coin on each spot, upside down, as a child of the spot, each worth <see cref="coinValue"/>.</summary>
     public void PlaceCoins()
     {
         if (coinPoints is null) return;
         var roll = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI);
         foreach (var spot in coinPoints.Children.ToArray())
-            World.Instantiate(ResourcePaths.Coin, spot.Position, roll, spot);
+            if (World.Instantiate(ResourcePaths.Coin, spot.Position, roll, spot).GetComponent<Coin>() is { } coin) coin.value = coinValue;
     }
 
     /// <summary>The engine button: starts or stops the engine of what the player drives now and hands it the controls.</summary>

@@ -42,6 +42,8 @@ public sealed class HudWorld : IDisposable
         });
         World.Device.Vibrated += _ => Vibrations++;
         AdsTemplates.Register(World.Templates);
+        // The game makes its wallet at boot; the result screens pay into it.
+        World.CreateObject("Wallet", scene: World.Scenes.Persistent).AddComponent(new CurrencyController());
         World.Scenes.Register(GameUIController.MainMenuScene, _ => { });
         World.Scenes.Register(GameUIController.GamePlayScene, s =>
         {

@@ -152,8 +152,12 @@ public class PauseAndLeavingTests
         using var w = new HudWorld(level: 4);
         var panel = dialog == "LevelCompleteDialog" ? w.Hud.levelCompleteDialog! : w.Hud.levelFailDialog!;
         panel.SetActive(true);
+        // The complete screen's ways on open once its reward has been counted in.
+        if (dialog == "LevelCompleteDialog") w.Run(3f);
 
         panel.Find("Card/" + button)!.GetComponent<Button>()!.Click();
+        // The fail screen's next pays the reward with a count first.
+        if (dialog == "LevelFailDialog" && button == "NextButton") w.Run(3f);
 
         Assert.False(panel.ActiveSelf);
         Assert.Equal(level, w.Prefs.GetInt(SaveKeys.Level));

@@ -31,4 +31,55 @@ public sealed class CoinTests
         world.Frame(0.5f);
         Assert.Equal(after, Vector3.Transform(Vector3.UnitZ, coin.Rotation));
     }
+
+    [Fact]
+    public void The_player_s_vehicle_picks_a_coin_up_once_crediting_its_value_through_the_wallet_and_the_hud_counts_it()
+    {
+        using var w = new LevelWorld(level: 2, coins: 5);
+        w.Run(0.3f);
+        var at = TestLevels.CarSpawn.Position + new Vector3(0, 1.2f, 12);
+        var coin = w.World.CreateObject("Coin");
+        coin.Position = at;
+        coin.AddComponent(new SphereCollider { Radius = 0.7f, IsTrigger = true });
+        coin.AddComponent(new Coin { value = 25 });
+
+        w.Teleport(w.Car, at with { Y = 0 });
+        w.Teleport(w.Car, at with { Y = 0 } + new Vector3(0, 0, 1));
+
+        Assert.Equal(30, w.Prefs.GetInt(Hauler.Game.State.SaveKeys.Coins));
+        Assert.True(coin.IsDestroyed);
+        Assert.Equal(1, w.Hud.coinsPicked);
+        Assert.Equal("+25  ×1", w.Hud.coinsPickedText!.Value);
+        Assert.Contains("coinPick", w.World.GetSystem<Hauler.Engine.Audio.AudioSystem>().Voices.Select(v => v.Clip.Name));
+    }
+
+    [Fact]
+    public void Other_traffic_leaves_a_coin_where_it_is()
+    {
+        using var w = new LevelWorld(level: 2, coins: 5);
+        var coin = w.World.CreateObject("Coin");
+        coin.Position = new Vector3(-60, 1.2f, 0);
+        coin.AddComponent(new SphereCollider { Radius = 0.7f, IsTrigger = true });
+        coin.AddComponent(new Coin());
+        var van = w.World.CreateObject("Van");
+        van.Position = new Vector3(-60, 1, 8);
+        van.AddComponent(new Rigidbody { IsKinematic = true });
+        van.AddComponent(new BoxCollider { Size = new Vector3(2, 2, 4) });
+        w.Frame();
+        van.Position = new Vector3(-60, 1, 0);
+        w.Run(0.2f);
+
+        Assert.False(coin.IsDestroyed);
+        Assert.Equal(5, w.Prefs.GetInt(Hauler.Game.State.SaveKeys.Coins));
+    }
+
+    [Fact]
+    public void A_level_s_coins_are_worth_its_coin_value_and_10_where_the_file_says_nothing()
+    {
+        var shipped = LevelFiles.Load(Hauler.Game.Content.Map.Build.TownScene.DefaultContentRoot);
+        Assert.All(shipped.Levels, l => Assert.Equal(LevelPlan.DefaultCoinValue, l.CoinValue));
+        Assert.Equal(10, LevelPlan.DefaultCoinValue);
+        using var w = new LevelWorld(level: 1, content: TestLevels.Content((n, plan) => plan with { CoinValue = 40 }));
+        Assert.Equal(40, w.Manager.coinValue);
+    }
 }

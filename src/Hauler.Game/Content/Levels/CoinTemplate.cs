@@ -8,8 +8,8 @@ namespace Hauler.Game.Content.Levels;
 
 /// <summary>
 /// The coin template "Coin/coin": a gold disc standing on edge with a raised face on both sides,
-/// spinning about its vertical axis, with a trigger around it. Coins are decoration along the route:
-/// driving through one pays nothing and leaves it in place.
+/// spinning about its vertical axis, with a trigger around it; driving through it picks it up
+/// (<see cref="Coin"/>).
 /// </summary>
 public static class CoinTemplate
 {
@@ -32,6 +32,7 @@ public static class CoinTemplate
         var coin = world.CreateObject("coin", parent);
         coin.AddComponent(new SphereCollider { Radius = Radius * 1.2f, IsTrigger = true });
         coin.AddComponent(new CoinSpin());
+        coin.AddComponent(new Coin());
         // The disc's axis lies along z so its faces look along the road before it turns.
         var edgeOn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         var disc = world.CreateObject("Disc", coin);

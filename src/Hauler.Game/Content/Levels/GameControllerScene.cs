@@ -44,7 +44,7 @@ public static class GameControllerScene
 
     static readonly Color RouteColor = Color.FromHex("#3DB8FF").WithAlpha(0.85f);
 
-    public static void Build(Scene scene, LevelContent content, HudArt art)
+    public static void Build(Scene scene, LevelContent content, HudArt art, VehiclePortraits? portraits = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(content);
@@ -68,7 +68,7 @@ public static class GameControllerScene
         var carMarker = LevelMarkers.CarParking(scene);
         carMarker.SetActive(false);
 
-        scene.CreateObject(nameof(LevelManager)).AddComponent(new LevelManager
+        var levelManager = scene.CreateObject(nameof(LevelManager)).AddComponent(new LevelManager
         {
             // The marker the checkpoints lead to: level 1 ends with the truck parked.
             carParking = number == 1 ? truckMarker : carMarker,
@@ -79,6 +79,9 @@ public static class GameControllerScene
         scene.CreateObject(nameof(LevelData)).AddComponent(new LevelData { levelsinfo = [.. content.Levels.Select(l => Record(l.Rule, art))] });
         var hud = GameHudView.Build(scene, art);
         hud.Hud.dialogues = [.. content.Levels.Select(l => l.Dialogue)];
+        // The result screens read the level manager's own reward table.
+        hud.Complete.levelReward = hud.Fail.levelReward = levelManager.levelReward;
+        if (portraits is not null) hud.Complete.carSpritesSource = hud.Fail.carSpritesSource = () => portraits.Trucks(scene.World);
 
         var poses = scene.CreateObject("Poses");
         var coins = scene.CreateObject("CoinPoints");
@@ -96,6 +99,7 @@ public static class GameControllerScene
             chaseCamera = chase,
             isRotate = [.. content.Levels.Select(l => l.IsRotate)],
             coinPoints = coins,
+            coinValue = plan?.CoinValue ?? LevelPlan.DefaultCoinValue,
         };
         hud.EngineButton.OnClick.Add(manager.KillOrStartEngine);
         hud.FuelButton.OnClick.Add(manager.BuyFuel);

@@ -100,6 +100,8 @@ internal sealed record LevelJson
 
     public IReadOnlyList<SpotJson> Coins { get; init; } = [];
 
+    public int CoinValue { get; init; } = LevelPlan.DefaultCoinValue;
+
     public IReadOnlyList<IReadOnlyList<SpotJson>> Arrows { get; init; } = [[], [], [], []];
 
     public IReadOnlyList<ObstacleJson> Obstacles { get; init; } = [];

@@ -45,6 +45,8 @@ public static class LevelFiles
     /// <summary>Most coins a level may pay.</summary>
     public const int MaxReward = 100_000;
 
+    public const int MaxCoinValue = 1_000;
+
     /// <summary>Farthest an "offset" may move a spot from the town spot it is measured from, either way, in metres.</summary>
     public const float MaxOffset = 200;
 
@@ -124,6 +126,7 @@ public static class LevelFiles
         public LevelPlan Plan(LevelJson level)
         {
             if (level.Reward is < 0 or > MaxReward) Problems.Add(new MapProblem("reward", $"is {level.Reward}; a reward is 0 to {MaxReward} coins"));
+            if (level.CoinValue is < 0 or > MaxCoinValue) Problems.Add(new MapProblem("coinValue", $"is {level.CoinValue}; a coin is worth 0 to {MaxCoinValue} coins"));
             if (level.Arrows.Count != 4) Problems.Add(new MapProblem("arrows", $"has {level.Arrows.Count} legs; four are needed (truck to loading, car onto the truck, truck to unloading, car to its bay)"));
             return new LevelPlan
             {
@@ -134,6 +137,7 @@ public static class LevelFiles
                 CarPark = Drivable(level.CarPark, "carPark"),
                 IsRotate = level.IsRotate,
                 Reward = level.Reward,
+                CoinValue = level.CoinValue,
                 Dialogue = level.Dialogue,
                 Rule = level.Rule is { } rule ? new RuleText(rule.Icon, true, rule.Title, rule.Detail, rule.Unfollow, rule.Follow) : RuleText.None,
                 Zones = [.. level.Zones.Select((z, i) => Zone(z, $"zones[{i}]")).OfType<RuleZone>()],

@@ -40,6 +40,11 @@ public sealed record LevelPlan
     /// <summary>Coin spots.</summary>
     public IReadOnlyList<Vector3> Coins { get; init; } = [];
 
+    public const int DefaultCoinValue = 10;
+
+    /// <summary>Coins one picked-up coin credits.</summary>
+    public int CoinValue { get; init; } = DefaultCoinValue;
+
     /// <summary>
     /// The guidance arrows of the four legs, in this order: truck to the loading point, car onto the
     /// truck, truck to the unloading point, car to its destination. A leg may have none.

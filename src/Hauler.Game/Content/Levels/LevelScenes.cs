@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hauler.Engine.Core;
+using Hauler.Game.Content.Vehicles;
 using Hauler.Game.Level;
 using Hauler.Game.Hud;
 
@@ -14,10 +15,11 @@ public static class LevelScenes
         ArgumentNullException.ThrowIfNull(content);
         content.Validate();
         var pictures = art ?? HudArt.Draw();
+        var portraits = new VehiclePortraits();
         CoinTemplate.Register(world.Templates);
         world.Scenes.Register(LevelSceneNames.GamePlay, scene => GamePlayScene.Build(scene, content));
-        world.Scenes.Register(LevelSceneNames.GameController, scene => GameControllerScene.Build(scene, content, pictures));
-        world.Scenes.Register(LevelSceneNames.GameControl, scene => GameControllerScene.Build(scene, content, pictures));
+        world.Scenes.Register(LevelSceneNames.GameController, scene => GameControllerScene.Build(scene, content, pictures, portraits));
+        world.Scenes.Register(LevelSceneNames.GameControl, scene => GameControllerScene.Build(scene, content, pictures, portraits));
         for (var i = 0; i < content.Levels.Count; i++)
         {
             var number = i + 1;
