@@ -14,8 +14,8 @@ namespace Hauler.Engine.Vehicles;
 /// while reversing it stays behind the vehicle; holding <see cref="LookBackKey"/> looks back from in
 /// front. Scenery between the vehicle and the camera pulls the camera in along its line of sight at
 /// once, probed as a small ball of <see cref="ProbeRadius"/> so the near edge of the view stays out of
-/// walls too (the followed vehicle, anything riding on it and triggers are looked through); it eases
-/// back out once clear.
+/// walls too (the followed vehicle, anything riding on it and triggers are looked through), and so do
+/// the balls of any <see cref="CameraObstacle"/> (tree crowns); it eases back out once clear.
 /// <para>
 /// It follows <see cref="PlayerCar"/>, or, when that is not set, the active player vehicle, or else the
 /// vehicle tagged "Player" (looked for only while nothing is followed).
@@ -203,12 +203,14 @@ public sealed class ChaseCamera : Behaviour
         return pivot + direction * MathF.Min(pulledDistance, length);
     }
 
-    /// <summary>How far along the ray nothing solid lies, looking past the vehicle and anything riding on it.</summary>
+    /// <summary>How far along the ray nothing solid lies (nor any <see cref="CameraObstacle"/>), looking past the vehicle and anything riding on it.</summary>
     float ClearLength(VehiclePhysics target, Vector3 from, Vector3 direction, float length)
     {
         var root = target.GameObject;
         var origin = from;
         var travelled = 0f;
+        var obstacles = Registry.CameraObstacles;
+        for (var i = 0; i < obstacles.Count; i++) length = obstacles[i].Clear(from, direction, length);
         var reach = length;
         for (var i = 0; i < MaxSkips && physics!.Raycast(origin, direction, reach, out var hit, target.Rigidbody); i++)
         {

@@ -4,7 +4,7 @@ namespace Hauler.Engine.Vehicles;
 
 /// <summary>
 /// The world's registry of who the player drives (<c>world.GetSystem&lt;PlayerVehicles&gt;()</c>): the
-/// active player vehicle, the active chase camera, and the control scheme with its on-screen controls.
+/// active player vehicle, the active chase camera, the camera obstacles, and the control scheme with its on-screen controls.
 /// It lives as long as the world, so the chosen scheme survives scene loads; a registered vehicle or
 /// camera that was destroyed with its scene reads as none.
 /// </summary>
@@ -12,6 +12,7 @@ public sealed class PlayerVehicles : IWorldSystem
 {
     VehiclePhysics? activeVehicle;
     ChaseCamera? activeCamera;
+    readonly List<CameraObstacle> obstacles = [];
 
     public PlayerVehicles(World world) => OnScreenControls = new OnScreenControls(world, this);
 
@@ -41,6 +42,16 @@ public sealed class PlayerVehicles : IWorldSystem
     {
         if (activeCamera == camera) activeCamera = null;
     }
+
+    /// <summary>The enabled camera obstacles.</summary>
+    internal IReadOnlyList<CameraObstacle> CameraObstacles => obstacles;
+
+    internal void ObstacleEnabled(CameraObstacle obstacle)
+    {
+        if (!obstacles.Contains(obstacle)) obstacles.Add(obstacle);
+    }
+
+    internal void ObstacleDisabled(CameraObstacle obstacle) => obstacles.Remove(obstacle);
 
     void IWorldSystem.Update() => OnScreenControls.Refresh();
 

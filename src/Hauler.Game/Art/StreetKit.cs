@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
+using Hauler.Engine.Vehicles;
 
 namespace Hauler.Game.Art;
 
@@ -112,6 +113,8 @@ internal static class StreetKit
         Part(scene, tree, "Crown", TreeCrown, number % 2 == 0 ? Leaves : DarkLeaves, new Vector3(0, 3.2f, 0));
         Part(scene, tree, "Crown top", TreeTop, Leaves, new Vector3(0.3f, 4.3f, 0.2f));
         Shadow(scene, tree, TreeShadow, 2.4f, position.Y);
+        var scale = tree.LocalScale.X;
+        tree.AddComponent(new CameraObstacle()).Spheres.Add((position + new Vector3(0, 3.2f * scale, 0), 1.5f * scale));
         return tree;
     }
 

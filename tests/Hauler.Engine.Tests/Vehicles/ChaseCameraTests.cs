@@ -202,6 +202,29 @@ public class ChaseCameraTests
         Assert.True(at.Z < -1f && at.Y > 1.2f, $"camera at {at}");
     }
 
+    [Fact]
+    public void A_tree_crown_the_camera_would_sit_in_pulls_it_in_though_nothing_collides_with_it()
+    {
+        using var f = new VehicleFixture();
+        var car = f.Car(Vector3.Zero);
+        var tree = f.World.CreateObject("Tree");
+        var crown = tree.AddComponent(new CameraObstacle());
+        crown.Spheres.Add((new Vector3(0.6f, 3f, -7f), 1.5f));
+        var rig = Rig(f, out _);
+        rig.PlayerCar = car;
+
+        f.RunFor(0.5f);
+        var pulled = rig.GameObject.Position;
+        tree.SetActive(false);
+        f.RunFor(3f);
+
+        Assert.True(Vector3.Distance(pulled, new Vector3(0.6f, 3f, -7f)) > 1.5f + rig.ProbeRadius, $"the camera at {pulled} sits in the crown");
+        Assert.True(pulled.Z > -5.6f && pulled.Z < -1f, $"camera at {pulled}");
+        Assert.Equal(-rig.Distance, rig.GameObject.Position.Z, 0.05f);
+        // Nothing solid was there: a car drives through the crown's ball untouched.
+        Assert.False(f.Physics.Raycast(new Vector3(0.6f, 3f, 0), -Vector3.UnitZ, 20f, out _, car.Rigidbody));
+    }
+
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
     static float Angle(Vector3 a, Vector3 b) =>

@@ -30,11 +30,21 @@ internal static class PropShapes
         var trunk = h * 0.42f;
         var r = h * 0.3f;
         mesh.Prism(Matrix4x4.CreateTranslation(foot), 4, 0.2f, trunk + r * 0.5f, TownPalette.Bark, caps: false);
-        var crown = foot + new Vector3(0, trunk + r * 0.75f, 0);
+        var crown = Crown(tree, ground).Centre;
         var turn = Matrix4x4.CreateRotationY(tree.Variant * 0.37f);
         mesh.Ball(turn * Matrix4x4.CreateTranslation(crown), new Vector3(r, r * 0.85f, r), 3, 6, leaves);
         var side = Vector3.Transform(new Vector3(r * 0.55f, r * 0.35f, r * 0.25f), turn);
         mesh.Ball(turn * Matrix4x4.CreateTranslation(crown + side), new Vector3(r * 0.62f, r * 0.55f, r * 0.62f), 2, 5, TownPalette.Shade(leaves, 1.1f));
+    }
+
+    /// <summary>The ball the tree's leaves fill, for the chase camera to keep out of.</summary>
+    public static (Vector3 Centre, float Radius) Crown(TownTree tree, float ground)
+    {
+        var h = tree.Height;
+        var foot = tree.Position.At(ground);
+        return tree.IsPine
+            ? (foot + new Vector3(0, h * 0.55f, 0), h * 0.24f)
+            : (foot + new Vector3(0, h * 0.42f + h * 0.3f * 0.75f, 0), h * 0.3f);
     }
 
     public static void Lamp(SceneryMesh mesh, SceneryMesh glow, StreetLamp lamp, float ground)

@@ -4,6 +4,7 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Navigation;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
+using Hauler.Engine.Vehicles;
 using Hauler.Game.Content.Map.Layout;
 using Hauler.Game.Content.Map.Records;
 using Hauler.Game.Level;
@@ -236,6 +237,8 @@ public static class TownBuilder
         void Post(MapPoint at, float baseHeight, float width, float height) =>
             posts.Add(new BoxCollider { Size = new Vector3(width, height, width), Center = at.At(baseHeight + height / 2) });
         foreach (var tree in plan.Trees) Post(tree.Position, layout.HeightAt(tree.Position), 0.45f, 4);
+        var crowns = scene.CreateObject("Tree crowns", colliders).AddComponent(new CameraObstacle());
+        foreach (var tree in plan.Trees) crowns.Spheres.Add(PropShapes.Crown(tree, layout.HeightAt(tree.Position)));
         foreach (var lamp in plan.Lamps) Post(lamp.Position, kerb, 0.22f, PropShapes.LampHeight);
         foreach (var approach in layout.Approaches.Where(a => a.Junction.Control == JunctionControl.Signals)) Post(approach.PolePoint, kerb, 0.3f, 5);
         foreach (var sign in stopSigns) Post(sign.Sign.Ground, kerb, 0.15f, 2.5f);
