@@ -4,13 +4,11 @@ using Hauler.Engine.Ui;
 namespace Hauler.Engine.Ads;
 
 /// <summary>
-/// Runs a full-screen ad's overlay: Escape or the gamepad's back button closes it like its close
-/// control, and a rewarded one counts down in real seconds and grants its reward once at the end.
+/// Runs a full-screen ad's overlay: a rewarded one counts down in real seconds and grants its reward
+/// once at the end. Escape and the gamepad's back button are the network's (see <see cref="OfflineAdNetwork"/>).
 /// </summary>
 internal sealed class FullScreenAdView : Behaviour
 {
-    public required Action Close { get; init; }
-
     public Text? Countdown { get; set; }
 
     public double RewardAt { get; set; }
@@ -21,7 +19,6 @@ internal sealed class FullScreenAdView : Behaviour
     protected internal override void Update()
     {
         if (Countdown is not null) Count();
-        if (Input.WasPressed(Key.Escape) || Input.WasPressed(Key.GamepadB)) Close();
     }
 
     void Count()

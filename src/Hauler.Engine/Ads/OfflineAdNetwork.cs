@@ -123,11 +123,31 @@ public sealed class OfflineAdNetwork : IAdSdk, IWorldSystem
         return true;
     }
 
+    // Escape (or the gamepad's back button) closes the ad on screen, and is used up doing it: the
+    // game under the ad must not also take it for a pause or a way back. This runs before the
+    // behaviours' every-frame hooks, which read those keys.
+    void CloseOnBack()
+    {
+        if (Showing is not { } ad) return;
+        var input = World.Input;
+        foreach (var key in (ReadOnlySpan<Key>)[Key.Escape, Key.GamepadB])
+        {
+            if (!input.WasPressed(key)) continue;
+            input.Consume(key);
+            ad.Close();
+            return;
+        }
+    }
+
     /// <summary>Runs <paramref name="run"/> in the network's update once <paramref name="seconds"/> real seconds have passed.</summary>
     internal void After(double seconds, Action run) => pending.Add((World.Time.RealTime + seconds, run));
 
+    /// <summary>The full-screen ad on screen, if any.</summary>
+    internal OfflineFullScreenAd? Showing { get; set; }
+
     void IWorldSystem.Update()
     {
+        CloseOnBack();
         var now = World.Time.RealTime;
         for (var i = 0; i < pending.Count; i++)
             if (pending[i].Due <= now + 1e-9) due.Add(pending[i]);

@@ -87,7 +87,7 @@ internal sealed class OfflineFullScreenAd : IInterstitialAd, IAppOpenAd, IReward
         AdOverlayKit.Badge(root, new Vector2(0, 0), new Vector2(24, 24), 36);
         var close = AdOverlayKit.Button(root, "Close", "X", AdOverlayKit.CloseColor, Color.White, 30, Close);
         AdOverlayKit.Place(close, new Vector2(1, 0), new Vector2(-24, 24), new Vector2(56, 56));
-        var view = root.AddComponent(new FullScreenAdView { Close = Close });
+        var view = root.AddComponent(new FullScreenAdView());
         if (rewarded is not null)
         {
             var strip = AdOverlayKit.Fill(root, "Countdown", AdOverlayKit.CloseColor, 22);
@@ -97,10 +97,12 @@ internal sealed class OfflineFullScreenAd : IInterstitialAd, IAppOpenAd, IReward
             view.Rewarded = () => rewarded(new Reward(1, RewardType));
         }
         close.Select();
+        network.Showing = this;
         return root;
     }
 
-    void Close()
+    /// <summary>The player closes the ad: its close control, or Escape.</summary>
+    public void Close()
     {
         if (overlay is null) return;
         TakeOverlayDown();
@@ -111,5 +113,6 @@ internal sealed class OfflineFullScreenAd : IInterstitialAd, IAppOpenAd, IReward
     {
         if (overlay is { IsDestroyed: false } shown) network.World.Destroy(shown);
         overlay = null;
+        if (network.Showing == this) network.Showing = null;
     }
 }

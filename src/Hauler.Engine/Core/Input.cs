@@ -16,6 +16,7 @@ public sealed class Input
     readonly bool[] current = new bool[KeyCount];
     readonly bool[] previous = new bool[KeyCount];
     readonly bool[] pressedSinceLatch = new bool[KeyCount];
+    readonly bool[] consumed = new bool[KeyCount];
     Vector2 nextMouse;
     float nextWheel;
     Vector2 nextLeftStick;
@@ -45,9 +46,15 @@ public sealed class Input
         Array.Clear(pressedSinceLatch);
     }
 
-    public bool IsDown(Key key) => current[(int)key];
+    public bool IsDown(Key key) => current[(int)key] && !consumed[(int)key];
 
-    public bool WasPressed(Key key) => current[(int)key] && !previous[(int)key];
+    public bool WasPressed(Key key) => current[(int)key] && !previous[(int)key] && !consumed[(int)key];
+
+    /// <summary>
+    /// Takes a key for whoever acted on it (an ad's overlay closing on Escape): nothing else sees it
+    /// down or pressed until it has been let go.
+    /// </summary>
+    public void Consume(Key key) => consumed[(int)key] = current[(int)key];
 
     public bool WasReleased(Key key) => !current[(int)key] && previous[(int)key];
 
@@ -75,7 +82,11 @@ public sealed class Input
     internal void Latch()
     {
         Array.Copy(current, previous, KeyCount);
-        for (var i = 0; i < KeyCount; i++) current[i] = next[i] || pressedSinceLatch[i];
+        for (var i = 0; i < KeyCount; i++)
+        {
+            current[i] = next[i] || pressedSinceLatch[i];
+            if (!current[i]) consumed[i] = false;
+        }
         Array.Clear(pressedSinceLatch);
         MouseDelta = nextMouse - MousePosition;
         MousePosition = nextMouse;

@@ -145,6 +145,37 @@ public class OfflineAdNetworkTests
         Assert.Equal(0, early);
     }
 
+    sealed class EscapeWatcher : Behaviour
+    {
+        public int Seen;
+
+        protected internal override void Update()
+        {
+            if (Input.WasPressed(Key.Escape) || Input.IsDown(Key.Escape)) Seen++;
+        }
+    }
+
+    [Fact]
+    public void Escape_closes_the_ad_on_screen_and_the_game_under_it_never_sees_the_key_until_it_is_pressed_again()
+    {
+        using var net = new NetworkWorld(new AdNetworkSettings { Latency = 0 });
+        var watcher = net.World.CreateObject("Game").AddComponent(new EscapeWatcher());
+        IInterstitialAd? loaded = null;
+        net.Network.Load("unit", (ad, _) => loaded = ad);
+        net.Frame();
+        var closed = 0;
+        loaded!.FullScreenContentClosed += () => closed++;
+        loaded.Show();
+
+        net.Press(Key.Escape);
+        Assert.Equal(1, closed);
+        Assert.Null(net.Overlay("InterstitialAd"));
+        Assert.Equal(0, watcher.Seen);
+
+        net.Press(Key.Escape);
+        Assert.Equal(2, watcher.Seen);
+    }
+
     [Fact]
     public void A_banner_is_on_screen_only_while_filled_and_shown_at_its_pixel_size_and_place()
     {

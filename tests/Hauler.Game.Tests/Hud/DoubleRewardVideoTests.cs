@@ -1,0 +1,47 @@
+using Hauler.Engine.Ads;
+using Hauler.Engine.Ui;
+using Hauler.Game.Ads;
+using Hauler.Game.Hud;
+using Hauler.Game.State;
+using Hauler.Game.Tests.Level;
+
+namespace Hauler.Game.Tests.Hud;
+
+public sealed class DoubleRewardVideoTests
+{
+    static void Close(LevelWorld w)
+    {
+        w.World.Input.SetKey(Engine.Core.Key.Escape, true);
+        w.Frame(2);
+        w.World.Input.SetKey(Engine.Core.Key.Escape, false);
+        w.Frame();
+    }
+
+    [Fact]
+    public void A_video_watched_on_the_complete_screen_pays_the_level_reward_a_second_time()
+    {
+        using var w = new LevelWorld(level: 2, coins: 0, ads: new AdNetworkSettings { Latency = 0, ConsentRequired = false, RewardSeconds = 1 });
+        AdsController.Get(w.World);
+        w.Run(2f);
+        w.Hud.ShowLevelComplete();
+        w.Frame();
+        var screen = w.Hud.levelCompleteDialog!.GetComponentInChildren<LevelComplete>(includeInactive: true)!;
+        // The screen opened behind the ad gate: the interstitial comes first, and the player closes it.
+        w.Run(2.5f);
+        Close(w);
+        w.Run(4f);
+        Assert.Equal(200, w.Prefs.GetInt(SaveKeys.Coins));
+        var watch = screen.doubleReward!.GetComponent<Button>()!;
+        Assert.True(watch.Interactable);
+
+        watch.Click();
+        w.Run(3.2f);
+        Assert.Equal(200, w.Prefs.GetInt(SaveKeys.Coins));
+        w.Run(1.2f);
+        Close(w);
+        w.Run(8f);
+
+        Assert.Equal(400, w.Prefs.GetInt(SaveKeys.Coins));
+        Assert.False(watch.Interactable);
+    }
+}
