@@ -89,6 +89,9 @@ public sealed class GameManager : Behaviour
     /// <summary>Per level: the truck turns round as the unloading leg begins.</summary>
     public List<bool> isRotate = [];
 
+    /// <summary>Per level: the car template it transports, so each level has a car of its own; a level without one draws a car at random.</summary>
+    public List<int?> carKinds = [];
+
     /// <summary>Each child is one coin spot.</summary>
     public GameObject? coinPoints;
 
@@ -370,7 +373,12 @@ public sealed class GameManager : Behaviour
     GameObject SpawnTruck(GameObject pose) => World.Instantiate(ResourcePaths.Truck(SavedTruck), pose.LocalPosition, pose.LocalRotation);
 
     // Each car is drawn afresh; the saved truck plays no part.
-    GameObject SpawnCar(GameObject pose) => World.Instantiate(ResourcePaths.Car(World.Random.Next(CarKinds)), pose.Position, pose.Rotation);
+    GameObject SpawnCar(GameObject pose)
+    {
+        var index = LevelIndex;
+        var kind = index >= 0 && index < carKinds.Count && carKinds[index] is { } own ? own : World.Random.Next(CarKinds);
+        return World.Instantiate(ResourcePaths.Car(kind), pose.Position, pose.Rotation);
+    }
 
     void TakeControl(GameObject vehicle)
     {

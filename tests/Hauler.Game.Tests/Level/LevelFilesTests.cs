@@ -90,6 +90,7 @@ public sealed class LevelFilesTests
     [InlineData("\"reward\": 120,", "", "reward: missing")]
     [InlineData("\"reward\": 120", "\"reward\": \"lots\"", "reward: has the wrong kind of value: expected a number")]
     [InlineData("\"reward\": 120", "\"reward\": -5", "reward: is -5; a reward is 0 to 100000 coins")]
+    [InlineData("\"reward\": 120", "\"reward\": 120, \"car\": 5", "car: is 5; the car templates are 0 to 4")]
     [InlineData("\"carPark\": { \"at\": \"Bay1\" }", "\"carPark\": { \"position\": [-45, 6] }", "carPark: lies off the road")]
     [InlineData("\"carPark\": { \"at\": \"Bay1\" }", "\"carPark\": { \"position\": [900, 6] }", "carPark: lies outside the town")]
     [InlineData("\"carPark\": { \"at\": \"Bay1\" }", "\"carPark\": { \"offset\": [1, 1] }", "carPark: needs \"at\" or \"position\"")]

@@ -53,6 +53,20 @@ public class TransportTests
         Assert.False(truck.EngineRunning);
     }
 
+    [Theory]
+    [InlineData(0, "Hatch")]
+    [InlineData(2, "Estate")]
+    [InlineData(4, "Coupe")]
+    public void A_level_with_its_own_car_spawns_that_template_whatever_the_seed(int kind, string name)
+    {
+        var content = TestLevels.Content((n, plan) => n != 3 ? plan : plan with { Car = kind });
+        foreach (var seed in new[] { 1, 2, 3 })
+        {
+            using var w = new LevelWorld(level: 3, seed: seed, content: content);
+            Assert.Equal("Car " + name, w.Car.Name);
+        }
+    }
+
     [Fact]
     public void Level_2_holds_the_truck_with_its_ramp_open_and_hands_the_car_over_running()
     {

@@ -98,6 +98,7 @@ public static class GameControllerScene
             carParkFbx = carMarker,
             chaseCamera = chase,
             isRotate = [.. content.Levels.Select(l => l.IsRotate)],
+            carKinds = [.. content.Levels.Select(l => l.Car)],
             coinPoints = coins,
             coinValue = plan?.CoinValue ?? LevelPlan.DefaultCoinValue,
         };

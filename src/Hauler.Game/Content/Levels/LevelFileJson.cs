@@ -80,6 +80,9 @@ internal sealed record LevelJson
 
     public bool IsRotate { get; init; }
 
+    /// <summary>The car template the level transports, 0..4; without one, a car is drawn at random.</summary>
+    public int? Car { get; init; }
+
     public required SpotJson TruckSpawn { get; init; }
 
     public required SpotJson TruckFirstPark { get; init; }

@@ -127,6 +127,7 @@ public static class LevelFiles
         {
             if (level.Reward is < 0 or > MaxReward) Problems.Add(new MapProblem("reward", $"is {level.Reward}; a reward is 0 to {MaxReward} coins"));
             if (level.CoinValue is < 0 or > MaxCoinValue) Problems.Add(new MapProblem("coinValue", $"is {level.CoinValue}; a coin is worth 0 to {MaxCoinValue} coins"));
+            if (level.Car is < 0 or >= GameManager.CarKinds) Problems.Add(new MapProblem("car", $"is {level.Car}; the car templates are 0 to {GameManager.CarKinds - 1}"));
             if (level.Arrows.Count != 4) Problems.Add(new MapProblem("arrows", $"has {level.Arrows.Count} legs; four are needed (truck to loading, car onto the truck, truck to unloading, car to its bay)"));
             return new LevelPlan
             {
@@ -136,6 +137,7 @@ public static class LevelFiles
                 CarSpawn = Drivable(level.CarSpawn, "carSpawn"),
                 CarPark = Drivable(level.CarPark, "carPark"),
                 IsRotate = level.IsRotate,
+                Car = level.Car,
                 Reward = level.Reward,
                 CoinValue = level.CoinValue,
                 Dialogue = level.Dialogue,

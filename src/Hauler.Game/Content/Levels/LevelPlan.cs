@@ -22,6 +22,9 @@ public sealed record LevelPlan
     /// <summary>The truck turns round as the unloading leg begins.</summary>
     public bool IsRotate { get; init; }
 
+    /// <summary>The car template ("Cars/car" + n) the level transports; null draws one at random.</summary>
+    public int? Car { get; init; }
+
     /// <summary>Coins paid for completing the level.</summary>
     public int Reward { get; init; }
 
