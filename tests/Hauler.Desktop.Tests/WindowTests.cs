@@ -43,8 +43,11 @@ public sealed class WindowTests(DisplayFixture fixture, ITestOutputHelper log) :
 
     static (Point Honk, Point Lamp) Showcase => ShowcaseLayout.Value;
 
-    [Fact]
-    public void Clicking_the_showcase_button_with_the_real_mouse_lights_its_lamp()
+    [Theory]
+    [InlineData(false)]
+    // Pressed and released within one frame, the click still counts.
+    [InlineData(true)]
+    public void Clicking_the_showcase_button_with_the_real_mouse_lights_its_lamp(bool quick)
     {
         var shot = temp.File("clicked.png");
         using var game = GameProcess.Start(fixture.Display.Name, "--frames", "600", "--screenshot", shot, "--data-dir", temp.Path);
@@ -52,32 +55,14 @@ public sealed class WindowTests(DisplayFixture fixture, ITestOutputHelper log) :
 
         game.WaitForOutput("Scene Showcase loaded", Patience);
         var window = input.FocusWindow("Hauler", Patience);
-        input.Click(window, Showcase.Honk.X, Showcase.Honk.Y);
+        if (quick) input.QuickClick(window, Showcase.Honk.X, Showcase.Honk.Y);
+        else input.Click(window, Showcase.Honk.X, Showcase.Honk.Y);
         var result = game.WaitForExit(Patience);
 
         log.WriteLine(result.Output);
         Assert.Equal(0, result.ExitCode);
         var lamp = PngImage.Load(shot).Mean(Showcase.Lamp.X - 6, Showcase.Lamp.Y - 6, 12, 12);
         Assert.True(lamp.G > 180 && lamp.R < 120, $"the lamp did not light up after the click: {lamp}");
-    }
-
-    [Fact]
-    public void A_click_pressed_and_released_within_one_frame_still_counts()
-    {
-        var shot = temp.File("quick.png");
-        using var game = GameProcess.Start(fixture.Display.Name, "--frames", "600", "--screenshot", shot, "--data-dir", temp.Path);
-        var input = new XInput(fixture.Display.Name);
-
-        game.WaitForOutput("Scene Showcase loaded", Patience);
-        var window = input.FocusWindow("Hauler", Patience);
-        input.QuickClick(window, Showcase.Honk.X, Showcase.Honk.Y);
-        var result = game.WaitForExit(Patience);
-
-        log.WriteLine(result.Output);
-        Assert.Equal(0, result.ExitCode);
-        var image = PngImage.Load(shot);
-        var lamp = image.Mean(Showcase.Lamp.X - 6, Showcase.Lamp.Y - 6, 12, 12);
-        Assert.True(lamp.G > 180 && lamp.R < 120, $"the lamp did not light up after the quick click: {lamp}");
     }
 
     [Fact]
