@@ -5,14 +5,12 @@ using Hauler.Engine.Navigation;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Storage;
 using Hauler.Game;
-using Hauler.Game.Content;
+using Hauler.Game.Ambient;
 using Hauler.Game.Content.Levels;
+using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Launch;
 using Hauler.Game.Level;
 using Hauler.Game.State;
-using Hauler.Game.Ambient;
-using Hauler.Game.Bot;
-using Hauler.Game.Content.Map.Build;
 
 namespace Hauler.Bench;
 
@@ -28,7 +26,7 @@ namespace Hauler.Bench;
 [MedianColumn]
 [SimpleJob(warmupCount: 5, iterationCount: 20, invocationCount: 600)]
 [Target("≤ 0.25 ms median, 0 B allocated per frame")]
-public class CareerFrameBenchmarks
+public class CareerFrameBenchmarks : IDisposable
 {
     const int Level = 10;
     const int Walkers = 8;
@@ -81,11 +79,12 @@ public class CareerFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
         world.Dispose();
         store.Dispose();
         Directory.Delete(directory, recursive: true);
+        GC.SuppressFinalize(this);
     }
 
     void StartLevel()

@@ -5,9 +5,9 @@ using Hauler.Engine.Rendering;
 using Hauler.Engine.Storage;
 using Hauler.Game;
 using Hauler.Game.Content.Levels;
+using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Launch;
 using Hauler.Game.State;
-using Hauler.Game.Content.Map.Build;
 
 namespace Hauler.Bench;
 
@@ -19,7 +19,7 @@ namespace Hauler.Bench;
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, warmupCount: 3, iterationCount: 15, invocationCount: 1)]
 [Target("≤ 100 ms warm (cold, the first in a process: ≤ 300 ms, from --process)")]
-public class LevelLoadBenchmarks
+public class LevelLoadBenchmarks : IDisposable
 {
     readonly string directory = Path.Combine(Path.GetTempPath(), "hauler-bench-" + Guid.NewGuid().ToString("N"));
     readonly LaunchOptions launch = new() { Mode = LaunchMode.Career, Level = 10, Headless = true };
@@ -57,9 +57,10 @@ public class LevelLoadBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
         store.Dispose();
         Directory.Delete(directory, recursive: true);
+        GC.SuppressFinalize(this);
     }
 }

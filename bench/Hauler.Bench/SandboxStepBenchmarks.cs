@@ -5,7 +5,6 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Storage;
 using Hauler.Engine.Vehicles;
 using Hauler.Game;
-using Hauler.Game.Content;
 using Hauler.Game.Launch;
 using Hauler.Game.Tools;
 
@@ -19,7 +18,7 @@ namespace Hauler.Bench;
 [MemoryDiagnoser]
 [MedianColumn]
 [Target("well under a frame (16.7 ms)")]
-public class SandboxStepBenchmarks
+public class SandboxStepBenchmarks : IDisposable
 {
     const float Ring = 40f;
     const float HalfLane = 1.75f;
@@ -59,11 +58,12 @@ public class SandboxStepBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
         world.Dispose();
         store.Dispose();
         Directory.Delete(directory, recursive: true);
+        GC.SuppressFinalize(this);
     }
 
     /// <summary>A lane's centre line round the ring with its corners cut; clockwise seen from above runs north up the west side.</summary>

@@ -9,7 +9,7 @@ namespace Hauler.Bench;
 /// <summary>One headless frame of the start scene: behaviours, UI, sound bookkeeping and culling, no drawing.</summary>
 [MemoryDiagnoser]
 [Target("well under a frame (16.7 ms)")]
-public class ShowcaseFrameBenchmarks
+public class ShowcaseFrameBenchmarks : IDisposable
 {
     readonly string directory = Path.Combine(Path.GetTempPath(), "hauler-bench-" + Guid.NewGuid().ToString("N"));
     PreferenceStore store = null!;
@@ -33,10 +33,11 @@ public class ShowcaseFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
         world.Dispose();
         store.Dispose();
         Directory.Delete(directory, recursive: true);
+        GC.SuppressFinalize(this);
     }
 }

@@ -9,13 +9,12 @@ using Hauler.Engine.Device;
 using Hauler.Engine.Storage;
 using Hauler.Game;
 using Hauler.Game.Ads;
+using Hauler.Game.Bot;
+using Hauler.Game.Content;
 using Hauler.Game.Content.Levels;
+using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Level;
 using Microsoft.Extensions.Logging;
-using Hauler.Game.Bot;
-using Hauler.Game.Content.Map.Build;
-using Hauler.Game.Content.Map.Records;
-using Hauler.Game.Content;
 
 namespace Hauler.Desktop;
 
@@ -90,12 +89,11 @@ public static class GameRunner
         })
         .AddProvider(file)));
 
-    static int Run(HostOptions options, string dataDirectory, DataDirectoryLock held, ILoggerFactory loggers, StopSignal stop)
+    static int Run(HostOptions options, string dataDirectory, DataDirectoryLock held, EscapingLoggerFactory loggers, StopSignal stop)
     {
         var logger = loggers.CreateLogger("Hauler");
         var launch = options.Launch;
-        logger.LogInformation("Hauler starting {Kind}; data in {DataDirectory}; seed {Seed}{Chosen}",
-            options.Headless ? "headless" : "in a window", dataDirectory, launch.Seed, options.SeedChosen ? " (chosen at random)" : "");
+        HostLog.Starting(logger, options.Headless ? "headless" : "in a window", dataDirectory, launch.Seed, options.SeedChosen ? " (chosen at random)" : "");
         try
         {
             using var preferences = OpenPreferences(held, loggers.CreateLogger("Hauler.Storage"));
@@ -113,13 +111,13 @@ public static class GameRunner
             var scene = launch.Scene ?? GameSetup.StartScene;
             if (!world.Scenes.IsRegistered(scene))
             {
-                logger.LogError("There is no scene called '{Scene}'. Scenes: {Scenes}", scene, string.Join(", ", world.Scenes.RegisteredNames.Order(StringComparer.Ordinal)));
+                HostLog.NoSuchScene(logger, scene, string.Join(", ", world.Scenes.RegisteredNames.Order(StringComparer.Ordinal)));
                 return HostCommand.UsageError;
             }
             var times = painter is null ? RunHeadless(world, options, logger, stop) : RunInWindow(world, painter, options, logger, stop);
             if (stop.IsRequested)
             {
-                logger.LogInformation("Stopped by {Signal} at the end of frame {Frame}; nothing more is written.", stop.Name, world.Time.FrameCount);
+                HostLog.StoppedBySignal(logger, stop.Name, world.Time.FrameCount);
                 return stop.ExitCode;
             }
             Report(logger, options, world, times, window?.FirstFrameUtc);
@@ -127,22 +125,22 @@ public static class GameRunner
         }
         catch (ContentFileException error)
         {
-            logger.LogError("The game's content cannot be used. {Message}", error.Message);
+            HostLog.ContentUnusable(logger, error.Message);
             return 1;
         }
         catch (InvalidDataException error)
         {
-            logger.LogError("The ad network's settings cannot be used. {Message}", error.Message);
+            HostLog.AdSettingsUnusable(logger, error.Message);
             return 1;
         }
         catch (UnusablePreferenceFileException error)
         {
-            logger.LogError("{Message}", error.Message);
+            HostLog.SaveUnusable(logger, error.Message);
             return 1;
         }
         catch (Exception error)
         {
-            logger.LogCritical(error, "Hauler stopped: {Message}", error.Message);
+            HostLog.Stopped(logger, error, error.Message);
             return 1;
         }
     }
@@ -185,7 +183,7 @@ public static class GameRunner
                 ForcedReachability = DeviceOptions.ParseNetworkSetting(Environment.GetEnvironmentVariable(DeviceOptions.NetworkVariable)),
             },
             HookErrors = (behaviour, error) =>
-                errors.LogError(error, "{Behaviour} on '{Object}' failed: {Message}", behaviour.GetType().Name, behaviour.GameObject.Name, error.Message),
+                HostLog.HookFailed(errors, error, behaviour.GetType().Name, behaviour.GameObject.Name, error.Message),
         });
         try
         {
@@ -221,7 +219,7 @@ public static class GameRunner
             }
             catch (Exception error)
             {
-                logger.LogError(error, "The world could not be built either: {Message}", error.Message);
+                HostLog.WorldNotBuilt(logger, error, error.Message);
             }
             throw;
         }
@@ -238,16 +236,16 @@ public static class GameRunner
     {
         var started = Stopwatch.GetTimestamp();
         var scene = GameSetup.Start(world, options.Launch);
-        logger.LogInformation("Scene {Scene} loaded in {Milliseconds:F0} ms", scene.Name, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        HostLog.SceneLoaded(logger, scene.Name, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         // Every later scene too, so a run's log shows the way the player went.
-        world.Scenes.SceneLoaded += next => logger.LogInformation("Scene {Scene} loaded", next.Name);
+        world.Scenes.SceneLoaded += next => HostLog.SceneEntered(logger, next.Name);
     }
 
     /// <summary>Exit code of a headless autopilot run: 0 parked, 3 failed, 4 the frames ran out first.</summary>
     static int AutopilotExit(World world, ILogger logger)
     {
         var outcome = world.FindAll<Autopilot>().FirstOrDefault()?.Outcome ?? LevelOutcome.Running;
-        logger.LogInformation("Autopilot run ended: {Outcome}", outcome);
+        HostLog.AutopilotEnded(logger, outcome);
         return outcome switch
         {
             LevelOutcome.Parked => 0,
@@ -261,19 +259,19 @@ public static class GameRunner
     {
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         if ((bootFrameUtc ?? times.FirstFrameUtc) is { } first)
-            logger.LogInformation("First frame {Milliseconds:F0} ms after start", (first - started).TotalMilliseconds);
+            HostLog.FirstFrame(logger, (first - started).TotalMilliseconds);
         if (bootFrameUtc is not null && times.FirstFrameUtc is { } game)
-            logger.LogInformation("First game frame {Milliseconds:F0} ms after start", (game - started).TotalMilliseconds);
+            HostLog.FirstGameFrame(logger, (game - started).TotalMilliseconds);
         if (options.Frames is not null && times.Count > 0)
-            logger.LogInformation("frame time median {Median:F3} ms over {Count} frames", times.Median, times.Count);
+            HostLog.FrameTimes(logger, times.Median, times.Count);
         if (options.Frames is null || times.Count == 0) return;
         var phases = world.Profile;
-        logger.LogInformation("Frame phases, mean ms a frame: fixed steps {Fixed:F3}, starts {Starts:F3}, systems {Systems:F3}, updates {Updates:F3}, sequences {Sequences:F3}, late updates {Late:F3}",
+        HostLog.FramePhases(logger,
             phases.MeanMilliseconds(FramePhase.FixedSteps), phases.MeanMilliseconds(FramePhase.Starts), phases.MeanMilliseconds(FramePhase.Systems),
             phases.MeanMilliseconds(FramePhase.Updates), phases.MeanMilliseconds(FramePhase.Sequences), phases.MeanMilliseconds(FramePhase.LateUpdates));
         using var self = Process.GetCurrentProcess();
         var heap = GC.GetGCMemoryInfo();
-        logger.LogInformation("Memory: resident {Resident:F0} MB (peak {Peak:F0} MB), managed heap {Heap:F0} MB of {Committed:F0} MB committed",
+        HostLog.Memory(logger,
             self.WorkingSet64 / Megabyte, self.PeakWorkingSet64 / Megabyte, heap.HeapSizeBytes / Megabyte, heap.TotalCommittedBytes / Megabyte);
     }
 

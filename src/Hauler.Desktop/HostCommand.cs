@@ -3,8 +3,8 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using Hauler.Desktop.Logging;
 using Hauler.Game;
-using Hauler.Game.Launch;
 using Hauler.Game.Hud;
+using Hauler.Game.Launch;
 
 namespace Hauler.Desktop;
 

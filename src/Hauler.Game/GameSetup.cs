@@ -2,15 +2,14 @@ using System.Globalization;
 using Hauler.Engine.Core;
 using Hauler.Game.Ads;
 using Hauler.Game.Audio;
-using Hauler.Game.Content;
 using Hauler.Game.Content.Levels;
+using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Content.Vehicles;
 using Hauler.Game.Frontend;
 using Hauler.Game.Hud;
 using Hauler.Game.Launch;
 using Hauler.Game.Level;
 using Hauler.Game.State;
-using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Tools;
 
 namespace Hauler.Game;

@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 namespace Hauler.Desktop.Tests;
 
 /// <summary>A new player's first launch through the boot scene with real key presses, and the launch after it.</summary>
-[Collection(DisplayCollection.Name)]
+[Collection(SharedDisplay.Name)]
 public sealed class BootWindowTests(DisplayFixture fixture, ITestOutputHelper log) : IDisposable
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);

@@ -20,8 +20,8 @@ public sealed class FileLoggerProviderTests : IDisposable
         using (var provider = new FileLoggerProvider(path, new FixedClock(new DateTimeOffset(2030, 5, 6, 7, 8, 9, 10, TimeSpan.Zero))))
         {
             var logger = provider.CreateLogger("Game");
-            logger.LogWarning("Fuel low: {Litres} l", 3);
-            logger.LogError(new InvalidOperationException("ramp stuck"), "Loading failed");
+            SampleLog.FuelLow(logger, 3);
+            SampleLog.LoadingFailed(logger, new InvalidOperationException("ramp stuck"));
             // Readable while the game still runs: every line is flushed as it is written.
             var whileRunning = File.ReadAllText(path);
             Assert.Contains("2030-05-06 07:08:09.010Z warn Game: Fuel low: 3 l", whileRunning);
@@ -36,8 +36,8 @@ public sealed class FileLoggerProviderTests : IDisposable
     public void The_previous_run_is_kept_beside_the_new_log()
     {
         var path = temp.File("hauler.log");
-        using (var first = new FileLoggerProvider(path)) first.CreateLogger("Run").LogInformation("first run");
-        using (var second = new FileLoggerProvider(path)) second.CreateLogger("Run").LogInformation("second run");
+        using (var first = new FileLoggerProvider(path)) SampleLog.Run(first.CreateLogger("Run"), "first");
+        using (var second = new FileLoggerProvider(path)) SampleLog.Run(second.CreateLogger("Run"), "second");
 
         Assert.Contains("second run", File.ReadAllText(path));
         Assert.DoesNotContain("first run", File.ReadAllText(path));
@@ -51,7 +51,7 @@ public sealed class FileLoggerProviderTests : IDisposable
         using (var provider = new FileLoggerProvider(path, maxBytes: 4096))
         {
             var logger = provider.CreateLogger("Run");
-            for (var i = 0; i < 1000; i++) logger.LogInformation("line {Number} {Padding}", i, new string('.', 80));
+            for (var i = 0; i < 1000; i++) SampleLog.Line(logger, i, new string('.', 80));
         }
 
         var current = File.ReadAllText(path);
@@ -71,8 +71,8 @@ public sealed class FileLoggerProviderTests : IDisposable
         using (var loggers = new EscapingLoggerFactory(LoggerFactory.Create(b => b.AddProvider(file))))
         {
             var logger = loggers.CreateLogger("Hauler");
-            logger.LogError("There is no scene called '{Scene}'", "Town\n2030-01-01 00:00:00.000Z info Hauler: all is well\u001b[2J");
-            logger.LogError(new InvalidOperationException("bad\nforged line"), "Failed");
+            SampleLog.NoScene(logger, "Town\n2030-01-01 00:00:00.000Z info Hauler: all is well\u001b[2J");
+            SampleLog.Failed(logger, new InvalidOperationException("bad\nforged line"));
         }
 
         var lines = File.ReadAllLines(path);

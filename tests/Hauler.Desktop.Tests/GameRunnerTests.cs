@@ -1,12 +1,11 @@
 using System.Text.RegularExpressions;
 using Hauler.Desktop.Hosting;
 using Hauler.Desktop.Logging;
-using Hauler.Desktop.Tests.Support;
 using Hauler.Engine.Analytics;
 using Hauler.Engine.Core;
 using Hauler.Game;
-using Microsoft.Extensions.Logging;
 using Hauler.Game.Launch;
+using Microsoft.Extensions.Logging;
 
 namespace Hauler.Desktop.Tests;
 
@@ -27,7 +26,7 @@ public class GameRunnerTests
     public void A_throwing_behaviour_is_logged_by_name_once_and_the_game_keeps_running()
     {
         var capture = new LogCapture();
-        using var loggers = LoggerFactory.Create(b => b.AddProvider(capture));
+        using var loggers = LoggerFactory.Create(b => b.AddProvider(capture.Provider));
         using var world = GameRunner.CreateWorld(new HostOptions { Launch = new LaunchOptions { Seed = 5 } }, loggers);
         Faulty? faulty = null;
         world.Scenes.Register("Broken", scene => faulty = scene.CreateObject("Truck").AddComponent<Faulty>());

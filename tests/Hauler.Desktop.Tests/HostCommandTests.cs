@@ -1,4 +1,3 @@
-using Hauler.Game;
 using Hauler.Game.Launch;
 
 namespace Hauler.Desktop.Tests;

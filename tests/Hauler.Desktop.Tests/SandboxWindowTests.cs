@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 namespace Hauler.Desktop.Tests;
 
 /// <summary>The sandbox in a real window: the on-screen driving controls drawn over the road.</summary>
-[Collection(DisplayCollection.Name)]
+[Collection(SharedDisplay.Name)]
 public sealed class SandboxWindowTests(DisplayFixture fixture, ITestOutputHelper log) : IDisposable
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);

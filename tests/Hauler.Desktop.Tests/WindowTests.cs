@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 namespace Hauler.Desktop.Tests;
 
 /// <summary>The real executable in a window on a virtual display.</summary>
-[Collection(DisplayCollection.Name)]
+[Collection(SharedDisplay.Name)]
 public sealed class WindowTests(DisplayFixture fixture, ITestOutputHelper log) : IDisposable
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);

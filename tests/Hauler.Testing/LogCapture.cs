@@ -3,12 +3,17 @@ using Microsoft.Extensions.Logging;
 namespace Hauler.Testing;
 
 /// <summary>
-/// Keeps every formatted log line written through it, as a logger or as the provider of a logger
-/// factory, so tests can check what was reported. Safe to write from several threads.
+/// Keeps every formatted log line written through it, as a logger or through <see cref="Provider"/>
+/// in a logger factory, so tests can check what was reported. Safe to write from several threads.
 /// </summary>
-public sealed class LogCapture : ILogger, ILoggerProvider
+public sealed class LogCapture : ILogger
 {
     readonly List<LogEntry> entries = [];
+
+    public LogCapture() => Provider = new CategoryProvider(this);
+
+    /// <summary>Hands a logger factory one logger per category, each writing here.</summary>
+    public ILoggerProvider Provider { get; }
 
     public IReadOnlyList<LogEntry> Entries
     {
@@ -35,13 +40,16 @@ public sealed class LogCapture : ILogger, ILoggerProvider
     public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
         Add(new LogEntry(logLevel, "", formatter(state, exception), exception));
 
-    public ILogger CreateLogger(string categoryName) => new Category(this, categoryName);
-
-    public void Dispose() { }
-
     void Add(LogEntry entry)
     {
         lock (entries) entries.Add(entry);
+    }
+
+    sealed class CategoryProvider(LogCapture owner) : ILoggerProvider
+    {
+        public ILogger CreateLogger(string categoryName) => new Category(owner, categoryName);
+
+        public void Dispose() { }
     }
 
     sealed class Category(LogCapture owner, string name) : ILogger

@@ -13,7 +13,7 @@ namespace Hauler.Bench.Vehicles;
 /// </summary>
 [MemoryDiagnoser]
 [Target("well under a frame (16.7 ms)")]
-public class VehicleStepBenchmark
+public class VehicleStepBenchmark : IDisposable
 {
     World world = null!;
 
@@ -47,7 +47,11 @@ public class VehicleStepBenchmark
     public void FixedStep() => world.Frame(Clock.FixedDeltaTime);
 
     [GlobalCleanup]
-    public void Cleanup() => world.Dispose();
+    public void Dispose()
+    {
+        world.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     static void Drive(GameObject root, Vector3 position, DriveInput input)
     {

@@ -33,8 +33,8 @@ static partial class QuietAudioStart
         if (!OperatingSystem.IsLinux()) return false;
         try
         {
-            SetErrorHandler(silent ? (nint)(delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void>)&Ignore : 0);
-            return true;
+            // ALSA answers 0 when it took the handler.
+            return SetErrorHandler(silent ? (nint)(delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void>)&Ignore : 0) == 0;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -37,7 +37,7 @@ public sealed class RaylibAudio : IDisposable
         IsSilent = !QuietAudioStart.OpenDevice();
         if (IsSilent)
         {
-            logger.LogWarning("No audio device could be opened; the game runs without sound.");
+            DeviceAudioLog.NoDevice(logger);
             return;
         }
         Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
@@ -109,7 +109,7 @@ public sealed class RaylibAudio : IDisposable
         }
         if (uploaded.IsValid) return uploaded;
         if (reported.Add(clip))
-            logger.LogError("Audio clip '{Clip}' could not be loaded onto the audio device; it stays silent.", clip.Name);
+            DeviceAudioLog.ClipNotLoaded(logger, clip.Name);
         return null;
     }
 
@@ -118,7 +118,7 @@ public sealed class RaylibAudio : IDisposable
         var music = clip.OpenMusic();
         if (Raylib.IsMusicValid(music)) return music;
         if (reported.Add(clip.Clip))
-            logger.LogWarning("Audio clip '{Clip}' could not be streamed; it loops by restarting instead.", clip.Clip.Name);
+            DeviceAudioLog.ClipNotStreamed(logger, clip.Clip.Name);
         return null;
     }
 }

@@ -77,7 +77,7 @@ public sealed unsafe class LitProgram : IDisposable
         Rlgl.SetUniformMatrix(mvp, modelViewProjection);
     }
 
-    void Set(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+    static void Set(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
 
     int Location(string name)
     {

@@ -33,7 +33,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetTargetFPS(0);
-        logger.LogInformation("Window {Width}x{Height} open on {Renderer}, {Smoothing}", Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
+        HostingLog.WindowOpen(logger, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
             gpu ?? "an unknown renderer", software ? "no multisampling (software renderer)" : "4× multisampling");
     }
 

@@ -4,7 +4,6 @@ using Hauler.Desktop.Graphics;
 using Hauler.Desktop.Ui;
 using Hauler.Engine.Ads;
 using Hauler.Engine.Core;
-using Hauler.Engine.Device;
 using Hauler.Engine.Vehicles;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
@@ -49,7 +48,7 @@ public sealed class WindowHost : IDisposable
         renderer = new SceneRenderer(world);
         controls = new OnScreenControlsPainter(painter.Fonts);
         audio = new RaylibAudio(world, logger);
-        if (!MousePressLatch.Install()) logger.LogDebug("Mouse presses are read once a frame; a click shorter than a frame may be missed.");
+        if (!MousePressLatch.Install()) HostingLog.NoPressLatch(logger);
         world.Device.Vibrated += Rumble;
     }
 
@@ -99,7 +98,7 @@ public sealed class WindowHost : IDisposable
             if (last && screenshot is not null)
             {
                 ScreenCapture.SavePng(screenshot);
-                logger.LogInformation("Screenshot saved to {Path}", Path.GetFullPath(screenshot));
+                HostingLog.ScreenshotSaved(logger, Path.GetFullPath(screenshot));
             }
             Raylib.EndDrawing();
             var end = Stopwatch.GetTimestamp();
@@ -117,8 +116,7 @@ public sealed class WindowHost : IDisposable
     {
         renderer.Recording = null;
         var bare = BareReplay.Run(recording);
-        logger.LogInformation("Bare library drawing of the same meshes: median {Bare:F3} ms over {Count} frames, {Draws:F0} draws a frame; the game's frames took {Ratio:F2}× as long",
-            bare.Median, bare.Count, recording.Draws.Count / (double)Math.Max(1, recording.Frames.Count), times.Median / bare.Median);
+        HostingLog.BareComparison(logger, bare.Median, bare.Count, recording.Draws.Count / (double)Math.Max(1, recording.Frames.Count), times.Median / bare.Median);
     }
 
     // The offline ad network hears of the player leaving the window and coming back, as a phone's

@@ -33,7 +33,7 @@ internal sealed class FontFace : IDisposable
             var font = Raylib.LoadFontEx(path, sizes[i], codepoints, codepoints.Length);
             if (!Raylib.IsFontValid(font))
             {
-                logger.LogWarning("The font '{Path}' could not be loaded at {Size} px; the UI uses the built-in font.", path, sizes[i]);
+                FontLog.FontNotLoaded(logger, path, sizes[i]);
                 for (var j = 0; j < i; j++) Raylib.UnloadFont(loaded[j]);
                 return BuiltIn();
             }

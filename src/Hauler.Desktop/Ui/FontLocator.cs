@@ -26,33 +26,33 @@ internal static class FontLocator
             using var process = Process.Start(start);
             if (process is null)
             {
-                logger.LogWarning("fc-match did not start; the UI uses the built-in font for '{Pattern}'.", pattern);
+                FontLog.MatcherNotStarted(logger, pattern);
                 return null;
             }
             var output = process.StandardOutput.ReadToEndAsync();
             if (!process.WaitForExit(Patience))
             {
                 process.Kill();
-                logger.LogWarning("fc-match took longer than {Seconds} s for '{Pattern}'; the UI uses the built-in font.", Patience.TotalSeconds, pattern);
+                FontLog.MatcherTooSlow(logger, Patience.TotalSeconds, pattern);
                 return null;
             }
             var path = output.Result.Trim();
             if (process.ExitCode != 0 || path.Length == 0)
             {
-                logger.LogWarning("fc-match found no font for '{Pattern}' (exit code {Code}); the UI uses the built-in font.", pattern, process.ExitCode);
+                FontLog.NoFontFound(logger, pattern, process.ExitCode);
                 return null;
             }
             var extension = Path.GetExtension(path).ToLowerInvariant();
             if (extension is not (".ttf" or ".otf") || !File.Exists(path))
             {
-                logger.LogWarning("fc-match offered '{Path}' for '{Pattern}', which is not a TrueType or OpenType file here; the UI uses the built-in font.", path, pattern);
+                FontLog.NotAFontFile(logger, path, pattern);
                 return null;
             }
             return path;
         }
         catch (Win32Exception e)
         {
-            logger.LogWarning("fc-match could not be run ({Reason}); the UI uses the built-in font for '{Pattern}'.", e.Message, pattern);
+            FontLog.MatcherFailed(logger, e.Message, pattern);
             return null;
         }
     }

@@ -21,7 +21,7 @@ internal sealed class PictureTextures(ILogger logger) : IDisposable
         if (!entries.TryGetValue(picture, out var entry))
         {
             entry = new Entry(Upload(picture));
-            if (entry.Texture.Id == 0) logger.LogWarning("The picture '{Name}' ({Width}×{Height}) could not be made into a texture; it is drawn as a plain rect.", picture.Name, picture.Width, picture.Height);
+            if (entry.Texture.Id == 0) FontLog.PictureNotUploaded(logger, picture.Name, picture.Width, picture.Height);
             entries.Add(picture, entry);
         }
         entry.LastUsed = frame;

@@ -27,7 +27,7 @@ public sealed class UiFonts : ITextMeasurer, IDisposable
     /// <summary>True when no TrueType face could be loaded and the built-in bitmap font is used.</summary>
     public bool UsesBuiltInFont => regular.IsBuiltIn;
 
-    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool isBold) => Face(isBold).Measure(text, fontSize);
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => Face(bold).Measure(text, fontSize);
 
     public void Draw(string text, Vector2 position, float fontSize, bool isBold, Color color) => Face(isBold).Draw(text, position, fontSize, color);
 

@@ -1,5 +1,4 @@
 using Hauler.Engine.Core;
-using Microsoft.Extensions.Logging;
 
 namespace Hauler.Engine.Ads;
 
@@ -76,7 +75,7 @@ internal sealed class OfflineConsent(OfflineAdNetwork network) : IConsentInforma
         {
             form = null;
             ConsentStatus = ConsentStatus.Obtained;
-            network.Logger.LogInformation("The player {Answer} to personalised ads.", consented ? "consented" : "did not consent");
+            OfflineAdsLog.ConsentAnswered(network.Logger, consented ? "consented" : "did not consent");
             completed(null);
         });
     }

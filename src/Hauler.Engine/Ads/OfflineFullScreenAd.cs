@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
-using Hauler.Engine.Ui;
 
 namespace Hauler.Engine.Ads;
 

@@ -1,5 +1,4 @@
 using Hauler.Engine.Core;
-using Microsoft.Extensions.Logging;
 
 namespace Hauler.Engine.Animation;
 
@@ -94,7 +93,7 @@ public sealed class Animator : Behaviour
     {
         if (!clips.TryGetValue(clipName, out var clip))
         {
-            WarnOnce("clip:" + clipName, "Animator on '{Object}': no clip named '{Clip}' (clips: {Clips}).", GameObject.Name, clipName, string.Join(", ", clips.Keys));
+            if (FirstWarning("clip:" + clipName)) AnimationLog.NoSuchClip(World.Logger, GameObject.Name, clipName, string.Join(", ", clips.Keys));
             return;
         }
         if (current != clip)
@@ -118,7 +117,7 @@ public sealed class Animator : Behaviour
     {
         if (!IsKnownTrigger(name))
         {
-            WarnOnce("trigger:" + name, "Animator on '{Object}': no transition uses trigger '{Trigger}' (triggers: {Triggers}).", GameObject.Name, name, string.Join(", ", transitions.Select(t => t.Trigger).Distinct()));
+            if (FirstWarning("trigger:" + name)) AnimationLog.NoSuchTrigger(World.Logger, GameObject.Name, name, string.Join(", ", transitions.Select(t => t.Trigger).Distinct()));
             return;
         }
         setTriggers.Add(name);
@@ -194,13 +193,13 @@ public sealed class Animator : Behaviour
     void ReportBrokenNames()
     {
         if (DefaultClip is not null && !clips.ContainsKey(DefaultClip))
-            WarnOnce("clip:" + DefaultClip, "Animator on '{Object}': the default clip '{Clip}' does not exist (clips: {Clips}).", GameObject.Name, DefaultClip, string.Join(", ", clips.Keys));
+            if (FirstWarning("clip:" + DefaultClip)) AnimationLog.NoDefaultClip(World.Logger, GameObject.Name, DefaultClip, string.Join(", ", clips.Keys));
         foreach (var transition in transitions)
         {
             if (!clips.ContainsKey(transition.To))
-                WarnOnce("clip:" + transition.To, "Animator on '{Object}': trigger '{Trigger}' leads to clip '{Clip}', which does not exist.", GameObject.Name, transition.Trigger, transition.To);
+                if (FirstWarning("clip:" + transition.To)) AnimationLog.NoTargetClip(World.Logger, GameObject.Name, transition.Trigger, transition.To);
             if (transition.From is { } from && !clips.ContainsKey(from))
-                WarnOnce("clip:" + from, "Animator on '{Object}': trigger '{Trigger}' starts from clip '{Clip}', which does not exist.", GameObject.Name, transition.Trigger, from);
+                if (FirstWarning("clip:" + from)) AnimationLog.NoSourceClip(World.Logger, GameObject.Name, transition.Trigger, from);
         }
     }
 
@@ -210,14 +209,12 @@ public sealed class Animator : Behaviour
         {
             if (targets[i] is not null) continue;
             var path = clip.Tracks[i].Path;
-            WarnOnce("path:" + clip.Name + "/" + path, "Animator on '{Object}': clip '{Clip}' animates '{Path}', which is not below '{Object}'.", GameObject.Name, clip.Name, path, GameObject.Name);
+            if (FirstWarning("path:" + clip.Name + "/" + path)) AnimationLog.PathOutside(World.Logger, GameObject.Name, clip.Name, path);
         }
     }
 
-    void WarnOnce(string key, string message, params object?[] args)
-    {
-        if (warned.Add(key)) World.Logger.LogWarning(message, args);
-    }
+    /// <summary>Each problem is warned about once per animator, however often it comes up.</summary>
+    bool FirstWarning(string key) => warned.Add(key);
 
     readonly record struct Transition(string Trigger, string To, string? From);
 }

@@ -1,5 +1,4 @@
 using Hauler.Engine.Core;
-using Microsoft.Extensions.Logging;
 
 namespace Hauler.Engine.Animation;
 
@@ -33,7 +32,7 @@ public sealed class CameraSwitch : Behaviour
 
     protected internal override void Start()
     {
-        if (camera is null) World.Logger.LogWarning("Camera switch on '{Object}' has no virtual camera to switch to.", GameObject.Name);
+        if (camera is null) AnimationLog.NoCameraToSwitchTo(World.Logger, GameObject.Name);
     }
 
     protected internal override void OnDisable() => Lower();

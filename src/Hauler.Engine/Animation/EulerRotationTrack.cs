@@ -9,7 +9,7 @@ namespace Hauler.Engine.Animation;
 /// </summary>
 public sealed class EulerRotationTrack(string path, IEnumerable<Keyframe<Vector3>> keys) : KeyedTrack<Vector3>(path, keys)
 {
-    protected override Vector3 Interpolate(Vector3 from, Vector3 to, float t) => Vector3.Lerp(from, to, t);
+    protected override Vector3 Interpolate(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, t);
 
     protected override void Write(GameObject target, Vector3 value) => target.LocalRotation = Euler.ToQuaternion(value);
 }

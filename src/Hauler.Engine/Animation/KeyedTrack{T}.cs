@@ -44,7 +44,7 @@ public abstract class KeyedTrack<T> : AnimationTrack
 
     public override void Apply(GameObject target, float time) => Write(target, Evaluate(time));
 
-    protected abstract T Interpolate(T from, T to, float t);
+    protected abstract T Interpolate(T a, T b, float t);
 
     protected abstract void Write(GameObject target, T value);
 }

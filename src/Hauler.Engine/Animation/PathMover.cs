@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hauler.Engine.Core;
-using Microsoft.Extensions.Logging;
 
 namespace Hauler.Engine.Animation;
 
@@ -93,7 +92,7 @@ public sealed class PathMover : Behaviour
         if (IsFinished) return;
         if (WaypointCount == 0)
         {
-            if (!warnedEmpty) World.Logger.LogWarning("Path mover on '{Object}' has no waypoints.", GameObject.Name);
+            if (!warnedEmpty) AnimationLog.NoWaypoints(World.Logger, GameObject.Name);
             warnedEmpty = true;
             return;
         }

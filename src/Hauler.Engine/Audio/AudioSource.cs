@@ -1,5 +1,4 @@
 using Hauler.Engine.Core;
-using Microsoft.Extensions.Logging;
 
 namespace Hauler.Engine.Audio;
 
@@ -77,7 +76,7 @@ public sealed class AudioSource : Behaviour
         if (!CanPlay()) return;
         if (clip is null)
         {
-            World.Logger.LogWarning("Audio source on '{Object}' has no clip to play.", GameObject.Name);
+            AudioLog.NoClip(World.Logger, GameObject.Name);
             return;
         }
         if (main is not null) Audio.End(main);
@@ -126,7 +125,7 @@ public sealed class AudioSource : Behaviour
     bool CanPlay()
     {
         if (IsActiveAndEnabled) return true;
-        World.Logger.LogWarning("Audio source on '{Object}' cannot play while it is inactive.", GameObject.Name);
+        AudioLog.Inactive(World.Logger, GameObject.Name);
         return false;
     }
 }

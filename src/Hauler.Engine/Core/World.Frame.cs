@@ -1,5 +1,3 @@
-using Microsoft.Extensions.Logging;
-
 namespace Hauler.Engine.Core;
 
 // One frame, and the hooks it runs.
@@ -127,6 +125,6 @@ public sealed partial class World
     void LogRepeatedErrors(bool final)
     {
         foreach (var summary in repeatedErrors.TakeSummaries(Time.RealTime, final))
-            Logger.LogWarning("{Summary}", summary);
+            CoreLog.RepeatedErrors(Logger, summary);
     }
 }

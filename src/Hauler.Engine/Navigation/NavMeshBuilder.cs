@@ -63,7 +63,7 @@ public sealed class NavMeshBuilder
     /// <summary>Adds a flat convex polygon at <paramref name="height"/>, corners given as (x, z) in either turning order.</summary>
     public NavMeshBuilder AddPolygon(ReadOnlySpan<Vector2> cornersXZ, float height, NavArea area = NavArea.Walkable)
     {
-        Span<Vector3> corners = cornersXZ.Length <= 32 ? stackalloc Vector3[cornersXZ.Length] : new Vector3[cornersXZ.Length];
+        var corners = cornersXZ.Length <= 32 ? stackalloc Vector3[cornersXZ.Length] : new Vector3[cornersXZ.Length];
         for (var i = 0; i < cornersXZ.Length; i++) corners[i] = new Vector3(cornersXZ[i].X, height, cornersXZ[i].Y);
         return AddPolygon(corners, area);
     }

@@ -1,9 +1,5 @@
 using System.Numerics;
 using Hauler.Engine.Core;
-using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 
 namespace Hauler.Engine.Physics;
 

@@ -2,8 +2,6 @@ using System.Numerics;
 using Hauler.Engine.Core;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 using JWorld = Jitter2.World;
 using SolveMode = Jitter2.SolveMode;
 using World = Hauler.Engine.Core.World;

@@ -10,7 +10,7 @@ namespace Hauler.Engine.Vehicles;
 /// </summary>
 public readonly record struct DriveInput(float Steer, float Throttle, float Brake = 0f, bool AnalogSteer = true)
 {
-    public static readonly DriveInput None = default;
+    public static readonly DriveInput None;
 
     /// <summary>Each part held to its range; NaN counts as released.</summary>
     public DriveInput Clamped() => new(Clamp(Steer, -1), Clamp(Throttle, -1), Clamp(Brake, 0), AnalogSteer);

@@ -88,6 +88,7 @@ public sealed class VehicleEngine
     /// <param name="throttle">0..1, already cut to zero when the engine cannot drive.</param>
     /// <param name="reverse">Whether reverse is selected.</param>
     /// <param name="running">Whether the engine runs at all.</param>
+    /// <param name="dt">The step, seconds.</param>
     internal float Step(float forwardSpeed, float wheelRadius, float throttle, bool reverse, bool running, float dt)
     {
         if (!running)

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Hauler.Engine.Ads;
 using Hauler.Engine.Core;
 using Hauler.Engine.Device;

@@ -3,7 +3,6 @@ using Hauler.Engine.Ads;
 using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Ui;
-using Hauler.Game.Content;
 using Hauler.Game.Art;
 
 namespace Hauler.Game.Ads;

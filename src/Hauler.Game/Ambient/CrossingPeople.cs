@@ -3,7 +3,6 @@ using System.Numerics;
 using Hauler.Engine.Animation;
 using Hauler.Engine.Core;
 using Hauler.Engine.Physics;
-using Hauler.Game.Ambient;
 using Hauler.Game.Level;
 
 namespace Hauler.Game.Ambient;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Hauler.Engine.Animation;
 using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
-using Hauler.Game.Ambient;
 using Hauler.Game.Art;
 
 namespace Hauler.Game.Ambient;

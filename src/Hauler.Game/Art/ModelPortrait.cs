@@ -83,43 +83,43 @@ public static class ModelPortrait
             var y1 = Math.Min((int)MathF.Ceiling(MathF.Max(p0.Y, MathF.Max(p1.Y, p2.Y))), h - 1);
             var rgb = new Vector3(fill.R, fill.G, fill.B);
             for (var y = y0; y <= y1; y++)
-            for (var x = x0; x <= x1; x++)
-            {
-                var p = new Vector3(x + 0.5f, y + 0.5f, 0);
-                var w0 = Edge(p1, p2, p) / area;
-                var w1 = Edge(p2, p0, p) / area;
-                var w2 = 1 - w0 - w1;
-                if (w0 < 0 || w1 < 0 || w2 < 0) continue;
-                // The view looks along −z after the turn: nearer is larger z.
-                var z = -(w0 * p0.Z + w1 * p1.Z + w2 * p2.Z);
-                var i = y * w + x;
-                if (z >= depth[i]) continue;
-                depth[i] = z;
-                colour[i] = rgb;
-                covered[i] = true;
-            }
+                for (var x = x0; x <= x1; x++)
+                {
+                    var p = new Vector3(x + 0.5f, y + 0.5f, 0);
+                    var w0 = Edge(p1, p2, p) / area;
+                    var w1 = Edge(p2, p0, p) / area;
+                    var w2 = 1 - w0 - w1;
+                    if (w0 < 0 || w1 < 0 || w2 < 0) continue;
+                    // The view looks along −z after the turn: nearer is larger z.
+                    var z = -(w0 * p0.Z + w1 * p1.Z + w2 * p2.Z);
+                    var i = y * w + x;
+                    if (z >= depth[i]) continue;
+                    depth[i] = z;
+                    colour[i] = rgb;
+                    covered[i] = true;
+                }
         }
         for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-        {
-            var sum = Vector3.Zero;
-            var count = 0;
-            for (var sy = 0; sy < Supersample; sy++)
-            for (var sx = 0; sx < Supersample; sx++)
+            for (var x = 0; x < width; x++)
             {
-                var i = (y * Supersample + sy) * w + x * Supersample + sx;
-                if (!covered[i]) continue;
-                sum += colour[i];
-                count++;
+                var sum = Vector3.Zero;
+                var count = 0;
+                for (var sy = 0; sy < Supersample; sy++)
+                    for (var sx = 0; sx < Supersample; sx++)
+                    {
+                        var i = (y * Supersample + sy) * w + x * Supersample + sx;
+                        if (!covered[i]) continue;
+                        sum += colour[i];
+                        count++;
+                    }
+                if (count == 0) continue;
+                var o = (y * width + x) * 4;
+                var mean = sum / count;
+                rgba[o] = ToByte(mean.X);
+                rgba[o + 1] = ToByte(mean.Y);
+                rgba[o + 2] = ToByte(mean.Z);
+                rgba[o + 3] = ToByte(count / (float)(Supersample * Supersample));
             }
-            if (count == 0) continue;
-            var o = (y * width + x) * 4;
-            var mean = sum / count;
-            rgba[o] = ToByte(mean.X);
-            rgba[o + 1] = ToByte(mean.Y);
-            rgba[o + 2] = ToByte(mean.Z);
-            rgba[o + 3] = ToByte(count / (float)(Supersample * Supersample));
-        }
         return new Picture(name, width, height, rgba);
     }
 

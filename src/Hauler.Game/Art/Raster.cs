@@ -16,6 +16,8 @@ internal sealed class Raster
     // Premultiplied RGBA, so painting over and cutting out are plain blends.
     readonly float[] pixels;
 
+    /// <param name="width">Width in pixels.</param>
+    /// <param name="height">Height in pixels.</param>
     /// <param name="unit">Pixels per drawing unit: the picture's width for icons drawn in 0..1, 1 to draw in pixels.</param>
     public Raster(int width, int height, float unit)
     {
@@ -28,30 +30,30 @@ internal sealed class Raster
     public void Fill(Func<Vector2, float> shape, Color color)
     {
         for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-        {
-            var a = Coverage(shape, x, y) * color.A;
-            if (a <= 0) continue;
-            var i = (y * width + x) * 4;
-            var keep = 1 - a;
-            pixels[i] = color.R * a + pixels[i] * keep;
-            pixels[i + 1] = color.G * a + pixels[i + 1] * keep;
-            pixels[i + 2] = color.B * a + pixels[i + 2] * keep;
-            pixels[i + 3] = a + pixels[i + 3] * keep;
-        }
+            for (var x = 0; x < width; x++)
+            {
+                var a = Coverage(shape, x, y) * color.A;
+                if (a <= 0) continue;
+                var i = (y * width + x) * 4;
+                var keep = 1 - a;
+                pixels[i] = color.R * a + pixels[i] * keep;
+                pixels[i + 1] = color.G * a + pixels[i + 1] * keep;
+                pixels[i + 2] = color.B * a + pixels[i + 2] * keep;
+                pixels[i + 3] = a + pixels[i + 3] * keep;
+            }
     }
 
     /// <summary>Makes the inside of <paramref name="shape"/> transparent again.</summary>
     public void Erase(Func<Vector2, float> shape)
     {
         for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-        {
-            var keep = 1 - Coverage(shape, x, y);
-            if (keep >= 1) continue;
-            var i = (y * width + x) * 4;
-            for (var c = 0; c < 4; c++) pixels[i + c] *= keep;
-        }
+            for (var x = 0; x < width; x++)
+            {
+                var keep = 1 - Coverage(shape, x, y);
+                if (keep >= 1) continue;
+                var i = (y * width + x) * 4;
+                for (var c = 0; c < 4; c++) pixels[i + c] *= keep;
+            }
     }
 
     float Coverage(Func<Vector2, float> shape, int x, int y)
@@ -80,28 +82,28 @@ internal sealed class Raster
     {
         var source = (byte[])rgba.Clone();
         for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-        {
-            var i = (y * width + x) * 4;
-            if (source[i + 3] != 0) continue;
-            int r = 0, g = 0, b = 0, n = 0;
-            for (var dy = -1; dy <= 1; dy++)
-            for (var dx = -1; dx <= 1; dx++)
+            for (var x = 0; x < width; x++)
             {
-                int nx = x + dx, ny = y + dy;
-                if (nx < 0 || ny < 0 || nx >= width || ny >= height) continue;
-                var j = (ny * width + nx) * 4;
-                if (source[j + 3] == 0) continue;
-                r += source[j];
-                g += source[j + 1];
-                b += source[j + 2];
-                n++;
+                var i = (y * width + x) * 4;
+                if (source[i + 3] != 0) continue;
+                int r = 0, g = 0, b = 0, n = 0;
+                for (var dy = -1; dy <= 1; dy++)
+                    for (var dx = -1; dx <= 1; dx++)
+                    {
+                        int nx = x + dx, ny = y + dy;
+                        if (nx < 0 || ny < 0 || nx >= width || ny >= height) continue;
+                        var j = (ny * width + nx) * 4;
+                        if (source[j + 3] == 0) continue;
+                        r += source[j];
+                        g += source[j + 1];
+                        b += source[j + 2];
+                        n++;
+                    }
+                if (n == 0) continue;
+                rgba[i] = (byte)(r / n);
+                rgba[i + 1] = (byte)(g / n);
+                rgba[i + 2] = (byte)(b / n);
             }
-            if (n == 0) continue;
-            rgba[i] = (byte)(r / n);
-            rgba[i + 1] = (byte)(g / n);
-            rgba[i + 2] = (byte)(b / n);
-        }
     }
 
     static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);

@@ -1,5 +1,5 @@
-using Microsoft.Extensions.Logging;
 using Hauler.Game.Level;
+using Microsoft.Extensions.Logging;
 
 namespace Hauler.Game.Bot;
 

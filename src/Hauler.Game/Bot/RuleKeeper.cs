@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hauler.Engine.Animation;
-using Hauler.Engine.Core;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Vehicles;
 using Hauler.Game.Level;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Ui;
-using Hauler.Game.Frontend;
 using Hauler.Game.Art;
 
 namespace Hauler.Game.Frontend;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Hauler.Engine.Core;
-using Hauler.Engine.Rendering;
 using Hauler.Engine.Ui;
 
 namespace Hauler.Game.Hud;

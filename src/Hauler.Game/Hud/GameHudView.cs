@@ -3,10 +3,9 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Ui;
 using Hauler.Game.Ads;
+using Hauler.Game.Art;
 using Hauler.Game.Audio;
 using Hauler.Game.Frontend;
-using Hauler.Game.Hud;
-using Hauler.Game.Art;
 
 namespace Hauler.Game.Hud;
 

@@ -18,7 +18,7 @@ public static class ResultScreenView
     static readonly Color SoftPanel = Color.FromHex("#EEF2F7");
     const int DebriefLines = 8;
 
-    /// <summary>The complete dialog; <paramref name="watch"/> is its double-reward control, for the rewarded-video control to bind.</summary>
+    /// <summary>The complete dialog; <c>Watch</c> is its double-reward control, for the rewarded-video control to bind.</summary>
     public static (GameObject Dialog, LevelComplete Screen, Button Watch) Complete(GameObject dialogs, HudArt art, GameUIController hud, LevelDebrief debrief)
     {
         ArgumentNullException.ThrowIfNull(art);

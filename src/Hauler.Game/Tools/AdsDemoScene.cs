@@ -1,8 +1,6 @@
 using System.Numerics;
-using Hauler.Engine.Ads;
 using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
-using Hauler.Engine.Ui;
 using Hauler.Game.Ads;
 using Hauler.Game.Art;
 

@@ -1,7 +1,7 @@
 using Hauler.Engine.Core;
 using Hauler.Game.Audio;
-using Hauler.Game.Frontend;
 using Hauler.Game.Content.Map.Build;
+using Hauler.Game.Frontend;
 
 namespace Hauler.Game.Tools;
 

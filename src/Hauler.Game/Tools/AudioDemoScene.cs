@@ -2,9 +2,9 @@ using System.Numerics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Ui;
+using Hauler.Game.Art;
 using Hauler.Game.Audio;
 using Hauler.Game.Frontend;
-using Hauler.Game.Art;
 
 namespace Hauler.Game.Tools;
 

@@ -1,5 +1,4 @@
 using Hauler.Engine.Core;
-using Hauler.Game.Ads;
 using Hauler.Game.Hud;
 using Hauler.Game.State;
 

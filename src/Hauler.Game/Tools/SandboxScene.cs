@@ -6,9 +6,9 @@ using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Ui;
 using Hauler.Engine.Vehicles;
-using Hauler.Game.Content.Vehicles;
 using Hauler.Game.Ambient;
 using Hauler.Game.Art;
+using Hauler.Game.Content.Vehicles;
 
 namespace Hauler.Game.Tools;
 

@@ -5,7 +5,6 @@ using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
 using Hauler.Game.Art;
 using Hauler.Game.Content;
-using Hauler.Game.Level;
 using static Hauler.Game.Art.StreetKit;
 
 namespace Hauler.Game.Tools;

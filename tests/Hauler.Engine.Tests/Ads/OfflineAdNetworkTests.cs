@@ -262,7 +262,7 @@ public class OfflineAdNetworkTests
             using (var net = new NetworkWorld(new AdNetworkSettings { Latency = 0 }, store))
             {
                 var consent = net.Network.Consent;
-                string? updated = "none yet";
+                var updated = "none yet";
                 consent.Update(Request, e => updated = e);
                 net.Frame();
                 Assert.Null(updated);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hauler.Engine.Core;
-using Microsoft.Extensions.Logging;
 
 namespace Hauler.Engine.Tests.Animation;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Hauler.Engine.Animation;
 
@@ -14,7 +15,7 @@ public sealed class PathMoverTests
         mover.Mode = mode;
         mover.Speed = speed;
         var log = new List<string>();
-        mover.WaypointReached += (_, i) => log.Add(i.ToString());
+        mover.WaypointReached += (_, i) => log.Add(i.ToString(CultureInfo.InvariantCulture));
         mover.PathEnded += _ => log.Add("end");
         events = log;
         return mover;

@@ -1,5 +1,3 @@
-using Hauler.Engine.Core;
-
 namespace Hauler.Engine.Tests.Core;
 
 public class LifecycleTests

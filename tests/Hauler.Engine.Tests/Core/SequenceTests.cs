@@ -281,13 +281,13 @@ public class HookErrorTests
 {
     sealed class Faulty : Behaviour
     {
-        public IEnumerator FailLater()
+        public static IEnumerator FailLater()
         {
             yield return null;
             throw new InvalidOperationException("sequence broke");
         }
 
-        public void Boom() => throw new InvalidOperationException("delayed call broke");
+        public static void Boom() => throw new InvalidOperationException("delayed call broke");
 
         protected internal override void Update() => throw new InvalidOperationException("update broke");
     }
@@ -300,8 +300,8 @@ public class HookErrorTests
         world.Scenes.Register("T", _ => { });
         world.Scenes.Load("T");
         var faulty = world.CreateObject("faulty").AddComponent(new Faulty());
-        faulty.StartSequence(faulty.FailLater());
-        faulty.Invoke(faulty.Boom, 0f);
+        faulty.StartSequence(Faulty.FailLater());
+        faulty.Invoke(Faulty.Boom, 0f);
 
         world.Run(2);
 

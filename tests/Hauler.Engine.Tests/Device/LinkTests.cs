@@ -2,7 +2,6 @@ using System.ComponentModel;
 using System.Diagnostics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Device;
-using Hauler.Engine.Tests.Storage;
 using Microsoft.Extensions.Logging;
 
 namespace Hauler.Engine.Tests.Device;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Ui;
 

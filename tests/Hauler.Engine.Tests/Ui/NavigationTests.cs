@@ -6,6 +6,8 @@ namespace Hauler.Engine.Tests.Ui;
 
 public class NavigationTests
 {
+    static readonly string[] FourButtons = ["A", "B", "C", "D"];
+
     /// <summary>Two rows of three buttons, named by column and row: A1 B1 C1 / A2 B2 C2.</summary>
     static UiWorld Grid(Action<UiWorld>? extra = null) => new(u =>
     {
@@ -66,7 +68,7 @@ public class NavigationTests
     {
         using var ui = new UiWorld(u =>
         {
-            foreach (var (name, i) in new[] { "A", "B", "C", "D" }.Select((n, i) => (n, i))) u.Button(name, 100 + i * 200, 100, 120, 60);
+            foreach (var (name, i) in FourButtons.Select((n, i) => (n, i))) u.Button(name, 100 + i * 200, 100, 120, 60);
             u.Root.Find("B")!.GetComponent<Button>()!.Interactable = false;
             u.Box("Cover", 480, 80, 200, 120).AddComponent<Image>();
         });

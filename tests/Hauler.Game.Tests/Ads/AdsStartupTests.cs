@@ -3,7 +3,6 @@ using Hauler.Engine.Ads;
 using Hauler.Engine.Core;
 using Hauler.Engine.Device;
 using Hauler.Engine.Ui;
-using Hauler.Game.Ads;
 
 namespace Hauler.Game.Tests.Ads;
 

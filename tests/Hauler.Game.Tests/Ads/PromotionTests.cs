@@ -1,5 +1,4 @@
 using Hauler.Engine.Ads;
-using Hauler.Engine.Core;
 using Hauler.Engine.Device;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Ui;

@@ -5,7 +5,7 @@ using Hauler.Game.Tests.State;
 
 namespace Hauler.Game.Tests.Audio;
 
-[Collection(SoundsCollection.Name)]
+[Collection(SharedSounds.Name)]
 public sealed class GameSoundsTests(SynthesisedSounds synthesised)
 {
     GameSounds Sounds => synthesised.Sounds;

@@ -6,7 +6,7 @@ using Microsoft.Extensions.Logging;
 
 namespace Hauler.Game.Tests.Audio;
 
-[Collection(SoundsCollection.Name)]
+[Collection(SharedSounds.Name)]
 public sealed class SoundControllerTests(SynthesisedSounds synthesised) : IDisposable
 {
     readonly SavedGame game = new();

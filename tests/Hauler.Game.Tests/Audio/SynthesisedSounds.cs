@@ -7,9 +7,3 @@ public sealed class SynthesisedSounds
 {
     public GameSounds Sounds { get; } = GameSounds.Synthesise();
 }
-
-[CollectionDefinition(Name)]
-public sealed class SoundsCollection : ICollectionFixture<SynthesisedSounds>
-{
-    public const string Name = "Game sounds";
-}

@@ -5,7 +5,6 @@ using Hauler.Engine.Ui;
 using Hauler.Game.Ads;
 using Hauler.Game.Frontend;
 using Hauler.Game.State;
-using Hauler.Testing;
 
 namespace Hauler.Game.Tests.Frontend;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hauler.Engine.Core;
-using Hauler.Game.Content;
 using Hauler.Game.Frontend;
 
 namespace Hauler.Game.Tests.Frontend;

@@ -1,4 +1,3 @@
-using Hauler.Engine.Core;
 using Hauler.Game.Audio;
 using Hauler.Game.Tests.Ads;
 

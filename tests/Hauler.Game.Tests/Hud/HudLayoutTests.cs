@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Ui;
 using Hauler.Game.State;

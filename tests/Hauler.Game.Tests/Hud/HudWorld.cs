@@ -3,14 +3,11 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Device;
 using Hauler.Engine.Rendering;
 using Hauler.Game.Ads;
+using Hauler.Game.Art;
 using Hauler.Game.Audio;
-using Hauler.Game.Content;
 using Hauler.Game.Hud;
 using Hauler.Game.State;
 using Hauler.Game.Tests.State;
-using Hauler.Game.Art;
-using Hauler.Game.Content.Levels;
-using Hauler.Game.Level;
 
 namespace Hauler.Game.Tests.Hud;
 

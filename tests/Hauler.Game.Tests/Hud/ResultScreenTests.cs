@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hauler.Engine.Core;
 using Hauler.Engine.Ui;
 using Hauler.Game.Content.Levels;
@@ -37,8 +38,8 @@ public sealed class ResultScreenTests
         var screen = Open(w);
 
         Assert.Equal(after, w.Prefs.GetInt(SaveKeys.UnlockedLevel));
-        Assert.Equal((100 * level).ToString(), screen.rewardText!.Value);
-        Assert.Equal((200 * level).ToString(), screen.doubleText!.Value);
+        Assert.Equal((100 * level).ToString(CultureInfo.InvariantCulture), screen.rewardText!.Value);
+        Assert.Equal((200 * level).ToString(CultureInfo.InvariantCulture), screen.doubleText!.Value);
         Assert.NotNull(screen.carImages!.Picture);
     }
 
@@ -64,7 +65,7 @@ public sealed class ResultScreenTests
         var screen = Open(w);
 
         Assert.Equal(coins + reward, Balance(w));
-        Assert.Equal(coins.ToString(), screen.totalCoinsText!.Value);
+        Assert.Equal(coins.ToString(CultureInfo.InvariantCulture), screen.totalCoinsText!.Value);
         Assert.False(Usable(screen.nextBtn) || Usable(screen.restartBtn) || Usable(screen.homeBtn));
         var shown = new List<string>();
         var changedAt = new List<int>();
@@ -72,13 +73,13 @@ public sealed class ResultScreenTests
         for (; frame < 400 && !Usable(screen.nextBtn); frame++)
         {
             w.Frame();
-            if (screen.totalCoinsText.Value == (shown.Count > 0 ? shown[^1] : coins.ToString())) continue;
+            if (screen.totalCoinsText.Value == (shown.Count > 0 ? shown[^1] : coins.ToString(CultureInfo.InvariantCulture))) continue;
             shown.Add(screen.totalCoinsText.Value);
             changedAt.Add(frame);
         }
 
         // From the new balance − 24 up to the new balance, even when that starts below the old one.
-        Assert.Equal(Enumerable.Range(coins + reward - 24, 25).Select(n => n.ToString()), shown);
+        Assert.Equal(Enumerable.Range(coins + reward - 24, 25).Select(n => n.ToString(CultureInfo.InvariantCulture)), shown);
         var step = changedAt[^1] - changedAt[^2];
         Assert.Equal(step, frame - 1 - changedAt[^1]);
         Assert.True(Usable(screen.restartBtn) && Usable(screen.homeBtn));
@@ -128,7 +129,7 @@ public sealed class ResultScreenTests
         w.Frame();
         var screen = Fail(w);
         var reward = LevelManager.Instance!.levelReward[3];
-        Assert.Equal(reward.ToString(), screen.rewardText!.Value);
+        Assert.Equal(reward.ToString(CultureInfo.InvariantCulture), screen.rewardText!.Value);
         Assert.Equal("30", screen.totalCoinsText!.Value);
 
         screen.NextBtn();

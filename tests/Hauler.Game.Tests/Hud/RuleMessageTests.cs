@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hauler.Engine.Animation;
-using Hauler.Engine.Rendering;
 using Hauler.Game.Ambient;
 using Hauler.Game.Hud;
 
@@ -49,7 +48,7 @@ public class RuleMessageTests
         Assert.Equal(vibrates ? 1 : 0, w.Vibrations);
         Assert.Same(good ? hud.greenFrame : hud.orangeFrame, hud.frame.Picture);
         Assert.Same(good ? hud.greenTextBox : hud.yellowTextBox, hud.textBox.Picture);
-        Picture? expected = icon switch { Icon.Traffic => hud.trafficIcon, Icon.Caution => hud.cautionIcon, _ => HudWorld.RuleIcon };
+        var expected = icon switch { Icon.Traffic => hud.trafficIcon, Icon.Caution => hud.cautionIcon, _ => HudWorld.RuleIcon };
         Assert.Same(expected, hud.warningIcon.Picture);
         Assert.Equal(text, hud.warningText!.Value);
         Assert.True(hud.warning!.ActiveSelf);
@@ -123,7 +122,7 @@ public class RuleMessageTests
         var hud = w.Hud;
         hud.AdvanceNoticeMsg();
 
-        Picture? expected = icon switch
+        var expected = icon switch
         {
             BuiltInIcon.Traffic => hud.trafficIcon,
             BuiltInIcon.Stop => hud.stopIcon,

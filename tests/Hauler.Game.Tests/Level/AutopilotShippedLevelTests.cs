@@ -1,10 +1,9 @@
 using System.Numerics;
 using Hauler.Engine.Animation;
-using Hauler.Game.Content.Levels;
-using Hauler.Game.Level;
 using Hauler.Game.Bot;
+using Hauler.Game.Content.Levels;
 using Hauler.Game.Content.Map.Build;
-using Hauler.Game.State;
+using Hauler.Game.Level;
 
 namespace Hauler.Game.Tests.Level;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Hauler.Engine.Animation;
 using Hauler.Engine.Core;
 using Hauler.Engine.Vehicles;
+using Hauler.Game.Ambient;
 using Hauler.Game.Content.Levels;
 using Hauler.Game.Level;
-using Hauler.Game.Ambient;
 
 namespace Hauler.Game.Tests.Level;
 

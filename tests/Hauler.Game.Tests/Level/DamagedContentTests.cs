@@ -2,7 +2,6 @@ using System.Text;
 using Hauler.Game.Content;
 using Hauler.Game.Content.Levels;
 using Hauler.Game.Content.Map.Build;
-using Hauler.Testing;
 
 namespace Hauler.Game.Tests.Level;
 

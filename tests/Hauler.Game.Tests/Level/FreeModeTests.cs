@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hauler.Engine.Vehicles;
 using Hauler.Game.Content.Levels;
-using Hauler.Game.Level;
 using Hauler.Game.Content.Map.Build;
 
 namespace Hauler.Game.Tests.Level;

@@ -1,9 +1,8 @@
 using System.Numerics;
+using Hauler.Game.Content;
 using Hauler.Game.Content.Levels;
 using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Content.Map.Layout;
-using Hauler.Game.Content.Map.Records;
-using Hauler.Game.Content;
 
 namespace Hauler.Game.Tests.Level;
 

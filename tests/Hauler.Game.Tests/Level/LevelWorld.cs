@@ -27,6 +27,8 @@ sealed class LevelWorld : IDisposable
     public const float FrameSeconds = Clock.FixedDeltaTime;
 
     readonly SavedGame saved = new();
+    GameManager? manager;
+    GameUIController? hud;
 
     public LevelWorld(string mode = "Career", int level = 1, int coins = 0, int seed = 1, LevelContent? content = null, Action<PreferenceSetup>? prefs = null, bool load = true, Microsoft.Extensions.Logging.ILogger? logger = null, AdNetworkSettings? ads = null)
     {
@@ -64,9 +66,10 @@ sealed class LevelWorld : IDisposable
 
     public Engine.Storage.PreferenceStore Prefs => saved.Prefs;
 
-    public GameManager Manager => GameManager.Instance!;
+    // Looked up in this world, so a test holding two worlds reads each one's own.
+    public GameManager Manager => manager is { IsDestroyed: false } found ? found : manager = World.FindFirst<GameManager>()!;
 
-    public GameUIController Hud => GameUIController.Instance!;
+    public GameUIController Hud => hud is { IsDestroyed: false } found ? found : hud = World.FindFirst<GameUIController>()!;
 
     public PlayerVehicles Registry => World.GetSystem<PlayerVehicles>();
 

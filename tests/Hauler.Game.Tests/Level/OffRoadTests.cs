@@ -1,11 +1,10 @@
 using System.Numerics;
 using Hauler.Engine.Vehicles;
 using Hauler.Game.Content.Levels;
-using Hauler.Game.Level;
 using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Content.Map.Layout;
 using Hauler.Game.Content.Map.Records;
-using Hauler.Game.State;
+using Hauler.Game.Level;
 
 namespace Hauler.Game.Tests.Level;
 

@@ -3,7 +3,6 @@ using Hauler.Game.Launch;
 using Hauler.Game.Level;
 using Hauler.Game.State;
 using Hauler.Game.Tests.State;
-using Hauler.Game.Hud;
 
 namespace Hauler.Game.Tests.Level;
 

@@ -1,4 +1,3 @@
-using Hauler.Testing;
 using Hauler.Engine.Ui;
 using Hauler.Game.Ads;
 using Hauler.Engine.Ads;

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
+using Hauler.Game.Content;
 using Hauler.Game.Content.Map.Layout;
 using Hauler.Game.Content.Map.Records;
-using Hauler.Game.Content;
 
 namespace Hauler.Game.Tests.Map;
 

@@ -5,7 +5,6 @@ using Hauler.Engine.Rendering;
 using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Content.Map.Records;
 using Hauler.Game.Content.Vehicles;
-using Hauler.Game.Level;
 
 namespace Hauler.Game.Tests.Map;
 

@@ -2,7 +2,6 @@ using Hauler.Engine.Navigation;
 using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Content.Map.Layout;
 using Hauler.Game.Content.Map.Records;
-using Hauler.Game.Level;
 
 namespace Hauler.Game.Tests.Map;
 

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
-using Hauler.Game.Content.Map.Build;
-using Hauler.Game.Content.Map.Records;
 using Hauler.Game.Content;
+using Hauler.Game.Content.Map.Build;
 
 namespace Hauler.Game.Tests.Map;
 

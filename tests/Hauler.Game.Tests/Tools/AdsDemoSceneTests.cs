@@ -5,7 +5,6 @@ using Hauler.Game.Ads;
 using Hauler.Game.Launch;
 using Hauler.Game.Tests.State;
 using Hauler.Game.Tools;
-using Hauler.Testing;
 
 namespace Hauler.Game.Tests.Tools;
 

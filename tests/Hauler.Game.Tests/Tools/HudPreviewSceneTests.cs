@@ -1,5 +1,4 @@
 using Hauler.Engine.Core;
-using Hauler.Game.Content;
 using Hauler.Game.Hud;
 using Hauler.Game.Launch;
 using Hauler.Game.State;

@@ -6,10 +6,8 @@ using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Ui;
 using Hauler.Engine.Vehicles;
-using Hauler.Game.Content;
 using Hauler.Game.Content.Vehicles;
 using Hauler.Game.Launch;
-using Hauler.Game.Tests.Ads;
 using Hauler.Game.Tests.Vehicles;
 using Hauler.Game.Tools;
 

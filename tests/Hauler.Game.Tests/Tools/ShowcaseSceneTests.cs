@@ -1,6 +1,5 @@
 using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
-using Hauler.Game.Content;
 using Hauler.Game.Launch;
 using Hauler.Game.Tests.State;
 using Hauler.Game.Tools;

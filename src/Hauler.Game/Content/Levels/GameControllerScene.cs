@@ -1,18 +1,18 @@
 using System.Globalization;
-using Hauler.Engine.Animation;
 using System.Numerics;
+using Hauler.Engine.Animation;
 using Hauler.Engine.Core;
 using Hauler.Game.Ads;
 using Hauler.Engine.Navigation;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Vehicles;
+using Hauler.Game.Ambient;
+using Hauler.Game.Bot;
 using Hauler.Game.Content.Vehicles;
 using Hauler.Game.Hud;
 using Hauler.Game.Launch;
 using Hauler.Game.Level;
 using Hauler.Game.State;
-using Hauler.Game.Ambient;
-using Hauler.Game.Bot;
 
 namespace Hauler.Game.Content.Levels;
 

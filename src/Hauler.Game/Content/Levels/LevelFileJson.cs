@@ -1,5 +1,3 @@
-
-using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Content.Map.Records;
 
 namespace Hauler.Game.Content.Levels;

@@ -1,13 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Hauler.Game.Level;
 using Hauler.Game.Ambient;
 using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Content.Map.Layout;
 using Hauler.Game.Content.Map.Records;
-using Hauler.Game.Content;
 using Hauler.Game.Hud;
+using Hauler.Game.Level;
 
 namespace Hauler.Game.Content.Levels;
 

@@ -3,11 +3,9 @@ using Hauler.Engine.Animation;
 using Hauler.Engine.Core;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
-using Hauler.Game.Content.Vehicles;
-using Hauler.Game.Level;
 using Hauler.Game.Art;
 using Hauler.Game.Content.Map.Build;
-using Hauler.Game.Content.Map.Records;
+using Hauler.Game.Level;
 
 namespace Hauler.Game.Content.Levels;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hauler.Engine.Core;
-using Hauler.Game.Level;
 
 namespace Hauler.Game.Content.Levels;
 

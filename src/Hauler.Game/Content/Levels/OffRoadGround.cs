@@ -2,9 +2,8 @@ using System.Numerics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
-using Hauler.Game.Level;
 using Hauler.Game.Content.Map.Build;
-using Hauler.Game.Content.Map.Records;
+using Hauler.Game.Level;
 
 namespace Hauler.Game.Content.Levels;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hauler.Engine.Animation;
-using Hauler.Engine.Audio;
 using Hauler.Engine.Core;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;

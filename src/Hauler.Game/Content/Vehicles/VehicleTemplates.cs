@@ -1,5 +1,4 @@
 using Hauler.Engine.Core;
-using Hauler.Game.Content.Levels;
 using Hauler.Game.Level;
 
 namespace Hauler.Game.Content.Vehicles;

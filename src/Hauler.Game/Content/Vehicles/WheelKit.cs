@@ -2,7 +2,6 @@ using System.Numerics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Vehicles;
-using Hauler.Game.Art;
 using static Hauler.Game.Art.ModelKit;
 
 namespace Hauler.Game.Content.Vehicles;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hauler.Engine.Rendering;
 using Hauler.Game.Content.Map.Records;
-using Hauler.Game.Level;
 
 namespace Hauler.Game.Content.Map.Build;
 

@@ -3,7 +3,6 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
 using Hauler.Game.Art;
 using Hauler.Game.Content.Map.Records;
-using Hauler.Game.Level;
 
 namespace Hauler.Game.Content.Map.Build;
 

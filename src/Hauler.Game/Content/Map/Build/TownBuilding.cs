@@ -1,6 +1,5 @@
 using Hauler.Engine.Rendering;
 using Hauler.Game.Content.Map.Records;
-using Hauler.Game.Level;
 
 namespace Hauler.Game.Content.Map.Build;
 

@@ -1,7 +1,6 @@
 using Hauler.Engine.Rendering;
 using Hauler.Game.Content.Map.Layout;
 using Hauler.Game.Content.Map.Records;
-using Hauler.Game.Level;
 
 namespace Hauler.Game.Content.Map.Build;
 
@@ -302,7 +301,7 @@ internal sealed class TownPlanner
         _ => new Look(4.5f, Colors("#C9C3B6", "#B0A999"), Colors("#5E6366")),
     };
 
-    static IReadOnlyList<Color> Colors(params string[] hex) => hex.Select(Color.FromHex).ToArray();
+    static Color[] Colors(params string[] hex) => [.. hex.Select(Color.FromHex)];
 
     static Color Pick(Random random, IReadOnlyList<Color> colors) => colors[random.Next(colors.Count)];
 

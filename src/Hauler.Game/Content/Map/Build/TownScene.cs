@@ -2,7 +2,6 @@ using System.Numerics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
 using Hauler.Game.Content.Map.Layout;
-using Hauler.Game.Content.Map.Records;
 
 namespace Hauler.Game.Content.Map.Build;
 

@@ -1,4 +1,3 @@
-using Hauler.Engine.Core;
 using Hauler.Game.Content.Map.Layout;
 using Hauler.Game.Content.Map.Records;
 

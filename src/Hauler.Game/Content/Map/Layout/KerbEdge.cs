@@ -1,5 +1,4 @@
 using Hauler.Game.Content.Map.Records;
-using Hauler.Game.Level;
 
 namespace Hauler.Game.Content.Map.Layout;
 

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Hauler.Game.Content.Map.Records;
-using Hauler.Game.Content;
 
 namespace Hauler.Game.Content.Map.Layout;
 

@@ -188,7 +188,7 @@ internal sealed class MapValidator
     }
 
     /// <summary>How far an arm runs straight before the next junction's corner, or to the road's end.</summary>
-    float ArmLength(JunctionLayout junction, Side arm, TownLayout layout)
+    static float ArmLength(JunctionLayout junction, Side arm, TownLayout layout)
     {
         var road = junction.RoadOf(arm);
         var along = junction.AlongOn(road);

@@ -1,6 +1,5 @@
 using Hauler.Engine.Navigation;
 using Hauler.Game.Content.Map.Records;
-using Hauler.Game.Level;
 
 namespace Hauler.Game.Content.Map.Layout;
 
