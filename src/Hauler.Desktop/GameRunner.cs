@@ -188,7 +188,19 @@ public static class GameRunner
         try
         {
             if (ads is not null) AdsTemplates.AttachNetwork(world, ads);
-            GameSetup.Install(world, options.Launch, LevelFiles.Load(TownScene.DefaultContentRoot));
+            // Reading the town and the levels and making the game's sounds need nothing of each
+            // other, so they run side by side.
+            var started = Stopwatch.GetTimestamp();
+            var reading = Task.Run(() =>
+            {
+                var levels = LevelFiles.Load(TownScene.DefaultContentRoot);
+                return (levels, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            });
+            GameSetup.Install(world, options.Launch);
+            var (content, read) = reading.GetAwaiter().GetResult();
+            LevelScenes.Register(world, content);
+            loggers.CreateLogger("Hauler").LogInformation("Game set up in {Milliseconds:F0} ms; reading the town and the levels took {Read:F0} ms of it, alongside",
+                Stopwatch.GetElapsedTime(started).TotalMilliseconds, read);
         }
         catch
         {
