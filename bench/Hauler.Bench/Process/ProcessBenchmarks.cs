@@ -69,7 +69,8 @@ public sealed class ProcessBenchmarks
                 build.Add(Figure.BareRatio, small.Number("the game's frames took ", "×"));
 
                 var plain = LevelRun(build, display.Name, sound, "1280x720", compareBare: false);
-                build.Add(Figure.Memory, plain.PeakResidentMegabytes);
+                build.Add(Figure.Memory, plain.ResidentMegabytes);
+                build.Add(Figure.PeakMemory, plain.PeakResidentMegabytes);
 
                 var large = LevelRun(build, display.Name, sound, "1920x1080", compareBare: false);
                 build.Add(Figure.Frame1080, large.Number("frame time median ", " ms"));
@@ -116,7 +117,8 @@ public sealed class ProcessBenchmarks
         Figure.FirstFrame => "Start to first frame, window",
         Figure.FirstGameFrame => "Start to first game frame, window",
         Figure.LevelLoad => "First build of the gameplay scenes (\"Scene GamePlay loaded in\")",
-        Figure.Memory => "Peak resident memory in a window, 1280×720",
+        Figure.Memory => "Resident memory in a window, 1280×720, as the level plays",
+        Figure.PeakMemory => "Peak resident memory in a window, loading included",
         Figure.Frame720 => "Window frame, 1280×720",
         Figure.Frame1080 => "Window frame, 1920×1080",
         Figure.BareRatio => "Ratio to the bare library drawing the same meshes",
@@ -139,12 +141,12 @@ public sealed class ProcessBenchmarks
     {
         Figure.HeadlessWall or Figure.HeadlessCpu or Figure.FirstFrame or Figure.FirstGameFrame => $"{value:F2} s",
         Figure.LevelLoad => $"{value:F0} ms",
-        Figure.Memory => $"{value:F0} MB",
+        Figure.Memory or Figure.PeakMemory => $"{value:F0} MB",
         Figure.Frame720 or Figure.Frame1080 => $"{value:F2} ms ({1000 / value:F0} fps)",
         _ => $"{value:F2}",
     };
 
-    enum Figure { HeadlessWall, HeadlessCpu, FirstFrame, FirstGameFrame, LevelLoad, Memory, Frame720, Frame1080, BareRatio }
+    enum Figure { HeadlessWall, HeadlessCpu, FirstFrame, FirstGameFrame, LevelLoad, Memory, PeakMemory, Frame720, Frame1080, BareRatio }
 
     sealed class Build(string name, string folder)
     {

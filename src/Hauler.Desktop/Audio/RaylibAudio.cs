@@ -93,24 +93,32 @@ public sealed class RaylibAudio : IDisposable
     Playback? Begin(AudioVoice voice)
     {
         var clip = Upload(voice.Clip);
-        if (clip is null) return null;
+        // A loop streams from the clip's file, so only one-shots (and loops whose stream failed) put
+        // the whole clip on the device, where it takes the device's rate and channels.
+        var music = voice.Loop ? OpenMusic(clip) : null;
+        if (music is null && !LoadSound(clip)) return null;
         var playback = spare.Count > 0 ? spare.Pop() : new Playback();
-        if (voice.Loop && OpenMusic(clip) is { } music) playback.BeginMusic(clip, music);
+        if (music is { } stream) playback.BeginMusic(clip, stream);
         else playback.BeginSound(clip);
         return playback;
     }
 
-    UploadedClip? Upload(AudioClip clip)
+    UploadedClip Upload(AudioClip clip)
     {
         if (!clips.TryGetValue(clip, out var uploaded))
         {
             uploaded = new UploadedClip(clip);
             clips.Add(clip, uploaded);
         }
-        if (uploaded.IsValid) return uploaded;
-        if (reported.Add(clip))
-            DeviceAudioLog.ClipNotLoaded(logger, clip.Name);
-        return null;
+        return uploaded;
+    }
+
+    bool LoadSound(UploadedClip clip)
+    {
+        if (clip.LoadSound()) return true;
+        if (reported.Add(clip.Clip))
+            DeviceAudioLog.ClipNotLoaded(logger, clip.Clip.Name);
+        return false;
     }
 
     Music? OpenMusic(UploadedClip clip)

@@ -4,32 +4,45 @@ using Raylib_cs;
 namespace Hauler.Desktop.Audio;
 
 /// <summary>
-/// A clip on the device: one sound holding the samples, aliases of it for voices that overlap, and
-/// the encoded file that looping music streams decode from.
+/// A clip for the device: the encoded file that looping music streams decode from, and, once a
+/// voice plays it as a sound, one sound holding the samples with aliases of it for voices that overlap.
 /// </summary>
 internal sealed class UploadedClip : IDisposable
 {
     readonly byte[] file;
-    readonly Sound sound;
     readonly List<Sound> aliases = [];
     readonly Stack<Sound> freeAliases = new();
+    Sound sound;
+    bool loaded;
 
     public UploadedClip(AudioClip clip)
     {
         Clip = clip;
         file = WavFile.Encode(clip);
-        var wave = Raylib.LoadWaveFromMemory(".wav", file);
-        if (!Raylib.IsWaveValid(wave)) return;
-        sound = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
     }
 
     public AudioClip Clip { get; }
 
-    /// <summary>False when the device refused the samples; such a clip plays nothing.</summary>
-    public bool IsValid => Raylib.IsSoundValid(sound);
+    /// <summary>
+    /// Puts the samples on the device as one sound, the first time it is asked; false when the device
+    /// refused them, and such a clip plays nothing as a sound.
+    /// </summary>
+    public bool LoadSound()
+    {
+        if (!loaded)
+        {
+            loaded = true;
+            var wave = Raylib.LoadWaveFromMemory(".wav", file);
+            if (Raylib.IsWaveValid(wave))
+            {
+                sound = Raylib.LoadSoundFromWave(wave);
+                Raylib.UnloadWave(wave);
+            }
+        }
+        return Raylib.IsSoundValid(sound);
+    }
 
-    /// <summary>A sound of its own for one voice, sharing this clip's samples.</summary>
+    /// <summary>A sound of its own for one voice, sharing this clip's samples; call once <see cref="LoadSound"/> said yes.</summary>
     public Sound RentAlias()
     {
         if (freeAliases.TryPop(out var free)) return free;
@@ -57,6 +70,6 @@ internal sealed class UploadedClip : IDisposable
         foreach (var alias in aliases) Raylib.UnloadSoundAlias(alias);
         aliases.Clear();
         freeAliases.Clear();
-        if (IsValid) Raylib.UnloadSound(sound);
+        if (Raylib.IsSoundValid(sound)) Raylib.UnloadSound(sound);
     }
 }

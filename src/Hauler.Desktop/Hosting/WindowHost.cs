@@ -31,6 +31,7 @@ public sealed class WindowHost : IDisposable
     readonly RaylibAudio audio;
     readonly InputMapper input = new();
     readonly FrameTimeOverlay frameTimes = new();
+    bool loaded;
     bool wasFocused = true;
     readonly StopSignal? stop;
 
@@ -50,6 +51,7 @@ public sealed class WindowHost : IDisposable
         audio = new RaylibAudio(world, logger);
         if (!MousePressLatch.Install()) HostingLog.NoPressLatch(logger);
         world.Device.Vibrated += Rumble;
+        world.Scenes.SceneLoaded += CollectAfterLoad;
     }
 
     /// <summary>
@@ -67,6 +69,7 @@ public sealed class WindowHost : IDisposable
         var delta = 1f / 60f;
         for (var count = 1; !Raylib.WindowShouldClose(); count++)
         {
+            if (loaded) CollectLoadingGarbage();
             var start = Stopwatch.GetTimestamp();
             if (count > 1) delta = (float)Math.Min(Stopwatch.GetElapsedTime(previous, start).TotalSeconds, LongestFrameSeconds);
             previous = start;
@@ -110,6 +113,18 @@ public sealed class WindowHost : IDisposable
         return times;
     }
 
+    void CollectAfterLoad(Scene scene) => loaded = true;
+
+    /// <summary>
+    /// Building a scene leaves far more garbage than the scene keeps; one full, compacting collection
+    /// before the next frame hands that memory back to the system instead of holding it for the run.
+    /// </summary>
+    void CollectLoadingGarbage()
+    {
+        loaded = false;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
     static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     void CompareBare(FrameTimes times, DrawRecording recording)
@@ -143,6 +158,7 @@ public sealed class WindowHost : IDisposable
     public void Dispose()
     {
         world.Device.Vibrated -= Rumble;
+        world.Scenes.SceneLoaded -= CollectAfterLoad;
         audio.Dispose();
         renderer.Dispose();
     }
