@@ -29,6 +29,7 @@ public sealed class GameWindow : IDisposable
             Raylib.CloseWindow();
             Open(size, flags | ConfigFlags.Msaa4xHint);
         }
+        SetIcon(logger);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
@@ -53,6 +54,21 @@ public sealed class GameWindow : IDisposable
             Raylib.EndDrawing();
             FirstFrameUtc ??= DateTime.UtcNow;
         } while (!building.Wait(BootFramePause) && !Raylib.WindowShouldClose());
+    }
+
+    /// <summary>The file of the window's icon, which the desktop entry shows too.</summary>
+    public static string IconFile => Path.Combine(AppContext.BaseDirectory, "hauler.png");
+
+    static void SetIcon(ILogger logger)
+    {
+        var icon = Raylib.LoadImage(IconFile);
+        if (!Raylib.IsImageValid(icon))
+        {
+            logger.LogWarning("The window's icon {Path} could not be read; the window shows the desktop's default.", IconFile);
+            return;
+        }
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     static void Open(WindowSize size, ConfigFlags flags)
