@@ -67,6 +67,9 @@ public sealed class Mesh
     /// </summary>
     public string? ShapeKey { get; }
 
+    /// <summary>A mesh of no triangles spanning <paramref name="bounds"/>: what a renderer keeps once a merged batch holds its geometry.</summary>
+    public static Mesh BoundsOnly(Bounds bounds) => new([bounds.Min, bounds.Max], [Vector3.UnitY, Vector3.UnitY], []);
+
     /// <summary>A box of the given full size.</summary>
     public static Mesh Box(Vector3 size)
     {

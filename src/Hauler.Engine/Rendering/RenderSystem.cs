@@ -74,14 +74,19 @@ public sealed class RenderSystem(World world) : IWorldSystem
     }
 
     /// <summary>
-    /// Merges the scene's shown static renderers that are not yet merged, per material and tile, and marks them
-    /// batched. The host calls this once a scene has loaded and uploads the batches returned.
+    /// Merges the scene's shown static renderers that are not yet merged, per material and tile, marks them
+    /// batched and leaves each only a mesh of its bounds. The host calls this once a scene has loaded and uploads the batches returned.
     /// </summary>
     public IReadOnlyList<StaticBatch> BakeStatic(Scene scene)
     {
         var chosen = renderers.FindAll(r => r.IsStatic && !r.IsBatched && r.IsDrawn && r.GameObject.Scene == scene);
         var merged = StaticBatcher.Merge(chosen.Select(r => (r.Mesh, r.Material, r.GameObject.WorldMatrix)), tileSize: StaticTileSize);
-        foreach (var renderer in chosen) renderer.IsBatched = true;
+        foreach (var renderer in chosen)
+        {
+            renderer.IsBatched = true;
+            // The batch holds the geometry now; the renderer keeps only its extent, so the scenery is not held twice.
+            renderer.Mesh = Mesh.BoundsOnly(renderer.Mesh.Bounds);
+        }
         var added = merged.ConvertAll(m => new StaticBatch(scene, m.Material, m.Mesh));
         batches.AddRange(added);
         return added;

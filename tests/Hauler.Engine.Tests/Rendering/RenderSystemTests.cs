@@ -183,6 +183,24 @@ public class RenderSystemTests
         Assert.Empty(system.BakeStatic(scene));
     }
 
+    [Fact]
+    public void Merged_renderers_let_go_of_their_geometry_but_keep_their_bounds()
+    {
+        var (world, scene) = NewWorld();
+        var merged = AddBox(world, new Vector3(3, 0, 0), "Merged");
+        var moving = AddBox(world, new Vector3(9, 0, 0), "Moving");
+        merged.IsStatic = true;
+        var bounds = merged.WorldBounds;
+        var shared = moving.Mesh;
+
+        world.GetSystem<RenderSystem>().BakeStatic(scene);
+
+        Assert.Equal(0, merged.Mesh.TriangleCount);
+        Assert.Equal(bounds, merged.WorldBounds);
+        Assert.Same(shared, moving.Mesh);
+        Assert.Equal(12, moving.Mesh.TriangleCount);
+    }
+
     sealed class Vector3Comparer : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) < 1e-4f;
