@@ -69,7 +69,6 @@ public sealed class WindowHost : IDisposable
         var delta = 1f / 60f;
         for (var count = 1; !Raylib.WindowShouldClose(); count++)
         {
-            if (loaded) CollectLoadingGarbage();
             var start = Stopwatch.GetTimestamp();
             if (count > 1) delta = (float)Math.Min(Stopwatch.GetElapsedTime(previous, start).TotalSeconds, LongestFrameSeconds);
             previous = start;
@@ -108,6 +107,8 @@ public sealed class WindowHost : IDisposable
             times.Add(Milliseconds(end - start));
             frameTimes.Add(Milliseconds(end - start), Milliseconds(logicEnd - start), Milliseconds(uiEnd - uiStart), Milliseconds(end - logicEnd - (uiEnd - uiStart)));
             if (last) break;
+            // After the frame is on screen, so the first frame of a new scene is not kept waiting.
+            if (loaded) CollectLoadingGarbage();
         }
         if (renderer.Recording is { } recording) CompareBare(times, recording);
         return times;
