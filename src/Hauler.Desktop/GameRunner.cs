@@ -199,8 +199,7 @@ public static class GameRunner
             GameSetup.Install(world, options.Launch);
             var (content, read) = reading.GetAwaiter().GetResult();
             LevelScenes.Register(world, content);
-            loggers.CreateLogger("Hauler").LogInformation("Game set up in {Milliseconds:F0} ms; reading the town and the levels took {Read:F0} ms of it, alongside",
-                Stopwatch.GetElapsedTime(started).TotalMilliseconds, read);
+            HostLog.SetUp(loggers.CreateLogger("Hauler"), Stopwatch.GetElapsedTime(started).TotalMilliseconds, read);
         }
         catch
         {

@@ -64,7 +64,7 @@ public sealed class GameWindow : IDisposable
         var icon = Raylib.LoadImage(IconFile);
         if (!Raylib.IsImageValid(icon))
         {
-            logger.LogWarning("The window's icon {Path} could not be read; the window shows the desktop's default.", IconFile);
+            HostingLog.IconUnreadable(logger, IconFile);
             return;
         }
         Raylib.SetWindowIcon(icon);

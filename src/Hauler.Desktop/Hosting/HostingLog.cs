@@ -15,4 +15,7 @@ internal static partial class HostingLog
 
     [LoggerMessage(Level = LogLevel.Information, Message = "Bare library drawing of the same meshes: median {Bare:F3} ms over {Count} frames, {Draws:F0} draws a frame; the game's frames took {Ratio:F2}× as long")]
     public static partial void BareComparison(ILogger logger, double bare, int count, double draws, double ratio);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "The window's icon {Path} could not be read; the window shows the desktop's default.")]
+    public static partial void IconUnreadable(ILogger logger, string path);
 }
