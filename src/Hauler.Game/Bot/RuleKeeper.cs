@@ -2,6 +2,8 @@ using System.Numerics;
 using Hauler.Engine.Animation;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Vehicles;
+using Hauler.Engine.Navigation;
+using Hauler.Game.Ambient;
 using Hauler.Game.Level;
 using static Hauler.Game.Bot.BotGeometry;
 
@@ -134,6 +136,10 @@ internal sealed class RuleKeeper(Autopilot driver)
             driver.World.FindAll(movers);
             foreach (var mover in movers)
                 if (mover.GameObject.CompareTag(LevelTags.CrossPadestrian)) walkers.Add(mover);
+            wanderers.Clear();
+            driver.World.FindAll(agents);
+            foreach (var agent in agents)
+                if (agent.GameObject.CompareTag(RandomMovement.PersonTag)) wanderers.Add(agent);
         }
         var body = vehicle.GameObject;
         foreach (var mover in walkers)
@@ -142,6 +148,28 @@ internal sealed class RuleKeeper(Autopilot driver)
             var local = body.InverseTransformPoint(mover.GameObject.Position);
             if (local.Z > 0 && local.Z < Autopilot.FrontReach + GiveWayAhead && MathF.Abs(local.X) < GiveWaySide) return new DriveInput(wanted.Steer, 0, 1);
         }
+        // Someone wandering right ahead, where the vehicle's side would pass: it waits, but not for ever
+        // on someone standing there.
+        foreach (var agent in wanderers)
+        {
+            if (agent.IsDestroyed || !agent.Enabled) continue;
+            var local = body.InverseTransformPoint(agent.GameObject.Position);
+            if (local.Z <= 0 || local.Z >= Autopilot.FrontReach + WandererAhead || MathF.Abs(local.X) >= WandererSide) continue;
+            if (double.IsNaN(waitingSince)) waitingSince = time;
+            if (time - waitingSince < WandererPatience) return new DriveInput(wanted.Steer, 0, 1);
+        }
+        if (time - waitingSince >= WandererPatience + 3f) waitingSince = double.NaN;
         return wanted;
     }
+
+    /// <summary>The longest it waits for wanderers ahead before it goes on at the pace it wants, seconds.</summary>
+    const float WandererPatience = 6f;
+    double waitingSince = double.NaN;
+
+    /// <summary>How far past the front, and to either side of the centre line, a wanderer holds the vehicle back, metres: its own width and a little.</summary>
+    const float WandererAhead = 6f;
+    const float WandererSide = 2f;
+
+    readonly List<NavMeshAgent> agents = [];
+    readonly List<NavMeshAgent> wanderers = [];
 }

@@ -22,7 +22,9 @@ public sealed class FreeModeTests
         controller.CanControl = true;
         // The game makes the ad controller at boot; here the first dialog would, when the posts it hits fail the drive.
         Hauler.Game.Ads.AdsController.Get(w.World);
-        var objectsAtStart = w.World.AllObjects().Count();
+        // People and animals come and go about the camera, at most a few at a time; everything else must stay put.
+        int Objects() => w.World.AllObjects().Count(o => o.GetComponentInParent<Hauler.Game.Ambient.RandomMovement>() is null);
+        var objectsAtStart = Objects();
         var mostObjects = objectsAtStart;
         var spawn = vehicle.Position;
         var farthest = 0f;
@@ -37,14 +39,14 @@ public sealed class FreeModeTests
                 : new DriveInput(Steer: stint % 2 == 0 ? 0.3f : -0.5f, Throttle: stint % 4 == 3 ? -0.6f : 0.7f);
             w.Frame();
             farthest = MathF.Max(farthest, Vector3.Distance(spawn, vehicle.Position));
-            if (frame % 1500 == 0) mostObjects = Math.Max(mostObjects, w.World.AllObjects().Count());
+            if (frame % 1500 == 0) mostObjects = Math.Max(mostObjects, Objects());
         }
 
         Assert.False(vehicle.IsDestroyed);
         Assert.Same(vehicle, w.Manager.truck ?? w.Manager.car);
         Assert.True(float.IsFinite(vehicle.Position.Length()), $"The vehicle went to {vehicle.Position}.");
         Assert.InRange(vehicle.Position.Y, -5f, 50f);
-        Assert.InRange(Math.Max(mostObjects, w.World.AllObjects().Count()), 0, objectsAtStart + 10);
+        Assert.InRange(Math.Max(mostObjects, Objects()), 0, objectsAtStart + 10);
         Assert.True(farthest > 20f, $"The {w.Manager.vehicleType} never got under way; it went {farthest} m from its spawn.");
     }
 }

@@ -78,6 +78,9 @@ public static class GameControllerScene
         });
         scene.CreateObject(nameof(LevelData)).AddComponent(new LevelData { levelsinfo = [.. content.Levels.Select(l => Record(l.Rule, art))] });
         var hud = GameHudView.Build(scene, art);
+        // People and animals about the chase camera, in every level and in free drive.
+        rig.AddComponent(new CreateAI { AnimalTemplates = [.. WandererTemplates.Paths], hitReport = hud.Hud.ObstacleHit });
+        scene.CreateObject(nameof(ChracterHandler)).AddComponent(new ChracterHandler());
         hud.Hud.dialogues = [.. content.Levels.Select(l => l.Dialogue)];
         // The result screens read the level manager's own reward table.
         hud.Complete.levelReward = hud.Fail.levelReward = levelManager.levelReward;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hauler.Engine.Core;
+using Hauler.Game.Ambient;
 using Hauler.Game.Content.Vehicles;
 using Hauler.Game.Level;
 using Hauler.Game.Hud;
@@ -17,6 +18,7 @@ public static class LevelScenes
         var pictures = art ?? HudArt.Draw();
         var portraits = new VehiclePortraits();
         CoinTemplate.Register(world.Templates);
+        WandererTemplates.Register(world.Templates);
         world.Scenes.Register(LevelSceneNames.GamePlay, scene => GamePlayScene.Build(scene, content));
         world.Scenes.Register(LevelSceneNames.GameController, scene => GameControllerScene.Build(scene, content, pictures, portraits));
         world.Scenes.Register(LevelSceneNames.GameControl, scene => GameControllerScene.Build(scene, content, pictures, portraits));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hauler.Engine.Animation;
 using Hauler.Engine.Core;
+using Hauler.Game.Ambient;
 using Hauler.Game.Audio;
 using Hauler.Game.Level;
 
@@ -37,6 +38,7 @@ public static class LevelVehicleRig
         vehicle.AddComponent(new CameraSettings { camBlend = blend, from = from, to = toCamera, cameraDistance = cameraDistance, cameraHeight = cameraHeight });
         vehicle.AddComponent(new ParkingPointTrigger());
         vehicle.AddComponent(new VehicleSounds());
+        vehicle.AddComponent(new CollisionWithAmbiance());
         vehicle.Find(GameManager.CarLoadingZone)?.AddComponent(new CarLoadingZone());
         return vehicle;
     }
