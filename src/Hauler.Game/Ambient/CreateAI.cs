@@ -53,7 +53,7 @@ public sealed class CreateAI : Behaviour
     public void CeateAIHuman(string template)
     {
         var candidate = GameObject.Position + InsideUnitSphere(World.Random) * maxDistance;
-        if (World.GetSystem<NavMeshSystem>().Mesh is not { } mesh || !mesh.SamplePosition(candidate, maxDistance, walkArea, out var hit)) return;
+        if (World.GetSystem<NavMeshSystem>().Mesh is not { } mesh || !mesh.SamplePosition(candidate, maxDistance, walkArea, out var hit) || AtKerb(mesh, hit.Position)) return;
         World.GetSystem<PhysicsWorld>().OverlapSphere(hit.Position, ClearRadius, nearby, includeTriggers: true);
         foreach (var collider in nearby)
             foreach (var tag in BlockingTags)
@@ -64,6 +64,16 @@ public sealed class CreateAI : Behaviour
         if (wanderer.GetComponent<RandomMovement>() is not { } walk) return;
         walk.spawner = this;
         walk.hitReport = hitReport;
+    }
+
+    /// <summary>How far from the road a wanderer stands and heads for, metres: the back of the pavement, clear of a truck's side sweeping over the kerb in a turn.</summary>
+    public const float KerbClearance = 2f;
+
+    /// <summary>Whether road lies within <see cref="KerbClearance"/> of <paramref name="point"/>.</summary>
+    public static bool AtKerb(NavMesh mesh, Vector3 point)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        return mesh.SamplePosition(point, KerbClearance, NavArea.Road, out _);
     }
 
     /// <summary>A uniformly random point inside the unit sphere.</summary>

@@ -4,6 +4,7 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Navigation;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
+using Hauler.Engine.Vehicles;
 using Hauler.Game.Audio;
 
 namespace Hauler.Game.Ambient;
@@ -52,6 +53,7 @@ public sealed class RandomMovement : Behaviour
     protected override void Update()
     {
         if (agent is null || !agent.Enabled) return;
+        StepAside(agent);
         if (agent.RemainingDistance <= agent.StoppingDistance && Time.Time >= nextTry)
         {
             var walking = RandomPoint(centrePoint?.Position ?? home, range, out var point) && agent.SetDestination(point) && agent.Path.Status == NavMeshPathStatus.Complete;
@@ -71,12 +73,30 @@ public sealed class RandomMovement : Behaviour
         }
     }
 
+    /// <summary>A moving vehicle this near makes a wanderer step away from it, metres.</summary>
+    public const float StepAsideDistance = 20f;
+
+    double lookedAt;
+
+    // People and animals get out of the way of a vehicle bearing down on them, as they would.
+    void StepAside(NavMeshAgent walker)
+    {
+        if (Time.Time - lookedAt < 0.5) return;
+        lookedAt = Time.Time;
+        if (World.GetSystem<PlayerVehicles>().ActivePlayerVehicle is not { Speed: > 3f } vehicle) return;
+        var away = GameObject.Position - vehicle.GameObject.Position;
+        away.Y = 0;
+        if (away.Length() > StepAsideDistance || away.Length() < 1e-3f) return;
+        if (World.GetSystem<NavMeshSystem>().Mesh is { } mesh && mesh.SamplePosition(GameObject.Position + Vector3.Normalize(away) * 5f, 4f, walker.AreaMask, out var hit))
+            walker.SetDestination(hit.Position);
+    }
+
     /// <summary>A random point on the mesh within <paramref name="range"/> of <paramref name="center"/>, within 5 units of where it was drawn; false (and the zero point) when there is none.</summary>
     public bool RandomPoint(Vector3 center, float range, out Vector3 result)
     {
         var candidate = center + CreateAI.InsideUnitSphere(World.Random) * range;
         var mask = agent?.AreaMask ?? NavArea.All;
-        if (World.GetSystem<NavMeshSystem>().Mesh is { } mesh && mesh.SamplePosition(candidate, PointReach, mask, out var hit))
+        if (World.GetSystem<NavMeshSystem>().Mesh is { } mesh && mesh.SamplePosition(candidate, PointReach, mask, out var hit) && !CreateAI.AtKerb(mesh, hit.Position))
         {
             result = hit.Position;
             return true;

@@ -27,7 +27,7 @@ internal sealed class RuleKeeper(Autopilot driver)
 
     readonly List<BoxCollider> ruleVolumes = [];
     readonly List<TrafficSignals> signals = [];
-    readonly Dictionary<TrafficSignals, double> greenSince = [];
+    readonly Dictionary<TrafficSignals, double> goingOnGreen = [];
     readonly HashSet<BoxCollider> stopsMade = [];
     BoxCollider? stoppingAt;
     double stoppedSince = double.NaN;
@@ -103,8 +103,6 @@ internal sealed class RuleKeeper(Autopilot driver)
         {
             if (signal.IsDestroyed || signal.redSignal is not { } line || line.GetComponent<BoxCollider>() is not { } box) continue;
             var green = signal.greenSignal is { ActiveInHierarchy: true };
-            if (!green) greenSince.Remove(signal);
-            else greenSince.TryAdd(signal, time);
             if (Vector3.Dot(line.Forward, body.Forward) < 0.7f) continue;
             var local = line.InverseTransformPoint(body.Position);
             if (MathF.Abs(local.X) > box.Size.X / 2 + 1.5f || local.Z > -box.Size.Z / 2 || local.Z < -40f) continue;
@@ -112,12 +110,20 @@ internal sealed class RuleKeeper(Autopilot driver)
             var gap = -local.Z - box.Size.Z / 2 - Autopilot.FrontReach;
             if (green)
             {
+                // Once it has chosen to go on this green it keeps to that; dithering is what leaves a truck on the line.
+                if (goingOnGreen.TryGetValue(signal, out var chosen) && chosen == signal.GreenSince) continue;
                 var clearing = (-local.Z + box.Size.Z / 2 + Autopilot.FrontReach) / MathF.Max(vehicle.Speed / Autopilot.KmhPerMetrePerSecond, ClearingSpeed);
-                var left = TrafficSignals.GreenSeconds - (time - greenSince[signal]);
-                if (clearing < left || gap < 2f) continue;
+                var left = TrafficSignals.GreenSeconds - (time - signal.GreenSince);
+                if (clearing < left)
+                {
+                    goingOnGreen[signal] = signal.GreenSince;
+                    continue;
+                }
+                if (gap < 0f) continue;
             }
             else if (signal.yellowsSignal is { ActiveInHierarchy: true } && gap < 2f) continue;
-            limit = MathF.Min(limit, gap <= 0 ? 0 : MathF.Sqrt(2f * 2f * gap));
+            // Braked for gently, as for a marker: a heavy truck on a part brake stops late.
+            limit = MathF.Min(limit, gap <= 0 ? 0 : MathF.Sqrt(2f * 1.2f * gap));
         }
         return limit;
     }
@@ -154,7 +160,9 @@ internal sealed class RuleKeeper(Autopilot driver)
         {
             if (agent.IsDestroyed || !agent.Enabled) continue;
             var local = body.InverseTransformPoint(agent.GameObject.Position);
-            if (local.Z <= 0 || local.Z >= Autopilot.FrontReach + WandererAhead || MathF.Abs(local.X) >= WandererSide) continue;
+            // Slow, in a bend, its sides sweep wider than its lane.
+            var side = vehicle.Speed / Autopilot.KmhPerMetrePerSecond < BendPace ? WandererSideInBends : WandererSide;
+            if (local.Z <= 0 || local.Z >= Autopilot.FrontReach + WandererAhead || MathF.Abs(local.X) >= side) continue;
             if (double.IsNaN(waitingSince)) waitingSince = time;
             if (time - waitingSince < WandererPatience) return new DriveInput(wanted.Steer, 0, 1);
         }
@@ -169,6 +177,8 @@ internal sealed class RuleKeeper(Autopilot driver)
     /// <summary>How far past the front, and to either side of the centre line, a wanderer holds the vehicle back, metres: its own width and a little.</summary>
     const float WandererAhead = 6f;
     const float WandererSide = 2f;
+    const float WandererSideInBends = 3.5f;
+    const float BendPace = 6f;
 
     readonly List<NavMeshAgent> agents = [];
     readonly List<NavMeshAgent> wanderers = [];

@@ -26,6 +26,9 @@ public sealed class TrafficSignals : Behaviour
     /// <summary>Green lamp, with a box trigger tagged "GreenLight".</summary>
     public GameObject? greenSignal;
 
+    /// <summary>When the green lamp last came on, scaled seconds; read by the autopilot, which like a driver knows how long a green lasts.</summary>
+    public double GreenSince { get; private set; } = double.NegativeInfinity;
+
     protected override void Start() => StartSequence(nameof(ChangeSignal), ChangeSignal());
 
     /// <summary>One cycle; at its end it starts the next and ends.</summary>
@@ -48,6 +51,7 @@ public sealed class TrafficSignals : Behaviour
         yield return Wait.Seconds(YellowSeconds);
 
         yellow.SetActive(false);
+        GreenSince = Time.Time;
         green.SetActive(true);
         GameUIController.Instance?.GreenLightOn();
         Arm(green);
