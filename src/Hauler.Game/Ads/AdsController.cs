@@ -43,14 +43,20 @@ public sealed partial class AdsController : Behaviour
     /// </summary>
     public static bool isAnyAdShowing
     {
-        get => Instance?.anyAdShowing ?? false;
+        get => Instance is { adShowingPanels: > 0 };
         set
         {
-            if (Instance is { } controller) controller.anyAdShowing = value;
+            if (Instance is { } controller) controller.adShowingPanels = value ? Math.Max(1, controller.adShowingPanels) : 0;
         }
     }
 
-    bool anyAdShowing;
+    // Panels that stand for an ad can be up one inside another (a cover over the level's HUD); the
+    // flag holds while any of them is.
+    int adShowingPanels;
+
+    internal void AdPanelShown() => adShowingPanels++;
+
+    internal void AdPanelHidden() => adShowingPanels = Math.Max(0, adShowingPanels - 1);
 
     /// <summary>Cover put up before the open-app ad.</summary>
     public GameObject? _OpenAppLoadingScreen;

@@ -4,7 +4,8 @@ namespace Hauler.Game.Ads;
 
 /// <summary>
 /// On a panel that stands for a full-screen ad: while it is up, no open-app ad may start and the
-/// banners that were on screen are taken down; they come back when it closes.
+/// banners that were on screen are taken down; they come back when it closes. Such panels may be
+/// up one inside another; the ad-in-progress flag holds until the last one closes.
 /// </summary>
 public sealed class OpenAppChecker : Behaviour
 {
@@ -18,7 +19,7 @@ public sealed class OpenAppChecker : Behaviour
         isBannerShow = ads.IsBannerShow();
         isBannerNativeShow = ads.IsNativeBannerShow();
         isBannerCPShow = ads.isBannerCPShowing;
-        AdsController.isAnyAdShowing = true;
+        ads.AdPanelShown();
         if (isBannerShow) ads.HideBanner();
         if (isBannerNativeShow) ads.HideBannerNative();
         if (isBannerCPShow) ads.HideBannerCp();
@@ -26,9 +27,9 @@ public sealed class OpenAppChecker : Behaviour
 
     protected override void OnDisable()
     {
-        AdsController.isAnyAdShowing = false;
         // The controller may be gone with the world this panel is torn down with.
         if (AdsController.Instance is not { } ads) return;
+        ads.AdPanelHidden();
         if (isBannerNativeShow) ads.ShowBannerNative();
         // The strip does not come back over a medium rectangle that is on screen again.
         if (isBannerShow && !ads.IsNativeBannerShow()) ads.ShowBanner();

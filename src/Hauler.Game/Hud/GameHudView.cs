@@ -150,6 +150,10 @@ public sealed class GameHudView
         controller.coinsPickedText = coinsPicked;
         hudObject.AddComponent(readouts);
         hudObject.AddComponent(new HudKeys { hud = controller, pauseButton = pause, hornButton = horn });
+        // A running level is no place for a banner or for an open-app ad on coming back to the window:
+        // they make way while the HUD is up and come back when the level is left. Its ad-gated
+        // dialogs show their interstitials all the same.
+        hudObject.AddComponent(new OpenAppChecker());
         hudObject.AddComponent(controller);
 
         return new GameHudView
