@@ -4,6 +4,7 @@ using Hauler.Game.Ads;
 using Hauler.Game.Audio;
 using Hauler.Game.Content.Levels;
 using Hauler.Game.Content.Map.Build;
+using Hauler.Game.Content.Menu;
 using Hauler.Game.Content.Vehicles;
 using Hauler.Game.Frontend;
 using Hauler.Game.Hud;
@@ -17,7 +18,8 @@ namespace Hauler.Game;
 /// <summary>Registers the game's scenes and templates into a world and starts it.</summary>
 public static class GameSetup
 {
-    public const string StartScene = ShowcaseScene.Name;
+    /// <summary>The scene a plain start opens on: the main menu.</summary>
+    public const string StartScene = MainMenu.SceneName;
 
     /// <summary>Registers everything; the level scenes only when <paramref name="levels"/> is given.</summary>
     public static void Install(World world, LaunchOptions options, LevelContent? levels = null)
@@ -36,6 +38,7 @@ public static class GameSetup
         world.Scenes.Register(BootScene.Name, BootScene.Build);
         AdsTemplates.Register(world.Templates);
         VehicleTemplates.Register(world.Templates);
+        MainMenuScene.Register(world, levels);
         if (levels is not null) LevelScenes.Register(world, levels);
     }
 

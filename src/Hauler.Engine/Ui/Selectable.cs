@@ -47,7 +47,7 @@ public abstract class Selectable : Behaviour
 
     public bool IsSelected => World.FindSystem<UiSystem>()?.Selected == this;
 
-    /// <summary>Gives this widget the selection focus.</summary>
+    /// <summary>Gives this widget the selection focus; the ring shows round it once the player uses the keys.</summary>
     public void Select() => World.GetSystem<UiSystem>().Selected = this;
 
     internal override void OnAttached() => UiRect.Ensure(GameObject);

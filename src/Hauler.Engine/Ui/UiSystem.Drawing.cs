@@ -17,10 +17,20 @@ public sealed partial class UiSystem
         BuildNodes();
         drawItems.Clear();
         clips.Clear();
+        var focus = FocusRingShown ? Selected : null;
+        var ringAt = -1;
+        UiDrawItem ring = default;
         for (var i = 0; i < nodes.Count; i++)
         {
+            if (i == ringAt) drawItems.Add(ring);
             while (clips.Count > 0 && clips.Peek().End <= i) EndClip();
             var node = nodes[i];
+            if (focus is not null && node.Object == focus.GameObject && node.Canvas.KeyboardNavigation && focus.IsInteractable)
+            {
+                // Drawn after the widget's own children, so nothing of the widget covers it.
+                ring = FocusRing(focus, in node);
+                ringAt = node.End;
+            }
             var components = node.Object.Components;
             for (var c = 0; c < components.Count; c++)
             {
@@ -35,8 +45,30 @@ public sealed partial class UiSystem
                 drawItems.Add(new UiDrawItem { Kind = UiDrawKind.ClipBegin, Rect = clip });
             }
         }
+        if (ringAt == nodes.Count) drawItems.Add(ring);
         while (clips.Count > 0) EndClip();
         return drawItems;
+    }
+
+    UiDrawItem FocusRing(Selectable widget, in UiNode node)
+    {
+        var pixels = MathF.Min(node.Scale.X, node.Scale.Y);
+        var gap = FocusRingGap * pixels;
+        var width = FocusRingWidth * pixels;
+        var radius = widget.TargetGraphic is Image image ? image.CornerRadius * pixels : 0;
+        var rect = node.Screen;
+        return new UiDrawItem
+        {
+            Kind = UiDrawKind.Rect,
+            Rect = new Rect(rect.X - gap, rect.Y - gap, rect.Width + 2 * gap, rect.Height + 2 * gap),
+            Color = Color.Clear,
+            CornerRadius = radius > 0 ? radius + gap : 0,
+            OutlineWidth = width,
+            OutlineColor = FocusRingColor,
+            Uv = new Rect(0, 0, 1, 1),
+            FillAmount = 1,
+            Pivot = rect.Center,
+        };
     }
 
     void EndClip()

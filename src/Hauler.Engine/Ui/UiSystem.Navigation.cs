@@ -6,26 +6,91 @@ namespace Hauler.Engine.Ui;
 
 public sealed partial class UiSystem
 {
+    /// <summary>How far the gamepad's stick must lean before it counts as one d-pad press.</summary>
+    const float StickPress = 0.6f;
+
+    /// <summary>Where the stick leant last frame, so holding it moves the focus once.</summary>
+    MoveDirection? stickHeld;
+
     void HandleKeys()
     {
         var input = world.Input;
+        var stick = StickDirection(input.LeftStick);
+        var stickPressed = stick != stickHeld ? stick : null;
+        stickHeld = stick;
         MoveDirection? direction =
             input.WasPressed(Key.Up) || input.WasPressed(Key.GamepadUp) ? MoveDirection.Up
             : input.WasPressed(Key.Down) || input.WasPressed(Key.GamepadDown) ? MoveDirection.Down
             : input.WasPressed(Key.Left) || input.WasPressed(Key.GamepadLeft) ? MoveDirection.Left
             : input.WasPressed(Key.Right) || input.WasPressed(Key.GamepadRight) ? MoveDirection.Right
-            : null;
+            : stickPressed;
         var acted = false;
-        if (direction is { } d)
+        if (direction is { } d && NavigationOpen() && !RevealRing())
         {
             var used = Selected is { IsInteractable: true } current && Call(current, (current, d), static s => s.current.Move(s.d));
             acted = used;
             if (!used) MoveSelection(d);
         }
+        if (input.WasPressed(Key.Tab) && NavigationOpen() && !RevealRing()) TabToNext();
         if ((input.WasPressed(Key.Enter) || input.WasPressed(Key.GamepadA)) && Selected is { IsInteractable: true } submitted)
+        {
+            FocusRingShown = true;
             acted |= Dispatch(submitted, submitted, static s => s.Submit());
+        }
         if (acted) BuildNodes();
     }
+
+    /// <summary>Shows a hidden ring round the focused widget; true when that is all this press does.</summary>
+    bool RevealRing()
+    {
+        if (FocusRingShown) return false;
+        FocusRingShown = true;
+        return Selected is { IsInteractable: true };
+    }
+
+    static MoveDirection? StickDirection(Vector2 stick) =>
+        MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y)) < StickPress ? null
+        : MathF.Abs(stick.X) >= MathF.Abs(stick.Y) ? (stick.X > 0 ? MoveDirection.Right : MoveDirection.Left)
+        : stick.Y > 0 ? MoveDirection.Down : MoveDirection.Up;
+
+    /// <summary>Whether any shown canvas takes keyboard navigation; while none does the keys drive the game instead.</summary>
+    bool NavigationOpen()
+    {
+        foreach (var node in nodes)
+            if (node.Canvas.KeyboardNavigation && node.Object == node.Canvas.GameObject) return true;
+        return false;
+    }
+
+    /// <summary>Moves the focus to the next reachable widget in reading order (top to bottom, left to right), wrapping round.</summary>
+    void TabToNext()
+    {
+        var current = Selected;
+        var from = current?.GetComponent<UiRect>()?.Rect.Center;
+        Selectable? first = null, next = null;
+        Vector2 firstAt = default, nextAt = default;
+        var span = CollectionsMarshal.AsSpan(nodes);
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref readonly var node = ref span[i];
+            if (!node.Canvas.KeyboardNavigation) continue;
+            var components = node.Object.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                if (components[c] is not Selectable candidate || candidate == current || !candidate.IsInteractable) continue;
+                if (!Reachable(candidate, in node)) continue;
+                var at = node.Screen.Center;
+                if (first is null || ReadsBefore(at, firstAt)) (first, firstAt) = (candidate, at);
+                if (from is { } f && ReadsBefore(f, at) && (next is null || ReadsBefore(at, nextAt))) (next, nextAt) = (candidate, at);
+            }
+        }
+        if ((next ?? first) is not { } chosen) return;
+        Selected = chosen;
+        RevealInScroll(chosen);
+    }
+
+    /// <summary>Reading order: rows a few pixels apart count as one row.</summary>
+    static bool ReadsBefore(Vector2 a, Vector2 b) =>
+        MathF.Abs(a.Y - b.Y) > 4 ? a.Y < b.Y : a.X < b.X;
 
     /// <summary>
     /// Moves the focus to the reachable widget that lies most nearly in <paramref name="direction"/>

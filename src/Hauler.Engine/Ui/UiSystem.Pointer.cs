@@ -53,6 +53,7 @@ public sealed partial class UiSystem
             dragging = false;
             pressOrigin = lastPointer = pointer;
             Selected = focusable ? overWidget : null;
+            FocusRingShown = false;
             if (drag is { DragsOnPress: true } pressDrag)
             {
                 dragging = true;

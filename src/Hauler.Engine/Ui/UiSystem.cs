@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Hauler.Engine.Core;
+using Hauler.Engine.Rendering;
 
 namespace Hauler.Engine.Ui;
 
@@ -52,6 +53,20 @@ public sealed partial class UiSystem : IWorldSystem
     }
 
     public event Action<Selectable?>? SelectionChanged;
+
+    /// <summary>
+    /// Whether the focus ring is drawn round <see cref="Selected"/>: from the first key, d-pad or
+    /// stick press until the next mouse press. The press that brings the ring back only shows it.
+    /// </summary>
+    public bool FocusRingShown { get; set; }
+
+    /// <summary>Colour of the focus ring.</summary>
+    public Color FocusRingColor { get; set; } = Color.FromHex("#FFD23F");
+
+    /// <summary>Reference pixels: the ring's line width, and how far outside the widget it runs.</summary>
+    public float FocusRingWidth { get; set; } = 4f;
+
+    public float FocusRingGap { get; set; } = 5f;
 
     void IWorldSystem.Update()
     {

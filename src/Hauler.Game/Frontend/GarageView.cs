@@ -1,0 +1,65 @@
+using System.Numerics;
+using Hauler.Engine.Core;
+using Hauler.Engine.Ui;
+using Hauler.Game.Art;
+
+namespace Hauler.Game.Frontend;
+
+/// <summary>
+/// Builds the garage panel around the turning truck: browse arrows at its sides, a card with the
+/// truck's name, price, lock and four stat bars, and Next, or Buy with the watch-to-unlock offer
+/// for a locked truck. The watch-video control gets its rewarded-video part from the ad layer; its
+/// reward action is <see cref="VehicleSelection.WatchVideoBtn"/>.
+/// </summary>
+public sealed class GarageView
+{
+    /// <summary>Where the truck stands on screen, as a share of the window's width: left of the card.</summary>
+    public const float TruckScreenX = 0.41f;
+
+    public required VehicleSelection Garage { get; init; }
+    public required Button Back { get; init; }
+    public required Button Next { get; init; }
+    public required Button Buy { get; init; }
+    public required Button WatchVideo { get; init; }
+    public required Button CoinsPlus { get; init; }
+    public required GameObject NextHand { get; init; }
+    public required GameObject NextHighlight { get; init; }
+
+    public static GarageView Build(GameObject parent, MenuArt art, GameObject carParent, VehicleModels[] vehicles)
+    {
+        var panel = UiKit.Group(parent, "VehicleSelection").GameObject;
+        var garage = panel.AddComponent(new VehicleSelection { carParent = carParent, vehicles = vehicles });
+        var back = MenuWidgets.Header(panel, art, "Garage", garage.BackBtn);
+        var (coins, plus) = MenuWidgets.CoinPill(panel, art, new Vector2(1, 0), new Vector2(-34, 30), garage.CoinsPlusBtn);
+        garage.coinsText = coins;
+
+        garage.leftBtn = UiKit.RoundButton(panel, "Left", art.Left, new Vector2(0, 0.5f), new Vector2(40, 10), 84, UiKit.ButtonColor, garage.LeftBtn);
+        garage.rightBtn = UiKit.RoundButton(panel, "Right", art.Right, new Vector2(0, 0.5f), new Vector2(736, 10), 84, UiKit.ButtonColor, garage.RightBtn);
+
+        var card = UiKit.Card(panel, "TruckCard", new Vector2(1, 0.5f), new Vector2(-34, 30), new Vector2(380, 540)).GameObject;
+        garage.carName = UiKit.Label(card, "Name", "", 34, UiKit.InkColor, TextAlignment.Left, bold: true).At(Vector2.Zero, new Vector2(28, 22), new Vector2(280, 46));
+        garage.carPrice = UiKit.Label(card, "Price", "", 26, UiKit.MutedInkColor, TextAlignment.Left, bold: true).At(Vector2.Zero, new Vector2(28, 70), new Vector2(280, 36));
+        var lockMark = UiKit.Panel(card, "Lock", UiKit.BadColor, 30).At(new Vector2(1, 0), new Vector2(-22, 22), new Vector2(60, 60));
+        UiKit.Icon(lockMark.GameObject, "Glyph", art.Lock).Inset(12, 10, 12, 14);
+        garage.lockImg = lockMark.GameObject;
+        garage.speed = MenuWidgets.StatBar(card, "Speed", 118);
+        garage.acceleration = MenuWidgets.StatBar(card, "Acceleration", 176);
+        garage.grip = MenuWidgets.StatBar(card, "Handling", 234);
+        garage.brake = MenuWidgets.StatBar(card, "Brakes", 292);
+
+        var highlight = MenuWidgets.Highlight(panel, new Vector2(0, 1), new Vector2(258, -26), new Vector2(364, 118));
+        var next = UiKit.WideButton(panel, "Next", art.Play, "NEXT", garage.NextBtn, MenuWidgets.PlayColor, 40).At(new Vector2(0, 1), new Vector2(270, -38), new Vector2(340, 94));
+        garage.nextBtn = next.GameObject;
+        var hand = MenuWidgets.Hand(panel, art, new Vector2(0, 1), new Vector2(620, -10));
+
+        // Everything a locked truck offers: buy it, or watch videos toward it.
+        var locked = UiKit.Group(card, "Locked").GameObject;
+        var buy = UiKit.WideButton(locked, "Buy", art.Coin, "BUY", garage.BuyBtn, UiKit.WarmColor, 32).At(new Vector2(0.5f, 1), new Vector2(0, -104), new Vector2(324, 70));
+        var watch = UiKit.WideButton(locked, "WatchVideo", art.Video, "Watch to unlock", null, UiKit.ButtonColor, 24).At(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(324, 66));
+        garage.watchedVideosText = UiKit.Label(watch.GameObject, "Count", "0/4", 22, bold: true).At(new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(60, 30));
+        garage.buyBtn = locked;
+
+        panel.AddComponent(new DefaultFocus { Target = next });
+        return new GarageView { Garage = garage, Back = back, Next = next, Buy = buy, WatchVideo = watch, CoinsPlus = plus!, NextHand = hand, NextHighlight = highlight };
+    }
+}

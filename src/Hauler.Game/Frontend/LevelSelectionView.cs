@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Numerics;
+using Hauler.Engine.Core;
+using Hauler.Engine.Rendering;
+using Hauler.Engine.Ui;
+using Hauler.Game.Art;
+
+namespace Hauler.Game.Frontend;
+
+/// <summary>
+/// Builds level selection: a strip of level buttons (number, a picture of the level's route, a lock
+/// mark as second child) that drags, scrolls and snaps its chosen button to the middle, the play
+/// control that shows once a level is picked, and Back.
+/// </summary>
+public sealed class LevelSelectionView
+{
+    /// <summary>Reference pixels between the centres of two neighbouring level buttons.</summary>
+    public const float Spacing = 236;
+
+    public static readonly Vector2 ButtonSize = new(204, 236);
+
+    public required LevelSelection Levels { get; init; }
+    public required ScrollRectSnap_CS Strip { get; init; }
+    public required ScrollContent Scroll { get; init; }
+    public required Button[] Buttons { get; init; }
+    public required Button Play { get; init; }
+    public required Button Back { get; init; }
+    public required GameObject FirstLevelHand { get; init; }
+    public required GameObject FirstLevelHighlight { get; init; }
+    public required GameObject PlayHand { get; init; }
+
+    /// <param name="pictures">One picture per level, in level order; its count is the number of buttons.</param>
+    public static LevelSelectionView Build(GameObject parent, MenuArt art, LoadingScreen loading, IReadOnlyList<Picture?> pictures)
+    {
+        ArgumentNullException.ThrowIfNull(pictures);
+        var world = parent.World;
+        var panel = UiKit.Group(parent, "LevelSelection").GameObject;
+        var levels = panel.AddComponent(new LevelSelection { loading = loading });
+        UiKit.Panel(panel, "Backdrop", Color.FromHex("#14202EB8"), 0).RaycastTarget = false;
+        var back = MenuWidgets.Header(panel, art, "Select Level", levels.BackBtn);
+
+        var view = world.CreateObject("Strip", panel).AddComponent(new UiRect());
+        view.SetAnchors(new Vector2(0, 0.5f), new Vector2(1, 0.5f));
+        view.AnchoredPosition = new Vector2(0, -10);
+        view.SizeDelta = new Vector2(0, ButtonSize.Y + 40);
+        var content = world.CreateObject("Content", view.GameObject).AddComponent(new UiRect());
+        content.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(Spacing * Math.Max(1, pictures.Count - 1), ButtonSize.Y));
+        content.Pivot = new Vector2(0, 0.5f);
+        var center = world.CreateObject("Center", view.GameObject).AddComponent(new UiRect()).Place(new Vector2(0.5f), Vector2.Zero, new Vector2(4, 4));
+
+        var buttons = new Button[pictures.Count];
+        GameObject? firstHand = null, firstGlow = null;
+        for (var i = 0; i < pictures.Count; i++)
+        {
+            var number = i + 1;
+            buttons[i] = LevelButton(content.GameObject, art, number, pictures[i], i * Spacing, () => levels.LoadLevel(number));
+            if (i == 0)
+            {
+                var glow = UiKit.Panel(buttons[i].GameObject, "TutorialHighlight", Color.Clear, 26);
+                glow.OutlineWidth = 6;
+                glow.OutlineColor = UiKit.AccentColor;
+                glow.RaycastTarget = false;
+                glow.GameObject.SetActive(false);
+                firstGlow = glow.GameObject;
+                firstHand = MenuWidgets.Hand(buttons[i].GameObject, art, new Vector2(0.5f, 1), new Vector2(40, 60));
+            }
+        }
+        levels.levelsHolder = content.GameObject;
+
+        var snap = panel.AddComponent(new ScrollRectSnap_CS { panel = content, bttn = buttons, center = center });
+        var scroll = view.GameObject.AddComponent(new ScrollContent { Content = content, Horizontal = true, Vertical = false, Clamped = false, WheelStep = 0 });
+        scroll.BeginDrag += snap.StartDrag;
+        scroll.EndDrag += snap.EndDrag;
+        levels.scrollRect = snap;
+
+        var play = UiKit.WideButton(panel, "Play", art.Play, "PLAY", levels.LoadGamePlay, MenuWidgets.PlayColor, 40).At(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(320, 90));
+        levels.nextBtn = play.GameObject;
+        play.GameObject.SetActive(false);
+        var playHand = MenuWidgets.Hand(panel, art, new Vector2(0.5f, 1), new Vector2(180, -4));
+        UiKit.Label(panel, "Hint", "Drag, scroll or use the arrows to choose", 22, Color.White.WithAlpha(0.7f)).At(new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(700, 30));
+        return new LevelSelectionView
+        {
+            Levels = levels, Strip = snap, Scroll = scroll, Buttons = buttons, Play = play, Back = back,
+            FirstLevelHand = firstHand!, FirstLevelHighlight = firstGlow!, PlayHand = playHand,
+        };
+    }
+
+    static Button LevelButton(GameObject content, MenuArt art, int number, Picture? picture, float x, Action onClick)
+    {
+        var obj = content.World.CreateObject("Level" + number.ToString(CultureInfo.InvariantCulture), content);
+        var background = obj.AddComponent(new Image { Color = Color.White, CornerRadius = 26 });
+        background.At(new Vector2(0, 0.5f), new Vector2(x, 0), ButtonSize);
+        background.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f);
+        var button = obj.AddComponent(new Button { TargetGraphic = background, Interactable = false });
+        button.OnClick.Add(onClick);
+
+        var face = UiKit.Group(obj, "Face").GameObject;
+        UiKit.Label(face, "Number", number.ToString(CultureInfo.InvariantCulture), 56, UiKit.InkColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(180, 66));
+        var frame = UiKit.Panel(face, "Route", Color.FromHex("#3F7D4E"), 16).At(new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(172, 136));
+        frame.RaycastTarget = false;
+        if (picture is not null) UiKit.Icon(frame.GameObject, "Picture", picture).Inset(6, 6, 6, 6);
+
+        var lockMark = UiKit.Panel(obj, "Lock", Color.FromHex("#1E2A3AB0"), 26);
+        lockMark.RaycastTarget = false;
+        UiKit.Icon(lockMark.GameObject, "Glyph", art.Lock).At(new Vector2(0.5f), new Vector2(0, 10), new Vector2(84));
+        return button;
+    }
+}

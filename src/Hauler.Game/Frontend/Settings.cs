@@ -1,0 +1,99 @@
+using Hauler.Engine.Core;
+using Hauler.Engine.Ui;
+using Hauler.Engine.Vehicles;
+using Hauler.Game.Audio;
+using Hauler.Game.State;
+
+namespace Hauler.Game.Frontend;
+
+/// <summary>
+/// The settings panel over the main menu: music and effects volumes, and the driving controls shown
+/// in a level (steering wheel, buttons or tilt). Each change is applied and stored at once.
+/// </summary>
+public sealed class Settings : Behaviour
+{
+    public Slider? musicSlider;
+    public Slider? sfxSlider;
+    public Toggle? steering;
+    public Toggle? buttons;
+    public Toggle? gyro;
+
+    /// <summary>The game's own store page, opened by Rate.</summary>
+    public string gameStoreLink = "https://play.google.com/store/apps/details?id=com.hauler.transporter";
+
+    protected override void OnEnable()
+    {
+        var prefs = World.Preferences;
+        if (musicSlider is not null)
+        {
+            musicSlider.SetValueWithoutNotify(SaveKeys.ReadVolume(prefs, SaveKeys.MusicVolume));
+            SoundController.instance?.SetMusicVolume(musicSlider.Value);
+        }
+        if (sfxSlider is not null)
+        {
+            sfxSlider.SetValueWithoutNotify(SaveKeys.ReadVolume(prefs, SaveKeys.SfxVolume));
+            SoundController.instance?.SetSFXVolume(sfxSlider.Value);
+        }
+        switch (prefs.GetString(SaveKeys.Controls))
+        {
+            case "SteeringWheel":
+                Choose(ControlScheme.SteeringWheel, steering);
+                break;
+            case "Buttons":
+                Choose(ControlScheme.Buttons, buttons);
+                break;
+            case "Gyro":
+                Choose(ControlScheme.Gyro, gyro);
+                break;
+        }
+    }
+
+    public void MusicVolume()
+    {
+        if (musicSlider is null) return;
+        SoundController.instance?.SetMusicVolume(musicSlider.Value);
+        World.Preferences.SetFloat(SaveKeys.MusicVolume, musicSlider.Value);
+    }
+
+    public void SFXVolume()
+    {
+        if (sfxSlider is null) return;
+        SoundController.instance?.SetSFXVolume(sfxSlider.Value);
+        World.Preferences.SetFloat(SaveKeys.SfxVolume, sfxSlider.Value);
+    }
+
+    public void SteeringControl() => Pick(ControlScheme.SteeringWheel, steering, "SteeringWheel");
+
+    public void ButtonControl() => Pick(ControlScheme.Buttons, buttons, "Buttons");
+
+    public void GyroControl() => Pick(ControlScheme.Gyro, gyro, "Gyro");
+
+    public void BackBtn()
+    {
+        MenuSounds.Back();
+        GameObject.SetActive(false);
+        UIViewController.Instance?.mainMenu?.SetActive(true);
+    }
+
+    public void OkBtn()
+    {
+        MenuSounds.Back();
+        GameObject.SetActive(false);
+    }
+
+    public void RateUs() => World.Device.OpenLink(gameStoreLink);
+
+    void Pick(ControlScheme scheme, Toggle? toggle, string stored)
+    {
+        MenuSounds.Button();
+        Choose(scheme, toggle);
+        World.Preferences.SetString(SaveKeys.Controls, stored);
+    }
+
+    void Choose(ControlScheme scheme, Toggle? chosen)
+    {
+        World.GetSystem<PlayerVehicles>().SetMobileController(scheme);
+        foreach (var toggle in new[] { steering, buttons, gyro })
+            toggle?.SetIsOnWithoutNotify(toggle == chosen);
+    }
+}
