@@ -34,7 +34,6 @@ public sealed class DailyRewardView
         UiKit.Label(card, "Title", "Daily Rewards", 46, UiKit.InkColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(600, 60));
         UiKit.Label(card, "Hint", "Come back every day: the seventh day pays the most.", 24, UiKit.MutedInkColor).At(new Vector2(0.5f, 0), new Vector2(0, 86), new Vector2(800, 32));
         var (coins, _) = MenuWidgets.CoinPill(card, art, Vector2.Zero, new Vector2(28, 28), null);
-        card.AddComponent(new HeaderBar { headerScore = coins });
         var close = UiKit.RoundButton(card, "Close", art.Close, new Vector2(1, 0), new Vector2(-24, 24), 60, UiKit.BadColor, exit.DailyRewardExit);
 
         var days = UiKit.Group(card, "Days").GameObject;
@@ -72,6 +71,8 @@ public sealed class DailyRewardView
             claimSprite = art.ClaimedTile,
             comingSprite = art.ComingTile,
         });
+        // The read-out the count-up writes to; registered from the menu's start, while the panel is still hidden.
+        behaviour.GameObject.AddComponent(new HeaderBar { headerScore = coins });
         claim.OnClick.Add(behaviour.ClaimReward);
         panel.AddComponent(new DefaultFocus { Target = claim });
         return new DailyRewardView { Rewards = behaviour, Panel = panel, Claim = claim, Close = close };

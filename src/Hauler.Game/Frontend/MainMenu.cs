@@ -30,6 +30,8 @@ public sealed class MainMenu : Behaviour
 
     public string privacyPolicyLink = "https://hauler-games.example.com/privacy";
 
+    int shownCoins = -1;
+
     protected override void OnEnable()
     {
         carParent?.SetActive(true);
@@ -135,8 +137,16 @@ public sealed class MainMenu : Behaviour
         if (id >= 0 && id < cars.Length) cars[id].SetActive(true);
     }
 
+    // The coins panel may pay while it lies over this panel, so the read-out follows the balance.
+    protected override void Update()
+    {
+        if (CurrencyController.Instance is { } wallet && wallet.TotalCoins() != shownCoins) ShowCoins();
+    }
+
     void ShowCoins()
     {
-        if (coinsText is not null && CurrencyController.Instance is { } wallet) coinsText.Value = wallet.TotalCoins().ToString(CultureInfo.InvariantCulture);
+        if (coinsText is null || CurrencyController.Instance is not { } wallet) return;
+        shownCoins = wallet.TotalCoins();
+        coinsText.Value = shownCoins.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -40,6 +40,8 @@ public sealed class VehicleSelection : Behaviour
     /// <summary>Index of the truck on show.</summary>
     public int Shown => count;
 
+    int shownCoins = -1;
+
     protected override void OnEnable()
     {
         var prefs = World.Preferences;
@@ -200,9 +202,17 @@ public sealed class VehicleSelection : Behaviour
         if (brake is not null) brake.FillAmount = vehicle.brake;
     }
 
+    // The coins panel may pay while it lies over this panel, so the read-out follows the balance.
+    protected override void Update()
+    {
+        if (CurrencyController.Instance is { } wallet && wallet.TotalCoins() != shownCoins) ShowCoins();
+    }
+
     void ShowCoins()
     {
-        if (coinsText is not null && CurrencyController.Instance is { } wallet) coinsText.Value = wallet.TotalCoins().ToString(CultureInfo.InvariantCulture);
+        if (coinsText is null || CurrencyController.Instance is not { } wallet) return;
+        shownCoins = wallet.TotalCoins();
+        coinsText.Value = shownCoins.ToString(CultureInfo.InvariantCulture);
     }
 
     void ShowWatched(int watched) =>

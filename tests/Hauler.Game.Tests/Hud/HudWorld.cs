@@ -85,7 +85,7 @@ public sealed class HudWorld : IDisposable
         for (var i = 0; i < 20 && World.Scenes.ActiveScene == before; i++) World.Frame(FrameSeconds);
     }
 
-    static List<LevelsInfo> Table() =>
+    internal static List<LevelsInfo> Table() =>
     [
         new() { isActive = false, trafficIcon = PictureArt.Caution(16), advanceNoticeTitle = "Quiet", advanceNoticeDetail = "Nothing", unfollowInstruction = "Broken", followInstruction = "Kept" },
         new() { isActive = true, trafficIcon = RuleIcon, advanceNoticeTitle = "Left Turn", advanceNoticeDetail = "Use Left Indicator", unfollowInstruction = "Use left indicator", followInstruction = "Left indicator used" },

@@ -1,0 +1,198 @@
+using Hauler.Engine.Core;
+using Hauler.Game.Ads;
+using Hauler.Game.Frontend;
+using Hauler.Game.Hud;
+using Hauler.Game.State;
+using Hauler.Game.Tests.Hud;
+
+namespace Hauler.Game.Tests.Frontend;
+
+public sealed class PanelTests
+{
+    [Fact]
+    public void The_menu_starts_on_the_main_menu_with_the_current_truck_and_the_coins()
+    {
+        using var menu = new MenuWorld(prefs =>
+        {
+            prefs.SetInt(SaveKeys.Coins, 1234);
+            VehicleController.SetCurrentVehicleId(prefs, 2);
+        });
+        var view = menu.View;
+
+        Assert.True(view.MainMenu.Menu.GameObject.ActiveSelf);
+        Assert.All(new[] { view.Garage.Garage.GameObject, view.Modes.GameObject, view.Levels.Levels.GameObject, view.Settings.Settings.GameObject, view.Daily.Panel, view.CoinShop.GameObject, view.ExitPanel },
+            panel => Assert.False(panel.ActiveSelf));
+        Assert.Equal("1234", view.MainMenu.Menu.coinsText!.Value);
+        Assert.Equal([false, false, true, false, false], view.MainMenu.Menu.cars.Select(c => c.ActiveSelf));
+        Assert.Equal("MenuMusic", Hauler.Game.Audio.SoundController.instance!.musicSource!.Clip!.Name);
+    }
+
+    [Fact]
+    public void LevelComplete_has_no_panel_here_so_opening_or_closing_it_changes_nothing()
+    {
+        using var menu = new MenuWorld();
+        var panels = menu.World.FindAll<Engine.Ui.UiRect>().Select(r => (r.GameObject, r.GameObject.ActiveSelf)).ToList();
+
+        menu.View.Controller.OpenViews(Views.LevelComplete);
+        menu.View.Controller.CloseViews(Views.LevelComplete);
+
+        Assert.All(panels, p => Assert.Equal(p.ActiveSelf, p.GameObject.ActiveSelf));
+        menu.View.Controller.OpenViews(Views.Settings);
+        Assert.True(menu.View.Settings.Settings.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Exit_No_plays_the_back_sound_and_mode_Back_plays_the_button_sound()
+    {
+        using var menu = new MenuWorld();
+        menu.View.MainMenu.Menu.Exitbtn();
+        Assert.True(menu.View.ExitPanel.ActiveSelf);
+        Assert.False(menu.View.MainMenu.Menu.GameObject.ActiveSelf);
+
+        menu.View.ExitNo.Click();
+        Assert.Equal("back", menu.Sounds[^1]);
+        Assert.False(menu.View.ExitPanel.ActiveSelf);
+        Assert.True(menu.View.MainMenu.Menu.GameObject.ActiveSelf);
+
+        menu.View.MainMenu.Menu.Play();
+        menu.View.Garage.Garage.NextBtn();
+        menu.View.ModesBack.Click();
+        Assert.Equal("button", menu.Sounds[^1]);
+        Assert.True(menu.View.Garage.Garage.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Free_loads_the_level_at_once_without_an_interstitial()
+    {
+        using var menu = new MenuWorld(adsAvailable: true);
+        var cover = AdsController.Instance!._LoadingScreen!;
+        cover.SetActive(false);
+
+        menu.View.Controller.OpenViews(Views.ModeSelection);
+        menu.View.Free.Click();
+        Assert.False(cover.ActiveSelf);
+        Assert.True(menu.View.Loading.GameObject.ActiveSelf);
+        menu.RunUntilLoaded();
+
+        Assert.Equal("Free", menu.Prefs.GetString(SaveKeys.Mode));
+        Assert.Equal(ModeSelection.GamePlayScene, menu.ActiveScene);
+    }
+
+    [Fact]
+    public void Career_asks_for_the_interstitial_and_opens_level_selection_without_waiting_for_it()
+    {
+        using var menu = new MenuWorld(adsAvailable: true);
+        var cover = AdsController.Instance!._LoadingScreen!;
+        cover.SetActive(false);
+        menu.View.Controller.OpenViews(Views.ModeSelection);
+
+        menu.View.Career.Click();
+
+        Assert.True(cover.ActiveSelf);
+        Assert.Equal("Career", menu.Prefs.GetString(SaveKeys.Mode));
+        Assert.True(menu.View.Levels.Levels.GameObject.ActiveSelf);
+        Assert.False(menu.View.Modes.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Each_earned_coins_panel_reward_pays_200_and_shows_it_at_once()
+    {
+        using var menu = new MenuWorld(prefs => prefs.SetInt(SaveKeys.Coins, 50));
+        menu.View.MainMenu.CoinsPlus.Click();
+        Assert.True(menu.View.CoinShop.GameObject.ActiveSelf);
+        Assert.True(menu.View.MainMenu.Menu.GameObject.ActiveSelf);
+        Assert.Equal("50", menu.View.CoinShop.coinsText!.Value);
+
+        menu.View.CoinShop.WatchVideoToEarn();
+        menu.View.CoinShop.WatchVideoToEarn();
+
+        Assert.Equal(450, menu.Coins);
+        Assert.Equal("450", menu.View.CoinShop.coinsText.Value);
+        menu.View.CoinShopBack.Click();
+        Assert.False(menu.View.CoinShop.GameObject.ActiveSelf);
+        Assert.True(menu.View.MainMenu.Menu.GameObject.ActiveSelf);
+        menu.World.Frame(MenuWorld.FrameSeconds);
+        Assert.Equal("450", menu.View.MainMenu.Menu.coinsText!.Value);
+    }
+
+    [Fact]
+    public void Until_a_rewarded_video_exists_the_watch_controls_pay_nothing()
+    {
+        using var menu = new MenuWorld();
+        menu.View.MainMenu.CoinsPlus.Click();
+        menu.View.CoinShopWatchVideo.Click();
+        menu.View.CoinShopBack.Click();
+        menu.View.MainMenu.Play.Click();
+        menu.View.Garage.Garage.RightBtn();
+        menu.View.Garage.WatchVideo.Click();
+        menu.Run(5);
+
+        Assert.Equal(0, menu.Coins);
+        Assert.Equal(0, menu.Prefs.GetInt(SaveKeys.WatchedVideos));
+    }
+
+    [Fact]
+    public void Esc_closes_only_the_top_most_panel_and_on_the_main_menu_asks_to_exit()
+    {
+        using var menu = new MenuWorld();
+        menu.View.MainMenu.Play.Click();
+        menu.View.Garage.CoinsPlus.Click();
+
+        menu.Press(Key.Escape);
+        Assert.False(menu.View.CoinShop.GameObject.ActiveSelf);
+        Assert.True(menu.View.Garage.Garage.GameObject.ActiveSelf);
+
+        menu.Press(Key.GamepadB);
+        Assert.True(menu.View.MainMenu.Menu.GameObject.ActiveSelf);
+        menu.Press(Key.Escape);
+        Assert.True(menu.View.ExitPanel.ActiveSelf);
+        menu.Press(Key.Escape);
+        Assert.False(menu.View.ExitPanel.ActiveSelf);
+        Assert.True(menu.View.MainMenu.Menu.GameObject.ActiveSelf);
+        Assert.False(menu.World.Device.QuitRequested);
+    }
+
+    [Fact]
+    public void The_first_run_hands_show_until_a_level_has_been_played_and_the_special_hand_takes_over_on_a_pick()
+    {
+        using var menu = new MenuWorld();
+        var tutorial = menu.View.Tutorial;
+        Assert.All(tutorial.hand.Concat(tutorial.tut), o => Assert.True(o.ActiveSelf));
+        menu.View.MainMenu.Play.Click();
+        menu.View.Garage.Next.Click();
+        menu.View.Career.Click();
+        menu.View.Levels.Buttons[0].Click();
+        Assert.False(tutorial.hand[3].ActiveSelf);
+        Assert.True(tutorial.specialHand!.ActiveSelf);
+
+        menu.Prefs.SetString(SaveKeys.Tutorial, "Tut");
+        menu.Restart();
+        Assert.All(menu.View.Tutorial.hand.Concat(menu.View.Tutorial.tut), o => Assert.False(o.ActiveSelf));
+    }
+
+    static void Level(Scene scene)
+    {
+        GameHudView.Build(scene, HudWorld.Art);
+        scene.CreateObject("LevelData").AddComponent(new LevelData { levelsinfo = HudWorld.Table() });
+    }
+
+    [Theory]
+    [InlineData(false, 4)]
+    [InlineData(true, 10)]
+    public void Home_from_a_level_and_Next_after_level_10_come_back_to_the_main_menu(bool next, int level)
+    {
+        using var menu = new MenuWorld(prefs => prefs.SetInt(SaveKeys.Level, level), gamePlay: Level, loadMenu: false);
+        Assert.Equal(ModeSelection.GamePlayScene, menu.ActiveScene);
+
+        if (next) GameUIController.Instance!.NextBtn();
+        else GameUIController.Instance!.HomeBtn();
+        menu.RunUntilLoaded();
+        menu.Run(0.1f);
+
+        Assert.Equal(MainMenu.SceneName, menu.ActiveScene);
+        Assert.Same(menu.View.Controller, UIViewController.Instance);
+        Assert.True(menu.View.MainMenu.Menu.GameObject.ActiveInHierarchy);
+        Assert.Equal(level, menu.Prefs.GetInt(SaveKeys.Level));
+        Assert.Equal(1f, menu.World.Time.TimeScale);
+    }
+}

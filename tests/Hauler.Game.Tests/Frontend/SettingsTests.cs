@@ -1,0 +1,102 @@
+using Hauler.Engine.Vehicles;
+using Hauler.Game.Frontend;
+using Hauler.Game.State;
+
+namespace Hauler.Game.Tests.Frontend;
+
+public sealed class SettingsTests
+{
+    static Settings Open(MenuWorld menu)
+    {
+        menu.View.MainMenu.Menu.settingBtn();
+        return menu.View.Settings.Settings;
+    }
+
+    static ControlScheme Scheme(MenuWorld menu) => menu.World.GetSystem<PlayerVehicles>().ControlScheme;
+
+    [Fact]
+    public void A_fresh_install_shows_full_volumes_and_leaves_the_controls_as_they_were()
+    {
+        using var menu = new MenuWorld();
+        var before = Scheme(menu);
+        var settings = Open(menu);
+
+        Assert.Equal(1f, settings.musicSlider!.Value);
+        Assert.Equal(1f, settings.sfxSlider!.Value);
+        Assert.Equal(before, Scheme(menu));
+        Assert.False(menu.Prefs.HasKey(SaveKeys.Controls));
+        Assert.All(new[] { settings.steering, settings.buttons, settings.gyro }, t => Assert.False(t!.IsOn));
+    }
+
+    [Theory]
+    [InlineData("gyro")]
+    [InlineData("Tilt")]
+    [InlineData("SteeringWheel ")]
+    [InlineData("")]
+    public void An_unknown_stored_scheme_changes_neither_the_controls_nor_the_choices(string stored)
+    {
+        using var menu = new MenuWorld(prefs => prefs.SetString(SaveKeys.Controls, stored));
+        menu.World.GetSystem<PlayerVehicles>().SetMobileController(ControlScheme.Buttons);
+
+        var settings = Open(menu);
+
+        Assert.Equal(ControlScheme.Buttons, Scheme(menu));
+        Assert.All(new[] { settings.steering, settings.buttons, settings.gyro }, t => Assert.False(t!.IsOn));
+    }
+
+    [Fact]
+    public void Tilt_is_stored_as_Gyro_and_shown_again_and_handed_on_when_the_panel_reopens()
+    {
+        using var menu = new MenuWorld();
+        var settings = Open(menu);
+
+        settings.gyro!.IsOn = true;
+        Assert.Equal("Gyro", menu.Prefs.GetString(SaveKeys.Controls));
+        Assert.Equal(ControlScheme.Gyro, Scheme(menu));
+        settings.OkBtn();
+        menu.World.GetSystem<PlayerVehicles>().SetMobileController(ControlScheme.SteeringWheel);
+
+        Open(menu);
+        Assert.True(settings.gyro.IsOn);
+        Assert.False(settings.steering!.IsOn);
+        Assert.False(settings.buttons!.IsOn);
+        Assert.Equal(ControlScheme.Gyro, Scheme(menu));
+
+        // Clicking the chosen one again keeps it chosen: one scheme is always on.
+        settings.gyro.IsOn = false;
+        Assert.True(settings.gyro.IsOn);
+    }
+
+    [Fact]
+    public void Music_at_0_is_silent_at_once_and_stored_and_the_next_menu_start_applies_it()
+    {
+        using var menu = new MenuWorld();
+        var settings = Open(menu);
+
+        settings.musicSlider!.Value = 0;
+
+        Assert.Equal(0f, menu.Prefs.GetFloat(SaveKeys.MusicVolume, 1));
+        Assert.Equal(0f, Hauler.Game.Audio.SoundController.instance!.musicSource!.Volume);
+        menu.Restart();
+        Assert.Equal(0f, Hauler.Game.Audio.SoundController.instance!.musicSource!.Volume);
+        Assert.Equal(0f, Open(menu).musicSlider!.Value);
+    }
+
+    [Fact]
+    public void Ok_only_hides_the_panel_and_Back_shows_the_main_menu_both_with_the_back_sound()
+    {
+        using var menu = new MenuWorld();
+        var settings = Open(menu);
+        settings.OkBtn();
+        Assert.False(settings.GameObject.ActiveSelf);
+        Assert.True(menu.View.MainMenu.Menu.GameObject.ActiveSelf);
+        Assert.Equal("back", menu.Sounds[^1]);
+
+        menu.View.MainMenu.Menu.Exitbtn();
+        menu.View.Controller.settingPanel!.SetActive(true);
+        settings.BackBtn();
+        Assert.False(settings.GameObject.ActiveSelf);
+        Assert.True(menu.View.MainMenu.Menu.GameObject.ActiveSelf);
+        Assert.Equal("back", menu.Sounds[^1]);
+    }
+}
