@@ -12,11 +12,11 @@ public sealed class WindowTests(DisplayFixture fixture, ITestOutputHelper log) :
     readonly TemporaryDirectory temp = new();
 
     [Fact]
-    public void Screenshot_of_the_start_scene_shows_a_lit_street_under_a_sky()
+    public void Screenshot_of_the_showcase_scene_shows_a_lit_street_under_a_sky()
     {
         var shot = temp.File("shots", "street.png");
 
-        var result = GameProcess.Run(fixture.Display.Name, Patience, "--frames", "120", "--screenshot", shot, "--data-dir", temp.Path, "--seed", "7");
+        var result = GameProcess.Run(fixture.Display.Name, Patience, "--scene", "Showcase", "--frames", "120", "--screenshot", shot, "--data-dir", temp.Path, "--seed", "7");
 
         log.WriteLine(result.Output);
         Assert.Equal(0, result.ExitCode);
@@ -50,7 +50,7 @@ public sealed class WindowTests(DisplayFixture fixture, ITestOutputHelper log) :
     public void Clicking_the_showcase_button_with_the_real_mouse_lights_its_lamp(bool quick)
     {
         var shot = temp.File("clicked.png");
-        using var game = GameProcess.Start(fixture.Display.Name, "--frames", "600", "--screenshot", shot, "--data-dir", temp.Path);
+        using var game = GameProcess.Start(fixture.Display.Name, "--scene", "Showcase", "--frames", "600", "--screenshot", shot, "--data-dir", temp.Path);
         var input = new XInput(fixture.Display.Name);
 
         game.WaitForOutput("Scene Showcase loaded", Patience);

@@ -25,27 +25,24 @@ public sealed partial class UiSystem
             : input.WasPressed(Key.Right) || input.WasPressed(Key.GamepadRight) ? MoveDirection.Right
             : stickPressed;
         var acted = false;
-        if (direction is { } d && NavigationOpen() && !RevealRing())
+        if (direction is { } d && NavigationOpen())
         {
+            FocusRingShown = true;
             var used = Selected is { IsInteractable: true } current && Call(current, (current, d), static s => s.current.Move(s.d));
             acted = used;
             if (!used) MoveSelection(d);
         }
-        if (input.WasPressed(Key.Tab) && NavigationOpen() && !RevealRing()) TabToNext();
+        if (input.WasPressed(Key.Tab) && NavigationOpen())
+        {
+            FocusRingShown = true;
+            TabToNext();
+        }
         if ((input.WasPressed(Key.Enter) || input.WasPressed(Key.GamepadA)) && Selected is { IsInteractable: true } submitted)
         {
             FocusRingShown = true;
             acted |= Dispatch(submitted, submitted, static s => s.Submit());
         }
         if (acted) BuildNodes();
-    }
-
-    /// <summary>Shows a hidden ring round the focused widget; true when that is all this press does.</summary>
-    bool RevealRing()
-    {
-        if (FocusRingShown) return false;
-        FocusRingShown = true;
-        return Selected is { IsInteractable: true };
     }
 
     static MoveDirection? StickDirection(Vector2 stick) =>

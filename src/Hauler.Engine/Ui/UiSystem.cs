@@ -56,7 +56,7 @@ public sealed partial class UiSystem : IWorldSystem
 
     /// <summary>
     /// Whether the focus ring is drawn round <see cref="Selected"/>: from the first key, d-pad or
-    /// stick press until the next mouse press. The press that brings the ring back only shows it.
+    /// stick press until the next mouse press, so a player on the mouse sees no ring.
     /// </summary>
     public bool FocusRingShown { get; set; }
 

@@ -351,7 +351,8 @@ public sealed class GameHudView
         var card = UiKit.Card(root, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(480, 430)).GameObject;
         card.AddComponent(new PopIn());
         UiKit.Label(card, "Title", "PAUSED", 46, UiKit.InkColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(400, 56));
-        UiKit.WideButton(card, "ResumeButton", art.Next, "RESUME", hud.ResumeBtn, UiKit.GoodColor).At(new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(360, 78));
+        var resume = UiKit.WideButton(card, "ResumeButton", art.Next, "RESUME", hud.ResumeBtn, UiKit.GoodColor).At(new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(360, 78));
+        root.AddComponent(new DefaultFocus { Target = resume });
         UiKit.WideButton(card, "RestartButton", art.Restart, "RESTART", hud.RestartBtn, UiKit.ButtonColor).At(new Vector2(0.5f, 0), new Vector2(0, 208), new Vector2(360, 78));
         UiKit.WideButton(card, "HomeButton", art.Home, "HOME", hud.HomeBtn, UiKit.WarmColor).At(new Vector2(0.5f, 0), new Vector2(0, 306), new Vector2(360, 78));
         return root;
@@ -380,6 +381,7 @@ public sealed class GameHudView
         var ok = UiKit.WideButton(card, "CloseButton", art.Check, "GOT IT!", null, UiKit.GoodColor, 32).At(new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(280, 76));
         var close = ok.GameObject.AddComponent(new ClosePanel { panel = root, sound = AudioClips.button });
         ok.OnClick.Add(close.Close);
+        root.AddComponent(new DefaultFocus { Target = ok });
         return root;
     }
 

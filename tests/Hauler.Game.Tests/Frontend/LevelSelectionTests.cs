@@ -109,11 +109,9 @@ public sealed class LevelSelectionTests
         var levels = Open(menu);
         menu.Run(2);
 
-        // The first press only brings the focus ring up on the newest level.
+        Assert.False(menu.Ui.FocusRingShown);
         menu.Press(Key.Left);
-        Assert.Equal(levels.Buttons[4], menu.Ui.Selected);
         Assert.True(menu.Ui.FocusRingShown);
-        menu.Press(Key.Left);
         menu.Press(Key.Left);
         Assert.Equal(levels.Buttons[2], menu.Ui.Selected);
         Assert.Equal(2, levels.Strip.minButtonNum);

@@ -15,14 +15,15 @@ public sealed class ShowcaseSceneTests : IDisposable
     (World World, Scene Scene) Load()
     {
         var world = saved.CreateWorld();
-        GameSetup.Install(world, new LaunchOptions());
-        var scene = GameSetup.Start(world, new LaunchOptions());
+        var options = new LaunchOptions { Scene = ShowcaseScene.Name };
+        GameSetup.Install(world, options);
+        var scene = GameSetup.Start(world, options);
         world.Frame(1 / 60f);
         return (world, scene);
     }
 
     [Fact]
-    public void The_start_scene_is_the_showcase_street()
+    public void The_showcase_scene_is_the_street_with_its_parked_cars()
     {
         var (_, scene) = Load();
         Assert.Equal(ShowcaseScene.Name, scene.Name);

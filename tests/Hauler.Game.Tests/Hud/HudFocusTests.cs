@@ -1,0 +1,48 @@
+using Hauler.Engine.Core;
+using Hauler.Engine.Ui;
+
+namespace Hauler.Game.Tests.Hud;
+
+/// <summary>The HUD's cards from the keyboard: the card's default button has the focus when it opens, arrows move it, Enter presses it.</summary>
+public sealed class HudFocusTests
+{
+    static void Press(HudWorld hud, Key key)
+    {
+        hud.World.Input.SetKey(key, true);
+        hud.Run(2 * HudWorld.FrameSeconds);
+        hud.World.Input.SetKey(key, false);
+        hud.Run(HudWorld.FrameSeconds);
+    }
+
+    [Fact]
+    public void The_pause_card_opens_on_Resume_and_the_keys_reach_Home()
+    {
+        using var hud = new HudWorld();
+        var ui = hud.World.GetSystem<UiSystem>();
+        hud.Hud.PauseBtn();
+        hud.Run(0.1f);
+
+        Assert.Equal("ResumeButton", ui.Selected?.Name);
+        Press(hud, Key.Down);
+        Press(hud, Key.Tab);
+        Assert.Equal("HomeButton", ui.Selected?.Name);
+        Assert.True(ui.FocusRingShown);
+        Press(hud, Key.Enter);
+        hud.RunUntilLoaded();
+
+        Assert.Equal(Hauler.Game.Hud.GameUIController.MainMenuScene, hud.ActiveScene);
+    }
+
+    [Fact]
+    public void Enter_on_the_pause_card_resumes_at_once()
+    {
+        using var hud = new HudWorld();
+        hud.Hud.PauseBtn();
+        hud.Run(0.1f);
+
+        Press(hud, Key.Enter);
+
+        Assert.False(hud.Hud.pauseDialog!.ActiveSelf);
+        Assert.Equal(1f, hud.World.Time.TimeScale);
+    }
+}
