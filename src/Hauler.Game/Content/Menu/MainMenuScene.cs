@@ -96,7 +96,7 @@ public static class MainMenuScene
             truck.Name = "Truck" + i.ToString(CultureInfo.InvariantCulture);
             truck.Tag = "Untagged";
             truck.LocalPosition = new Vector3(0, 0.38f, 0.7f);
-            tunings[i] = new TruckStats.Tuning(truck.GetComponent<VehicleController>()!, truck.GetComponent<Rigidbody>()!, truck.GetComponentsInChildren<Wheel>(includeInactive: true).Average(w => w.Grip));
+            tunings[i] = new TruckStats.Tuning(truck.GetComponent<VehiclePhysics>()!, truck.GetComponent<Rigidbody>()!, truck.GetComponentsInChildren<Wheel>(includeInactive: true).Average(w => w.Grip));
             Still(truck);
         }
         var stats = TruckStats.Of(tunings);
@@ -117,6 +117,6 @@ public static class MainMenuScene
     static void Still(GameObject truck)
     {
         foreach (var component in truck.GetComponentsInChildren<Behaviour>(includeInactive: true))
-            if (component is VehicleController or EngineSound or Rigidbody or Collider) component.Enabled = false;
+            if (component is VehiclePhysics or EngineSound or Rigidbody or Collider) component.Enabled = false;
     }
 }

@@ -13,7 +13,7 @@ public static class TruckStats
     const float Shortest = 0.35f;
 
     /// <summary>What one truck's tuning says: its controller, its body and the grip of its tyres.</summary>
-    public readonly record struct Tuning(VehicleController Controller, Rigidbody Body, float Grip);
+    public readonly record struct Tuning(VehiclePhysics Controller, Rigidbody Body, float Grip);
 
     public static (float Speed, float Acceleration, float Grip, float Brake)[] Of(IReadOnlyList<Tuning> trucks)
     {
