@@ -44,7 +44,7 @@ public sealed class HeadlessRunTests(ITestOutputHelper log) : IDisposable
         Assert.Contains("in use by another Hauler process", second.Output);
         Assert.False(first.HasExited);
         // The refused game touched nothing: the running one's log is still in place, none was rotated.
-        Assert.Contains("Scene Showcase loaded", File.ReadAllText(temp.File("logs", "hauler.log")));
+        Assert.Contains("Scene MainMenu loaded", File.ReadAllText(temp.File("logs", "hauler.log")));
         Assert.False(File.Exists(temp.File("logs", "hauler.log.previous")));
     }
 
@@ -55,7 +55,8 @@ public sealed class HeadlessRunTests(ITestOutputHelper log) : IDisposable
     {
         File.WriteAllText(temp.File("prefs.json"), """{"Coins": {"type": "int", "value": 250}}""");
         var saved = File.ReadAllBytes(temp.File("prefs.json"));
-        using var game = GameProcess.Start(display: null, "--headless", "--frames", "2000000000", "--data-dir", temp.Path);
+        // The street writes nothing to the save on its own (the menu stores the volumes it applies).
+        using var game = GameProcess.Start(display: null, "--headless", "--scene", "Showcase", "--frames", "2000000000", "--data-dir", temp.Path);
         game.WaitForOutput("Scene Showcase loaded", Patience);
 
         using (var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();

@@ -37,7 +37,7 @@ public sealed class WindowTests(DisplayFixture fixture, ITestOutputHelper log) :
     /// <summary>The centres of the showcase panel's button and of the lamp it lights, as the game lays them out at 1280×720.</summary>
     static readonly Lazy<(Point Honk, Point Lamp)> ShowcaseLayout = new(() =>
     {
-        using var layout = new GameLayout();
+        using var layout = new GameLayout("--scene", "Showcase");
         return (Point.Of(layout.Widget("HonkButton").Center), Point.Of(layout.Widget("Panel", "Lamp").Center));
     });
 
