@@ -4,6 +4,7 @@ using Hauler.Game.State;
 
 namespace Hauler.Game.Tests.Frontend;
 
+[Collection(MenuCollection.Name)]
 public sealed class DailyRewardTests
 {
     static readonly DateTime Claimed = new(2026, 3, 13, 9, 0, 0, DateTimeKind.Utc);

@@ -3,6 +3,7 @@ using Hauler.Game.Frontend;
 
 namespace Hauler.Game.Tests.Frontend;
 
+[Collection(MenuCollection.Name)]
 public sealed class MenuStartTests
 {
     [Fact]

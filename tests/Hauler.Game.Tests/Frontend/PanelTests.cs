@@ -7,6 +7,7 @@ using Hauler.Game.Tests.Hud;
 
 namespace Hauler.Game.Tests.Frontend;
 
+[Collection(MenuCollection.Name)]
 public sealed class PanelTests
 {
     [Fact]

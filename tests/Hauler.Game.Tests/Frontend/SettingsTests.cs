@@ -4,6 +4,7 @@ using Hauler.Game.State;
 
 namespace Hauler.Game.Tests.Frontend;
 
+[Collection(MenuCollection.Name)]
 public sealed class SettingsTests
 {
     static Settings Open(MenuWorld menu)
