@@ -100,7 +100,7 @@ public static class BootScene
             26, UiKit.MutedInkColor).At(new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(660, 140));
         var acceptButton = UiKit.Button(card, "Accept", AcceptCaption, accept, UiKit.GoodColor, 30).At(new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(460, 68));
         UiKit.Button(card, "PrivacyPolicy", PolicyCaption, openPolicy, UiKit.ButtonColor, 24).At(new Vector2(0.5f, 1), new Vector2(0, -32), new Vector2(460, 56));
-        panel.AddComponent(new SelectOnShow { Target = acceptButton });
+        panel.AddComponent(new DefaultFocus { Target = acceptButton });
         panel.SetActive(false);
         return panel;
     }
