@@ -73,7 +73,7 @@ public sealed class WindowTests(DisplayFixture fixture, ITestOutputHelper log) :
         var input = new XInput(fixture.Display.Name);
 
         // Keys count once the game's frames are running; ones pressed over the boot screen are not read.
-        game.WaitForOutput("Scene Showcase loaded", Patience);
+        game.WaitForOutput("Scene MainMenu loaded", Patience);
         input.FocusWindow("Hauler", Patience);
         input.Tap("Escape");
         input.Tap("F11");
