@@ -133,6 +133,8 @@ public static class ResultScreenView
         var home = UiKit.RoundButton(card, "HomeButton", art.Home, Vector2.UnitY, new Vector2(40, -26), 82, UiKit.WarmColor, hud.HomeBtn);
         var restart = UiKit.RoundButton(card, "RestartButton", art.Restart, Vector2.UnitY, new Vector2(138, -26), 82, UiKit.ButtonColor, hud.RestartBtn);
         var go = UiKit.WideButton(card, "NextButton", art.Next, "NEXT", next, UiKit.GoodColor, 34).At(Vector2.UnitY, new Vector2(240, -26), new Vector2(240, 82));
+        // Enter goes on as soon as the ways on open.
+        card.AddComponent(new DefaultFocus { Target = go });
         return (home.GameObject, restart.GameObject, go.GameObject);
     }
 
