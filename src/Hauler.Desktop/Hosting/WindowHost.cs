@@ -75,6 +75,8 @@ public sealed class WindowHost : IDisposable
 
             input.Read(world.Input);
             if (input.Pressed(Key.F11)) ToggleFullscreen();
+            if (world.Screen.TakeFullscreenRequest() is { } fullscreen && fullscreen != world.Screen.IsFullscreen) ToggleFullscreen();
+            world.Screen.HasFocus = Raylib.IsWindowFocused();
             if (input.Pressed(Key.F3)) frameTimes.IsShown = !frameTimes.IsShown;
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();

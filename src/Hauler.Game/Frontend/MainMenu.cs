@@ -54,6 +54,7 @@ public sealed class MainMenu : Behaviour
         sound?.SetSFXVolume(SaveKeys.ReadVolume(World.Preferences, SaveKeys.SfxVolume));
         ShowCoins();
         ShowCurrentCar();
+        if (World.Preferences.HasKey(SaveKeys.Fullscreen)) World.Screen.RequestFullscreen(World.Preferences.GetInt(SaveKeys.Fullscreen) != 0);
         if (World.Preferences.GetInt(SaveKeys.Reward) == 1)
         {
             VehicleController.SetVehicleUnlock(World.Preferences, 2);

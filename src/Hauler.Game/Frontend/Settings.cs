@@ -18,6 +18,10 @@ public sealed class Settings : Behaviour
     public Toggle? buttons;
     public Toggle? gyro;
 
+    /// <summary>The desktop's own choices: fullscreen, and whether a level pauses when the window loses the keyboard.</summary>
+    public Toggle? fullscreen;
+    public Toggle? pauseOnFocusLoss;
+
     /// <summary>The game's own store page, opened by Rate.</summary>
     public string gameStoreLink = "https://play.google.com/store/apps/details?id=com.hauler.transporter";
 
@@ -34,6 +38,8 @@ public sealed class Settings : Behaviour
             sfxSlider.SetValueWithoutNotify(SaveKeys.ReadVolume(prefs, SaveKeys.SfxVolume));
             SoundController.instance?.SetSFXVolume(sfxSlider.Value);
         }
+        fullscreen?.SetIsOnWithoutNotify(World.Screen.FullscreenRequest ?? World.Screen.IsFullscreen);
+        pauseOnFocusLoss?.SetIsOnWithoutNotify(prefs.GetInt(SaveKeys.PauseOnFocusLoss, 1) != 0);
         switch (prefs.GetString(SaveKeys.Controls))
         {
             case "SteeringWheel":
@@ -67,6 +73,21 @@ public sealed class Settings : Behaviour
     public void ButtonControl() => Pick(ControlScheme.Buttons, buttons, "Buttons");
 
     public void GyroControl() => Pick(ControlScheme.Gyro, gyro, "Gyro");
+
+    public void FullscreenToggle()
+    {
+        if (fullscreen is null) return;
+        MenuSounds.Button();
+        World.Preferences.SetInt(SaveKeys.Fullscreen, fullscreen.IsOn ? 1 : 0);
+        World.Screen.RequestFullscreen(fullscreen.IsOn);
+    }
+
+    public void PauseOnFocusLossToggle()
+    {
+        if (pauseOnFocusLoss is null) return;
+        MenuSounds.Button();
+        World.Preferences.SetInt(SaveKeys.PauseOnFocusLoss, pauseOnFocusLoss.IsOn ? 1 : 0);
+    }
 
     public void BackBtn()
     {

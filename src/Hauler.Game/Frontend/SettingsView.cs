@@ -6,7 +6,7 @@ using Hauler.Game.Art;
 
 namespace Hauler.Game.Frontend;
 
-/// <summary>Builds the settings card over the main menu: the two volume sliders, the three driving-control choices, OK, Back and Rate.</summary>
+/// <summary>Builds the settings card over the main menu: the two volume sliders, the three driving-control choices, fullscreen and pause-when-away, OK, Back and Rate.</summary>
 public sealed class SettingsView
 {
     public required Settings Settings { get; init; }
@@ -31,6 +31,11 @@ public sealed class SettingsView
         settings.steering = SchemeChoice(card, art.Wheel, "Wheel", 0, settings.SteeringControl);
         settings.buttons = SchemeChoice(card, art.Pedals, "Buttons", 1, settings.ButtonControl);
         settings.gyro = SchemeChoice(card, art.Tilt, "Tilt", 2, settings.GyroControl);
+
+        settings.fullscreen = UiKit.Toggle(card, "Fullscreen", "Fullscreen", false, _ => settings.FullscreenToggle()).At(Vector2.Zero, new Vector2(60, 436), new Vector2(280, 40));
+        settings.pauseOnFocusLoss = UiKit.Toggle(card, "PauseOnFocusLoss", "Pause when away", true, _ => settings.PauseOnFocusLossToggle()).At(Vector2.Zero, new Vector2(400, 436), new Vector2(320, 40));
+        foreach (var toggle in new[] { settings.fullscreen, settings.pauseOnFocusLoss })
+            toggle.GameObject.Find("Label")!.GetComponent<Text>()!.Color = UiKit.InkColor;
 
         var ok = UiKit.WideButton(card, "Ok", art.Check, "OK", settings.OkBtn, MenuWidgets.PlayColor, 32).At(new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(240, 76));
         panel.AddComponent(new DefaultFocus { Target = ok });

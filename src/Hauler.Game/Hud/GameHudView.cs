@@ -154,6 +154,7 @@ public sealed class GameHudView
         // they make way while the HUD is up and come back when the level is left. Its ad-gated
         // dialogs show their interstitials all the same.
         hudObject.AddComponent(new OpenAppChecker());
+        hudObject.AddComponent(new FocusPause { hud = controller });
         hudObject.AddComponent(controller);
 
         return new GameHudView

@@ -48,6 +48,12 @@ public static class SaveKeys
     /// <summary>string: "SteeringWheel", "Buttons" or "Gyro".</summary>
     public const string Controls = "Controls";
 
+    /// <summary>int: 1 plays fullscreen, 0 in a window; absent leaves the window as the game was started.</summary>
+    public const string Fullscreen = "Fullscreen";
+
+    /// <summary>int: 1 (the default) pauses a level when the window loses the keyboard, 0 plays on.</summary>
+    public const string PauseOnFocusLoss = "PauseOnFocusLoss";
+
     /// <summary>string, presence only: the in-level first-time panel has been shown.</summary>
     public const string SeatBelt = "SeatBelt";
 

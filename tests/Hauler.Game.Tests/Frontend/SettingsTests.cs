@@ -100,4 +100,35 @@ public sealed class SettingsTests
         Assert.True(menu.View.MainMenu.Menu.GameObject.ActiveSelf);
         Assert.Equal("back", menu.Sounds[^1]);
     }
+
+    [Fact]
+    public void Fullscreen_is_stored_asked_of_the_host_at_once_and_again_at_the_next_start()
+    {
+        using var menu = new MenuWorld();
+        var settings = Open(menu);
+        Assert.False(settings.fullscreen!.IsOn);
+        Assert.Null(menu.World.Screen.FullscreenRequest);
+
+        settings.fullscreen.IsOn = true;
+        Assert.Equal(1, menu.Prefs.GetInt(SaveKeys.Fullscreen));
+        Assert.True(menu.World.Screen.TakeFullscreenRequest());
+
+        menu.Restart();
+        Assert.True(menu.World.Screen.FullscreenRequest);
+        Assert.True(Open(menu).fullscreen!.IsOn);
+    }
+
+    [Fact]
+    public void Pause_when_away_is_on_by_default_and_its_choice_is_stored()
+    {
+        using var menu = new MenuWorld();
+        var settings = Open(menu);
+        Assert.True(settings.pauseOnFocusLoss!.IsOn);
+
+        settings.pauseOnFocusLoss.IsOn = false;
+
+        Assert.Equal(0, menu.Prefs.GetInt(SaveKeys.PauseOnFocusLoss, 1));
+        settings.OkBtn();
+        Assert.False(Open(menu).pauseOnFocusLoss!.IsOn);
+    }
 }

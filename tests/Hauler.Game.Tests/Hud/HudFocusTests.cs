@@ -45,4 +45,35 @@ public sealed class HudFocusTests
         Assert.False(hud.Hud.pauseDialog!.ActiveSelf);
         Assert.Equal(1f, hud.World.Time.TimeScale);
     }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void Switching_away_from_the_window_pauses_the_level_unless_turned_off(int? stored, bool pauses)
+    {
+        using var hud = new HudWorld();
+        if (stored is { } s) hud.Prefs.SetInt(Hauler.Game.State.SaveKeys.PauseOnFocusLoss, s);
+        hud.Run(0.1f);
+
+        hud.World.Screen.HasFocus = false;
+        hud.Run(0.1f);
+
+        Assert.Equal(pauses, hud.Hud.pauseDialog!.ActiveSelf);
+        Assert.Equal(pauses ? 0f : 1f, hud.World.Time.TimeScale);
+        // Coming back does not resume: only the player does, from the pause card.
+        hud.World.Screen.HasFocus = true;
+        hud.Run(0.1f);
+        Assert.Equal(pauses, hud.Hud.pauseDialog.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_window_that_never_had_the_keyboard_does_not_pause()
+    {
+        // Under a bare X server, for one, no window ever gets the keyboard.
+        using var hud = new HudWorld(extra: scene => scene.World.Screen.HasFocus = false);
+        hud.Run(0.5f);
+
+        Assert.False(hud.Hud.pauseDialog!.ActiveSelf);
+    }
 }
