@@ -7,7 +7,7 @@ namespace Hauler.Desktop.Tests;
 /// The front end in a real window, started as the README starts it: from the main menu through the
 /// garage, the mode choice and the level strip into level 2, once with the keys and once with the mouse.
 /// </summary>
-[Collection(DisplayCollection.Name)]
+[Collection(SharedDisplay.Name)]
 public sealed class MenuWindowTests(DisplayFixture fixture, ITestOutputHelper log) : IDisposable
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);

@@ -18,7 +18,7 @@ public sealed partial class UiSystem
         var stick = StickDirection(input.LeftStick);
         var stickPressed = stick != stickHeld ? stick : null;
         stickHeld = stick;
-        MoveDirection? direction =
+        var direction =
             input.WasPressed(Key.Up) || input.WasPressed(Key.GamepadUp) ? MoveDirection.Up
             : input.WasPressed(Key.Down) || input.WasPressed(Key.GamepadDown) ? MoveDirection.Down
             : input.WasPressed(Key.Left) || input.WasPressed(Key.GamepadLeft) ? MoveDirection.Left

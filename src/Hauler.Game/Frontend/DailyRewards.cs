@@ -28,7 +28,7 @@ public sealed partial class DailyRewards : Behaviour
     static readonly SharedInstance<DailyRewards> Shared = new();
 
     /// <summary>Whether a claim is possible now; the menu's auto-open reads it.</summary>
-    public static bool canClaimReward;
+    public static bool canClaimReward { get; private set; }
 
     public static DailyRewards? Instance => Shared.Value;
 

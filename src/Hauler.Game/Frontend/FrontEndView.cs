@@ -33,6 +33,8 @@ public sealed class FrontEndView
     public required TutorialGame Tutorial { get; init; }
     public required LoadingScreen Loading { get; init; }
 
+    /// <param name="scene">The menu scene being built.</param>
+    /// <param name="art">The front end's pictures.</param>
     /// <param name="carParent">Holds the display models; shown with the main menu and the garage.</param>
     /// <param name="vehicles">One display model per truck, in id order.</param>
     /// <param name="levelPictures">One picture per career level, in level order.</param>
@@ -86,9 +88,24 @@ public sealed class FrontEndView
         });
         return new FrontEndView
         {
-            Controller = controller, MainMenu = main, Garage = garage, Modes = modes, Free = free, Career = career, ModesBack = modesBack,
-            Levels = levels, Settings = settings, Daily = daily, CoinShop = shop, CoinShopWatchVideo = watch, CoinShopBack = shopBack,
-            ExitPanel = exit, ExitYes = yes, ExitNo = no, Tutorial = tutorial, Loading = loading,
+            Controller = controller,
+            MainMenu = main,
+            Garage = garage,
+            Modes = modes,
+            Free = free,
+            Career = career,
+            ModesBack = modesBack,
+            Levels = levels,
+            Settings = settings,
+            Daily = daily,
+            CoinShop = shop,
+            CoinShopWatchVideo = watch,
+            CoinShopBack = shopBack,
+            ExitPanel = exit,
+            ExitYes = yes,
+            ExitNo = no,
+            Tutorial = tutorial,
+            Loading = loading,
         };
     }
 }

@@ -29,6 +29,9 @@ public sealed class LevelSelectionView
     public required GameObject FirstLevelHighlight { get; init; }
     public required GameObject PlayHand { get; init; }
 
+    /// <param name="parent">The menu's canvas.</param>
+    /// <param name="art">The front end's pictures.</param>
+    /// <param name="loading">The loading screen that starts the level.</param>
     /// <param name="pictures">One picture per level, in level order; its count is the number of buttons.</param>
     public static LevelSelectionView Build(GameObject parent, MenuArt art, LoadingScreen loading, IReadOnlyList<Picture?> pictures)
     {
@@ -80,8 +83,15 @@ public sealed class LevelSelectionView
         UiKit.Label(panel, "Hint", "Drag, scroll or use the arrows to choose", 22, Color.White.WithAlpha(0.7f)).At(new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(700, 30));
         return new LevelSelectionView
         {
-            Levels = levels, Strip = snap, Scroll = scroll, Buttons = buttons, Play = play, Back = back,
-            FirstLevelHand = firstHand!, FirstLevelHighlight = firstGlow!, PlayHand = playHand,
+            Levels = levels,
+            Strip = snap,
+            Scroll = scroll,
+            Buttons = buttons,
+            Play = play,
+            Back = back,
+            FirstLevelHand = firstHand!,
+            FirstLevelHighlight = firstGlow!,
+            PlayHand = playHand,
         };
     }
 

@@ -53,8 +53,14 @@ public sealed class MainMenuView
         panel.AddComponent(new DefaultFocus { Target = play });
         return new MainMenuView
         {
-            Menu = menu, Play = play, Exit = buttons[4], Daily = buttons[0], Settings = settings, CoinsPlus = plus!,
-            PlayHand = hand, PlayHighlight = highlight,
+            Menu = menu,
+            Play = play,
+            Exit = buttons[4],
+            Daily = buttons[0],
+            Settings = settings,
+            CoinsPlus = plus!,
+            PlayHand = hand,
+            PlayHighlight = highlight,
         };
     }
 }

@@ -9,6 +9,7 @@ namespace Hauler.Game.Frontend;
 /// frame. The wheel, the gamepad's bumpers and moving the keyboard focus along the strip pick the
 /// button to centre as well.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "The game's design names the strip's snapping behaviour so; other parts refer to it by that name.")]
 public sealed class ScrollRectSnap_CS : Behaviour
 {
     /// <summary>Share of the remaining way covered per second of frame time (clamped to the whole way).</summary>

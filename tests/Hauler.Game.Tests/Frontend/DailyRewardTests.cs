@@ -4,7 +4,7 @@ using Hauler.Game.State;
 
 namespace Hauler.Game.Tests.Frontend;
 
-[Collection(MenuCollection.Name)]
+[Collection(MenuTestsInTurn.Name)]
 public sealed class DailyRewardTests
 {
     static readonly DateTime Claimed = new(2026, 3, 13, 9, 0, 0, DateTimeKind.Utc);

@@ -4,7 +4,7 @@ using Hauler.Game.State;
 
 namespace Hauler.Game.Tests.Frontend;
 
-[Collection(MenuCollection.Name)]
+[Collection(MenuTestsInTurn.Name)]
 public sealed class GarageTests
 {
     static VehicleSelection Open(MenuWorld menu)

@@ -6,7 +6,7 @@ using Hauler.Game.State;
 
 namespace Hauler.Game.Tests.Frontend;
 
-[Collection(MenuCollection.Name)]
+[Collection(MenuTestsInTurn.Name)]
 public sealed class LevelSelectionTests
 {
     static LevelSelectionView Open(MenuWorld menu)

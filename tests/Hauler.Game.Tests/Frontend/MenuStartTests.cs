@@ -1,9 +1,8 @@
 using Hauler.Engine.Core;
-using Hauler.Game.Frontend;
 
 namespace Hauler.Game.Tests.Frontend;
 
-[Collection(MenuCollection.Name)]
+[Collection(MenuTestsInTurn.Name)]
 public sealed class MenuStartTests
 {
     [Fact]

@@ -15,8 +15,8 @@ namespace Hauler.Game.Tests.Frontend;
 /// <summary>
 /// The menu scene as the game builds it, with the wallet, the sound controller (clips named after
 /// their ids), the ad controller and a hand-moved UTC clock. "GamePlay" is an empty scene. By
-/// default no level has been played and ads are off. A store prepared before the menu loads is
-/// given through <paramref name="prepare"/>; <see cref="Restart"/> loads the menu afresh on the same store.
+/// default no level has been played and ads are off. <see cref="Restart"/> loads the menu afresh on
+/// the same store.
 /// </summary>
 public sealed class MenuWorld : IDisposable
 {
@@ -27,8 +27,11 @@ public sealed class MenuWorld : IDisposable
     readonly Action<Scene> gamePlay;
     readonly bool analytics;
 
+    /// <param name="prepare">Writes the store before the game starts.</param>
+    /// <param name="adsAvailable">Lets the ad controller show ads.</param>
     /// <param name="gamePlay">Builds "GamePlay"; empty unless given.</param>
     /// <param name="analytics">Starts analytics, stored under the test's data directory (the network counts as reachable for it).</param>
+    /// <param name="loadMenu">Starts in the menu; otherwise in "GamePlay".</param>
     public MenuWorld(Action<PreferenceStore>? prepare = null, bool adsAvailable = false, Action<Scene>? gamePlay = null, bool analytics = false, bool loadMenu = true)
     {
         prepare?.Invoke(saved.Prefs);

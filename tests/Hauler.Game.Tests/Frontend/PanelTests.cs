@@ -7,7 +7,7 @@ using Hauler.Game.Tests.Hud;
 
 namespace Hauler.Game.Tests.Frontend;
 
-[Collection(MenuCollection.Name)]
+[Collection(MenuTestsInTurn.Name)]
 public sealed class PanelTests
 {
     [Fact]

@@ -4,7 +4,7 @@ using Hauler.Game.State;
 
 namespace Hauler.Game.Tests.Frontend;
 
-[Collection(MenuCollection.Name)]
+[Collection(MenuTestsInTurn.Name)]
 public sealed class SettingsTests
 {
     static Settings Open(MenuWorld menu)

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Hauler.Engine.Audio;
 using Hauler.Engine.Core;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
@@ -28,6 +27,7 @@ public static class MainMenuScene
     static readonly Material Wall = Material.Of(Color.FromHex("#2A3342"));
     static readonly Material Lamp = Material.Glowing(Color.FromHex("#E8F1FF"));
 
+    /// <param name="world">The world the scene is registered in.</param>
     /// <param name="levels">The career levels, for the route pictures of the level buttons; none leaves the pictures out.</param>
     public static void Register(World world, LevelContent? levels)
     {
@@ -106,8 +106,13 @@ public static class MainMenuScene
             var (speed, acceleration, grip, brake) = stats[i];
             models[i] = trucks[i].AddComponent(new VehicleModels
             {
-                vehicleName = variants[i].Name, id = i, price = Prices[i],
-                speed = speed, acceleration = acceleration, grip = grip, brake = brake,
+                vehicleName = variants[i].Name,
+                id = i,
+                price = Prices[i],
+                speed = speed,
+                acceleration = acceleration,
+                grip = grip,
+                brake = brake,
             });
         }
         return models;
