@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hauler.Engine.Core;
+using Hauler.Engine.Rendering;
 using Hauler.Engine.Ui;
 using Hauler.Game.Art;
 
@@ -47,16 +48,19 @@ public sealed class GarageView
         garage.grip = MenuWidgets.StatBar(card, "Handling", 234);
         garage.brake = MenuWidgets.StatBar(card, "Brakes", 292);
 
-        var highlight = MenuWidgets.Highlight(panel, new Vector2(0, 1), new Vector2(258, -26), new Vector2(364, 118));
         var next = UiKit.WideButton(panel, "Next", art.Play, "NEXT", garage.NextBtn, MenuWidgets.PlayColor, 40).At(new Vector2(0, 1), new Vector2(270, -38), new Vector2(340, 94));
         garage.nextBtn = next.GameObject;
-        var hand = MenuWidgets.Hand(panel, art, new Vector2(0, 1), new Vector2(620, -10));
+        // The first-run marks sit on Next, so they go when a locked truck hides it.
+        var highlight = MenuWidgets.Highlight(next.GameObject, new Vector2(0.5f), Vector2.Zero, new Vector2(364, 118));
+        highlight.GetComponent<Image>()!.Color = Color.Clear;
+        var hand = MenuWidgets.Hand(next.GameObject, art, new Vector2(1, 1), new Vector2(20, 30));
 
         // Everything a locked truck offers: buy it, or watch videos toward it.
         var locked = UiKit.Group(card, "Locked").GameObject;
         var buy = UiKit.WideButton(locked, "Buy", art.Coin, "BUY", garage.BuyBtn, UiKit.WarmColor, 32).At(new Vector2(0.5f, 1), new Vector2(0, -104), new Vector2(324, 70));
         var watch = UiKit.WideButton(locked, "WatchVideo", art.Video, "Watch to unlock", null, UiKit.ButtonColor, 24).At(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(324, 66));
         garage.watchedVideosText = UiKit.Label(watch.GameObject, "Count", "0/4", 22, bold: true).At(new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(60, 30));
+        watch.GameObject.Find("Text")!.GetComponent<UiRect>()!.SizeDelta -= new Vector2(64, 0);
         garage.buyBtn = locked;
 
         panel.AddComponent(new DefaultFocus { Target = next });

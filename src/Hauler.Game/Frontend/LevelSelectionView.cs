@@ -65,7 +65,7 @@ public sealed class LevelSelectionView
                 glow.RaycastTarget = false;
                 glow.GameObject.SetActive(false);
                 firstGlow = glow.GameObject;
-                firstHand = MenuWidgets.Hand(buttons[i].GameObject, art, new Vector2(0.5f, 1), new Vector2(40, 60));
+                firstHand = MenuWidgets.Hand(buttons[i].GameObject, art, new Vector2(1, 1), new Vector2(-6, -4));
             }
         }
         levels.levelsHolder = content.GameObject;
