@@ -3,6 +3,7 @@ using Hauler.Engine.Core;
 
 namespace Hauler.Engine.Tests.Audio;
 
+[Collection(QuietProcess.Name)]
 public class AudioSourceTests
 {
     [Fact]

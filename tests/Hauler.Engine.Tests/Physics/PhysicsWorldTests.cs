@@ -4,6 +4,7 @@ using Hauler.Engine.Physics;
 
 namespace Hauler.Engine.Tests.Physics;
 
+[Collection(QuietProcess.Name)]
 public class PhysicsWorldTests
 {
     /// <summary>A pile of tumbling boxes, a compound body, a kinematic sweeper and a zone.</summary>

@@ -4,6 +4,7 @@ using Hauler.Engine.Ui;
 
 namespace Hauler.Engine.Tests.Ui;
 
+[Collection(QuietProcess.Name)]
 public class SteadyStateTests
 {
     [Fact]
