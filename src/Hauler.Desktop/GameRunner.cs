@@ -12,6 +12,7 @@ using Hauler.Game.Ads;
 using Hauler.Game.Bot;
 using Hauler.Game.Content;
 using Hauler.Game.Content.Levels;
+using Hauler.Game.Content.Menu;
 using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Level;
 using Microsoft.Extensions.Logging;
@@ -199,6 +200,7 @@ public static class GameRunner
             GameSetup.Install(world, options.Launch);
             var (content, read) = reading.GetAwaiter().GetResult();
             LevelScenes.Register(world, content);
+            MainMenuScene.ShowLevels(world, content);
             HostLog.SetUp(loggers.CreateLogger("Hauler"), Stopwatch.GetElapsedTime(started).TotalMilliseconds, read);
         }
         catch

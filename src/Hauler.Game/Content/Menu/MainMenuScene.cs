@@ -28,15 +28,21 @@ public static class MainMenuScene
     static readonly Material Lamp = Material.Glowing(Color.FromHex("#E8F1FF"));
 
     /// <param name="world">The world the scene is registered in.</param>
-    /// <param name="levels">The career levels, for the route pictures of the level buttons; none leaves the pictures out.</param>
+    /// <param name="levels">The career levels, for the route pictures of the level buttons; without them the buttons show none until <see cref="ShowLevels"/>.</param>
     public static void Register(World world, LevelContent? levels)
     {
         ArgumentNullException.ThrowIfNull(world);
         var art = MenuArt.Draw();
-        IReadOnlyList<Picture?> pictures = levels is null
-            ? [.. Enumerable.Repeat<Picture?>(null, 10)]
-            : [.. levels.Levels.Select((level, i) => (Picture?)LevelRoutePicture.Draw(level, i + 1))];
-        world.Scenes.Register(MainMenu.SceneName, scene => Build(scene, art, pictures));
+        var pictures = world.GetSystem<LevelPictures>();
+        if (levels is not null) pictures.Draw(levels);
+        world.Scenes.Register(MainMenu.SceneName, scene => Build(scene, art, pictures.Pictures));
+    }
+
+    /// <summary>Gives the level buttons of every menu built from now on the routes of <paramref name="levels"/>.</summary>
+    public static void ShowLevels(World world, LevelContent levels)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.GetSystem<LevelPictures>().Draw(levels);
     }
 
     public static FrontEndView Build(Scene scene, MenuArt art, IReadOnlyList<Picture?> levelPictures)
