@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
+using Hauler.Engine.Ui;
 
 namespace Hauler.Engine.Ads;
 
@@ -18,6 +19,7 @@ internal sealed class ConsentForm
     readonly World world;
     readonly GameObject root;
     readonly Action<bool> answered;
+    readonly Selectable? focusBefore;
 
     public ConsentForm(World world, string appName, Action<bool> answered)
     {
@@ -38,6 +40,7 @@ internal sealed class ConsentForm
         AdOverlayKit.Place(consent, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(520, 64));
         var decline = AdOverlayKit.Button(c, "DoNotConsent", DeclineCaption, Color.FromHex("#E8EEF5"), AdOverlayKit.InkColor, 26, () => Answer(false));
         AdOverlayKit.Place(decline, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(520, 64));
+        focusBefore = world.GetSystem<UiSystem>().Selected;
         consent.Select();
     }
 
@@ -45,6 +48,7 @@ internal sealed class ConsentForm
     {
         if (root.IsDestroyed) return;
         world.Destroy(root);
+        if (focusBefore is { IsDestroyed: false } before) before.Select();
         answered(consented);
     }
 }

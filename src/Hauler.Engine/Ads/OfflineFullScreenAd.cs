@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
+using Hauler.Engine.Ui;
 
 namespace Hauler.Engine.Ads;
 
@@ -14,6 +15,7 @@ internal sealed class OfflineFullScreenAd : IInterstitialAd, IAppOpenAd, IReward
 
     readonly OfflineAdNetwork network;
     GameObject? overlay;
+    Selectable? focusBefore;
     bool used;
     bool destroyed;
 
@@ -95,6 +97,7 @@ internal sealed class OfflineFullScreenAd : IInterstitialAd, IAppOpenAd, IReward
             view.RewardAt = network.World.Time.RealTime + network.Settings.RewardSeconds;
             view.Rewarded = () => rewarded(new Reward(1, RewardType));
         }
+        focusBefore = network.World.GetSystem<UiSystem>().Selected;
         close.Select();
         network.Showing = this;
         return root;
@@ -113,5 +116,8 @@ internal sealed class OfflineFullScreenAd : IInterstitialAd, IAppOpenAd, IReward
         if (overlay is { IsDestroyed: false } shown) network.World.Destroy(shown);
         overlay = null;
         if (network.Showing == this) network.Showing = null;
+        // Keys go back to the control that had them, so a keyboard player carries on where the ad broke in.
+        if (focusBefore is { IsDestroyed: false } before) before.Select();
+        focusBefore = null;
     }
 }

@@ -177,6 +177,24 @@ public class OfflineAdNetworkTests
     }
 
     [Fact]
+    public void Closing_an_ad_gives_the_keys_back_to_the_control_that_had_them()
+    {
+        using var net = new NetworkWorld(new AdNetworkSettings { Latency = 0 });
+        var panel = AdOverlayKit.Canvas(net.World, "Panel", 0).GameObject;
+        var next = AdOverlayKit.Button(panel, "Next", "NEXT", Hauler.Engine.Rendering.Color.White, Hauler.Engine.Rendering.Color.Black, 20, () => { });
+        next.Select();
+        IInterstitialAd? loaded = null;
+        net.Network.Load("unit", (ad, _) => loaded = ad);
+        net.Frame();
+
+        loaded!.Show();
+        Assert.Equal("Close", net.Ui.Selected?.GameObject.Name);
+        net.Press(Key.Escape);
+
+        Assert.Same(next, net.Ui.Selected);
+    }
+
+    [Fact]
     public void A_banner_is_on_screen_only_while_filled_and_shown_at_its_pixel_size_and_place()
     {
         using var net = new NetworkWorld();
