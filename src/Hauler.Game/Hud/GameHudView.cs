@@ -108,7 +108,7 @@ public sealed class GameHudView
         var (complete, completeScreen, doubleReward) = ResultScreenView.Complete(dialogs, art, controller, debrief);
         doubleReward.GameObject.AddComponent(new WatchVideo { RewadFunction = [completeScreen.WatchVideoBtn] });
         var (fail, failScreen) = ResultScreenView.Fail(dialogs, art, controller, debrief);
-        var tutorial = TutorialPanel(dialogs, art);
+        var tutorial = TutorialPanel(dialogs, art, dialogue.Box);
 
         var loading = LoadingScreenView.Build(scene);
 
@@ -124,7 +124,7 @@ public sealed class GameHudView
         controller.dialogBox = dialogue.Box;
         controller.dialogText = dialogue.Text;
         controller.loading = loading;
-        controller.tutoralPanel = tutorial;
+        controller.tutoralPanel = tutorial.GameObject;
         controller.watchVideoPanel = offer;
         controller.handIcon = hand.GameObject;
         controller.carDamageCount = markers;
@@ -149,7 +149,7 @@ public sealed class GameHudView
         controller.TrafficSignal = signal;
         controller.coinsPickedText = coinsPicked;
         hudObject.AddComponent(readouts);
-        hudObject.AddComponent(new HudKeys { hud = controller, pauseButton = pause, hornButton = horn });
+        hudObject.AddComponent(new HudKeys { hud = controller, pauseButton = pause, hornButton = horn, tutorial = tutorial });
         // A running level is no place for a banner or for an open-app ad on coming back to the window:
         // they make way while the HUD is up and come back when the level is left. Its ad-gated
         // dialogs show their interstitials all the same.
@@ -299,6 +299,7 @@ public sealed class GameHudView
         var close = go.GameObject.AddComponent(new ClosePanel { panel = obj, sound = AudioClips.button });
         go.OnClick.Add(close.Close);
         obj.AddComponent(new PopIn { from = 0.85f });
+        obj.AddComponent(new DialogTextWriter { dialogText = text, goBtn = go.GameObject });
         obj.SetActive(false);
         return new Dialogue(obj, text);
     }
@@ -359,11 +360,28 @@ public sealed class GameHudView
         return root;
     }
 
-    static GameObject TutorialPanel(GameObject dialogs, HudArt art)
+    // The first-run pop-ups: first how to start the engine, then how to drive; Enter, Esc or the button moves on.
+    static TutorialPanel TutorialPanel(GameObject dialogs, HudArt art, GameObject dialogBox)
     {
         var root = Dimmed(dialogs, "TutorialPanel");
+        var tutorial = root.AddComponent(new TutorialPanel { dialogPanel = dialogBox });
+
+        var engine = UiKit.Card(root, "EngineCard", new Vector2(0.5f), Vector2.Zero, new Vector2(760, 440)).GameObject;
+        engine.AddComponent(new PopIn());
+        UiKit.Label(engine, "Title", "Start the Engine", 44, UiKit.InkColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(660, 56));
+        var badge = UiKit.Panel(engine, "Badge", UiKit.HudPanelColor, 56).At(new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(112, 112));
+        UiKit.Icon(badge.GameObject, "Power", art.Power).Inset(22, 22, 22, 22);
+        UiKit.Label(engine, "Where", "ENGINE  ·  top of the screen", 26, UiKit.AccentColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 218), new Vector2(660, 34));
+        UiKit.Label(engine, "Text", "Your truck waits with its engine off. Press ENGINE, or click it, to start it; press it again to stop.", 24, UiKit.InkColor)
+            .At(new Vector2(0.5f, 0), new Vector2(0, 262), new Vector2(660, 64)).BestFit = true;
+        var next = UiKit.WideButton(engine, "NextButton", art.Next, "NEXT", tutorial.ShowNextPopUp, UiKit.GoodColor, 32).At(new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(260, 72));
+        engine.AddComponent(new DefaultFocus { Target = next });
+        UiKit.Label(engine, "Keys", "Enter or Esc: next", 18, UiKit.MutedInkColor).At(new Vector2(1, 1), new Vector2(-24, -40), new Vector2(200, 28));
+
         var card = UiKit.Card(root, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(820, 560)).GameObject;
         card.AddComponent(new PopIn());
+        card.SetActive(false);
+        tutorial.popups = [engine, card];
         UiKit.Label(card, "Title", "How to Drive", 44, UiKit.InkColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(700, 56));
         UiKit.Label(card, "Subtitle", "The arrow keys work too, and every on-screen control works with the mouse.", 22, UiKit.MutedInkColor)
             .At(new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(740, 30));
@@ -379,11 +397,9 @@ public sealed class GameHudView
             UiKit.Label(cell.GameObject, "Text", rules[i].Text, 21, UiKit.InkColor, TextAlignment.Left, bold: true).Inset(64, 0, 0, 0).BestFit = true;
         }
 
-        var ok = UiKit.WideButton(card, "CloseButton", art.Check, "GOT IT!", null, UiKit.GoodColor, 32).At(new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(280, 76));
-        var close = ok.GameObject.AddComponent(new ClosePanel { panel = root, sound = AudioClips.button });
-        ok.OnClick.Add(close.Close);
-        root.AddComponent(new DefaultFocus { Target = ok });
-        return root;
+        var ok = UiKit.WideButton(card, "CloseButton", art.Check, "GOT IT!", tutorial.ShowNextPopUp, UiKit.GoodColor, 32).At(new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(280, 76));
+        card.AddComponent(new DefaultFocus { Target = ok });
+        return tutorial;
     }
 
     static void KeyColumn(GameObject card, (string Keys, string Action)[] rows, float left)
