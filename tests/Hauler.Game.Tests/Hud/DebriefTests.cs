@@ -1,0 +1,37 @@
+using System.Numerics;
+using Hauler.Engine.Vehicles;
+using Hauler.Game.Hud;
+using Hauler.Game.Tests.Level;
+
+namespace Hauler.Game.Tests.Hud;
+
+public sealed class DebriefTests
+{
+    [Fact]
+    public void The_debrief_keeps_the_way_driven_and_each_rule_outcome_and_hit_in_order_where_it_happened()
+    {
+        using var w = new LevelWorld(level: 2);
+        var debrief = w.World.FindAll<LevelDebrief>().Single();
+        w.Drive(w.Car, new DriveInput(0, 0.6f), () => false, 4f);
+        w.Hud.GreenLightCrossed();
+        w.Hud.ObstacleHit("Dont hit the car!");
+        w.Hud.RedLightCrossed();
+
+        Assert.True(debrief.Trail.Count > 3, $"The trail has {debrief.Trail.Count} points.");
+        Assert.Equal(
+            [("You followed traffic signal", DebriefKind.Kept), ("Dont hit the car!", DebriefKind.Hit), ("Violated traffic signal", DebriefKind.Broken)],
+            debrief.Entries.Select(e => (e.Text, e.Kind)));
+        var at = new Vector2(w.Car.Position.X, w.Car.Position.Z);
+        Assert.All(debrief.Entries, e => Assert.InRange(Vector2.Distance(e.Where, at), 0, 0.5f));
+        Assert.InRange(debrief.Entries[0].Seconds, 3.5f, 5f);
+
+        w.Hud.ShowLevelFail();
+        w.Frame();
+        var panel = w.Hud.levelFailDialog!.GetComponentInChildren<DebriefPanel>()!;
+        var map = panel.map!.Picture!;
+        // The way is drawn: some pixels carry its blue.
+        Assert.Contains(Enumerable.Range(0, map.Width * map.Height), i => map.Rgba[i * 4 + 2] > 200 && map.Rgba[i * 4] < 100);
+        Assert.Contains("Dont hit the car!", panel.lines[1].Value);
+        Assert.Equal("1 kept · 1 broken · 1 hit", panel.summary!.Value);
+    }
+}
