@@ -366,7 +366,10 @@ public sealed class GameHudView
         var root = Dimmed(dialogs, "TutorialPanel");
         var tutorial = root.AddComponent(new TutorialPanel { dialogPanel = dialogBox });
 
-        var engine = UiKit.Card(root, "EngineCard", new Vector2(0.5f), Vector2.Zero, new Vector2(760, 440)).GameObject;
+        // Each card sits in its own holder, so the card waiting its turn hides its shadow too and
+        // nothing of it darkens the card shown.
+        var engineHolder = UiKit.Group(root, "EnginePopUp").GameObject;
+        var engine = UiKit.Card(engineHolder, "EngineCard", new Vector2(0.5f), Vector2.Zero, new Vector2(760, 440)).GameObject;
         engine.AddComponent(new PopIn());
         UiKit.Label(engine, "Title", "Start the Engine", 44, UiKit.InkColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(660, 56));
         var badge = UiKit.Panel(engine, "Badge", UiKit.HudPanelColor, 56).At(new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(112, 112));
@@ -378,10 +381,11 @@ public sealed class GameHudView
         engine.AddComponent(new DefaultFocus { Target = next });
         UiKit.Label(engine, "Keys", "Enter or Esc: next", 18, UiKit.MutedInkColor).At(new Vector2(1, 1), new Vector2(-24, -40), new Vector2(200, 28));
 
-        var card = UiKit.Card(root, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(820, 560)).GameObject;
+        var cardHolder = UiKit.Group(root, "DrivePopUp").GameObject;
+        var card = UiKit.Card(cardHolder, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(820, 560)).GameObject;
         card.AddComponent(new PopIn());
-        card.SetActive(false);
-        tutorial.popups = [engine, card];
+        cardHolder.SetActive(false);
+        tutorial.popups = [engineHolder, cardHolder];
         UiKit.Label(card, "Title", "How to Drive", 44, UiKit.InkColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(700, 56));
         UiKit.Label(card, "Subtitle", "The arrow keys work too, and every on-screen control works with the mouse.", 22, UiKit.MutedInkColor)
             .At(new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(740, 30));

@@ -80,6 +80,23 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void Nothing_of_a_card_still_to_come_is_drawn_over_the_card_shown()
+    {
+        using var w = new HudWorld(tutorialSeen: false, level: 1);
+        w.World.Frame(HudWorld.FrameSeconds);
+        var panel = w.Hud.tutoralPanel!;
+        var shown = panel.GetComponentsInChildren<Hauler.Engine.Ui.Image>().Single(i => i.GameObject.Name == "EngineCard");
+        static bool Within(GameObject? o, GameObject root) => o is not null && (o == root || Within(o.Parent, root));
+
+        var items = w.World.GetSystem<Hauler.Engine.Ui.UiSystem>().BuildDrawList();
+        var face = items.Select((d, i) => (d, i)).Single(x => x.d.Source == shown);
+        var covering = items.Skip(face.i + 1)
+            .Where(d => d.Source is { } source && !Within(source.GameObject, shown.GameObject) && d.Rect.Intersect(face.d.Rect).Width > 0)
+            .Select(d => d.Source!.GameObject.Name);
+        Assert.Empty(covering);
+    }
+
+    [Fact]
     public void A_presentation_camera_with_no_sway_glides_to_its_parent_s_origin_and_look_at_waits_for_a_camera()
     {
         using var world = new World();
