@@ -75,9 +75,9 @@ public class HudPanelTests
         Assert.Equal(GameUIController.SeatBeltValue, w.Prefs.GetString(SaveKeys.SeatBelt));
 
         // First how to start the engine, then how to drive.
-        w.Hud.tutoralPanel.Find("EngineCard/NextButton")!.GetComponent<Button>()!.Click();
+        w.Hud.tutoralPanel.Find("EnginePopUp/EngineCard/NextButton")!.GetComponent<Button>()!.Click();
         Assert.True(w.Hud.tutoralPanel.ActiveSelf);
-        w.Hud.tutoralPanel.Find("Card/CloseButton")!.GetComponent<Button>()!.Click();
+        w.Hud.tutoralPanel.Find("DrivePopUp/Card/CloseButton")!.GetComponent<Button>()!.Click();
         Assert.False(w.Hud.tutoralPanel.ActiveSelf);
 
         w.World.Scenes.Load(GameUIController.GamePlayScene);

@@ -35,6 +35,12 @@ public sealed class AutopilotTests
 
         Assert.True(pilot.Outcome == LevelOutcome.Parked, $"Not parked; the truck stands at {w.Truck.Position}.");
         Assert.Equal(0, w.Hud.damageCount);
+
+        // The complete screen's map shows the way driven: some of its pixels carry the way's blue.
+        var complete = w.Hud.levelCompleteDialog!;
+        for (var i = 0; i < 10 && !complete.ActiveInHierarchy; i++) w.Run(1f);
+        var map = complete.GetComponentInChildren<Hauler.Game.Hud.DebriefPanel>()!.map!.Picture!;
+        Assert.Contains(Enumerable.Range(0, map.Width * map.Height), p => map.Rgba[p * 4 + 2] > 200 && map.Rgba[p * 4] < 100);
     }
 
     [Fact]
