@@ -1,3 +1,4 @@
+using Hauler.Engine.Ads;
 using Hauler.Engine.Core;
 using Hauler.Engine.Device;
 using Hauler.Engine.Storage;
@@ -26,14 +27,17 @@ public sealed class MenuWorld : IDisposable
 
     readonly Action<Scene> gamePlay;
     readonly bool analytics;
+    readonly AdNetworkSettings? adNetwork;
 
     /// <param name="prepare">Writes the store before the game starts.</param>
     /// <param name="adsAvailable">Lets the ad controller show ads.</param>
     /// <param name="gamePlay">Builds "GamePlay"; empty unless given.</param>
     /// <param name="analytics">Starts analytics, stored under the test's data directory (the network counts as reachable for it).</param>
     /// <param name="loadMenu">Starts in the menu; otherwise in "GamePlay".</param>
-    public MenuWorld(Action<PreferenceStore>? prepare = null, bool adsAvailable = false, Action<Scene>? gamePlay = null, bool analytics = false, bool loadMenu = true)
+    /// <param name="adNetwork">Attaches the offline ad network with these settings; the ad controller then starts on it as in the game.</param>
+    public MenuWorld(Action<PreferenceStore>? prepare = null, bool adsAvailable = false, Action<Scene>? gamePlay = null, bool analytics = false, bool loadMenu = true, AdNetworkSettings? adNetwork = null)
     {
+        this.adNetwork = adNetwork;
         prepare?.Invoke(saved.Prefs);
         this.gamePlay = gamePlay ?? (_ => { });
         this.analytics = analytics;
@@ -83,11 +87,12 @@ public sealed class MenuWorld : IDisposable
 
     World Create(bool adsAvailable, bool loadMenu)
     {
-        var online = adsAvailable || analytics;
+        var online = adsAvailable || analytics || adNetwork is not null;
         var world = saved.CreateWorld(new DeviceOptions
         {
             ForcedReachability = online ? InternetReachability.ReachableViaLocalAreaNetwork : InternetReachability.NotReachable,
         }, analytics: analytics ? new Engine.Analytics.AnalyticsService(saved.DataDirectory) : null, utc: Clock);
+        if (adNetwork is not null) AdsTemplates.AttachNetwork(world, adNetwork);
         AdsTemplates.Register(world.Templates);
         world.Scenes.Register(ModeSelection.GamePlayScene, gamePlay);
         var art = MenuArt.Draw();
@@ -96,8 +101,11 @@ public sealed class MenuWorld : IDisposable
         world.Scenes.Persistent.CreateObject(nameof(CurrencyController)).AddComponent(new CurrencyController());
         if (analytics) world.Scenes.Persistent.CreateObject(nameof(AnalyticsHandler)).AddComponent(new AnalyticsHandler());
         var ads = AdsController.Get(world);
-        ads.isDeviceExculde = !adsAvailable;
-        ads.isAdSdkInitialized = adsAvailable;
+        if (adNetwork is null)
+        {
+            ads.isDeviceExculde = !adsAvailable;
+            ads.isAdSdkInitialized = adsAvailable;
+        }
         world.Scenes.Load(loadMenu ? MainMenu.SceneName : ModeSelection.GamePlayScene);
         world.Frame(FrameSeconds);
         return world;

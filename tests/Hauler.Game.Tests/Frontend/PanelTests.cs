@@ -1,4 +1,6 @@
+using Hauler.Engine.Ads;
 using Hauler.Engine.Core;
+using Hauler.Engine.Ui;
 using Hauler.Game.Ads;
 using Hauler.Game.Frontend;
 using Hauler.Game.Hud;
@@ -130,6 +132,44 @@ public sealed class PanelTests
 
         Assert.Equal(0, menu.Coins);
         Assert.Equal(0, menu.Prefs.GetInt(SaveKeys.WatchedVideos));
+    }
+
+    [Fact]
+    public void On_the_ad_network_a_video_watched_to_the_end_pays_the_coins_panel_200_and_counts_one_garage_unlock_and_one_closed_early_pays_nothing()
+    {
+        using var menu = new MenuWorld(adNetwork: new AdNetworkSettings { Latency = 0, ConsentRequired = false, RewardSeconds = 2 });
+        menu.Run(2);
+        Assert.True(AdsController.Get(menu.World).IsRewaredVideo());
+
+        menu.View.MainMenu.CoinsPlus.Click();
+        WatchAndClose(menu, menu.View.CoinShopWatchVideo, watchSeconds: 2.5f);
+        Assert.Equal(CoinShop.VideoReward, menu.Coins);
+        Assert.Equal("200", menu.View.CoinShop.coinsText!.Value);
+
+        WatchAndClose(menu, menu.View.CoinShopWatchVideo, watchSeconds: 1);
+        Assert.Equal(CoinShop.VideoReward, menu.Coins);
+        menu.View.CoinShopBack.Click();
+
+        menu.View.MainMenu.Play.Click();
+        menu.View.Garage.Garage.RightBtn();
+        WatchAndClose(menu, menu.View.Garage.WatchVideo, watchSeconds: 1);
+        Assert.Equal(0, menu.Prefs.GetInt(SaveKeys.WatchedVideos));
+        WatchAndClose(menu, menu.View.Garage.WatchVideo, watchSeconds: 2.5f);
+        Assert.Equal(1, menu.Prefs.GetInt(SaveKeys.WatchedVideos));
+        Assert.Equal(CoinShop.VideoReward, menu.Coins);
+    }
+
+    /// <summary>Clicks a watch control, sits out the cover, watches the video for a while and closes it.</summary>
+    static void WatchAndClose(MenuWorld menu, Button control, float watchSeconds)
+    {
+        // A control wakes on the frame after its panel opens, as it does for a player.
+        menu.World.Frame(MenuWorld.FrameSeconds);
+        control.Click();
+        menu.Run(3.25f);
+        var video = menu.World.Scenes.Persistent.RootObjects.Single(o => o.Name == "RewardedAd" && !o.IsDestroyed);
+        menu.Run(watchSeconds);
+        video.Find("Close")!.GetComponent<Button>()!.Click();
+        menu.Run(1);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Vehicles;
+using Hauler.Game.Ads;
 using Hauler.Game.Art;
 using Hauler.Game.Content.Levels;
 using Hauler.Game.Content.Vehicles;
@@ -69,7 +70,11 @@ public static class MainMenuScene
         view.FieldOfView = 42;
         view.Far = 300;
 
-        return FrontEndView.Build(scene, art, stand, vehicles, levelPictures);
+        var frontEnd = FrontEndView.Build(scene, art, stand, vehicles, levelPictures);
+        // The rewarded videos of the menu pay through their screens' reward actions.
+        frontEnd.CoinShopWatchVideo.GameObject.AddComponent(new WatchVideo { RewadFunction = [frontEnd.CoinShop.WatchVideoToEarn] });
+        frontEnd.Garage.WatchVideo.GameObject.AddComponent(new WatchVideo { RewadFunction = [frontEnd.Garage.Garage.WatchVideoBtn] });
+        return frontEnd;
     }
 
     static void BuildShowroom(Scene scene)
