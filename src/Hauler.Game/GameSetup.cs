@@ -18,8 +18,8 @@ namespace Hauler.Game;
 /// <summary>Registers the game's scenes and templates into a world and starts it.</summary>
 public static class GameSetup
 {
-    /// <summary>The scene a plain start opens on: the main menu.</summary>
-    public const string StartScene = MainMenu.SceneName;
+    /// <summary>The scene a plain start opens on: the splash, which leads to the main menu.</summary>
+    public const string StartScene = BootScene.Name;
 
     /// <summary>Registers everything; the level scenes only when <paramref name="levels"/> is given.</summary>
     public static void Install(World world, LaunchOptions options, LevelContent? levels = null)

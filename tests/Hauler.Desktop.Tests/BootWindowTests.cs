@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 
 namespace Hauler.Desktop.Tests;
 
-/// <summary>A new player's first launch through the boot scene with real key presses, and the launch after it.</summary>
+/// <summary>A new player's first plain launch through the boot scene with real key presses, and the launch after it.</summary>
 [Collection(SharedDisplay.Name)]
 public sealed class BootWindowTests(DisplayFixture fixture, ITestOutputHelper log) : IDisposable
 {
@@ -12,8 +12,7 @@ public sealed class BootWindowTests(DisplayFixture fixture, ITestOutputHelper lo
     // Consent asked as for a new player in a region that needs it; answers come quickly.
     const string NewPlayerAds = "latency=0.2";
 
-    // The menu scene named in the log: the host logs its load.
-    const string MenuRequested = "MainMenu";
+    const string MenuLoaded = "Scene MainMenu loaded";
 
     readonly TemporaryDirectory temp = new();
 
@@ -22,7 +21,7 @@ public sealed class BootWindowTests(DisplayFixture fixture, ITestOutputHelper lo
     {
         var shots = temp.File("shots");
         Directory.CreateDirectory(shots);
-        using (var first = GameProcess.StartWithAds(fixture.Display.Name, NewPlayerAds, nullSound: true, "--scene", "Boot", "--data-dir", temp.Path))
+        using (var first = GameProcess.StartWithAds(fixture.Display.Name, NewPlayerAds, nullSound: true, "--data-dir", temp.Path))
         {
             var input = new XInput(fixture.Display.Name);
             first.WaitForOutput("Gathering consent.", Patience);
@@ -36,16 +35,17 @@ public sealed class BootWindowTests(DisplayFixture fixture, ITestOutputHelper lo
             // A key ends the splash; the privacy panel takes its place, its accept control focused.
             input.Tap("space");
             Thread.Sleep(TimeSpan.FromSeconds(1));
-            Assert.DoesNotContain(MenuRequested, first.Output, StringComparison.Ordinal);
+            Assert.DoesNotContain(MenuLoaded, first.Output, StringComparison.Ordinal);
             input.Tap("Return");
-            first.WaitForOutput(MenuRequested, Patience);
+            first.WaitForOutput(MenuLoaded, Patience);
             log.WriteLine(first.Output);
+            Assert.Contains("Scene Boot loaded", first.Output, StringComparison.Ordinal);
             Assert.Contains("Showing banner view.", first.Output, StringComparison.Ordinal);
         }
         Assert.Contains("\"Splash\"", File.ReadAllText(Path.Combine(temp.Path, "prefs.json")), StringComparison.Ordinal);
 
-        using var second = GameProcess.StartWithAds(fixture.Display.Name, NewPlayerAds, nullSound: true, "--scene", "Boot", "--data-dir", temp.Path);
-        second.WaitForOutput(MenuRequested, Patience);
+        using var second = GameProcess.StartWithAds(fixture.Display.Name, NewPlayerAds, nullSound: true, "--data-dir", temp.Path);
+        second.WaitForOutput(MenuLoaded, Patience);
         log.WriteLine(second.Output);
         Assert.Contains("Consent status updated: Obtained", second.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("The player consented", second.Output, StringComparison.Ordinal);

@@ -35,7 +35,7 @@ public sealed class HeadlessRunTests(ITestOutputHelper log) : IDisposable
     [Fact]
     public void A_second_game_on_the_same_data_directory_refuses_to_start_and_says_why()
     {
-        using var first = GameProcess.Start(display: null, "--headless", "--frames", "2000000000", "--data-dir", temp.Path);
+        using var first = GameProcess.Start(display: null, "--headless", "--frames", "2000000000", "--scene", "MainMenu", "--data-dir", temp.Path);
         first.WaitForOutput("Scene MainMenu loaded", Patience);
 
         var second = GameProcess.Run(display: null, Patience, "--headless", "--frames", "10", "--data-dir", temp.Path);

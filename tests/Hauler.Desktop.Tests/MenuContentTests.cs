@@ -9,7 +9,7 @@ public sealed class MenuContentTests
     [Fact]
     public void Each_level_button_shows_its_own_route_picture()
     {
-        using var layout = new GameLayout();
+        using var layout = new GameLayout("--scene", "MainMenu");
 
         var routes = layout.World.FindAll<Image>(includeInactive: true)
             .Where(i => i.GameObject.Name == "Picture" && i.GameObject.Parent?.Name == "Route")

@@ -24,7 +24,7 @@ public sealed class MenuWindowTests(DisplayFixture fixture, ITestOutputHelper lo
     void LevelOneDone() => File.WriteAllText(temp.File("prefs.json"), """{"UnlockedLevel": {"type": "int", "value": 2}}""");
 
     GameProcess StartGame(string shot) =>
-        GameProcess.StartWithAds(fixture.Display.Name, NoAds, nullSound: true, "--frames", "2200", "--screenshot", shot, "--data-dir", temp.Path);
+        GameProcess.StartWithAds(fixture.Display.Name, NoAds, nullSound: true, "--frames", "2200", "--screenshot", shot, "--scene", "MainMenu", "--data-dir", temp.Path);
 
     void AssertLevelTwoRuns(GameProcess game, string shot)
     {
@@ -95,7 +95,7 @@ public sealed class MenuWindowTests(DisplayFixture fixture, ITestOutputHelper lo
     /// <summary>Where the menu puts the controls on the way, at 1280×720.</summary>
     static readonly Lazy<(Point Play, Point Next, Point Career, Point StripMiddle, Point Start)> Layout = new(() =>
     {
-        using var layout = new GameLayout();
+        using var layout = new GameLayout("--scene", "MainMenu");
         return (Point.Of(layout.Widget("MainMenu", "Play").Center), Point.Of(layout.Widget("VehicleSelection", "Next").Center),
             Point.Of(layout.Widget("CareerMode").Center), Point.Of(layout.Widget("Strip", "Center").Center),
             Point.Of(layout.Widget("LevelSelection", "Play").Center));

@@ -69,7 +69,7 @@ public sealed class WindowTests(DisplayFixture fixture, ITestOutputHelper log) :
     public void Escape_leaves_the_window_open_and_F11_fills_the_screen()
     {
         var shot = temp.File("fullscreen.png");
-        using var game = GameProcess.Start(fixture.Display.Name, "--size", "960x540", "--frames", "700", "--screenshot", shot, "--data-dir", temp.Path);
+        using var game = GameProcess.Start(fixture.Display.Name, "--size", "960x540", "--frames", "700", "--screenshot", shot, "--scene", "MainMenu", "--data-dir", temp.Path);
         var input = new XInput(fixture.Display.Name);
 
         // Keys count once the game's frames are running; ones pressed over the boot screen are not read.
