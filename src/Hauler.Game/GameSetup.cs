@@ -64,7 +64,12 @@ public static class GameSetup
             throw new ArgumentException(name == LevelSceneNames.GamePlay && options.Mode is not null
                 ? "No level content is installed, so no level can be started."
                 : $"There is no scene called '{name}'. Scenes: {string.Join(", ", world.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.", nameof(options));
-        if (SoundController.instance?.World != world) CreateLifelongObjects(world);
+        if (SoundController.instance?.World != world)
+        {
+            CreateLifelongObjects(world);
+            // Only the splash asks for ad consent; a run started anywhere else must not stop under the form.
+            if (name != BootScene.Name && AdsController.Get(world).consentController is { } consent) consent.MayAskPlayer = false;
+        }
         return world.Scenes.Load(name);
     }
 

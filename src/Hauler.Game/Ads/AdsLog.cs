@@ -178,6 +178,12 @@ internal static partial class AdsLog
     [LoggerMessage(Level = LogLevel.Error, Message = "Failed to gather consent with error: {Error}")]
     public static partial void ConsentFailed(ILogger logger, string error);
 
+    [LoggerMessage(Level = LogLevel.Information, Message = "The game started past the splash: consent is not asked and no ads are requested this run.")]
+    public static partial void ConsentNotAsked(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "No ad network is attached: this run shows no ads.")]
+    public static partial void NoAdNetwork(ILogger logger);
+
     [LoggerMessage(Level = LogLevel.Information, Message = "Consent status updated: {Status}")]
     public static partial void ConsentUpdated(ILogger logger, string status);
 

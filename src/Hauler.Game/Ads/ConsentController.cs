@@ -17,6 +17,13 @@ public sealed class ConsentController : Behaviour
     /// <summary>The stored consent allows ads: obtained, or not required where the player is.</summary>
     public bool CanRequestAds => sdk?.Consent.CanRequestAds ?? false;
 
+    /// <summary>
+    /// The player may be shown the consent form. Off for a run started past the splash: the form must
+    /// not stop a level or the menu under the player, so such a run asks nothing and requests no ads
+    /// until an answer is stored.
+    /// </summary>
+    public bool MayAskPlayer { get; set; } = true;
+
     /// <summary>This flow stopped the game clock for its form; whoever completes it starts the clock again.</summary>
     public bool StoppedClock { get; set; }
 
@@ -44,6 +51,12 @@ public sealed class ConsentController : Behaviour
             }
             if (ads.Consent.CanRequestAds)
             {
+                onComplete(null);
+                return;
+            }
+            if (!MayAskPlayer)
+            {
+                AdsLog.ConsentNotAsked(World.Logger);
                 onComplete(null);
                 return;
             }

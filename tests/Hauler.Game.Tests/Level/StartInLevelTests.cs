@@ -1,4 +1,7 @@
+using Hauler.Engine.Ads;
 using Hauler.Engine.Core;
+using Hauler.Engine.Device;
+using Hauler.Game.Ads;
 using Hauler.Game.Launch;
 using Hauler.Game.Level;
 using Hauler.Game.State;
@@ -53,6 +56,26 @@ public sealed class StartInLevelTests : IDisposable
         Assert.Equal(2, saved.Prefs.GetInt(SaveKeys.Level));
         var manager = GameManager.Instance!;
         Assert.True(manager.truck is null != manager.car is null);
+    }
+
+    [Theory]
+    [InlineData(null, null, true)]
+    [InlineData("MainMenu", null, false)]
+    [InlineData(null, LaunchMode.Career, false)]
+    public void Only_a_start_through_the_splash_asks_a_new_player_for_ad_consent_and_any_other_plays_on_without_ads(string? scene, LaunchMode? mode, bool asks)
+    {
+        var world = saved.CreateWorld(new DeviceOptions { ForcedReachability = InternetReachability.ReachableViaLocalAreaNetwork });
+        world.Templates.Register(ResourcePaths.Coin, (w, parent) => w.CreateObject("Coin", parent));
+        AdsTemplates.AttachNetwork(world, new AdNetworkSettings { Latency = 0, ConsentRequired = true });
+        var options = new LaunchOptions { Scene = scene, Mode = mode, Level = mode is null ? null : 1 };
+        GameSetup.Install(world, options, TestLevels.Content());
+        GameSetup.Start(world, options);
+        world.Advance(2, Clock.FixedDeltaTime);
+
+        var form = world.Scenes.Persistent.RootObjects.Any(o => o.Name == "ConsentForm" && !o.IsDestroyed);
+        Assert.Equal(asks, form);
+        Assert.Equal(asks ? 0 : 1, world.Time.TimeScale);
+        Assert.Null(AdsController.Get(world)._isInitialized);
     }
 
     [Theory]
