@@ -20,6 +20,8 @@ public sealed class HeadlessRunTests(ITestOutputHelper log) : IDisposable
         Assert.Equal(0, result.ExitCode);
         Assert.Equal(600, result.FramesRun);
         Assert.Contains("frame time median", File.ReadAllText(temp.File("logs", "hauler.log")));
+        // A headless run has no ad network by design; that is no error.
+        Assert.DoesNotContain("Failed to gather consent", result.Output, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -99,6 +99,12 @@ public sealed partial class AdsController
 
     void InitializeAdSdkConsent()
     {
+        // A run without an ad network (a headless one) shows no ads by design; there is nothing to ask.
+        if (sdk is null)
+        {
+            AdsLog.NoAdNetwork(World.Logger);
+            return;
+        }
         AdsLog.ControllerGatheringConsent(World.Logger);
         if (consentController is null)
         {

@@ -220,4 +220,15 @@ public class AdsStartupTests
         controller.HideBannerNative();
         Assert.False(controller._CPNativeAd.ActiveSelf);
     }
+
+    [Fact]
+    public void Without_an_ad_network_the_controller_says_so_once_and_logs_no_error()
+    {
+        using var ads = new AdsWorld();
+        _ = ads.Controller;
+        ads.RunRealSeconds(2f);
+
+        Assert.Equal(["No ad network is attached: this run shows no ads."], ads.Log.Messages.Where(m => m.Contains("ad network", StringComparison.Ordinal) || m.Contains("consent", StringComparison.OrdinalIgnoreCase)));
+        Assert.Empty(ads.Log.At(Microsoft.Extensions.Logging.LogLevel.Error));
+    }
 }
