@@ -5,7 +5,7 @@ public enum Key
 {
     None,
     Up, Down, Left, Right,
-    W, A, S, D, Q, E, H, C, R, F, G, Tab,
+    W, A, S, D, Q, E, H, I, C, R, F, G, Tab,
     Space, Enter, Escape, Backspace, F3, F11,
     Digit1, Digit2, Digit3, Digit4, Digit5,
     MouseLeft, MouseRight,

@@ -149,7 +149,7 @@ public sealed class GameHudView
         controller.TrafficSignal = signal;
         controller.coinsPickedText = coinsPicked;
         hudObject.AddComponent(readouts);
-        hudObject.AddComponent(new HudKeys { hud = controller, pauseButton = pause, hornButton = horn, tutorial = tutorial });
+        hudObject.AddComponent(new HudKeys { hud = controller, pauseButton = pause, hornButton = horn, engineButton = engine, tutorial = tutorial });
         // A running level is no place for a banner or for an open-app ad on coming back to the window:
         // they make way while the HUD is up and come back when the level is left. Its ad-gated
         // dialogs show their interstitials all the same.
@@ -300,6 +300,8 @@ public sealed class GameHudView
         go.OnClick.Add(close.Close);
         obj.AddComponent(new PopIn { from = 0.85f });
         obj.AddComponent(new DialogTextWriter { dialogText = text, goBtn = go.GameObject });
+        // Each new line takes the focus, so Enter or the gamepad's A closes it without the mouse.
+        obj.AddComponent(new DefaultFocus { Target = go });
         obj.SetActive(false);
         return new Dialogue(obj, text);
     }
@@ -374,25 +376,25 @@ public sealed class GameHudView
         UiKit.Label(engine, "Title", "Start the Engine", 44, UiKit.InkColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(660, 56));
         var badge = UiKit.Panel(engine, "Badge", UiKit.HudPanelColor, 56).At(new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(112, 112));
         UiKit.Icon(badge.GameObject, "Power", art.Power).Inset(22, 22, 22, 22);
-        UiKit.Label(engine, "Where", "ENGINE  ·  top of the screen", 26, UiKit.AccentColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 218), new Vector2(660, 34));
-        UiKit.Label(engine, "Text", "Your truck waits with its engine off. Press ENGINE, or click it, to start it; press it again to stop.", 24, UiKit.InkColor)
+        UiKit.Label(engine, "Where", "ENGINE  ·  bottom of the screen", 26, UiKit.AccentColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 218), new Vector2(660, 34));
+        UiKit.Label(engine, "Text", "Your truck waits with its engine off. Press I, or click ENGINE, to start it; press it again to stop.", 24, UiKit.InkColor)
             .At(new Vector2(0.5f, 0), new Vector2(0, 262), new Vector2(660, 64)).BestFit = true;
         var next = UiKit.WideButton(engine, "NextButton", art.Next, "NEXT", tutorial.ShowNextPopUp, UiKit.GoodColor, 32).At(new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(260, 72));
         engine.AddComponent(new DefaultFocus { Target = next });
         UiKit.Label(engine, "Keys", "Enter or Esc: next", 18, UiKit.MutedInkColor).At(new Vector2(1, 1), new Vector2(-24, -40), new Vector2(200, 28));
 
         var cardHolder = UiKit.Group(root, "DrivePopUp").GameObject;
-        var card = UiKit.Card(cardHolder, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(820, 560)).GameObject;
+        var card = UiKit.Card(cardHolder, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(820, 604)).GameObject;
         card.AddComponent(new PopIn());
         cardHolder.SetActive(false);
         tutorial.popups = [engineHolder, cardHolder];
         UiKit.Label(card, "Title", "How to Drive", 44, UiKit.InkColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(700, 56));
         UiKit.Label(card, "Subtitle", "The arrow keys work too, and every on-screen control works with the mouse.", 22, UiKit.MutedInkColor)
             .At(new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(740, 30));
-        KeyColumn(card, [("W", "Accelerate"), ("S", "Brake / reverse"), ("A  D", "Steer"), ("SPACE", "Handbrake")], 60);
-        KeyColumn(card, [("Q  E", "Indicators"), ("H", "Horn"), ("ESC", "Pause"), ("F11", "Full screen")], 440);
+        KeyColumn(card, [("W", "Accelerate"), ("S", "Brake / reverse"), ("A  D", "Steer"), ("SPACE", "Handbrake"), ("I", "Engine")], 60);
+        KeyColumn(card, [("Q  E", "Indicators"), ("H", "Horn"), ("C", "Look back"), ("ESC", "Pause"), ("F11", "Full screen")], 440);
 
-        var tips = UiKit.Panel(card, "Tips", Color.FromHex("#EEF2F7"), 18).At(new Vector2(0.5f, 0), new Vector2(0, 348), new Vector2(740, 88));
+        var tips = UiKit.Panel(card, "Tips", Color.FromHex("#EEF2F7"), 18).At(new Vector2(0.5f, 0), new Vector2(0, 386), new Vector2(740, 88));
         (Picture Icon, string Text)[] rules = [(art.TrafficIcon, "Stop at red lights"), (art.StopIcon, "Wait at stop signs"), (art.CautionIcon, "Five hits fail the level")];
         for (var i = 0; i < rules.Length; i++)
         {
@@ -411,7 +413,7 @@ public sealed class GameHudView
         for (var i = 0; i < rows.Length; i++)
         {
             var (keys, action) = rows[i];
-            var y = 136 + i * 52;
+            var y = 130 + i * 48;
             var width = 28 + keys.Length * 15;
             var chip = UiKit.Panel(card, "Key" + keys, Color.FromHex("#EEF2F7"), 10).At(Vector2.Zero, new Vector2(left, y), new Vector2(width, 42));
             chip.OutlineWidth = 2;

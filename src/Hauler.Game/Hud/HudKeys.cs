@@ -5,7 +5,7 @@ namespace Hauler.Game.Hud;
 
 /// <summary>
 /// The keyboard and gamepad way to the HUD's own controls: Esc or Start pauses and resumes, H sounds
-/// the horn; while the first-run cards are up, Enter and Esc move through them instead. Keys work the
+/// the horn, I or the gamepad's Y starts and stops the engine; while the first-run cards are up, Enter and Esc move through them instead. Keys work the
 /// on-screen buttons, so a hidden or locked button ignores its key too.
 /// </summary>
 public sealed class HudKeys : Behaviour
@@ -13,6 +13,7 @@ public sealed class HudKeys : Behaviour
     public GameUIController? hud;
     public Button? pauseButton;
     public Button? hornButton;
+    public Button? engineButton;
 
     /// <summary>The first-run pop-ups: while they are up, Enter or Esc moves on to the next card, and nothing pauses beneath them.</summary>
     public TutorialPanel? tutorial;
@@ -33,5 +34,6 @@ public sealed class HudKeys : Behaviour
             else if (Time.TimeScale > 0) pauseButton?.Click();
         }
         if (Input.WasPressed(Key.H)) hornButton?.Click();
+        if (Input.WasPressed(Key.I) || Input.WasPressed(Key.GamepadY)) engineButton?.Click();
     }
 }

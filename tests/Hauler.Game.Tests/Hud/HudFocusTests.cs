@@ -46,6 +46,18 @@ public sealed class HudFocusTests
         Assert.Equal(1f, hud.World.Time.TimeScale);
     }
 
+    [Fact]
+    public void Each_objective_line_takes_the_focus_so_Enter_closes_it()
+    {
+        using var hud = new HudWorld();
+        hud.Hud.ShowDialogue("Drive the car up the ramp");
+        hud.Run(0.1f);
+
+        Press(hud, Key.Enter);
+
+        Assert.False(hud.Hud.dialogBox!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(null, true)]
     [InlineData(1, true)]

@@ -52,6 +52,25 @@ public class TransportTests
         Assert.False(truck.EngineRunning);
     }
 
+    [Fact]
+    public void I_or_the_gamepads_Y_works_the_engine_button()
+    {
+        using var w = new LevelWorld();
+        var truck = LevelWorld.Controller(w.Truck);
+        void Press(Key key)
+        {
+            w.World.Input.SetKey(key, true);
+            w.Frame();
+            w.World.Input.SetKey(key, false);
+            w.Frame();
+        }
+
+        Press(Key.I);
+        Assert.True(truck.EngineRunning);
+        Press(Key.GamepadY);
+        Assert.False(truck.EngineRunning);
+    }
+
     [Theory]
     [InlineData(0, "Hatch")]
     [InlineData(2, "Estate")]
