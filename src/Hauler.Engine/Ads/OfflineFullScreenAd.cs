@@ -74,6 +74,8 @@ internal sealed class OfflineFullScreenAd : IInterstitialAd, IAppOpenAd, IReward
         }
         used = true;
         overlay = Build(rewarded);
+        // As a phone does with the app under an ad, the game stands still behind it until it closes.
+        network.World.Time.Hold();
         FullScreenContentOpened?.Invoke();
         ImpressionRecorded?.Invoke();
         // House ads earn nothing, but the event comes all the same.
@@ -113,8 +115,10 @@ internal sealed class OfflineFullScreenAd : IInterstitialAd, IAppOpenAd, IReward
 
     void TakeOverlayDown()
     {
-        if (overlay is { IsDestroyed: false } shown) network.World.Destroy(shown);
+        if (overlay is null) return;
+        if (!overlay.IsDestroyed) network.World.Destroy(overlay);
         overlay = null;
+        network.World.Time.Release();
         if (network.Showing == this) network.Showing = null;
         // Keys go back to the control that had them, so a keyboard player carries on where the ad broke in.
         if (focusBefore is { IsDestroyed: false } before) before.Select();

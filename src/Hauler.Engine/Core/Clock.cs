@@ -6,15 +6,36 @@ public sealed class Clock
     public const float FixedDeltaTime = 1f / 50f;
 
     float timeScale = 1f;
+    int holds;
 
+    /// <summary>
+    /// How fast scaled time runs. It reads 0 while the clock is held (<see cref="Hold"/>); a scale set
+    /// meanwhile is kept and runs once the last hold is released.
+    /// </summary>
     public float TimeScale
     {
-        get => timeScale;
+        get => holds > 0 ? 0 : timeScale;
         set
         {
             if (value < 0 || float.IsNaN(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be zero or positive.");
             timeScale = value;
         }
+    }
+
+    /// <summary>True while at least one <see cref="Hold"/> has not been released.</summary>
+    public bool IsHeld => holds > 0;
+
+    /// <summary>
+    /// Stops scaled time for something that covers the game (a full-screen ad) without taking over
+    /// the scale: a pause the player makes or ends meanwhile still counts when the game comes back.
+    /// Holds nest; each needs its own <see cref="Release"/>.
+    /// </summary>
+    public void Hold() => holds++;
+
+    public void Release()
+    {
+        if (holds == 0) throw new InvalidOperationException("The clock was released more often than it was held.");
+        holds--;
     }
 
     /// <summary>Scaled seconds of the current frame.</summary>
@@ -41,7 +62,7 @@ public sealed class Clock
     {
         FrameCount++;
         UnscaledDeltaTime = realDelta;
-        DeltaTime = realDelta * timeScale;
+        DeltaTime = realDelta * TimeScale;
         RealTime += realDelta;
         Time += DeltaTime;
     }

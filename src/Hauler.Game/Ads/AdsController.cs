@@ -126,14 +126,31 @@ public sealed partial class AdsController : Behaviour
     public void ShowInterstitialGP() => ShowOrTakeCoverDown(isInterstitialAdUsed_GP, interstitialGP);
 
     /// <summary>
+    /// True when the main-menu interstitial may be shown now and its slot holds an ad ready to show:
+    /// only then is a loading cover put up for it.
+    /// </summary>
+    public bool IsInterstitialReady() => IsReady(isInterstitialAdUsed_MM, interstitial);
+
+    /// <summary>The same for the gameplay interstitial.</summary>
+    public bool IsInterstitialGPReady() => IsReady(isInterstitialAdUsed_GP, interstitialGP);
+
+    /// <summary>
     /// Puts the interstitial cover up and asks for the main-menu interstitial two real seconds later,
     /// so it also runs while the game clock is stopped. Does nothing while ads are unavailable.
+    /// With no ad loaded there is no cover and no wait: the slot is asked at once, which starts a load.
     /// </summary>
     public void ShowInterstitialWithLoading()
     {
         if (!AdAvailability()) return;
+        if (!IsInterstitialReady())
+        {
+            ShowInterstitial();
+            return;
+        }
         StartSequence(nameof(ShowDelayAd), ShowDelayAd());
     }
+
+    bool IsReady(bool used, InterstitialAdController? slot) => used && slot is not null && slot.IsAdLoaded() && AdAvailability();
 
     IEnumerator ShowDelayAd()
     {

@@ -48,9 +48,13 @@ public static class AdsTemplates
         controller._OpenAppLoadingScreen = Cover(world, root, "OpenAppLoadingScreen", "Welcome back");
         controller._LoadingScreen = Cover(world, root, "LoadingScreen", "Loading Ad...");
         controller._RewardedLoading = Cover(world, root, "RewardedLoading", "Loading Video...");
-        // These two stand for the ad that follows them: banners make way and no open-app ad starts.
-        controller._LoadingScreen.AddComponent(new OpenAppChecker());
-        controller._RewardedLoading.AddComponent(new OpenAppChecker());
+        // These two stand for the ad that follows them: banners make way, no open-app ad starts and
+        // the game behind stands still.
+        foreach (var cover in new[] { controller._LoadingScreen, controller._RewardedLoading })
+        {
+            cover.AddComponent(new OpenAppChecker());
+            cover.AddComponent(new ClockHold());
+        }
         var sdk = world.FindSystem<OfflineAdNetwork>();
         controller.sdk = sdk;
         controller.interstitial = Slot(world, root, "Interstitial", MainMenuInterstitialUnit, sdk);

@@ -20,6 +20,9 @@ public sealed class InterstitialAdController : Behaviour
 
     IInterstitialAd? _interstitialAd;
 
+    /// <summary>An ad is held and can be shown now.</summary>
+    public bool IsAdLoaded() => _interstitialAd is { } ad && ad.CanShowAd();
+
     /// <summary>Fetches a fresh ad, releasing the one held; a failed load is logged and not retried.</summary>
     public void LoadAd()
     {

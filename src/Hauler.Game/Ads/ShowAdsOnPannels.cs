@@ -5,10 +5,10 @@ using Hauler.Engine.Ui;
 namespace Hauler.Game.Ads;
 
 /// <summary>
-/// On a panel that opens with the gameplay interstitial: with ads available its buttons are locked,
-/// the cover goes up after <see cref="_waitPlayAds"/> real seconds and the interstitial is asked for
-/// three seconds later, then the banners of the panel show and the buttons unlock. Without ads the
-/// banners show at once and nothing is locked.
+/// On a panel that opens with the gameplay interstitial: with an ad loaded and ads available its
+/// buttons are locked, the cover goes up after <see cref="_waitPlayAds"/> real seconds and the
+/// interstitial is asked for three seconds later, then the banners of the panel show and the buttons
+/// unlock. Without an ad the banners show at once and nothing is locked.
 /// </summary>
 public sealed class ShowAdsOnPannels : Behaviour
 {
@@ -28,13 +28,15 @@ public sealed class ShowAdsOnPannels : Behaviour
     protected override void OnEnable()
     {
         var ads = AdsController.Get(World);
-        if (ads.AdAvailability())
+        if (ads.IsInterstitialGPReady())
         {
             IsInteractableButton(false);
             locked = true;
             StartSequence(nameof(ShowAd), ShowAd());
             return;
         }
+        // No ad loaded: the panel opens as it does without ads; asking the slot starts a load for next time.
+        if (ads.AdAvailability()) ads.ShowInterstitialGP();
         ShowBanners(ads);
     }
 

@@ -254,20 +254,23 @@ public sealed class GameUIController : Behaviour
     }
 
     /// <summary>
-    /// Opens <paramref name="Pannel"/> behind the ad gate: with ads available the interstitial cover
-    /// stays up for 2 real seconds (so also while the game is paused) before the interstitial is asked
-    /// for, and the panel opens right after, beneath the ad; without ads it opens at once. Start it as a
-    /// timed sequence; several may run at once, each opening its own panel.
+    /// Opens <paramref name="Pannel"/> behind the ad gate: with an interstitial loaded and ads available
+    /// the interstitial cover stays up for 2 real seconds (so also while the game is paused) before the
+    /// interstitial is asked for, and the panel opens right after, beneath the ad; with no ad loaded
+    /// it opens at once (the game never waits for an ad). Start it as a timed sequence; several may
+    /// run at once, each opening its own panel.
     /// </summary>
     public IEnumerator ShowAd(GameObject? Pannel)
     {
         var ads = AdsController.Get(World);
-        if (ads.AdAvailability())
+        if (ads.IsInterstitialReady())
         {
             ads._LoadingScreen?.SetActive(true);
             yield return Wait.RealSeconds(AdCoverSeconds);
             AdsController.Get(World).ShowInterstitial();
         }
+        // With ads available but none loaded the slot is still asked, so it starts loading one for next time.
+        else if (ads.AdAvailability()) ads.ShowInterstitial();
         if (Pannel is { IsDestroyed: false }) Pannel.SetActive(true);
     }
 

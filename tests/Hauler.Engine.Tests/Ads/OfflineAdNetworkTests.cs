@@ -60,6 +60,33 @@ public class OfflineAdNetworkTests
         Assert.Null(net.Overlay("InterstitialAd"));
     }
 
+    [Fact]
+    public void The_game_stands_still_while_a_full_screen_ad_is_up_and_a_pause_made_before_it_is_kept()
+    {
+        using var net = new NetworkWorld(new AdNetworkSettings { Latency = 0 });
+        var clock = net.World.Time;
+        var first = LoadRewarded(net);
+        var second = LoadRewarded(net);
+
+        first.Show(_ => { });
+        var shownAt = clock.Time;
+        net.Run(1);
+        Assert.Equal(shownAt, clock.Time);
+        net.Press(Key.Escape);
+        net.Run(1);
+        Assert.True(clock.Time > shownAt + 0.9);
+
+        // Paused, then an ad that is destroyed rather than closed: the pause outlives it.
+        clock.TimeScale = 0;
+        second.Show(_ => { });
+        second.Destroy();
+        Assert.False(clock.IsHeld);
+        Assert.Equal(0, clock.TimeScale);
+        // An ad never shown holds nothing when it goes.
+        LoadRewarded(net).Destroy();
+        Assert.False(clock.IsHeld);
+    }
+
     [Theory]
     [InlineData(0.0, true, "No fill.")]
     [InlineData(1.0, false, "The ad network is not initialised.")]

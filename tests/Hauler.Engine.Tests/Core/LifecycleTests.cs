@@ -112,6 +112,30 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_held_clock_stands_still_keeps_a_scale_set_meanwhile_and_runs_it_after_the_last_release()
+    {
+        using var world = TestWorld.Create();
+        var clock = world.Time;
+        clock.Hold();
+        clock.Hold();
+        clock.TimeScale = 0.5f;
+        world.Run(10, 1 / 100f);
+        Assert.Equal(0, clock.Time);
+        Assert.Equal(0, clock.TimeScale);
+
+        clock.Release();
+        world.Run(10, 1 / 100f);
+        Assert.Equal(0, clock.Time);
+        Assert.True(clock.IsHeld);
+
+        clock.Release();
+        Assert.Equal(0.5f, clock.TimeScale);
+        world.Run(10, 1 / 100f);
+        Assert.Equal(0.05, clock.Time, 6);
+        Assert.Throws<InvalidOperationException>(clock.Release);
+    }
+
+    [Fact]
     public void Lookups_find_children_by_index_name_and_path_and_components_up_and_down()
     {
         using var world = TestWorld.Create();

@@ -1,3 +1,4 @@
+using Hauler.Engine.Ads;
 using Hauler.Engine.Core;
 using Hauler.Engine.Device;
 using Hauler.Game.Ads;
@@ -226,11 +227,11 @@ public class AdsControllerTests
         controller.ShowInterstitial();
         Assert.False(controller._LoadingScreen.ActiveSelf);
 
-        // Through the timed cover as well: the cover must not stay up with no slot to take it down.
+        // Through the timed cover as well: with no slot there is no ad to wait for, so no cover goes up.
         controller.ShowInterstitialWithLoading();
-        Assert.True(controller._LoadingScreen.ActiveSelf);
-        ads.RunRealSeconds(2);
         Assert.False(controller._LoadingScreen.ActiveSelf);
+        Assert.False(controller.IsSequenceRunning("ShowDelayAd"));
+        ads.RunRealSeconds(2);
         Assert.Equal(0, gameAd.Shown);
     }
 
@@ -288,6 +289,30 @@ public class AdsControllerTests
 
         Assert.Equal(0, ad.Shown);
         Assert.False(controller._LoadingScreen!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(1.0)]
+    public void The_timed_cover_goes_up_only_for_a_loaded_interstitial_and_without_one_the_slot_is_asked_at_once(double fill)
+    {
+        using var ads = new AdsWorld(ads: new AdNetworkSettings { Latency = 0, ConsentRequired = false, Fill = fill });
+        var controller = ads.Controller;
+        ads.RunRealSeconds(2f);
+        var loaded = fill > 0;
+        Assert.True(controller.AdAvailability());
+        Assert.Equal(loaded, controller.IsInterstitialReady());
+        ads.Log.Clear();
+
+        controller.ShowInterstitialWithLoading();
+
+        Assert.Equal(loaded, controller._LoadingScreen!.ActiveSelf);
+        Assert.Equal(loaded, controller.IsSequenceRunning("ShowDelayAd"));
+        // No ad, no cover, no wait: the slot says so at once and starts loading one for next time.
+        Assert.Equal(loaded ? [] : ["Loading interstitial ad.", "Interstitial ad is not ready yet."], ads.Log.Messages);
+        ads.RunRealSeconds(2f);
+        Assert.Equal(loaded, ads.Overlay("InterstitialAd") is not null);
+        Assert.False(controller._LoadingScreen.ActiveSelf);
     }
 
     [Fact]

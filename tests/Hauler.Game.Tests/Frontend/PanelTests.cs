@@ -81,17 +81,22 @@ public sealed class PanelTests
         Assert.Equal(ModeSelection.GamePlayScene, menu.ActiveScene);
     }
 
-    [Fact]
-    public void Career_asks_for_the_interstitial_and_opens_level_selection_without_waiting_for_it()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Career_asks_for_the_interstitial_and_opens_level_selection_without_waiting_for_it(bool adLoaded)
     {
         using var menu = new MenuWorld(adsAvailable: true);
-        var cover = AdsController.Instance!._LoadingScreen!;
+        var ads = AdsController.Instance!;
+        if (adLoaded) Tests.Ads.AdsWorld.LoadReadyAd(ads.interstitial!, new Tests.Ads.FakeInterstitialSdk());
+        var cover = ads._LoadingScreen!;
         cover.SetActive(false);
         menu.View.Controller.OpenViews(Views.ModeSelection);
 
         menu.View.Career.Click();
 
-        Assert.True(cover.ActiveSelf);
+        // The cover only goes up for an ad that is there to follow it.
+        Assert.Equal(adLoaded, cover.ActiveSelf);
         Assert.Equal("Career", menu.Prefs.GetString(SaveKeys.Mode));
         Assert.True(menu.View.Levels.Levels.GameObject.ActiveSelf);
         Assert.False(menu.View.Modes.GameObject.ActiveSelf);

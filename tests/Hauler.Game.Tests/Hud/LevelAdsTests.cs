@@ -1,4 +1,6 @@
 using Hauler.Engine.Ads;
+using Hauler.Engine.Core;
+using Hauler.Engine.Ui;
 using Hauler.Game.Ads;
 using Hauler.Game.Hud;
 using Hauler.Game.Tests.Level;
@@ -26,5 +28,69 @@ public sealed class LevelAdsTests
         w.World.Scenes.Load(GameUIController.MainMenuScene);
         Assert.True(ads.IsBannerShow());
         Assert.False(AdsController.isAnyAdShowing);
+    }
+
+    static GameObject? Overlay(LevelWorld w, string name) => w.World.Scenes.Persistent.RootObjects.FirstOrDefault(o => o.Name == name && !o.IsDestroyed);
+
+    static void PressEscape(LevelWorld w)
+    {
+        w.World.Input.SetKey(Key.Escape, true);
+        w.Frame(2);
+        w.World.Input.SetKey(Key.Escape, false);
+        w.Frame();
+    }
+
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(1.0)]
+    public void A_dialog_behind_the_ad_gate_waits_behind_the_cover_only_when_an_interstitial_is_loaded(double fill)
+    {
+        using var w = new LevelWorld(level: 2, ads: new AdNetworkSettings { Latency = 0, ConsentRequired = false, Fill = fill });
+        var ads = AdsController.Get(w.World);
+        w.Run(2f);
+        var loaded = fill > 0;
+        var pause = w.Hud.pauseDialog!;
+
+        w.Hud.PauseBtn();
+
+        Assert.Equal(loaded, ads._LoadingScreen!.ActiveSelf);
+        Assert.Equal(!loaded, pause.ActiveSelf);
+        w.Run(2.1f);
+        Assert.True(pause.ActiveSelf);
+        Assert.False(ads._LoadingScreen.ActiveSelf);
+        Assert.Equal(loaded, Overlay(w, "InterstitialAd") is not null);
+
+        // The player's pause outlasts the ad over it, and the resume control still works.
+        if (loaded) PressEscape(w);
+        Assert.Null(Overlay(w, "InterstitialAd"));
+        Assert.Equal(0, w.World.Time.TimeScale);
+        w.Hud.ResumeBtn();
+        Assert.Equal(1, w.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_level_stands_still_behind_the_fuel_offers_cover_and_video_and_runs_on_once_the_video_is_closed()
+    {
+        using var w = new LevelWorld(level: 2, coins: 10, ads: new AdNetworkSettings { Latency = 0, ConsentRequired = false, RewardSeconds = 1 });
+        AdsController.Get(w.World);
+        w.Run(2f);
+        w.Manager.BuyFuel();
+        w.Frame();
+        var clock = w.World.Time;
+        var watch = w.Hud.watchVideoPanel!.GetComponentInChildren<WatchVideo>()!.GetComponent<Button>()!;
+
+        watch.Click();
+        var stoppedAt = clock.Time;
+        w.Run(3.2f);
+        Assert.NotNull(Overlay(w, "RewardedAd"));
+        w.Run(1.2f);
+        Assert.Equal(100f, LevelWorld.Controller(w.Car).Fuel);
+        Assert.Equal(stoppedAt, clock.Time);
+
+        PressEscape(w);
+        w.Run(1f);
+        Assert.Null(Overlay(w, "RewardedAd"));
+        Assert.Equal(1, clock.TimeScale);
+        Assert.True(clock.Time > stoppedAt + 0.9);
     }
 }
