@@ -218,11 +218,20 @@ public sealed partial class AdsController
         if (AdAvailability() && isBannerAdUsed) banner?.ChangeBannerPosition(position);
     }
 
-    /// <summary>Shows the medium rectangle, or the game's own one when SDK ads are unavailable.</summary>
+    /// <summary>
+    /// Shows the medium rectangle, or the game's own one when SDK ads are unavailable or the SDK one
+    /// has no ad yet (it is still asked, so it loads one), so the place is never left empty.
+    /// </summary>
     public void ShowBannerNative()
     {
-        if (AdAvailability() && isNativeAdUsed) nativeBanner?.ShowAd();
-        else _CPNativeAd?.SetActive(true);
+        if (!AdAvailability() || !isNativeAdUsed)
+        {
+            _CPNativeAd?.SetActive(true);
+            return;
+        }
+        if (nativeBanner is null) return;
+        nativeBanner.ShowAd();
+        if (!nativeBanner.IsAdLoaded()) _CPNativeAd?.SetActive(true);
     }
 
     public void HideBannerNative()

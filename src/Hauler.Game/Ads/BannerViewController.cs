@@ -42,11 +42,15 @@ public class BannerViewController : Behaviour
     public IAdSdk? sdk;
 
     IBannerView? _bannerView;
+    bool filled;
 
     /// <summary>The size the view is created with.</summary>
     protected virtual AdSize Size => AdSize.LandscapeAnchoredAdaptive(StripWidth);
 
     public bool IsBannerShowing() => IsBannerShow;
+
+    /// <summary>The view has an ad to show (a later failed reload keeps the one it has).</summary>
+    public bool IsAdLoaded() => filled;
 
     public void BannerBG(bool status) => isBannerBGShow = status;
 
@@ -112,6 +116,7 @@ public class BannerViewController : Behaviour
         view.FullScreenContentOpened -= Opened;
         view.FullScreenContentClosed -= Closed;
         _bannerView = null;
+        filled = false;
         view.Destroy();
     }
 
@@ -162,6 +167,7 @@ public class BannerViewController : Behaviour
 
     void Loaded()
     {
+        filled = true;
         AdsLog.BannerLoaded(World.Logger, _bannerView?.ResponseInfo ?? "");
         GetBannerHeightWidth();
     }

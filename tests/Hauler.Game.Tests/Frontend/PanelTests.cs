@@ -177,6 +177,44 @@ public sealed class PanelTests
         menu.Run(1);
     }
 
+    [Theory]
+    [InlineData(1.0, 1280, 720)]
+    [InlineData(1.0, 1920, 1080)]
+    [InlineData(1.0, 1024, 768)]
+    [InlineData(0.0, 1280, 720)]
+    [InlineData(0.0, 1024, 768)]
+    public void The_exit_question_swaps_the_strip_for_the_medium_rectangle_clear_of_its_card_or_the_games_own_with_no_ad_and_gives_the_strip_back(double fill, int width, int height)
+    {
+        using var menu = new MenuWorld(adNetwork: new AdNetworkSettings { Latency = 0, ConsentRequired = false, Fill = fill });
+        // As the window host sizes ad views: 240 dots per inch at the reference height.
+        menu.World.Screen.Resize(width, height, height * 240f / Screen.ReferenceHeight);
+        menu.Run(2);
+        var ads = AdsController.Get(menu.World);
+        ads.ShowBanner();
+        var loaded = fill > 0;
+        var sdkRectangle = menu.World.Scenes.Persistent.RootObjects.Single(o => o.Name == "MediumRectangleAd");
+        var ownRectangle = ads._CPNativeAd!;
+
+        menu.View.MainMenu.Menu.Exitbtn();
+        menu.Run(0.25f);
+
+        Assert.False(ads.IsBannerShow());
+        Assert.Equal(loaded, sdkRectangle.ActiveSelf);
+        Assert.Equal(!loaded, ownRectangle.ActiveSelf);
+        var shown = (loaded ? sdkRectangle.Find("Frame")! : ownRectangle.Find("Card")!).GetComponent<UiRect>()!.Rect;
+        Assert.True(new Rect(0, 0, width, height).Contains(shown), $"the rectangle {shown} leaves the {width}x{height} window");
+        foreach (var control in new[] { menu.View.ExitPanel.Find("Card")!, menu.View.ExitYes.GameObject, menu.View.ExitNo.GameObject })
+        {
+            var rect = control.GetComponent<UiRect>()!.Rect;
+            Assert.False(rect.X < shown.Right && shown.X < rect.Right && rect.Y < shown.Bottom && shown.Y < rect.Bottom, $"{control.Name} {rect} lies under the rectangle {shown} at {width}x{height}");
+        }
+
+        menu.View.ExitNo.Click();
+        Assert.False(sdkRectangle.ActiveSelf);
+        Assert.False(ownRectangle.ActiveSelf);
+        Assert.True(ads.IsBannerShow());
+    }
+
     [Fact]
     public void Esc_closes_only_the_top_most_panel_and_on_the_main_menu_asks_to_exit()
     {
