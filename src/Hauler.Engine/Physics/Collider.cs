@@ -79,6 +79,12 @@ public abstract class Collider : Behaviour
     /// <summary>The trigger's shape in its object's frame; null unless registered as a trigger.</summary>
     internal ColliderShape? TriggerShape { get; set; }
 
+    /// <summary>
+    /// The trigger's shape kept while it is out of play, so a volume switched off and on again (a
+    /// traffic light's lamps, all through a level) is not built anew; a change of dimensions drops it.
+    /// </summary>
+    internal ColliderShape? SpareTriggerShape { get; set; }
+
     internal JVector TriggerPosition;
     internal JQuaternion TriggerOrientation;
     internal JBoundingBox TriggerBounds;
@@ -105,7 +111,11 @@ public abstract class Collider : Behaviour
     protected internal sealed override void OnDisable() => Physics?.Remove(this);
 
     /// <summary>Rebuilds the shape after a change of its dimensions.</summary>
-    protected void ShapeChanged() => Physics?.Rebuild(this);
+    protected void ShapeChanged()
+    {
+        SpareTriggerShape = null;
+        Physics?.Rebuild(this);
+    }
 
     protected static float Positive(float value, string name) =>
         value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(name, value, $"{name} must be positive.");

@@ -50,7 +50,9 @@ public sealed partial class PhysicsWorld
     internal void Remove(Collider collider)
     {
         if (collider.Physics != this) return;
+        var trigger = collider.TriggerShape;
         Detach(collider);
+        collider.SpareTriggerShape = trigger;
         collider.Physics = null;
     }
 
@@ -88,12 +90,13 @@ public sealed partial class PhysicsWorld
             throw new InvalidOperationException($"Mesh collider '{collider.GameObject.Name}' can only be a solid static collider: it cannot be a trigger or move with rigidbody '{owner?.GameObject.Name}'.");
         var obj = collider.GameObject;
         var scale = LossyScale(obj);
+        var spare = collider.SpareTriggerShape is { } kept && SameScale(scale, collider.BuiltScale) ? kept : null;
+        collider.SpareTriggerShape = null;
         collider.BuiltScale = scale;
         collider.AttachedRigidbody = owner;
         if (collider.IsTrigger)
         {
-            var convex = collider.CreateConvex(scale, out var offset, out var rotation);
-            collider.TriggerShape = new ColliderShape(collider, convex, offset, rotation);
+            collider.TriggerShape = spare ?? TriggerShape(collider, scale);
             InsertById(triggers, collider);
             PlaceTrigger(collider);
         }
@@ -149,6 +152,12 @@ public sealed partial class PhysicsWorld
         }
         collider.Shapes.Clear();
         collider.AttachedRigidbody = null;
+    }
+
+    static ColliderShape TriggerShape(Collider collider, Vector3 scale)
+    {
+        var convex = collider.CreateConvex(scale, out var offset, out var rotation);
+        return new ColliderShape(collider, convex, offset, rotation);
     }
 
     static void InsertById(List<Collider> list, Collider collider)

@@ -50,27 +50,32 @@ public sealed class PathDrawer : Behaviour
 
     protected override void Start() => StartSequence(nameof(SetThePath), SetThePath());
 
-    /// <summary>Sets the destination for the current leg, waits, then clears the path and starts again at once.</summary>
+    /// <summary>
+    /// Sets the destination for the current leg, waits, then clears the path and sets it again at
+    /// once, in the same frame; one sequence for the line's whole life, so it allocates nothing as it goes.
+    /// </summary>
     public IEnumerator SetThePath()
     {
-        if (GameManager.Instance is { } level)
+        while (true)
         {
-            arrowDirection = level.ArrowDirection;
-            car ??= level.car;
-            truck ??= level.truck;
-            switch (arrowDirection)
+            if (GameManager.Instance is { } level)
             {
-                case TruckParking when level.truckParkFbx is { } marker:
-                    agent!.SetDestination(marker.Position);
-                    break;
-                case CarParking when level.carParkFbx is { } marker:
-                    agent!.SetDestination(marker.Position);
-                    break;
+                arrowDirection = level.ArrowDirection;
+                car ??= level.car;
+                truck ??= level.truck;
+                switch (arrowDirection)
+                {
+                    case TruckParking when level.truckParkFbx is { } marker:
+                        agent!.SetDestination(marker.Position);
+                        break;
+                    case CarParking when level.carParkFbx is { } marker:
+                        agent!.SetDestination(marker.Position);
+                        break;
+                }
             }
+            yield return timeToSetPath;
+            agent!.ResetPath();
         }
-        yield return timeToSetPath;
-        agent!.ResetPath();
-        StartSequence(nameof(SetThePath), SetThePath());
     }
 
     /// <summary>Lays the line through the path's corners (an empty path leaves the line as it was) and keeps the object under the followed vehicle.</summary>

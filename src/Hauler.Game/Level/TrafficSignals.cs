@@ -17,6 +17,11 @@ public sealed class TrafficSignals : Behaviour
     public const float YellowSeconds = 1f;
     public const float GreenSeconds = 5f;
 
+    // A wait keeps no state of its own, so every light shares these and a cycle makes nothing new.
+    static readonly Wait RedWait = Wait.Seconds(RedSeconds);
+    static readonly Wait YellowWait = Wait.Seconds(YellowSeconds);
+    static readonly Wait GreenWait = Wait.Seconds(GreenSeconds);
+
     /// <summary>Red lamp, with a box trigger tagged "RedLight".</summary>
     public GameObject? redSignal;
 
@@ -31,33 +36,33 @@ public sealed class TrafficSignals : Behaviour
 
     protected override void Start() => StartSequence(nameof(ChangeSignal), ChangeSignal());
 
-    /// <summary>One cycle; at its end it starts the next and ends.</summary>
+    /// <summary>The cycle, over and over: one sequence for the light's whole life, so its steady play allocates nothing.</summary>
     public IEnumerator ChangeSignal()
     {
         var red = Need(redSignal, nameof(redSignal));
         var yellow = Need(yellowsSignal, nameof(yellowsSignal));
         var green = Need(greenSignal, nameof(greenSignal));
+        while (true)
+        {
+            green.SetActive(false);
+            red.SetActive(true);
+            GameUIController.Instance?.RedLightOn();
+            Arm(red);
+            yield return RedWait;
 
-        green.SetActive(false);
-        red.SetActive(true);
-        GameUIController.Instance?.RedLightOn();
-        Arm(red);
-        yield return Wait.Seconds(RedSeconds);
+            red.SetActive(false);
+            yellow.SetActive(true);
+            GameUIController.Instance?.YellowLightOn();
+            Arm(yellow);
+            yield return YellowWait;
 
-        red.SetActive(false);
-        yellow.SetActive(true);
-        GameUIController.Instance?.YellowLightOn();
-        Arm(yellow);
-        yield return Wait.Seconds(YellowSeconds);
-
-        yellow.SetActive(false);
-        GreenSince = Time.Time;
-        green.SetActive(true);
-        GameUIController.Instance?.GreenLightOn();
-        Arm(green);
-        yield return Wait.Seconds(GreenSeconds);
-
-        StartSequence(nameof(ChangeSignal), ChangeSignal());
+            yellow.SetActive(false);
+            GreenSince = Time.Time;
+            green.SetActive(true);
+            GameUIController.Instance?.GreenLightOn();
+            Arm(green);
+            yield return GreenWait;
+        }
     }
 
     static void Arm(GameObject lamp)

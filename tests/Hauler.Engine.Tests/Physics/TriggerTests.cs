@@ -113,6 +113,57 @@ public class TriggerTests
         Assert.Equal(["Zone stay Box", "Box stay Zone"], log);
     }
 
+    public static TheoryData<string> ChangesWhileOff => ["size", "centre", "scale", "solid"];
+
+    /// <summary>A zone switched off keeps its shape for when it comes back; anything that changes the shape meanwhile must not bring the old one back.</summary>
+    [Theory]
+    [MemberData(nameof(ChangesWhileOff))]
+    public void A_zone_changed_while_switched_off_comes_back_with_its_new_shape(string change)
+    {
+        using var f = new PhysicsFixture();
+        var log = new List<string>();
+        var zone = Zone(f, "Zone", Vector3.Zero, new Vector3(2, 2, 2), log);
+        var box = zone.GetComponent<BoxCollider>()!;
+        // Outside the zone as first built, inside it after any of the changes.
+        Floating(f, "Box", new Vector3(3, 0, 0), log);
+        f.Step(2);
+        Assert.Empty(log);
+
+        box.Enabled = false;
+        f.Step();
+        switch (change)
+        {
+            case "size": box.Size = new Vector3(8, 2, 2); break;
+            case "centre": box.Center = new Vector3(3, 0, 0); break;
+            case "scale": zone.LocalScale = new Vector3(4, 1, 1); break;
+            default: box.Size = new Vector3(8, 2, 2); box.IsTrigger = false; break;
+        }
+        box.Enabled = true;
+        f.Step();
+
+        if (change == "solid") Assert.DoesNotContain(log, e => e.Contains("enter", StringComparison.Ordinal));
+        else Assert.Equal(["Zone enter Box", "Box enter Zone"], log);
+    }
+
+    [Fact]
+    public void A_zone_switched_off_and_on_again_unchanged_still_reports_what_it_holds()
+    {
+        using var f = new PhysicsFixture();
+        var log = new List<string>();
+        var zone = Zone(f, "Zone", Vector3.Zero, new Vector3(2, 2, 2), log);
+        Floating(f, "Inside", Vector3.Zero, log);
+        Floating(f, "Outside", new Vector3(3, 0, 0), log);
+        for (var i = 0; i < 3; i++)
+        {
+            zone.SetActive(false);
+            f.Step();
+            zone.SetActive(true);
+            log.Clear();
+            f.Step();
+            Assert.Equal(["Zone enter Inside", "Inside enter Zone"], log);
+        }
+    }
+
     [Fact]
     public void A_collider_switched_off_by_an_enter_hook_gets_no_further_events()
     {

@@ -12,6 +12,11 @@ namespace Hauler.Game.Content.Map.Build;
 /// </summary>
 public sealed class TownSignal
 {
+    static readonly SignalLamp[] Lamps = Enum.GetValues<SignalLamp>();
+
+    // Found on the first change, so the lights' cycle switches materials without looking anything up.
+    MeshRenderer[]? renderers;
+
     internal TownSignal(string id, string junction, Side arm, GameObject head, TownArea stopLine, TownArea approach)
     {
         Id = id;
@@ -46,7 +51,8 @@ public sealed class TownSignal
     {
         if (lit == Lit) return;
         Lit = lit;
-        foreach (var lamp in Enum.GetValues<SignalLamp>())
-            Lamp(lamp).GetComponent<MeshRenderer>()!.Material = lamp == lit ? SignalLampMaterials.On(lamp) : SignalLampMaterials.Off(lamp);
+        renderers ??= Array.ConvertAll(Lamps, lamp => Lamp(lamp).GetComponent<MeshRenderer>()!);
+        for (var i = 0; i < Lamps.Length; i++)
+            renderers[i].Material = Lamps[i] == lit ? SignalLampMaterials.On(Lamps[i]) : SignalLampMaterials.Off(Lamps[i]);
     }
 }
