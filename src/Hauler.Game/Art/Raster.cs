@@ -7,6 +7,9 @@ namespace Hauler.Game.Art;
 /// A small painter for pictures made in code: shapes are given as signed distances (negative inside)
 /// in drawing units, and each pixel is covered by how far its centre lies inside, so every edge is
 /// smooth at any size. Layers are painted over each other, or cut out of what is there.
+/// A shape's value may change no faster than the point moves (true distances, and their minimum,
+/// maximum or offsets, are): the painter reads it once for a whole tile of pixels, and a tile far
+/// enough outside or inside is skipped or covered whole without asking pixel by pixel.
 /// </summary>
 internal sealed class Raster
 {
@@ -27,32 +30,52 @@ internal sealed class Raster
         pixels = new float[width * height * 4];
     }
 
+    const int Tile = 8;
+
+    // From a tile's centre to its farthest pixel centre, in pixels, and a pixel more for safety:
+    // past this distance every pixel of the tile is wholly out of the shape or wholly in it.
+    static readonly float TileReach = MathF.Sqrt(2) * (Tile - 1) / 2 + 1.5f;
+
     public void Fill(Func<Vector2, float> shape, Color color)
     {
-        for (var y = 0; y < height; y++)
-            for (var x = 0; x < width; x++)
-            {
-                var a = Coverage(shape, x, y) * color.A;
-                if (a <= 0) continue;
-                var i = (y * width + x) * 4;
-                var keep = 1 - a;
-                pixels[i] = color.R * a + pixels[i] * keep;
-                pixels[i + 1] = color.G * a + pixels[i + 1] * keep;
-                pixels[i + 2] = color.B * a + pixels[i + 2] * keep;
-                pixels[i + 3] = a + pixels[i + 3] * keep;
-            }
+        ForEachCovered(shape, (i, covered) =>
+        {
+            var a = covered * color.A;
+            if (a <= 0) return;
+            var keep = 1 - a;
+            pixels[i] = color.R * a + pixels[i] * keep;
+            pixels[i + 1] = color.G * a + pixels[i + 1] * keep;
+            pixels[i + 2] = color.B * a + pixels[i + 2] * keep;
+            pixels[i + 3] = a + pixels[i + 3] * keep;
+        });
     }
 
     /// <summary>Makes the inside of <paramref name="shape"/> transparent again.</summary>
     public void Erase(Func<Vector2, float> shape)
     {
-        for (var y = 0; y < height; y++)
-            for (var x = 0; x < width; x++)
+        ForEachCovered(shape, (i, covered) =>
+        {
+            var keep = 1 - covered;
+            if (keep >= 1) return;
+            for (var c = 0; c < 4; c++) pixels[i + c] *= keep;
+        });
+    }
+
+    /// <summary>Calls <paramref name="paint"/> with the index and coverage of every pixel the shape touches, row by row.</summary>
+    void ForEachCovered(Func<Vector2, float> shape, Action<int, float> paint)
+    {
+        for (var top = 0; top < height; top += Tile)
+            for (var left = 0; left < width; left += Tile)
             {
-                var keep = 1 - Coverage(shape, x, y);
-                if (keep >= 1) continue;
-                var i = (y * width + x) * 4;
-                for (var c = 0; c < 4; c++) pixels[i + c] *= keep;
+                var bottom = Math.Min(top + Tile, height);
+                var right = Math.Min(left + Tile, width);
+                var centre = new Vector2(left + right, top + bottom) / 2 / unit;
+                var distance = shape(centre) * unit;
+                if (distance >= TileReach) continue;
+                var whole = distance <= -TileReach;
+                for (var y = top; y < bottom; y++)
+                    for (var x = left; x < right; x++)
+                        paint((y * width + x) * 4, whole ? 1f : Coverage(shape, x, y));
             }
     }
 
