@@ -64,8 +64,9 @@ public static class AdsTemplates
         controller.banner = Child(world, root, "Banner", new BannerViewController { _adUnitId = BannerUnit, sdk = sdk, tex = BannerBackground() });
         controller.nativeBanner = Child(world, root, "NativeBanner", new NativeBannerViewController { _adUnitId = MediumRectangleUnit, sdk = sdk, _BannerPostions = AdPosition.BottomRight });
         controller.rewardedAd = Child(world, root, "Rewarded", new RewardedAdController { _adUnitId = RewardedUnit, sdk = sdk });
-        controller._CPBannerAd = Promotions.Strip(world, root);
-        controller._CPNativeAd = Promotions.Rectangle(world, root);
+        var promotions = PromotionPictures.Draw();
+        controller._CPBannerAd = Promotions.Strip(world, root, promotions);
+        controller._CPNativeAd = Promotions.Rectangle(world, root, promotions);
         return root;
     }
 

@@ -24,11 +24,10 @@ public static class Promotions
         ("com.haulergames.citybus", "#27AE60"),
     ];
 
-    static Picture[] GamePictures() => [PictureArt.Car(384), PictureArt.Caution(256), PictureArt.TrafficLight(256)];
-
     /// <summary>The promotional strip, rotating through the games with <see cref="BannerCp"/>.</summary>
-    public static GameObject Strip(World world, GameObject parent)
+    public static GameObject Strip(World world, GameObject parent, PromotionPictures art)
     {
+        ArgumentNullException.ThrowIfNull(art);
         var strip = Canvas(world, parent, "CPBannerAd");
         var frame = UiKit.Card(strip, "Frame", new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(620, 96), Color.FromHex("#1E2A3A"), 18);
         var f = frame.GameObject;
@@ -39,14 +38,14 @@ public static class Promotions
         for (var i = 0; i < 3; i++)
             images[i] = UiKit.Icon(f, "Image" + (i + 1), null).At(new Vector2(0, 0.5f), new Vector2(250 + i * 88, 0), new Vector2(80, 80));
         UiKit.Label(f, "Install", "Play free", 22, UiKit.AccentColor, bold: true).At(new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(96, 40));
-        var pictures = GamePictures();
+        var pictures = art.Games;
         var rotator = strip.AddComponent(new BannerCp
         {
             cptitle = title,
             Image1 = images[0],
             Image2 = images[1],
             Image3 = images[2],
-            banner = [.. Games.Select((g, i) => new BannerData(g.Package, TitleCard(g.Colour), pictures[i], pictures[(i + 1) % 3], pictures[(i + 2) % 3]))],
+            banner = [.. Games.Select((g, i) => new BannerData(g.Package, art.TitleCards[i], pictures[i], pictures[(i + 1) % 3], pictures[(i + 2) % 3]))],
         });
         button.OnClick.Add(rotator.GameOpenLink);
         strip.SetActive(false);
@@ -54,14 +53,15 @@ public static class Promotions
     }
 
     /// <summary>The promotional medium rectangle, a random game at a time with <see cref="BannerNativeCp"/>.</summary>
-    public static GameObject Rectangle(World world, GameObject parent)
+    public static GameObject Rectangle(World world, GameObject parent, PromotionPictures art)
     {
+        ArgumentNullException.ThrowIfNull(art);
         var rectangle = Canvas(world, parent, "CPNativeAd");
         var card = UiKit.Card(rectangle, "Card", new Vector2(1, 1), new Vector2(-16, -16), new Vector2(300, 250), Color.FromHex("#1E2A3A"), 18);
         UiKit.Label(card.GameObject, "Caption", "More games", 26, UiKit.AccentColor, bold: true).At(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(280, 36));
         var picture = world.CreateObject("Picture", card.GameObject).AddComponent(new Image { PreserveAspect = true });
         picture.Inset(16, 16, 16, 52);
-        var pictures = GamePictures();
+        var pictures = art.Games;
         var rotator = picture.GameObject.AddComponent(new BannerNativeCp
         {
             Ads = [.. Games.Select((g, i) => new AdDatas(pictures[i], g.Package))],
@@ -78,7 +78,4 @@ public static class Promotions
         obj.AddComponent(new UiRect()).Stretch();
         return obj;
     }
-
-    static Picture TitleCard(string colour) =>
-        PictureArt.RoundedPanel("Title " + colour, 220, 80, 14, Color.FromHex(colour), UiKit.AccentColor, 3);
 }

@@ -60,8 +60,7 @@ public static class LevelFiles
     /// <summary>Reads the town and the ten level files under <paramref name="contentRoot"/>; each must be there.</summary>
     public static LevelContent Load(string contentRoot)
     {
-        var map = MapLoader.Load(Path.Combine(contentRoot, TownScene.MapFile));
-        var layout = new TownLayout(map);
+        var layout = MapLoader.LoadLayout(Path.Combine(contentRoot, TownScene.MapFile));
         var folder = Path.Combine(contentRoot, Folder);
         var levels = new List<LevelPlan>();
         for (var number = 1; number <= GameUIController.LastLevel; number++)
@@ -71,20 +70,22 @@ public static class LevelFiles
                 throw new ContentFileException(path, [new MapProblem("", $"is missing; the career has {GameUIController.LastLevel} levels, {FileName(1)} to {FileName(GameUIController.LastLevel)}")]);
             levels.Add(Read(path, layout));
         }
-        return Content(map, levels);
+        return Content(layout, levels);
     }
 
     public static string FileName(int number) => "level" + number.ToString(CultureInfo.InvariantCulture) + ".json";
 
-    /// <summary>The content for levels already read: the town built from <paramref name="map"/> and its free-mode spawns.</summary>
-    public static LevelContent Content(TownMap map, IReadOnlyList<LevelPlan> levels)
+    /// <summary>The content for levels already read: the town built from <paramref name="layout"/> and its free-mode spawns.</summary>
+    public static LevelContent Content(TownLayout layout, IReadOnlyList<LevelPlan> levels)
     {
+        ArgumentNullException.ThrowIfNull(layout);
+        var map = layout.Map;
         var content = new LevelContent
         {
             Levels = levels,
             FreeTruckSpawns = [.. map.TruckSpawns.Select(Pose)],
             FreeCarSpawns = [.. map.CarSpawns.Select(Pose)],
-            BuildMap = scene => TownBuilder.Build(scene, map).Root,
+            BuildMap = scene => TownBuilder.Build(scene, layout).Root,
             OffRoad = OffRoadPatch.Of(map),
         };
         content.Validate();

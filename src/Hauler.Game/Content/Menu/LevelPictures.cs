@@ -21,6 +21,8 @@ public sealed class LevelPictures : IWorldSystem
     public void Draw(LevelContent levels)
     {
         ArgumentNullException.ThrowIfNull(levels);
-        Pictures = [.. levels.Levels.Select((level, i) => (Picture?)LevelRoutePicture.Draw(level, i + 1))];
+        // Each route on a worker of its own: they need nothing of each other.
+        var drawing = levels.Levels.Select((level, i) => Task.Run(() => LevelRoutePicture.Draw(level, i + 1))).ToArray();
+        Pictures = Array.ConvertAll(drawing, d => (Picture?)d.GetAwaiter().GetResult());
     }
 }

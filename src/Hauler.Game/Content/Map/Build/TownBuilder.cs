@@ -28,9 +28,13 @@ public static class TownBuilder
     const float ArmSeconds = 1.5f;
     const float BoundaryHeight = 3;
 
-    public static Town Build(Scene scene, TownMap map)
+    public static Town Build(Scene scene, TownMap map) => Build(scene, new TownLayout(map));
+
+    /// <summary>Builds the town of a layout already laid out: a layout never changes, so every level built from it shares it.</summary>
+    public static Town Build(Scene scene, TownLayout layout)
     {
-        var layout = new TownLayout(map);
+        ArgumentNullException.ThrowIfNull(layout);
+        var map = layout.Map;
         var plan = TownPlanner.Plan(layout);
         var root = scene.CreateObject("Town");
         ApplyAtmosphere(scene.World.GetSystem<RenderSettings>());

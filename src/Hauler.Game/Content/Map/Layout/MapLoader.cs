@@ -11,8 +11,14 @@ public static class MapLoader
 {
     public static TownMap Load(string path) => Parse(ContentText.Read(path), path);
 
+    /// <summary>Reads and checks a map file, and keeps the layout the checks laid out, so it is laid out once.</summary>
+    public static TownLayout LoadLayout(string path) => ParseLayout(ContentText.Read(path), path);
+
     /// <summary>Reads map text; <paramref name="file"/> names it in messages.</summary>
-    public static TownMap Parse(string json, string file)
+    public static TownMap Parse(string json, string file) => ParseLayout(json, file).Map;
+
+    /// <summary>Reads map text into its checked layout; <paramref name="file"/> names it in messages.</summary>
+    public static TownLayout ParseLayout(string json, string file)
     {
         TownMap? map;
         try
@@ -24,8 +30,8 @@ public static class MapLoader
             throw new ContentFileException(file, [MapJson.Describe(error)]);
         }
         if (map is null) throw new ContentFileException(file, [new MapProblem("", "holds null instead of a map")]);
-        var problems = MapValidator.Validate(map);
-        if (problems.Count > 0) throw new ContentFileException(file, problems);
-        return map;
+        var problems = MapValidator.Validate(map, out var layout);
+        if (problems.Count > 0 || layout is null) throw new ContentFileException(file, problems);
+        return layout;
     }
 }

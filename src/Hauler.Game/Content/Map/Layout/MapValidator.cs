@@ -17,13 +17,18 @@ internal sealed class MapValidator
 
     readonly TownMap map;
     readonly List<MapProblem> problems = [];
+    TownLayout? checkedLayout;
 
     MapValidator(TownMap map) => this.map = map;
 
-    public static List<MapProblem> Validate(TownMap map)
+    public static List<MapProblem> Validate(TownMap map) => Validate(map, out _);
+
+    /// <summary>The problems, and the layout the checks laid out (null when the map's basics already fail), for the caller to keep.</summary>
+    public static List<MapProblem> Validate(TownMap map, out TownLayout? layout)
     {
         var validator = new MapValidator(map);
         validator.Run();
+        layout = validator.checkedLayout;
         return validator.problems;
     }
 
@@ -34,7 +39,7 @@ internal sealed class MapValidator
         CheckRoads();
         CheckLists();
         if (problems.Count > 0) return;
-        var layout = new TownLayout(map);
+        var layout = checkedLayout = new TownLayout(map);
         CheckRoadEnds(layout);
         if (problems.Count > 0) return;
         CheckJunctions(layout);
