@@ -77,10 +77,13 @@ public static class AdsTemplates
         cover.AddComponent(new Canvas { SortOrder = 200, KeyboardNavigation = false });
         cover.AddComponent(new UiRect()).Stretch();
         var panel = UiKit.Panel(cover, "Panel", UiKit.DimColor, 0);
-        var tyre = world.CreateObject("Tyre", panel.GameObject).AddComponent(new Image { Picture = PictureArt.Tyre(96) });
-        tyre.At(new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(96, 96));
+        // On a card of its own, so the caption reads cleanly over whatever panel lies beneath.
+        var card = UiKit.Card(panel.GameObject, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(420, 220), Color.FromHex("#1E2A3A"), 24).GameObject;
+        var tyre = world.CreateObject("Tyre", card).AddComponent(new Image { Picture = PictureArt.Tyre(96) });
+        // Placed about its centre, which it spins around.
+        tyre.At(new Vector2(0.5f), new Vector2(0, -34), new Vector2(96, 96));
         tyre.GameObject.AddComponent(new Spinner());
-        UiKit.Label(panel.GameObject, "Caption", caption, 34, bold: true).At(new Vector2(0.5f, 0.58f), Vector2.Zero, new Vector2(700, 50));
+        UiKit.Label(card, "Caption", caption, 34, bold: true).At(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(400, 50));
         cover.SetActive(false);
         return cover;
     }
