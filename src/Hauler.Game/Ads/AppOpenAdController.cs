@@ -9,19 +9,23 @@ namespace Hauler.Game.Ads;
 /// ad behind its cover, unless a panel standing for another ad is up. An ad loaded more than
 /// <see cref="TIMEOUT"/> ago is not shown; a fresh one is loaded instead.
 /// </summary>
-public sealed class AppOpenAdController : Behaviour
+public sealed class AppOpenAdController : FullScreenAdSlot<IAppOpenAd>
 {
-    const string NoSdk = "no ad SDK is attached";
     const float CoverSeconds = 2f;
 
+    static readonly FullScreenAdMessages Messages = new(
+        AdsLog.AppOpenDestroying, AdsLog.AppOpenLoading, AdsLog.AppOpenLoadFailed, AdsLog.AppOpenLoadEmpty,
+        AdsLog.AppOpenLoaded, AdsLog.AppOpenPaid, AdsLog.AppOpenImpression, AdsLog.AppOpenClicked);
+
     public static readonly TimeSpan TIMEOUT = TimeSpan.FromHours(4);
+
+    public AppOpenAdController() : base(Messages) { }
 
     public string _adUnitId = AdTestIds.AppOpenUnit;
 
     public IAdSdk? sdk;
 
     DateTimeOffset _expireTime;
-    IAppOpenAd? _appOpenAd;
     IAdSdk? subscribed;
 
     /// <summary>Starts listening for the player leaving and coming back.</summary>
@@ -32,21 +36,9 @@ public sealed class AppOpenAdController : Behaviour
         sdk.AppStateChanged += OnAppStateChanged;
     }
 
-    public void LoadAd()
-    {
-        DestroyAd();
-        AdsLog.AppOpenLoading(World.Logger);
-        if (sdk is null)
-        {
-            AdsLog.AppOpenLoadFailed(World.Logger, NoSdk);
-            return;
-        }
-        sdk.LoadAppOpenAd(_adUnitId, Loaded);
-    }
-
     public void ShowAd()
     {
-        if (_appOpenAd is { } ad && ad.CanShowAd() && World.Utc.GetLocalNow() < _expireTime)
+        if (Held is { } ad && ad.CanShowAd() && World.Utc.GetLocalNow() < _expireTime)
         {
             StartSequence(nameof(OpenAppDelay), OpenAppDelay());
             AdsLog.AppOpenShowing(World.Logger);
@@ -57,26 +49,21 @@ public sealed class AppOpenAdController : Behaviour
         AdsLog.AppOpenNotReady(World.Logger);
     }
 
-    public void DestroyAd()
-    {
-        if (_appOpenAd is not { } ad) return;
-        AdsLog.AppOpenDestroying(World.Logger);
-        ad.Paid -= Paid;
-        ad.ImpressionRecorded -= Impression;
-        ad.Clicked -= Clicked;
-        ad.FullScreenContentOpened -= Opened;
-        ad.FullScreenContentClosed -= Closed;
-        ad.FullScreenContentFailed -= FailedToOpen;
-        _appOpenAd = null;
-        ad.Destroy();
-    }
-
     protected override void OnDestroy()
     {
         if (subscribed is not null) subscribed.AppStateChanged -= OnAppStateChanged;
         subscribed = null;
-        DestroyAd();
+        base.OnDestroy();
     }
+
+    protected override bool RequestAd(Action<IAppOpenAd?, string?> completed)
+    {
+        if (sdk is null) return false;
+        sdk.LoadAppOpenAd(_adUnitId, completed);
+        return true;
+    }
+
+    protected override void Holding(IAppOpenAd ad) => _expireTime = World.Utc.GetLocalNow() + TIMEOUT;
 
     void OnAppStateChanged(AppState state)
     {
@@ -88,56 +75,21 @@ public sealed class AppOpenAdController : Behaviour
     {
         AdsController.Get(World)._OpenAppLoadingScreen?.SetActive(true);
         yield return Wait.RealSeconds(CoverSeconds);
-        if (_appOpenAd is { } ad) ad.Show();
+        if (Held is { } ad) ad.Show();
     }
 
-    void Loaded(IAppOpenAd? ad, string? error)
-    {
-        if (error is not null)
-        {
-            AdsLog.AppOpenLoadFailed(World.Logger, error);
-            return;
-        }
-        if (ad is null)
-        {
-            AdsLog.AppOpenLoadEmpty(World.Logger);
-            return;
-        }
-        if (IsDestroyed)
-        {
-            ad.Destroy();
-            return;
-        }
-        DestroyAd();
-        AdsLog.AppOpenLoaded(World.Logger, ad.ResponseInfo);
-        _appOpenAd = ad;
-        _expireTime = World.Utc.GetLocalNow() + TIMEOUT;
-        ad.Paid += Paid;
-        ad.ImpressionRecorded += Impression;
-        ad.Clicked += Clicked;
-        ad.FullScreenContentOpened += Opened;
-        ad.FullScreenContentClosed += Closed;
-        ad.FullScreenContentFailed += FailedToOpen;
-    }
+    protected override void Opened() => AdsLog.AppOpenOpened(World.Logger);
 
-    void Paid(AdValue value) => AdsLog.AppOpenPaid(World.Logger, value.ValueMicros, value.CurrencyCode);
-
-    void Impression() => AdsLog.AppOpenImpression(World.Logger);
-
-    void Clicked() => AdsLog.AppOpenClicked(World.Logger);
-
-    void Opened() => AdsLog.AppOpenOpened(World.Logger);
-
-    void Closed()
+    protected override void Closed()
     {
         AdsLog.AppOpenClosed(World.Logger);
         AdsController.Get(World)._OpenAppLoadingScreen?.SetActive(false);
         LoadAd();
     }
 
-    void FailedToOpen(string error)
+    protected override void FailedToOpen(string message)
     {
         AdsController.Get(World)._OpenAppLoadingScreen?.SetActive(false);
-        AdsLog.AppOpenOpenFailed(World.Logger, error);
+        AdsLog.AppOpenOpenFailed(World.Logger, message);
     }
 }

@@ -1,5 +1,4 @@
 using Hauler.Engine.Ads;
-using Hauler.Engine.Core;
 
 namespace Hauler.Game.Ads;
 
@@ -8,9 +7,13 @@ namespace Hauler.Game.Ads;
 /// shows it when asked, and takes the controller's interstitial cover down when the ad opens,
 /// closes, fails to open or is not ready. Whether an ad may be shown at all is the controller's call.
 /// </summary>
-public sealed class InterstitialAdController : Behaviour
+public sealed class InterstitialAdController : FullScreenAdSlot<IInterstitialAd>
 {
-    const string NoSdk = "no ad SDK is attached";
+    static readonly FullScreenAdMessages Messages = new(
+        AdsLog.InterstitialDestroying, AdsLog.InterstitialLoading, AdsLog.InterstitialLoadFailed, AdsLog.InterstitialLoadEmpty,
+        AdsLog.InterstitialLoaded, AdsLog.InterstitialPaid, AdsLog.InterstitialImpression, AdsLog.InterstitialClicked);
+
+    public InterstitialAdController() : base(Messages) { }
 
     /// <summary>The ad unit this slot asks for.</summary>
     public string _adUnitId = AdTestIds.InterstitialUnit;
@@ -18,28 +21,10 @@ public sealed class InterstitialAdController : Behaviour
     /// <summary>The ad SDK this slot loads from; without one no ad is ever ready.</summary>
     public IInterstitialAdLoader? sdk;
 
-    IInterstitialAd? _interstitialAd;
-
-    /// <summary>An ad is held and can be shown now.</summary>
-    public bool IsAdLoaded() => _interstitialAd is { } ad && ad.CanShowAd();
-
-    /// <summary>Fetches a fresh ad, releasing the one held; a failed load is logged and not retried.</summary>
-    public void LoadAd()
-    {
-        DestroyAd();
-        AdsLog.InterstitialLoading(World.Logger);
-        if (sdk is null)
-        {
-            AdsLog.InterstitialLoadFailed(World.Logger, NoSdk);
-            return;
-        }
-        sdk.Load(_adUnitId, Loaded);
-    }
-
     /// <summary>Shows the held ad when it can be shown now; otherwise takes the cover down and loads one.</summary>
     public void ShowAd()
     {
-        if (_interstitialAd is { } ad && ad.CanShowAd())
+        if (Held is { } ad && ad.CanShowAd())
         {
             AdsLog.InterstitialShowing(World.Logger);
             ad.Show();
@@ -50,75 +35,30 @@ public sealed class InterstitialAdController : Behaviour
         AdsLog.InterstitialNotReady(World.Logger);
     }
 
-    public void DestroyAd()
+    protected override bool RequestAd(Action<IInterstitialAd?, string?> completed)
     {
-        if (_interstitialAd is not { } ad) return;
-        AdsLog.InterstitialDestroying(World.Logger);
-        ad.Paid -= Paid;
-        ad.ImpressionRecorded -= Impression;
-        ad.Clicked -= Clicked;
-        ad.FullScreenContentOpened -= Opened;
-        ad.FullScreenContentClosed -= Closed;
-        ad.FullScreenContentFailed -= FailedToOpen;
-        _interstitialAd = null;
-        ad.Destroy();
+        if (sdk is null) return false;
+        sdk.Load(_adUnitId, completed);
+        return true;
     }
 
-    protected override void OnDestroy() => DestroyAd();
-
-    void Loaded(IInterstitialAd? ad, string? error)
-    {
-        if (error is not null)
-        {
-            AdsLog.InterstitialLoadFailed(World.Logger, error);
-            return;
-        }
-        if (ad is null)
-        {
-            AdsLog.InterstitialLoadEmpty(World.Logger);
-            return;
-        }
-        // A slot gone with its world, or a second load that finished first, must not leave an ad unreleased.
-        if (IsDestroyed)
-        {
-            ad.Destroy();
-            return;
-        }
-        DestroyAd();
-        AdsLog.InterstitialLoaded(World.Logger, ad.ResponseInfo);
-        _interstitialAd = ad;
-        ad.Paid += Paid;
-        ad.ImpressionRecorded += Impression;
-        ad.Clicked += Clicked;
-        ad.FullScreenContentOpened += Opened;
-        ad.FullScreenContentClosed += Closed;
-        ad.FullScreenContentFailed += FailedToOpen;
-    }
-
-    void Paid(AdValue value) => AdsLog.InterstitialPaid(World.Logger, value.ValueMicros, value.CurrencyCode);
-
-    void Impression() => AdsLog.InterstitialImpression(World.Logger);
-
-    void Clicked() => AdsLog.InterstitialClicked(World.Logger);
-
-    void Opened()
+    protected override void Opened()
     {
         TakeCoverDown();
         AdsLog.InterstitialOpened(World.Logger);
     }
 
-    void Closed()
+    protected override void Closed()
     {
         TakeCoverDown();
         LoadAd();
         AdsLog.InterstitialClosed(World.Logger);
     }
 
-    // The ad stays held after a failure to open; the next load replaces it.
-    void FailedToOpen(string error)
+    protected override void FailedToOpen(string message)
     {
         TakeCoverDown();
-        AdsLog.InterstitialOpenFailed(World.Logger, error);
+        AdsLog.InterstitialOpenFailed(World.Logger, message);
     }
 
     void TakeCoverDown() => AdsController.Get(World)._LoadingScreen?.SetActive(false);

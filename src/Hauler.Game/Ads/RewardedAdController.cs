@@ -1,5 +1,4 @@
 using Hauler.Engine.Ads;
-using Hauler.Engine.Core;
 
 namespace Hauler.Game.Ads;
 
@@ -9,9 +8,13 @@ namespace Hauler.Game.Ads;
 /// video when one closes. It takes the rewarded cover down when the video closes, fails to open or
 /// is not ready.
 /// </summary>
-public sealed class RewardedAdController : Behaviour
+public sealed class RewardedAdController : FullScreenAdSlot<IRewardedAd>
 {
-    const string NoSdk = "no ad SDK is attached";
+    static readonly FullScreenAdMessages Messages = new(
+        AdsLog.RewardedDestroying, AdsLog.RewardedLoading, AdsLog.RewardedLoadFailed, AdsLog.RewardedLoadEmpty,
+        AdsLog.RewardedLoaded, AdsLog.RewardedPaid, AdsLog.RewardedImpression, AdsLog.RewardedClicked);
+
+    public RewardedAdController() : base(Messages) { }
 
     public string _adUnitId = AdTestIds.RewardedUnit;
 
@@ -21,25 +24,9 @@ public sealed class RewardedAdController : Behaviour
     /// <summary>What the player earns; set by <see cref="AdsController.AddRewardEvent"/>, one registration for the whole game.</summary>
     public List<Action>? OnUserEarnedRewardEvent;
 
-    IRewardedAd? _rewardedAd;
-
-    public bool IsAdLoaded() => _rewardedAd is { } ad && ad.CanShowAd();
-
-    public void LoadAd()
-    {
-        DestroyAd();
-        AdsLog.RewardedLoading(World.Logger);
-        if (sdk is null)
-        {
-            AdsLog.RewardedLoadFailed(World.Logger, NoSdk);
-            return;
-        }
-        sdk.LoadRewardedAd(_adUnitId, Loaded);
-    }
-
     public void ShowAd()
     {
-        if (_rewardedAd is { } ad && ad.CanShowAd())
+        if (Held is { } ad && ad.CanShowAd())
         {
             AdsLog.RewardedShowing(World.Logger);
             ad.Show(Earned);
@@ -50,21 +37,12 @@ public sealed class RewardedAdController : Behaviour
         AdsLog.RewardedNotReady(World.Logger);
     }
 
-    public void DestroyAd()
+    protected override bool RequestAd(Action<IRewardedAd?, string?> completed)
     {
-        if (_rewardedAd is not { } ad) return;
-        AdsLog.RewardedDestroying(World.Logger);
-        ad.Paid -= Paid;
-        ad.ImpressionRecorded -= Impression;
-        ad.Clicked -= Clicked;
-        ad.FullScreenContentOpened -= Opened;
-        ad.FullScreenContentClosed -= Closed;
-        ad.FullScreenContentFailed -= FailedToOpen;
-        _rewardedAd = null;
-        ad.Destroy();
+        if (sdk is null) return false;
+        sdk.LoadRewardedAd(_adUnitId, completed);
+        return true;
     }
-
-    protected override void OnDestroy() => DestroyAd();
 
     void Earned(Reward reward)
     {
@@ -74,53 +52,19 @@ public sealed class RewardedAdController : Behaviour
         AdsLog.RewardedGranted(World.Logger, reward.Amount, reward.Type);
     }
 
-    void Loaded(IRewardedAd? ad, string? error)
-    {
-        if (error is not null)
-        {
-            AdsLog.RewardedLoadFailed(World.Logger, error);
-            return;
-        }
-        if (ad is null)
-        {
-            AdsLog.RewardedLoadEmpty(World.Logger);
-            return;
-        }
-        if (IsDestroyed)
-        {
-            ad.Destroy();
-            return;
-        }
-        DestroyAd();
-        AdsLog.RewardedLoaded(World.Logger, ad.ResponseInfo);
-        _rewardedAd = ad;
-        ad.Paid += Paid;
-        ad.ImpressionRecorded += Impression;
-        ad.Clicked += Clicked;
-        ad.FullScreenContentOpened += Opened;
-        ad.FullScreenContentClosed += Closed;
-        ad.FullScreenContentFailed += FailedToOpen;
-    }
+    protected override void Opened() => AdsLog.RewardedOpened(World.Logger);
 
-    void Paid(AdValue value) => AdsLog.RewardedPaid(World.Logger, value.ValueMicros, value.CurrencyCode);
-
-    void Impression() => AdsLog.RewardedImpression(World.Logger);
-
-    void Clicked() => AdsLog.RewardedClicked(World.Logger);
-
-    void Opened() => AdsLog.RewardedOpened(World.Logger);
-
-    void Closed()
+    protected override void Closed()
     {
         LoadAd();
         TakeCoverDown();
         AdsLog.RewardedClosed(World.Logger);
     }
 
-    void FailedToOpen(string error)
+    protected override void FailedToOpen(string message)
     {
         TakeCoverDown();
-        AdsLog.RewardedOpenFailed(World.Logger, error);
+        AdsLog.RewardedOpenFailed(World.Logger, message);
     }
 
     void TakeCoverDown() => AdsController.Get(World)._RewardedLoading?.SetActive(false);
