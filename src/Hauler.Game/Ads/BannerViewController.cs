@@ -2,6 +2,7 @@ using System.Numerics;
 using Hauler.Engine.Ads;
 using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
+using Hauler.Engine.Ui;
 
 namespace Hauler.Game.Ads;
 
@@ -155,6 +156,32 @@ public class BannerViewController : Behaviour
             _ => null,
         };
         return at is { } position ? (position, size) : null;
+    }
+
+    /// <summary>What the strip and its background cover of the window while on show, in window pixels; null otherwise.</summary>
+    public Rect? CoveredRect()
+    {
+        if (!IsBannerShow || _bannerView is not { } view) return null;
+        var size = new Vector2(view.WidthInPixels, view.HeightInPixels);
+        var screen = new Vector2(World.Device.ScreenWidth, World.Device.ScreenHeight);
+        var corner = _BannerPostions switch
+        {
+            AdPosition.Top => new Vector2((screen.X - size.X) / 2, 0),
+            AdPosition.Bottom => new Vector2((screen.X - size.X) / 2, screen.Y - size.Y),
+            AdPosition.TopLeft => Vector2.Zero,
+            AdPosition.TopRight => new Vector2(screen.X - size.X, 0),
+            AdPosition.BottomLeft => new Vector2(0, screen.Y - size.Y),
+            AdPosition.BottomRight => screen - size,
+            _ => (screen - size) / 2,
+        };
+        var min = corner;
+        var max = corner + size;
+        if (isBannerBGShow && BackgroundRect() is { } background)
+        {
+            min = Vector2.Min(min, background.Position);
+            max = Vector2.Max(max, background.Position + background.Size);
+        }
+        return Rect.FromCorners(min, max);
     }
 
     protected override void OnDraw()

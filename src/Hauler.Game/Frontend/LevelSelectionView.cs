@@ -80,7 +80,9 @@ public sealed class LevelSelectionView
         levels.nextBtn = play.GameObject;
         play.GameObject.SetActive(false);
         var playHand = MenuWidgets.Hand(panel, art, new Vector2(0.5f, 1), new Vector2(180, -4));
-        UiKit.Label(panel, "Hint", "Drag, scroll or use the arrows to choose", 22, Color.White.WithAlpha(0.7f)).At(new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(700, 30));
+        // Hangs under the title, so it moves down with it when the banner strip pushes the title down.
+        var hint = UiKit.Label(panel.Find("Title")!, "Hint", "Drag, scroll or use the arrows to choose", 22, Color.White.WithAlpha(0.7f)).At(new Vector2(0.5f, 1), new Vector2(0, 14), new Vector2(700, 30));
+        hint.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0);
         return new LevelSelectionView
         {
             Levels = levels,

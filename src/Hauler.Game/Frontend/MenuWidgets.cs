@@ -29,7 +29,8 @@ internal static class MenuWidgets
     /// <summary>A panel's title across the top with a round Back control at its left.</summary>
     public static Button Header(GameObject parent, MenuArt art, string title, Action onBack)
     {
-        UiKit.Label(parent, "Title", title, 48, TitleColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(700, 64));
+        UiKit.Label(parent, "Title", title, 48, TitleColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(700, 64))
+            .GameObject.AddComponent(new ClearOfBanner());
         return UiKit.RoundButton(parent, "Back", art.Back, new Vector2(0, 0), new Vector2(32, 24), 68, UiKit.ButtonColor, onBack);
     }
 

@@ -30,6 +30,31 @@ public sealed class PanelTests
         Assert.Equal("MenuMusic", Hauler.Game.Audio.SoundController.instance!.musicSource!.Clip!.Name);
     }
 
+    [Theory]
+    [InlineData(Views.Garage, "VehicleSelection")]
+    [InlineData(Views.ModeSelection, "ModeSelection")]
+    [InlineData(Views.LevelSelection, "LevelSelection")]
+    public void A_panel_title_moves_out_from_under_the_banner_strip_and_back_when_it_goes(Views panel, string name)
+    {
+        using var menu = new MenuWorld(adNetwork: new AdNetworkSettings { Latency = 0, ConsentRequired = false });
+        var ads = AdsController.Get(menu.World);
+        menu.Run(1);
+        menu.View.Controller.OpenViews(panel);
+        var title = menu.World.FindAll<UiRect>().Single(r => r.GameObject.Name == "Title" && r.GameObject.Parent!.Name == name && r.GameObject.ActiveInHierarchy);
+        menu.Run(0.1f);
+        var resting = title.Rect;
+
+        ads.ShowBanner();
+        menu.Run(0.1f);
+        var strip = ads.banner!.CoveredRect()!.Value;
+        Assert.True(strip.Bottom > resting.Y, "the strip covers the title's resting place");
+        Assert.True(title.Rect.Y >= strip.Bottom, $"title at {title.Rect}, strip at {strip}");
+
+        ads.HideBanner();
+        menu.Run(0.1f);
+        Assert.Equal(resting, title.Rect);
+    }
+
     [Fact]
     public void LevelComplete_has_no_panel_here_so_opening_or_closing_it_changes_nothing()
     {
