@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using Hauler.Desktop.Logging;
 using Hauler.Game;
+using Hauler.Game.Content.Levels;
 using Hauler.Game.Hud;
 using Hauler.Game.Launch;
 
@@ -23,13 +24,14 @@ public sealed class HostCommand
     readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen.", Arity = ArgumentArity.Zero };
     readonly Option<bool> compareBare = new("--compare-bare") { Description = "After the frames, draw the meshes they drew again with the graphics library's plain material and no game, and log how the frame times compare.", Arity = ArgumentArity.Zero };
     readonly Option<int?> stepsPerFrame = new("--steps-per-frame") { Description = "In a window, run N world frames of 1/60 s per drawn frame instead of following the clock (a long run plays faster than real time).", HelpName = "N", CustomParser = r => Positive(r, "--steps-per-frame") };
+    readonly Option<float?> afterResult = new("--screenshot-after-result") { Description = $"With --screenshot, in a career level: take the picture S seconds of game time after the level-complete or level-fail screen opens (0 to {LongestResultWait:0}), then quit; an autopilot run otherwise ends {GameControllerScene.CaptureDelay:0} s after its outcome.", HelpName = "S", CustomParser = ParseResultWait };
     readonly Option<WindowSize?> size = new("--size") { Description = $"Window size (default 1280x720, at most {WindowSize.Largest}).", HelpName = "WxH", CustomParser = ParseSize };
 
     public HostCommand(Func<HostOptions, int> run)
     {
         Root = new RootCommand("Hauler: drive a car transporter through town.")
         {
-            headless, frames, screenshot, dataDir, scene, mode, level, autopilot, seed, fullscreen, size, compareBare, stepsPerFrame,
+            headless, frames, screenshot, afterResult, dataDir, scene, mode, level, autopilot, seed, fullscreen, size, compareBare, stepsPerFrame,
         };
         screenshot.Validators.Add(r =>
         {
@@ -45,6 +47,7 @@ public sealed class HostCommand
             if (r.GetResult(level) is not null && string.Equals(Given(r, mode), nameof(LaunchMode.Free), StringComparison.OrdinalIgnoreCase)) r.AddError("--level picks a career level; it cannot be used with --mode Free.");
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window; it cannot be used with --headless.");
             if (r.GetValue(compareBare) && (r.GetValue(headless) || r.GetValue(frames) is null)) r.AddError("--compare-bare needs a window and --frames.");
+            if (r.GetResult(afterResult) is not null && r.GetResult(screenshot) is null) r.AddError("--screenshot-after-result says when to take the picture; it needs --screenshot.");
             if (r.GetValue(headless) && r.GetValue(stepsPerFrame) is not null) r.AddError("--steps-per-frame needs a window; headless runs always take one 1/60 s frame at a time.");
         });
         Root.SetAction(result => run(Read(result)));
@@ -92,6 +95,7 @@ public sealed class HostCommand
                 Seed = givenSeed ?? Random.Shared.Next(),
                 Headless = result.GetValue(headless),
                 Capture = result.GetValue(screenshot) is not null,
+                ResultSeconds = result.GetValue(afterResult),
             },
         };
     }
@@ -101,6 +105,17 @@ public sealed class HostCommand
         var text = Token(result);
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0) return value;
         result.AddError($"{name} must be a positive whole number; '{text}' is not one.");
+        return null;
+    }
+
+    /// <summary>The longest wait after a result screen opens that a picture may ask for, seconds.</summary>
+    public const float LongestResultWait = 60f;
+
+    static float? ParseResultWait(ArgumentResult result)
+    {
+        var text = Token(result);
+        if (float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value) && value <= LongestResultWait) return value;
+        result.AddError($"--screenshot-after-result takes seconds from 0 to {LongestResultWait:0} (for example 1.5); '{text}' is not one.");
         return null;
     }
 

@@ -53,6 +53,14 @@ public class HostCommandTests
         Assert.True(options.Launch.Capture);
     }
 
+    [Fact]
+    public void A_capture_can_wait_for_the_result_screen_in_seconds_of_game_time()
+    {
+        Assert.Equal(1.5f, Read("--screenshot", "a.png", "--screenshot-after-result", "1.5").Launch.ResultSeconds);
+        Assert.Equal(0f, Read("--screenshot", "a.png", "--screenshot-after-result", "0").Launch.ResultSeconds);
+        Assert.Null(Read("--screenshot", "a.png").Launch.ResultSeconds);
+    }
+
     [Theory]
     [InlineData("--size 1280", "--size takes WIDTHxHEIGHT")]
     [InlineData("--size 100x100", "from 320x200 to 7680x4320")]
@@ -67,6 +75,10 @@ public class HostCommandTests
     [InlineData("--warp", "--warp")]
     [InlineData("--steps-per-frame 0", "--steps-per-frame must be a positive")]
     [InlineData("--headless --steps-per-frame 4", "--steps-per-frame needs a window")]
+    [InlineData("--screenshot-after-result 2", "--screenshot-after-result says when to take the picture; it needs --screenshot.")]
+    [InlineData("--screenshot a.png --screenshot-after-result 61", "--screenshot-after-result takes seconds from 0 to 60 (for example 1.5); '61' is not one.")]
+    [InlineData("--screenshot a.png --screenshot-after-result soon", "'soon' is not one")]
+    [InlineData("--screenshot a.png --screenshot-after-result 1,5", "'1,5' is not one")]
     public void Bad_options_are_refused_with_a_message_that_names_them(string args, string expected)
     {
         var result = Command().Parse(args.Split(' '));
@@ -162,7 +174,7 @@ public class HostCommandTests
         var code = Command().Parse("--help").Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
 
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--scene", "--mode", "--level", "--autopilot", "--seed", "--fullscreen", "--size", "--compare-bare", "--help" })
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--scene", "--mode", "--level", "--autopilot", "--seed", "--fullscreen", "--size", "--compare-bare", "--screenshot-after-result", "--help" })
             Assert.Contains(option, output.ToString());
     }
 

@@ -133,6 +133,8 @@ public sealed partial class World
 
     internal IDisposable BuildInto(Scene scene)
     {
+        // A scene's objects read the shared instances as they are made: loading one is running this world.
+        BecomeCurrent();
         buildTargets.Push(scene);
         return new PopScope(buildTargets);
     }

@@ -22,4 +22,10 @@ public sealed record LaunchOptions
 
     /// <summary>The last frame is saved as a picture: an autopilot run in a window then ends shortly after its outcome shows.</summary>
     public bool Capture { get; init; }
+
+    /// <summary>
+    /// When set, a level's run ends this many seconds of game time after its level-complete or
+    /// level-fail screen opens (so the picture shows that screen), whoever drives.
+    /// </summary>
+    public float? ResultSeconds { get; init; }
 }

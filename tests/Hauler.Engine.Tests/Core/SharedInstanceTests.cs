@@ -78,6 +78,23 @@ public class SharedInstanceTests
         Assert.NotSame(results[0], results[1]);
     }
 
+    [Fact]
+    public async Task A_world_made_on_another_thread_is_the_one_its_scene_loads_here_see()
+    {
+        // This flow last saw another world; the game's own is built off the main thread, as a window run builds it.
+        using var elsewhere = new World();
+        Spawn(elsewhere, "other");
+        using var world = await Task.Run(() => new World());
+        world.Scenes.Persistent.CreateObject("kept").AddComponent(new Controller());
+        Controller? seen = null;
+        world.Scenes.Register("Level", s => seen = Controller.Shared.Value);
+
+        world.Scenes.Load("Level");
+
+        Assert.NotNull(seen);
+        Assert.Same(world, seen.World);
+    }
+
     static Controller Spawn(World world, string name)
     {
         world.Scenes.Register("Level", _ => { });

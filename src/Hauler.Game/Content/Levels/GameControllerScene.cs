@@ -122,10 +122,13 @@ public static class GameControllerScene
             manager.checkPoints = chain;
         }
         var launch = scene.World.GetSystem<LaunchContext>().Options;
+        if (launch.ResultSeconds is { } afterResult) scene.CreateObject(nameof(ResultCapture)).AddComponent(new ResultCapture { seconds = afterResult });
         if (launch.Autopilot)
         {
             var pilot = scene.CreateObject(nameof(Autopilot));
-            pilot.AddComponent(new Autopilot { quitWhenDone = launch.Headless || launch.Capture, quitDelay = launch.Headless ? 0f : CaptureDelay });
+            // A capture of the result screen waits for that screen instead.
+            var quits = launch.Headless || (launch.Capture && launch.ResultSeconds is null);
+            pilot.AddComponent(new Autopilot { quitWhenDone = quits, quitDelay = launch.Headless ? 0f : CaptureDelay });
             pilot.AddComponent(new AutopilotJournal());
             pilot.AddComponent(new AutopilotReader());
         }
