@@ -6,8 +6,9 @@ namespace Hauler.Engine.Vehicles;
 /// <summary>
 /// Lights a vehicle's lamps from its controller's state: the indicators blink with
 /// <see cref="VehiclePhysics.IndicatorLit"/> (both sides for <see cref="IndicatorsOn.All"/>), the brake
-/// lights show while the driver brakes, the reversing lights while reverse is engaged with the engine
-/// running. A lamp's own material is its unlit look; lit, it glows in a brighter shade of that colour.
+/// lights show while the driver brakes and while hill hold keeps a released vehicle on its brakes (as
+/// an automatic holding on the brakes lights them), the reversing lights while reverse is engaged with
+/// the engine running. A parked vehicle nobody drives holds its brakes with the lamps dark. A lamp's own material is its unlit look; lit, it glows in a brighter shade of that colour.
 /// </summary>
 public sealed class VehicleLamps : Behaviour
 {
@@ -33,7 +34,7 @@ public sealed class VehicleLamps : Behaviour
         var state = v.IndicatorState;
         Light(LeftIndicators, blink && state is IndicatorsOn.Left or IndicatorsOn.All);
         Light(RightIndicators, blink && state is IndicatorsOn.Right or IndicatorsOn.All);
-        Light(BrakeLights, v.BrakeInput > 0f);
+        Light(BrakeLights, v.BrakeInput > 0f || v.IsHillHolding);
         Light(ReverseLights, v.EngineRunning && v.Engine.Gear < 0);
     }
 

@@ -18,7 +18,7 @@ namespace Hauler.Engine.Vehicles;
 /// the vehicle rolls forward and reverses from a standstill; in reverse the roles swap. Space brakes in
 /// either direction. <see cref="BrakeInput"/> is the driver's braking, exactly 1 at full brake (Space, or
 /// the back pedal fully down while rolling forward) and below 1 for a partial pedal; the held brakes
-/// of a vehicle nobody drives do not count.
+/// of a vehicle nobody drives and hill hold's brakes (<see cref="IsHillHolding"/>) do not count.
 /// </para>
 /// <para>
 /// Letting go: with the throttle closed the engine brakes the driven wheels, on top of the tyres'

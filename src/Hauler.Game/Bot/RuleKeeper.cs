@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hauler.Engine.Animation;
+using Hauler.Engine.Core;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Vehicles;
 using Hauler.Engine.Navigation;
@@ -27,7 +28,6 @@ internal sealed class RuleKeeper(Autopilot driver)
 
     readonly List<BoxCollider> ruleVolumes = [];
     readonly List<TrafficSignals> signals = [];
-    readonly Dictionary<TrafficSignals, double> goingOnGreen = [];
     readonly HashSet<BoxCollider> stopsMade = [];
     BoxCollider? stoppingAt;
     double stoppedSince = double.NaN;
@@ -89,15 +89,24 @@ internal sealed class RuleKeeper(Autopilot driver)
     /// <summary>How fast at the least the vehicle is reckoned to clear a stop line, metres per second.</summary>
     const float ClearingSpeed = 4f;
 
+    /// <summary>The deceleration it counts on when it must stop short of a line on a full brake, m/s²: less than a loaded truck manages.</summary>
+    const float FullBrakeDeceleration = 4f;
+
+    /// <summary>Room it keeps in hand when it reckons whether it can still stop before a line, metres.</summary>
+    const float StopMargin = 0.5f;
+
     /// <summary>
     /// The speed that still stops before the line of a light ahead that will not let it through: red,
     /// yellow, or a green that ends before the whole vehicle is over the line (a long truck still on
-    /// the line when the red comes on has crossed it); or no limit. Too near to stop, it goes on.
+    /// the line when the red comes on has crossed it); or no limit. As a green runs out it goes on only
+    /// when it can no longer stop before the line on a full brake; otherwise it stops, braking hard
+    /// when a gentle stop comes too late.
     /// </summary>
     public float RedLightSpeed(VehiclePhysics vehicle)
     {
         var body = vehicle.GameObject;
         var time = driver.Time.Time;
+        var speed = MathF.Max(vehicle.ForwardSpeed / Autopilot.KmhPerMetrePerSecond, 0f);
         var limit = float.MaxValue;
         foreach (var signal in signals)
         {
@@ -106,26 +115,54 @@ internal sealed class RuleKeeper(Autopilot driver)
             if (Vector3.Dot(line.Forward, body.Forward) < 0.7f) continue;
             var local = line.InverseTransformPoint(body.Position);
             if (MathF.Abs(local.X) > box.Size.X / 2 + 1.5f || local.Z > -box.Size.Z / 2 || local.Z < -40f) continue;
-            // The front bumper sits several metres ahead of the centre.
+            // The front bumper sits several metres ahead of the centre; this keeps a few more in hand.
             var gap = -local.Z - box.Size.Z / 2 - Autopilot.FrontReach;
+            var gentle = gap <= 0 ? 0 : MathF.Sqrt(2f * 1.2f * gap);
             if (green)
             {
-                // Once it has chosen to go on this green it keeps to that; dithering is what leaves a truck on the line.
-                if (goingOnGreen.TryGetValue(signal, out var chosen) && chosen == signal.GreenSince) continue;
-                var clearing = (-local.Z + box.Size.Z / 2 + Autopilot.FrontReach) / MathF.Max(vehicle.Speed / Autopilot.KmhPerMetrePerSecond, ClearingSpeed);
+                var clearing = (-local.Z + box.Size.Z / 2 + Autopilot.FrontReach) / MathF.Max(speed, ClearingSpeed);
                 var left = TrafficSignals.GreenSeconds - (time - signal.GreenSince);
-                if (clearing < left)
-                {
-                    goingOnGreen[signal] = signal.GreenSince;
-                    continue;
-                }
-                if (gap < 0f) continue;
+                if (clearing < left) continue;
+                if (!CanStopBefore(vehicle, line, box, speed)) continue;
+                limit = MathF.Min(limit, speed > gentle ? 0 : gentle);
+                continue;
             }
-            else if (signal.yellowsSignal is { ActiveInHierarchy: true } && gap < 2f) continue;
+            if (signal.yellowsSignal is { ActiveInHierarchy: true } && gap < 2f) continue;
             // Braked for gently, as for a marker: a heavy truck on a part brake stops late.
-            limit = MathF.Min(limit, gap <= 0 ? 0 : MathF.Sqrt(2f * 1.2f * gap));
+            limit = MathF.Min(limit, gentle);
         }
         return limit;
+    }
+
+    /// <summary>Whether a full brake from <paramref name="speed"/> stops the vehicle's nose short of the line's box.</summary>
+    bool CanStopBefore(VehiclePhysics vehicle, GameObject line, BoxCollider box, float speed)
+    {
+        var body = vehicle.GameObject;
+        var nose = body.Position + body.Forward * NoseOf(vehicle);
+        var room = -line.InverseTransformPoint(nose).Z - box.Size.Z / 2;
+        return room - StopMargin >= speed * speed / (2f * FullBrakeDeceleration);
+    }
+
+    readonly Dictionary<VehiclePhysics, float> noses = [];
+
+    /// <summary>How far ahead of its centre the vehicle's solid shapes reach, metres; measured once a vehicle.</summary>
+    float NoseOf(VehiclePhysics vehicle)
+    {
+        if (noses.TryGetValue(vehicle, out var nose)) return nose;
+        var body = vehicle.GameObject;
+        nose = 0f;
+        foreach (var solid in body.GetComponentsInChildren<BoxCollider>())
+        {
+            if (solid.IsTrigger) continue;
+            var half = solid.Size / 2;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var offset = new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, (corner & 4) == 0 ? -half.Z : half.Z);
+                nose = MathF.Max(nose, body.InverseTransformPoint(solid.GameObject.TransformPoint(solid.Center + offset)).Z);
+            }
+        }
+        noses[vehicle] = nose;
+        return nose;
     }
 
     /// <summary>

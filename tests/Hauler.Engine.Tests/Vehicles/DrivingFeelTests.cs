@@ -26,8 +26,10 @@ public class DrivingFeelTests
         Assert.InRange(toWalkingPace, 2.5f, 5f);
         Assert.InRange(toRest - toWalkingPace, 0f, 1f);
         Assert.True(car.IsHillHolding);
-        // No brake lights for it: the driver has not braked.
+        // The driver has not braked, but the held brakes light the brake lamps.
         Assert.Equal(0f, car.BrakeInput);
+        var lamps = car.GetComponent<VehicleLamps>()!;
+        Assert.True(lamps.IsLit(lamps.BrakeLights[0]));
         f.RunFor(2f);
         Assert.InRange(car.Speed, 0f, 0.05f);
     }
@@ -79,10 +81,13 @@ public class DrivingFeelTests
         Assert.True(released > 5f, $"{name}: the drive only reached {released:F1} km/h");
         Assert.True(car.IsHillHolding, name);
         Assert.InRange(Vector3.Distance(rest, car.GameObject.Position), 0f, 0.05f);
+        var brakeLamp = car.GetComponent<VehicleLamps>()!.BrakeLights[0];
+        Assert.True(car.GetComponent<VehicleLamps>()!.IsLit(brakeLamp), $"{name}: held on its brakes with the brake lamps dark");
 
-        // Touching a pedal lets it go again: the forward key climbs on or drives down.
+        // Touching a pedal lets it go again: the forward key climbs on or drives down, lamps dark.
         f.Hold(Key.Up, 2f);
         Assert.False(car.IsHillHolding, name);
+        Assert.False(car.GetComponent<VehicleLamps>()!.IsLit(brakeLamp), name);
         Assert.True(Vector3.Dot(car.GameObject.Position - rest, car.GameObject.Forward) > 2f, $"{name}: did not drive on from {rest} ({car.GameObject.Position})");
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hauler.Game.Bot;
 using Hauler.Game.Content.Levels;
 using Hauler.Game.Content.Map.Build;
+using Hauler.Game.Content.Vehicles;
 using Hauler.Game.Level;
 
 namespace Hauler.Game.Tests.Level;
@@ -77,6 +78,41 @@ public sealed class AutopilotTests
         Assert.True(pilot.Outcome == LevelOutcome.Parked, $"{pilot.Outcome} in {w.Manager.Leg}.");
         Assert.Contains("You followed traffic signal", warnings);
         Assert.DoesNotContain("Violated traffic signal", warnings);
+    }
+
+    [Fact]
+    public void Crawling_up_to_a_light_as_its_green_runs_out_the_autopilot_stops_short_of_the_line_rather_than_run_the_red()
+    {
+        using var w = new LevelWorld(level: 1);
+        // A light on the truck's way to its marker, switched on as the truck crawls up so that its green
+        // runs out with the truck a couple of metres short of the line, too slow to clear it in time.
+        const float lineZ = 40f;
+        var route = w.World.CreateObject("Route");
+        var light = LevelMarkers.Signal(route, "TrafficLight1", new SignalPlan(new LevelBox(new LevelPose(new Vector3(0, 0, lineZ)), new Vector3(10, 3, 0.4f)), "Test.south"));
+        light.GameObject.SetActive(false);
+        var pilot = w.World.CreateObject("Autopilot").AddComponent(new Autopilot { cruiseSpeed = 1.2f, bendSpeed = 1.2f });
+
+        var warnings = new List<string>();
+        var stoodShort = false;
+        for (var frames = 0; !w.Hud.carParkedPanel!.ActiveSelf && frames < 150 * 50; frames++)
+        {
+            w.Frame();
+            if (w.Warning != "" && (warnings.Count == 0 || warnings[^1] != w.Warning)) warnings.Add(w.Warning);
+            var nose = w.Truck.Position.Z + TransporterTruck.Length / 2;
+            if (!light.GameObject.ActiveSelf && nose > lineZ - 10f) light.GameObject.SetActive(true);
+            // Stopped short on the red: the crawl is over, and it drives on at its own pace.
+            if (!stoodShort && light.redSignal!.ActiveSelf && light.GreenSince > 0 && LevelWorld.Controller(w.Truck).Speed < 0.1f && nose < lineZ)
+            {
+                stoodShort = true;
+                pilot.cruiseSpeed = 8.5f;
+                pilot.bendSpeed = 4f;
+            }
+        }
+
+        Assert.True(stoodShort, $"It never stood short of the line on the red; warnings: {string.Join(", ", warnings)}");
+        Assert.DoesNotContain("Violated traffic signal", warnings);
+        Assert.Contains("You followed traffic signal", warnings);
+        Assert.True(w.Hud.carParkedPanel.ActiveSelf, $"Not parked; the truck stands at {w.Truck.Position}.");
     }
 
     [Fact]

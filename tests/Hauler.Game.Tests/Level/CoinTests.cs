@@ -1,7 +1,11 @@
 using System.Numerics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Physics;
+using Hauler.Engine.Vehicles;
+using Hauler.Game.Content;
 using Hauler.Game.Content.Levels;
+using Hauler.Game.Content.Map.Build;
+using Hauler.Game.Content.Map.Layout;
 using Hauler.Game.Level;
 
 namespace Hauler.Game.Tests.Level;
@@ -74,9 +78,47 @@ public sealed class CoinTests
     }
 
     [Fact]
+    public void A_level_file_s_coin_value_is_read_and_each_coin_the_level_places_pays_it_once()
+    {
+        var layout = new TownLayout(MapLoader.Load(Path.Combine(TownScene.DefaultContentRoot, TownScene.MapFile)));
+        const string file = """
+            {
+              "reward": 120,
+              "dialogue": "Go.",
+              "coinValue": 40,
+              "coins": [ { "at": "Depot", "offset": [0, 12] } ],
+              "truckSpawn": { "at": "Depot" },
+              "truckFirstPark": { "at": "LoadingBay" },
+              "truckSecondPark": { "at": "UnloadingDock" },
+              "carSpawn": { "at": "LoadingBayCar" },
+              "carPark": { "at": "Bay1" }
+            }
+            """;
+        var plan = LevelFiles.Parse(file, "level2.json", layout);
+        Assert.Equal(40, plan.CoinValue);
+        Assert.Single(plan.Coins);
+        Assert.Equal(LevelPlan.DefaultCoinValue, LevelFiles.Parse(file.Replace("\"coinValue\": 40,", ""), "level2.json", layout).CoinValue);
+        var refused = Assert.Throws<ContentFileException>(() => LevelFiles.Parse(file.Replace("40", "1001"), "level2.json", layout));
+        Assert.Contains("coinValue: is 1001; a coin is worth 0 to 1000 coins", refused.Message);
+
+        // The test level's own spot, straight ahead of its car, at the file's value.
+        var spot = TestLevels.CarSpawn.Position + new Vector3(0, 1.2f, 12);
+        using var w = new LevelWorld(level: 2, coins: 5, realCoins: true, content: TestLevels.Content((n, p) => p with { CoinValue = plan.CoinValue, Coins = [spot] }));
+        var coin = w.World.FindFirst<Coin>()!;
+        Assert.Equal(40, coin.value);
+        w.Run(0.3f);
+
+        w.Drive(w.Car, new DriveInput(0, 0.6f), () => w.Car.Position.Z > spot.Z + 6, 8f);
+
+        Assert.True(coin.IsDestroyed);
+        Assert.Equal(45, w.Prefs.GetInt(Hauler.Game.State.SaveKeys.Coins));
+        Assert.Equal(1, w.Hud.coinsPicked);
+    }
+
+    [Fact]
     public void A_level_s_coins_are_worth_its_coin_value_and_10_where_the_file_says_nothing()
     {
-        var shipped = LevelFiles.Load(Hauler.Game.Content.Map.Build.TownScene.DefaultContentRoot);
+        var shipped = LevelFiles.Load(TownScene.DefaultContentRoot);
         Assert.All(shipped.Levels, l => Assert.Equal(LevelPlan.DefaultCoinValue, l.CoinValue));
         Assert.Equal(10, LevelPlan.DefaultCoinValue);
         using var w = new LevelWorld(level: 1, content: TestLevels.Content((n, plan) => plan with { CoinValue = 40 }));

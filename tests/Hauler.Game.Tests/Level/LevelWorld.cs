@@ -19,7 +19,7 @@ namespace Hauler.Game.Tests.Level;
 /// <summary>
 /// A saved game in a level: the sound controller and the wallet made first, as the game does, then
 /// "GamePlay" loaded from the test levels for the given mode and level, with the real vehicle
-/// templates, a plain coin and ads off. One frame is one physics step. The first-run panel has been
+/// templates, a plain coin (or the game's own) and ads off. One frame is one physics step. The first-run panel has been
 /// seen; "Tutorial" is left as the test says.
 /// </summary>
 sealed class LevelWorld : IDisposable
@@ -30,7 +30,7 @@ sealed class LevelWorld : IDisposable
     GameManager? manager;
     GameUIController? hud;
 
-    public LevelWorld(string mode = "Career", int level = 1, int coins = 0, int seed = 1, LevelContent? content = null, Action<PreferenceSetup>? prefs = null, bool load = true, Microsoft.Extensions.Logging.ILogger? logger = null, AdNetworkSettings? ads = null)
+    public LevelWorld(string mode = "Career", int level = 1, int coins = 0, int seed = 1, LevelContent? content = null, Action<PreferenceSetup>? prefs = null, bool load = true, Microsoft.Extensions.Logging.ILogger? logger = null, AdNetworkSettings? ads = null, bool realCoins = false)
     {
         var store = saved.Prefs;
         store.SetString(SaveKeys.SeatBelt, GameUIController.SeatBeltValue);
@@ -50,7 +50,9 @@ sealed class LevelWorld : IDisposable
         World.Device.Vibrated += _ => Vibrations++;
         AdsTemplates.Register(World.Templates);
         VehicleTemplates.Register(World.Templates);
-        World.Templates.Register(ResourcePaths.Coin, (w, parent) => w.CreateObject("Coin", parent));
+        // The plain coin is a bare spot; the game's own can be picked up.
+        if (realCoins) CoinTemplate.Register(World.Templates);
+        else World.Templates.Register(ResourcePaths.Coin, (w, parent) => w.CreateObject("Coin", parent));
         World.Scenes.Register(GameUIController.MainMenuScene, _ => { });
         LevelScenes.Register(World, content ?? TestLevels.Content(), HudWorld.Art);
         SoundControllerTemplate.Build(World, HudWorld.NamedSounds());

@@ -114,6 +114,31 @@ public class RefereeTests
         Assert.Equal(reported ? TestLevels.Rule.UnfollowInstruction : "", w.Warning);
     }
 
+    [Fact]
+    public void Hill_hold_lights_the_brake_lamps_in_a_no_parking_zone_but_only_the_driver_s_full_brake_is_reported()
+    {
+        var (w, car) = Level2();
+        using var _ = w;
+        var zone = w.Zone(LevelTags.NoParking, At, new Vector3(8, 3, 8));
+        var controller = LevelWorld.Controller(car);
+        var lamps = car.GetComponent<VehicleLamps>()!;
+        // Rolled in and let go: below walking pace the automatic holds it on its brakes.
+        controller.ScriptedInput = new DriveInput(0, 0, 0);
+
+        Enter(w, car);
+        w.Run(1f);
+
+        Assert.True(controller.IsHillHolding);
+        Assert.All(lamps.BrakeLights, lamp => Assert.True(lamps.IsLit(lamp)));
+        Assert.True(zone.ActiveSelf);
+        Assert.Equal("", w.Warning);
+
+        controller.ScriptedInput = new DriveInput(0, 0, 1);
+        w.Run(0.5f);
+        Assert.False(zone.ActiveSelf);
+        Assert.Equal(TestLevels.Rule.UnfollowInstruction, w.Warning);
+    }
+
     [Theory]
     [InlineData(IndicatorsOn.Left, "Left indicator used", IndicatorsOn.Off)]
     [InlineData(IndicatorsOn.Right, "Use left indicator", IndicatorsOn.Right)]
