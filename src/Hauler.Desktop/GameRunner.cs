@@ -115,7 +115,7 @@ public static class GameRunner
                 HostLog.NoSuchScene(logger, scene, string.Join(", ", world.Scenes.RegisteredNames.Order(StringComparer.Ordinal)));
                 return HostCommand.UsageError;
             }
-            var times = painter is null ? RunHeadless(world, options, logger, stop) : RunInWindow(world, painter, options, logger, stop);
+            var times = painter is null ? RunHeadless(world, options, logger, stop) : RunInWindow(world, painter, window!.IsSoftwareRenderer, options, logger, stop);
             if (stop.IsRequested)
             {
                 HostLog.StoppedBySignal(logger, stop.Name, world.Time.FrameCount);
@@ -238,9 +238,9 @@ public static class GameRunner
         }
     }
 
-    static FrameTimes RunInWindow(World world, UiPainter painter, HostOptions options, ILogger logger, StopSignal stop)
+    static FrameTimes RunInWindow(World world, UiPainter painter, bool softwareRenderer, HostOptions options, ILogger logger, StopSignal stop)
     {
-        using var host = new WindowHost(world, painter, options.Fullscreen, logger, stop);
+        using var host = new WindowHost(world, painter, options.Fullscreen, logger, stop, softwareRenderer);
         Start(world, options, logger);
         return host.Run(options.Frames, options.Screenshot, options.CompareBare, options.StepsPerFrame);
     }

@@ -49,6 +49,7 @@ public static class GameSetup
         AdsController.Get(world);
         world.Scenes.Persistent.CreateObject(nameof(CurrencyController)).AddComponent(new CurrencyController());
         world.Scenes.Persistent.CreateObject(nameof(AnalyticsHandler)).AddComponent(new AnalyticsHandler());
+        world.Scenes.Persistent.CreateObject(nameof(DesktopChoices)).AddComponent(new DesktopChoices());
     }
 
     /// <summary>

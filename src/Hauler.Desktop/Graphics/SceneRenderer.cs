@@ -133,7 +133,7 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < batches.Count; i++)
         {
             var batch = batches[i].Batch;
-            if (batch.Material.Color.A < 1f || batch.Scene.IsUnloaded || !render.InAnyView(batch.Mesh.Bounds)) continue;
+            if (batch.Material.Color.A < 1f || batch.Scene.IsUnloaded || !render.Shows(batch.Material) || !render.InAnyView(batch.Mesh.Bounds)) continue;
             var bounds = batch.Mesh.Bounds;
             solid.Add((Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye), i));
         }
@@ -145,7 +145,7 @@ public sealed class SceneRenderer : IDisposable
     void DrawSeeThroughScenery()
     {
         foreach (var (batch, mesh) in batches)
-            if (batch.Material.Color.A < 1f && !batch.Scene.IsUnloaded && render.InAnyView(batch.Mesh.Bounds)) Submit(mesh, batch.Material, null);
+            if (batch.Material.Color.A < 1f && !batch.Scene.IsUnloaded && render.Shows(batch.Material) && render.InAnyView(batch.Mesh.Bounds)) Submit(mesh, batch.Material, null);
     }
 
     /// <summary>A quick, even wobble of the eye, a few centimetres at full strength.</summary>

@@ -16,27 +16,21 @@ public sealed class GameWindow : IDisposable
     public GameWindow(WindowSize size, ILogger logger)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Synchronised to the display: no tearing, and no frames drawn that nobody sees.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        // The window opens hidden without multisampling to learn the renderer first: multisampling
-        // roughly doubles the frame time of a CPU renderer, where frames matter more than edges.
-        // Window flags only ever accumulate, so a hardware renderer gets a second, multisampled window.
-        Open(size, flags | ConfigFlags.HiddenWindow);
+        // Synchronised to the display: no tearing, and no frames drawn that nobody sees. No
+        // multisampling: it could only be chosen here, before the window opens, while the player's
+        // anti-aliasing is a pass over the 3D view that can be switched at any frame.
+        Open(size, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var gpu = GraphicsDriver.Renderer();
-        var software = GraphicsDriver.IsSoftware(gpu);
-        if (!software)
-        {
-            Raylib.CloseWindow();
-            Open(size, flags | ConfigFlags.Msaa4xHint);
-        }
+        IsSoftwareRenderer = GraphicsDriver.IsSoftware(gpu);
         SetIcon(logger);
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetTargetFPS(0);
-        HostingLog.WindowOpen(logger, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
-            gpu ?? "an unknown renderer", software ? "no multisampling (software renderer)" : "4× multisampling");
+        HostingLog.WindowOpen(logger, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), gpu ?? "an unknown renderer", IsSoftwareRenderer ? "a software renderer" : "a hardware renderer");
     }
+
+    /// <summary>Whether a CPU draws the window, where every pixel of a full-window pass is dear.</summary>
+    public bool IsSoftwareRenderer { get; }
 
     /// <summary>When the first frame was on screen; null until one was drawn.</summary>
     public DateTime? FirstFrameUtc { get; private set; }

@@ -4,8 +4,8 @@ namespace Hauler.Desktop.Hosting;
 
 internal static partial class HostingLog
 {
-    [LoggerMessage(Level = LogLevel.Information, Message = "Window {Width}x{Height} open on {Renderer}, {Smoothing}")]
-    public static partial void WindowOpen(ILogger logger, int width, int height, string renderer, string smoothing);
+    [LoggerMessage(Level = LogLevel.Information, Message = "Window {Width}x{Height} open on {Renderer}, {Kind}")]
+    public static partial void WindowOpen(ILogger logger, int width, int height, string renderer, string kind);
 
     [LoggerMessage(Level = LogLevel.Debug, Message = "Mouse presses are read once a frame; a click shorter than a frame may be missed.")]
     public static partial void NoPressLatch(ILogger logger);

@@ -4,6 +4,7 @@ using Hauler.Desktop.Graphics;
 using Hauler.Desktop.Ui;
 using Hauler.Engine.Ads;
 using Hauler.Engine.Core;
+using Hauler.Engine.Rendering;
 using Hauler.Engine.Vehicles;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
@@ -13,7 +14,7 @@ namespace Hauler.Desktop.Hosting;
 /// <summary>
 /// The game in a window, with sound. Each frame: devices → world input, window size → world screen,
 /// the world's frame (at most 0.1 s of real time, or a set number of 1/60 s frames), sound, then the 3D view (shaken while the device
-/// vibrates), the world's overlay, the on-screen driving controls and the UI (so dialogs cover the
+/// vibrates, its edges smoothed while the player's graphics choices ask for it), the world's overlay, the on-screen driving controls and the UI (so dialogs cover the
 /// controls), and the frame-time overlay once F3 has shown it. Runs until the window closes, the game quits, a stop signal comes or the frames asked for are done.
 /// </summary>
 public sealed class WindowHost : IDisposable
@@ -28,6 +29,8 @@ public sealed class WindowHost : IDisposable
     readonly SceneRenderer renderer;
     readonly UiPainter painter;
     readonly OnScreenControlsPainter controls;
+    readonly AntiAliasPass antiAlias = new();
+    readonly GraphicsOptions graphics;
     readonly RaylibAudio audio;
     readonly InputMapper input = new();
     readonly FrameTimeOverlay frameTimes = new();
@@ -38,8 +41,10 @@ public sealed class WindowHost : IDisposable
     /// <summary>
     /// Draws into a window already open (see <see cref="GameWindow"/>) with a UI painter made for it;
     /// both stay their makers' to close, so they can be made while the world is still being built.
+    /// On a <paramref name="softwareRenderer"/> the 3D view's edges are left unsmoothed unless the
+    /// player chose otherwise: the smoothing pass costs a CPU renderer a third or more of its frame.
     /// </summary>
-    public WindowHost(World world, UiPainter painter, bool fullscreen, ILogger logger, StopSignal? stop = null)
+    public WindowHost(World world, UiPainter painter, bool fullscreen, ILogger logger, StopSignal? stop = null, bool softwareRenderer = false)
     {
         this.world = world;
         this.stop = stop;
@@ -47,6 +52,8 @@ public sealed class WindowHost : IDisposable
         this.painter = painter;
         if (fullscreen) ToggleFullscreen();
         renderer = new SceneRenderer(world);
+        graphics = world.GetSystem<GraphicsOptions>();
+        graphics.AntiAliasing = !softwareRenderer;
         controls = new OnScreenControlsPainter(painter.Fonts);
         audio = new RaylibAudio(world, logger);
         if (!MousePressLatch.Install()) HostingLog.NoPressLatch(logger);
@@ -74,7 +81,6 @@ public sealed class WindowHost : IDisposable
             previous = start;
 
             input.Read(world.Input);
-            if (input.Pressed(Key.F11)) ToggleFullscreen();
             if (world.Screen.TakeFullscreenRequest() is { } fullscreen && fullscreen != world.Screen.IsFullscreen) ToggleFullscreen();
             world.Screen.HasFocus = Raylib.IsWindowFocused();
             if (input.Pressed(Key.F3)) frameTimes.IsShown = !frameTimes.IsShown;
@@ -90,7 +96,10 @@ public sealed class WindowHost : IDisposable
             var logicEnd = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
+            var smooth = graphics.AntiAliasing;
+            if (smooth) antiAlias.Begin(world.Screen.Width, world.Screen.Height);
             renderer.Draw(world.Screen.Width, world.Screen.Height, world.Device.Shake);
+            if (smooth) antiAlias.End();
             world.Draw();
             OverlayRenderer.Draw(world.Overlay, painter);
             var uiStart = Stopwatch.GetTimestamp();
@@ -164,5 +173,6 @@ public sealed class WindowHost : IDisposable
         world.Scenes.SceneLoaded -= CollectAfterLoad;
         audio.Dispose();
         renderer.Dispose();
+        antiAlias.Dispose();
     }
 }

@@ -17,7 +17,7 @@ namespace Hauler.Engine.Core;
 /// <item>the UI (pointer and focus, which may run button handlers);</item>
 /// <item>tweens (the every-frame hooks then read what they moved), then audio, which advances its voices;</item>
 /// <item>camera blending, then rendering (culling takes this frame's blended camera, not last frame's);</item>
-/// <item>the navigation mesh and render settings, which hold state and take no hooks.</item>
+/// <item>the navigation mesh, render settings and graphics options, which hold state and take no hooks.</item>
 /// </list>
 /// Systems the engine does not know (the game's own) follow, in the order they were first asked for.
 /// </summary>
@@ -34,6 +34,7 @@ public static class SystemOrder
         typeof(RenderSystem),
         typeof(NavMeshSystem),
         typeof(RenderSettings),
+        typeof(GraphicsOptions),
     ];
 
     /// <summary>The engine systems in frame order.</summary>

@@ -23,8 +23,11 @@ public sealed class MeshRenderer(Mesh mesh, Material material) : Component
 
     public bool IsStatic { get; set; }
 
-    /// <summary>Shown, active and inside the view of a camera that was enabled at the end of the last frame.</summary>
-    public bool IsVisible => IsDrawn && system is not null && system.InAnyView(WorldBounds);
+    /// <summary>
+    /// Shown, active, of a material the graphics choices draw, and inside the view of a camera that
+    /// was enabled at the end of the last frame.
+    /// </summary>
+    public bool IsVisible => IsDrawn && system is not null && system.Shows(Material) && system.InAnyView(WorldBounds);
 
     /// <summary>Drawn as part of a merged static batch rather than on its own.</summary>
     public bool IsBatched { get; internal set; }

@@ -14,6 +14,7 @@ public sealed class RenderSystem(World world) : IWorldSystem
     readonly List<Camera> cameras = [];
     readonly List<StaticBatch> batches = [];
     readonly List<Frustum> frustums = [];
+    GraphicsOptions? options;
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
 
@@ -64,6 +65,9 @@ public sealed class RenderSystem(World world) : IWorldSystem
         foreach (var camera in cameras)
             if (camera.IsActiveAndEnabled) frustums.Add(camera.Frustum(aspect));
     }
+
+    /// <summary>Whether surfaces of this material are drawn under the player's graphics choices.</summary>
+    public bool Shows(Material material) => (options ??= world.GetSystem<GraphicsOptions>()).Shows(material);
 
     /// <summary>Whether the box reaches into any view taken at the end of the last frame.</summary>
     public bool InAnyView(Bounds bounds)

@@ -11,7 +11,7 @@ namespace Hauler.Game.Art;
 /// </summary>
 public sealed class GroundShadow : Behaviour
 {
-    static readonly Material Shade = Material.Of(new Color(0.04f, 0.05f, 0.09f, 0.22f));
+    static readonly Material Shade = Material.Shadow(new Color(0.04f, 0.05f, 0.09f, 0.22f));
 
     /// <summary>The patch lying under the caster.</summary>
     public GameObject? patch;

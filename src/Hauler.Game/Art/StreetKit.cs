@@ -22,7 +22,7 @@ internal static class StreetKit
     public static readonly Material DarkLeaves = Material.Of(Color.FromHex("#3D8040"));
     public static readonly Material Metal = Material.Of(Color.FromHex("#4A4F57"));
     public static readonly Material Lamp = Material.Glowing(Color.FromHex("#FFE9A8"));
-    public static readonly Material Shade = Material.Of(new Color(0.05f, 0.06f, 0.1f, 0.3f));
+    public static readonly Material Shade = Material.Shadow(new Color(0.05f, 0.06f, 0.1f, 0.3f));
 
     public static readonly Material[] Walls =
     [

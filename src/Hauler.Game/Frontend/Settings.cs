@@ -1,4 +1,5 @@
 using Hauler.Engine.Core;
+using Hauler.Engine.Rendering;
 using Hauler.Engine.Ui;
 using Hauler.Engine.Vehicles;
 using Hauler.Game.Audio;
@@ -7,8 +8,9 @@ using Hauler.Game.State;
 namespace Hauler.Game.Frontend;
 
 /// <summary>
-/// The settings panel over the main menu: music and effects volumes, and the driving controls shown
-/// in a level (steering wheel, buttons or tilt). Each change is applied and stored at once.
+/// The settings panel over the main menu: music and effects volumes, the driving controls shown
+/// in a level (steering wheel, buttons or tilt), and the desktop's window and graphics choices.
+/// Each change is applied and stored at once.
 /// </summary>
 public sealed class Settings : Behaviour
 {
@@ -21,6 +23,10 @@ public sealed class Settings : Behaviour
     /// <summary>The desktop's own choices: fullscreen, and whether a level pauses when the window loses the keyboard.</summary>
     public Toggle? fullscreen;
     public Toggle? pauseOnFocusLoss;
+
+    /// <summary>The graphics choices: shadows on the ground, and smoothed edges in the 3D view.</summary>
+    public Toggle? shadows;
+    public Toggle? antiAliasing;
 
     /// <summary>The game's own store page, opened by Rate.</summary>
     public string gameStoreLink = "https://play.google.com/store/apps/details?id=com.hauler.transporter";
@@ -38,8 +44,11 @@ public sealed class Settings : Behaviour
             sfxSlider.SetValueWithoutNotify(SaveKeys.ReadVolume(prefs, SaveKeys.SfxVolume));
             SoundController.instance?.SetSFXVolume(sfxSlider.Value);
         }
-        fullscreen?.SetIsOnWithoutNotify(World.Screen.FullscreenRequest ?? World.Screen.IsFullscreen);
+        ShowFullscreen();
         pauseOnFocusLoss?.SetIsOnWithoutNotify(prefs.GetInt(SaveKeys.PauseOnFocusLoss, 1) != 0);
+        var graphics = World.GetSystem<GraphicsOptions>();
+        shadows?.SetIsOnWithoutNotify(graphics.Shadows);
+        antiAliasing?.SetIsOnWithoutNotify(graphics.AntiAliasing);
         switch (prefs.GetString(SaveKeys.Controls))
         {
             case "SteeringWheel":
@@ -53,6 +62,11 @@ public sealed class Settings : Behaviour
                 break;
         }
     }
+
+    // F11 may switch the window while the panel is open.
+    protected override void Update() => ShowFullscreen();
+
+    void ShowFullscreen() => fullscreen?.SetIsOnWithoutNotify(World.Screen.FullscreenRequest ?? World.Screen.IsFullscreen);
 
     public void MusicVolume()
     {
@@ -87,6 +101,22 @@ public sealed class Settings : Behaviour
         if (pauseOnFocusLoss is null) return;
         MenuSounds.Button();
         World.Preferences.SetInt(SaveKeys.PauseOnFocusLoss, pauseOnFocusLoss.IsOn ? 1 : 0);
+    }
+
+    public void ShadowsToggle()
+    {
+        if (shadows is null) return;
+        MenuSounds.Button();
+        World.Preferences.SetInt(SaveKeys.Shadows, shadows.IsOn ? 1 : 0);
+        World.GetSystem<GraphicsOptions>().Shadows = shadows.IsOn;
+    }
+
+    public void AntiAliasingToggle()
+    {
+        if (antiAliasing is null) return;
+        MenuSounds.Button();
+        World.Preferences.SetInt(SaveKeys.AntiAliasing, antiAliasing.IsOn ? 1 : 0);
+        World.GetSystem<GraphicsOptions>().AntiAliasing = antiAliasing.IsOn;
     }
 
     public void BackBtn()

@@ -6,7 +6,7 @@ using Hauler.Game.Art;
 
 namespace Hauler.Game.Frontend;
 
-/// <summary>Builds the settings card over the main menu: the two volume sliders, the three driving-control choices, fullscreen and pause-when-away, OK, Back and Rate.</summary>
+/// <summary>Builds the settings card over the main menu: the two volume sliders, the three driving-control choices, fullscreen, pause-when-away, shadows and anti-aliasing, OK, Back and Rate.</summary>
 public sealed class SettingsView
 {
     public required Settings Settings { get; init; }
@@ -19,7 +19,7 @@ public sealed class SettingsView
         var panel = UiKit.Group(parent, "Settings").GameObject;
         var settings = panel.AddComponent(new Settings());
         MenuWidgets.Dim(panel);
-        var card = UiKit.Card(panel, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(760, 600)).GameObject;
+        var card = UiKit.Card(panel, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(760, 652)).GameObject;
         UiKit.Label(card, "Title", "Settings", 44, UiKit.InkColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(500, 60));
         var back = UiKit.RoundButton(card, "Back", art.Back, Vector2.Zero, new Vector2(20, 18), 60, UiKit.ButtonColor, settings.BackBtn);
         UiKit.RoundButton(card, "Rate", art.Star, new Vector2(1, 0), new Vector2(-20, 18), 60, UiKit.WarmColor, settings.RateUs);
@@ -34,7 +34,9 @@ public sealed class SettingsView
 
         settings.fullscreen = UiKit.Toggle(card, "Fullscreen", "Fullscreen", false, _ => settings.FullscreenToggle()).At(Vector2.Zero, new Vector2(60, 436), new Vector2(280, 40));
         settings.pauseOnFocusLoss = UiKit.Toggle(card, "PauseOnFocusLoss", "Pause when away", true, _ => settings.PauseOnFocusLossToggle()).At(Vector2.Zero, new Vector2(400, 436), new Vector2(320, 40));
-        foreach (var toggle in new[] { settings.fullscreen, settings.pauseOnFocusLoss })
+        settings.shadows = UiKit.Toggle(card, "Shadows", "Shadows", true, _ => settings.ShadowsToggle()).At(Vector2.Zero, new Vector2(60, 488), new Vector2(280, 40));
+        settings.antiAliasing = UiKit.Toggle(card, "AntiAliasing", "Anti-aliasing", true, _ => settings.AntiAliasingToggle()).At(Vector2.Zero, new Vector2(400, 488), new Vector2(320, 40));
+        foreach (var toggle in new[] { settings.fullscreen, settings.pauseOnFocusLoss, settings.shadows, settings.antiAliasing })
             toggle.GameObject.Find("Label")!.GetComponent<Text>()!.Color = UiKit.InkColor;
 
         var ok = UiKit.WideButton(card, "Ok", art.Check, "OK", settings.OkBtn, MenuWidgets.PlayColor, 32).At(new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(240, 76));

@@ -54,6 +54,12 @@ public static class SaveKeys
     /// <summary>int: 1 (the default) pauses a level when the window loses the keyboard, 0 plays on.</summary>
     public const string PauseOnFocusLoss = "PauseOnFocusLoss";
 
+    /// <summary>int: 1 draws the shadows things cast on the ground, 0 leaves them out; absent draws them.</summary>
+    public const string Shadows = "Shadows";
+
+    /// <summary>int: 1 smooths the edges of the 3D view, 0 leaves them sharp; absent leaves the host's choice for its renderer.</summary>
+    public const string AntiAliasing = "AntiAliasing";
+
     /// <summary>string, presence only: the in-level first-time panel has been shown.</summary>
     public const string SeatBelt = "SeatBelt";
 

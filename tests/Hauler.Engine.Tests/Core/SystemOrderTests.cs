@@ -25,7 +25,7 @@ public sealed class SystemOrderTests
         Type[] order =
         [
             typeof(PhysicsWorld), typeof(PlayerVehicles), typeof(UiSystem), typeof(TweenPlayer), typeof(AudioSystem),
-            typeof(CameraBlending), typeof(RenderSystem), typeof(NavMeshSystem), typeof(RenderSettings),
+            typeof(CameraBlending), typeof(RenderSystem), typeof(NavMeshSystem), typeof(RenderSettings), typeof(GraphicsOptions),
         ];
         Ask(forwards, order);
         forwards.GetSystem<GameSystem>();

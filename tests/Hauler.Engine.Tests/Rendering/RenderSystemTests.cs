@@ -53,6 +53,36 @@ public class RenderSystemTests
     }
 
     [Fact]
+    public void Turning_shadows_off_hides_shadow_renderers_and_baked_shadow_scenery_at_once_and_on_shows_them_again()
+    {
+        var (world, scene) = NewWorld();
+        AddCamera(world, Vector3.Zero, Quaternion.Identity);
+        var shade = Material.Shadow(Color.Black.WithAlpha(0.3f));
+        var box = AddBox(world, new Vector3(0, 0, 10));
+        var shadow = AddBox(world, new Vector3(1, 0, 10), "Shadow");
+        shadow.Material = shade;
+        var still = AddBox(world, new Vector3(-1, 0, 10), "Tree shadow");
+        still.Material = shade;
+        still.IsStatic = true;
+        var render = world.GetSystem<RenderSystem>();
+        var options = world.GetSystem<GraphicsOptions>();
+        world.Frame(1 / 60f);
+
+        // Off before the scenery is merged: the shadow is merged all the same, to show when turned back on.
+        options.Shadows = false;
+        var batch = Assert.Single(render.BakeStatic(scene));
+        Assert.Equal(shade, batch.Material);
+        Assert.True(box.IsVisible);
+        Assert.False(shadow.IsVisible);
+        Assert.False(render.Shows(batch.Material));
+        Assert.True(render.Shows(box.Material));
+
+        options.Shadows = true;
+        Assert.True(shadow.IsVisible);
+        Assert.True(render.Shows(batch.Material));
+    }
+
+    [Fact]
     public void Camera_looks_along_its_forward_so_turning_it_changes_what_is_seen()
     {
         var (world, _) = NewWorld();

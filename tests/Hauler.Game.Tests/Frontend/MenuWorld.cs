@@ -100,6 +100,7 @@ public sealed class MenuWorld : IDisposable
         SoundControllerTemplate.Build(world, HudWorld.NamedSounds());
         world.Scenes.Persistent.CreateObject(nameof(CurrencyController)).AddComponent(new CurrencyController());
         if (analytics) world.Scenes.Persistent.CreateObject(nameof(AnalyticsHandler)).AddComponent(new AnalyticsHandler());
+        world.Scenes.Persistent.CreateObject(nameof(DesktopChoices)).AddComponent(new DesktopChoices());
         var ads = AdsController.Get(world);
         if (adNetwork is null)
         {

@@ -131,4 +131,80 @@ public sealed class SettingsTests
         settings.OkBtn();
         Assert.False(Open(menu).pauseOnFocusLoss!.IsOn);
     }
+
+    public static TheoryData<string> GraphicsChoices => [SaveKeys.Shadows, SaveKeys.AntiAliasing];
+
+    static Engine.Rendering.GraphicsOptions Graphics(MenuWorld menu) => menu.World.GetSystem<Engine.Rendering.GraphicsOptions>();
+
+    static bool Chosen(MenuWorld menu, string key) => key == SaveKeys.Shadows ? Graphics(menu).Shadows : Graphics(menu).AntiAliasing;
+
+    static Engine.Ui.Toggle ToggleOf(Settings settings, string key) => (key == SaveKeys.Shadows ? settings.shadows : settings.antiAliasing)!;
+
+    [Theory]
+    [MemberData(nameof(GraphicsChoices))]
+    public void A_graphics_choice_is_applied_at_once_stored_under_its_key_and_applied_again_before_the_panel_at_the_next_start(string key)
+    {
+        using var menu = new MenuWorld();
+        var settings = Open(menu);
+        Assert.True(ToggleOf(settings, key).IsOn);
+        Assert.False(menu.Prefs.HasKey(key));
+
+        ToggleOf(settings, key).IsOn = false;
+        Assert.False(Chosen(menu, key));
+        Assert.Equal(0, menu.Prefs.GetInt(key, 1));
+        Assert.Equal("button", menu.Sounds[^1]);
+
+        menu.Restart();
+        Assert.False(Chosen(menu, key));
+        Assert.False(ToggleOf(Open(menu), key).IsOn);
+
+        ToggleOf(menu.View.Settings.Settings, key).IsOn = true;
+        Assert.True(Chosen(menu, key));
+        Assert.Equal(1, menu.Prefs.GetInt(key));
+    }
+
+    [Fact]
+    public void Turning_shadows_off_hides_the_shown_trucks_shadow_in_the_menu_at_once()
+    {
+        using var menu = new MenuWorld();
+        var truck = menu.View.MainMenu.Menu.cars.First(c => c.ActiveInHierarchy);
+        var shadow = truck.GetComponentsInChildren<Engine.Rendering.MeshRenderer>().Single(r => r.Material.IsShadow);
+        menu.Run(0.1f);
+        Assert.True(shadow.IsVisible);
+
+        Open(menu).shadows!.IsOn = false;
+
+        Assert.False(shadow.IsVisible);
+        Assert.Contains(truck.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(), r => r.IsVisible);
+    }
+
+    [Fact]
+    public void F11_stores_fullscreen_under_the_panels_key_and_the_panel_shows_it_even_while_open()
+    {
+        using var menu = new MenuWorld();
+        var screen = menu.World.Screen;
+
+        menu.Press(Engine.Core.Key.F11);
+        Assert.Equal(1, menu.Prefs.GetInt(SaveKeys.Fullscreen));
+        Assert.True(screen.TakeFullscreenRequest());
+        screen.IsFullscreen = true;
+        var settings = Open(menu);
+        Assert.True(settings.fullscreen!.IsOn);
+
+        menu.Press(Engine.Core.Key.F11);
+        Assert.Equal(0, menu.Prefs.GetInt(SaveKeys.Fullscreen));
+        Assert.False(settings.fullscreen.IsOn);
+        Assert.False(screen.TakeFullscreenRequest());
+        screen.IsFullscreen = false;
+
+        // Two presses before the host has caught up still end where the player counted.
+        menu.Press(Engine.Core.Key.F11);
+        menu.Press(Engine.Core.Key.F11);
+        Assert.False(screen.TakeFullscreenRequest());
+        Assert.Equal(0, menu.Prefs.GetInt(SaveKeys.Fullscreen));
+
+        menu.Press(Engine.Core.Key.F11);
+        menu.Restart();
+        Assert.True(menu.World.Screen.FullscreenRequest);
+    }
 }

@@ -13,7 +13,7 @@ namespace Hauler.Game.Content.Map.Build;
 internal static class TownShadows
 {
     /// <summary>Half-transparent blue-black, so the ground's colour still shows through.</summary>
-    public static readonly Material Shade = Material.Of(new Color(0.04f, 0.05f, 0.09f, 0.3f));
+    public static readonly Material Shade = Material.Shadow(new Color(0.04f, 0.05f, 0.09f, 0.3f));
 
     // Just above the ground they fall on, under the painted markings' lift.
     const float Lift = 0.012f;

@@ -1,0 +1,31 @@
+using Hauler.Engine.Core;
+using Hauler.Engine.Rendering;
+using Hauler.Game.State;
+
+namespace Hauler.Game.Frontend;
+
+/// <summary>
+/// The desktop's choices that hold in every scene: the stored graphics choices are handed to the
+/// host when the run starts, and F11 switches between fullscreen and a window and stores the choice
+/// as the settings panel's Fullscreen does, so the panel shows it and the next start keeps it.
+/// </summary>
+public sealed class DesktopChoices : Behaviour
+{
+    protected override void Awake()
+    {
+        if (!World.HasPreferences) return;
+        var prefs = World.Preferences;
+        var graphics = World.GetSystem<GraphicsOptions>();
+        if (prefs.HasKey(SaveKeys.Shadows)) graphics.Shadows = prefs.GetInt(SaveKeys.Shadows) != 0;
+        if (prefs.HasKey(SaveKeys.AntiAliasing)) graphics.AntiAliasing = prefs.GetInt(SaveKeys.AntiAliasing) != 0;
+    }
+
+    protected override void Update()
+    {
+        if (!Input.WasPressed(Key.F11)) return;
+        var screen = World.Screen;
+        var fullscreen = !(screen.FullscreenRequest ?? screen.IsFullscreen);
+        if (World.HasPreferences) World.Preferences.SetInt(SaveKeys.Fullscreen, fullscreen ? 1 : 0);
+        screen.RequestFullscreen(fullscreen);
+    }
+}
