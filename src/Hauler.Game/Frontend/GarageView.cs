@@ -7,16 +7,13 @@ using Hauler.Game.Art;
 namespace Hauler.Game.Frontend;
 
 /// <summary>
-/// Builds the garage panel around the turning truck: browse arrows at its sides, a card with the
-/// truck's name, price, lock and four stat bars, and Next, or Buy with the watch-to-unlock offer
+/// Builds the garage panel around the turning truck: browse arrows at the sides of the room left for
+/// it (<see cref="TruckFrame"/>), between the window's left edge and the card with the truck's name, price, lock and four stat bars, and Next, or Buy with the watch-to-unlock offer
 /// for a locked truck. The watch-video control gets its rewarded-video part from the ad layer; its
 /// reward action is <see cref="VehicleSelection.WatchVideoBtn"/>.
 /// </summary>
 public sealed class GarageView
 {
-    /// <summary>Where the truck stands on screen, as a share of the window's width: left of the card.</summary>
-    public const float TruckScreenX = 0.41f;
-
     public required VehicleSelection Garage { get; init; }
     public required Button Back { get; init; }
     public required Button Next { get; init; }
@@ -26,6 +23,13 @@ public sealed class GarageView
     public required GameObject NextHand { get; init; }
     public required GameObject NextHighlight { get; init; }
 
+    /// <summary>The room between the arrows, below the header and above Next, that the turning trucks stay inside.</summary>
+    public required UiRect TruckFrame { get; init; }
+
+    const float ArrowSize = 84;
+    const float CardWidth = 380;
+    const float CardMargin = 34;
+
     public static GarageView Build(GameObject parent, MenuArt art, GameObject carParent, VehicleModels[] vehicles)
     {
         var panel = UiKit.Group(parent, "VehicleSelection").GameObject;
@@ -34,10 +38,12 @@ public sealed class GarageView
         var (coins, plus) = MenuWidgets.CoinPill(panel, art, new Vector2(1, 0), new Vector2(-34, 30), garage.CoinsPlusBtn);
         garage.coinsText = coins;
 
-        garage.leftBtn = UiKit.RoundButton(panel, "Left", art.Left, new Vector2(0, 0.5f), new Vector2(40, 10), 84, UiKit.ButtonColor, garage.LeftBtn);
-        garage.rightBtn = UiKit.RoundButton(panel, "Right", art.Right, new Vector2(0, 0.5f), new Vector2(736, 10), 84, UiKit.ButtonColor, garage.RightBtn);
+        garage.leftBtn = UiKit.RoundButton(panel, "Left", art.Left, new Vector2(0, 0.5f), new Vector2(40, 10), ArrowSize, UiKit.ButtonColor, garage.LeftBtn);
+        // The right arrow keeps to the card, so the room between the arrows grows with the window.
+        garage.rightBtn = UiKit.RoundButton(panel, "Right", art.Right, new Vector2(1, 0.5f), new Vector2(-(CardMargin + CardWidth + 20), 10), ArrowSize, UiKit.ButtonColor, garage.RightBtn);
+        var frame = UiKit.Group(panel, "TruckFrame").Inset(40 + ArrowSize + 16, 112, CardMargin + CardWidth + 20 + ArrowSize + 16, 38 + 94 + 14);
 
-        var card = UiKit.Card(panel, "TruckCard", new Vector2(1, 0.5f), new Vector2(-34, 30), new Vector2(380, 540)).GameObject;
+        var card = UiKit.Card(panel, "TruckCard", new Vector2(1, 0.5f), new Vector2(-CardMargin, 30), new Vector2(CardWidth, 540)).GameObject;
         garage.carName = UiKit.Label(card, "Name", "", 34, UiKit.InkColor, TextAlignment.Left, bold: true).At(Vector2.Zero, new Vector2(28, 22), new Vector2(280, 46));
         garage.carPrice = UiKit.Label(card, "Price", "", 26, UiKit.MutedInkColor, TextAlignment.Left, bold: true).At(Vector2.Zero, new Vector2(28, 70), new Vector2(280, 36));
         var lockMark = UiKit.Panel(card, "Lock", UiKit.BadColor, 30).At(new Vector2(1, 0), new Vector2(-22, 22), new Vector2(60, 60));
@@ -64,6 +70,6 @@ public sealed class GarageView
         garage.buyBtn = locked;
 
         panel.AddComponent(new DefaultFocus { Target = next });
-        return new GarageView { Garage = garage, Back = back, Next = next, Buy = buy, WatchVideo = watch, CoinsPlus = plus!, NextHand = hand, NextHighlight = highlight };
+        return new GarageView { Garage = garage, Back = back, Next = next, Buy = buy, WatchVideo = watch, CoinsPlus = plus!, NextHand = hand, NextHighlight = highlight, TruckFrame = frame };
     }
 }

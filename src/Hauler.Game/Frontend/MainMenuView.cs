@@ -20,6 +20,9 @@ public sealed class MainMenuView
     public required GameObject PlayHand { get; init; }
     public required GameObject PlayHighlight { get; init; }
 
+    /// <summary>The room between the side column and its mirror, below the title and above Play, that the turning trucks stay inside.</summary>
+    public required UiRect TruckFrame { get; init; }
+
     public static MainMenuView Build(GameObject parent, MenuArt art)
     {
         var panel = UiKit.Group(parent, "MainMenu").GameObject;
@@ -50,6 +53,7 @@ public sealed class MainMenuView
         var highlight = MenuWidgets.Highlight(panel, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(380, 124));
         var play = UiKit.WideButton(panel, "Play", art.Play, "PLAY", menu.Play, MenuWidgets.PlayColor, 44).At(new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(340, 96));
         var hand = MenuWidgets.Hand(panel, art, new Vector2(0.5f, 1), new Vector2(190, -10));
+        var frame = UiKit.Group(panel, "TruckFrame").Inset(150, 150, 150, 44 + 96 + 14);
         panel.AddComponent(new DefaultFocus { Target = play });
         return new MainMenuView
         {
@@ -61,6 +65,7 @@ public sealed class MainMenuView
             CoinsPlus = plus!,
             PlayHand = hand,
             PlayHighlight = highlight,
+            TruckFrame = frame,
         };
     }
 }

@@ -14,7 +14,7 @@ namespace Hauler.Game.Content.Menu;
 
 /// <summary>
 /// The menu scene "MainMenu": a showroom with the five trucks on a slowly turning stand, seen by a
-/// camera that keeps the stand left of the garage's card, and every front-end panel over it.
+/// camera that frames them in the room the shown panel leaves free, and every front-end panel over it.
 /// </summary>
 public static class MainMenuScene
 {
@@ -71,6 +71,12 @@ public static class MainMenuScene
         view.Far = 300;
 
         var frontEnd = FrontEndView.Build(scene, art, stand, vehicles, levelPictures);
+        camera.AddComponent(new ShowroomCamera
+        {
+            view = view,
+            stand = stand,
+            frames = [(frontEnd.Garage.Garage.GameObject, frontEnd.Garage.TruckFrame), (frontEnd.MainMenu.Menu.GameObject, frontEnd.MainMenu.TruckFrame)],
+        });
         // The rewarded videos of the menu pay through their screens' reward actions.
         frontEnd.CoinShopWatchVideo.GameObject.AddComponent(new WatchVideo { RewadFunction = [frontEnd.CoinShop.WatchVideoToEarn] });
         frontEnd.Garage.WatchVideo.GameObject.AddComponent(new WatchVideo { RewadFunction = [frontEnd.Garage.Garage.WatchVideoBtn] });
