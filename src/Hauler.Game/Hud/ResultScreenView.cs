@@ -27,10 +27,10 @@ public static class ResultScreenView
         var screen = new LevelComplete();
         screen.carImages = VehiclePicture(card);
         screen.totalCoinsText = Balance(card, art);
-        screen.rewardText = Chip(card, art, "REWARD", new Vector2(40, 396), 212);
-        screen.doubleText = Chip(card, art, "WITH VIDEO", new Vector2(268, 396), 212);
+        screen.rewardText = Chip(card, art, "REWARD", new Vector2(40, 374), 212);
+        screen.doubleText = Chip(card, art, "WITH VIDEO", new Vector2(268, 374), 212);
 
-        var watch = UiKit.WideButton(card, "DoubleRewardButton", art.Next, LevelComplete.NoVideoLabel, null, UiKit.WarmColor, 24).At(Vector2.Zero, new Vector2(40, 500), new Vector2(440, 58));
+        var watch = UiKit.WideButton(card, "DoubleRewardButton", art.Next, LevelComplete.NoVideoLabel, null, UiKit.WarmColor, 24).At(Vector2.Zero, new Vector2(40, 478), new Vector2(440, 58));
         screen.doubleReward = watch.GameObject;
         screen.doubleLabel = watch.GameObject.GetComponentInChildren<Text>(includeInactive: true);
         watch.Interactable = false;
@@ -40,9 +40,9 @@ public static class ResultScreenView
         foreach (var way in new[] { home, restart, next }) way.GetComponent<Button>()!.Interactable = false;
 
         // A coin flies from the reward to the balance as the count starts, then puts itself away.
-        var coin = UiKit.Icon(card, "CoinAnimation", art.Coin).At(Vector2.Zero, new Vector2(80, 410), new Vector2(44));
+        var coin = UiKit.Icon(card, "CoinAnimation", art.Coin).At(Vector2.Zero, new Vector2(80, 388), new Vector2(44));
         var animation = coin.GameObject.AddComponent(new CoinAnimation());
-        coin.GameObject.AddComponent(new CoinFlight { from = new Vector2(80, 410), to = new Vector2(64, 321), ended = [animation.OnCompleteEvent] });
+        coin.GameObject.AddComponent(new CoinFlight { from = new Vector2(80, 388), to = new Vector2(64, 301), ended = [animation.OnCompleteEvent] });
 
         var fireworks = root.AddComponent(new FireWorks());
         for (var i = 0; i < 2; i++)
@@ -75,9 +75,9 @@ public static class ResultScreenView
         var badge = UiKit.Panel(card, "Damaged", UiKit.BadColor, 30).At(Vector2.Zero, new Vector2(412, 84), new Vector2(60, 60));
         UiKit.Icon(badge.GameObject, "Icon", art.DamagedCar).Inset(8, 8, 8, 8);
         screen.totalCoinsText = Balance(card, art);
-        screen.rewardText = Chip(card, art, "NEXT PAYS YOU", new Vector2(40, 396), 440);
+        screen.rewardText = Chip(card, art, "NEXT PAYS YOU", new Vector2(40, 374), 440);
         UiKit.Label(card, "Hint", "Five hits end a level. Next pays the reward and moves on; this level stays locked.", 19, UiKit.MutedInkColor)
-            .At(Vector2.Zero, new Vector2(40, 500), new Vector2(440, 52)).BestFit = true;
+            .At(Vector2.Zero, new Vector2(40, 478), new Vector2(440, 52)).BestFit = true;
         var (_, _, next) = WaysOn(card, art, hud, screen.NextBtn);
         screen.nextBtn = next;
         Debrief(card, debrief);
@@ -101,13 +101,13 @@ public static class ResultScreenView
 
     static Image VehiclePicture(GameObject card)
     {
-        var stage = UiKit.Panel(card, "VehicleStage", SoftPanel, 20).At(Vector2.Zero, new Vector2(40, 70), new Vector2(440, 220));
+        var stage = UiKit.Panel(card, "VehicleStage", SoftPanel, 20).At(Vector2.Zero, new Vector2(40, 70), new Vector2(440, 200));
         return UiKit.Icon(stage.GameObject, "Vehicle", null).Inset(10, 6, 10, 6);
     }
 
     static Text Balance(GameObject card, HudArt art)
     {
-        var row = UiKit.Panel(card, "Balance", UiKit.InkColor, 20).At(Vector2.Zero, new Vector2(40, 304), new Vector2(440, 76));
+        var row = UiKit.Panel(card, "Balance", UiKit.InkColor, 20).At(Vector2.Zero, new Vector2(40, 284), new Vector2(440, 76));
         UiKit.Icon(row.GameObject, "Coin", art.Coin).At(new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(48));
         UiKit.Label(row.GameObject, "Caption", "BALANCE", 20, Color.White.WithAlpha(0.7f), TextAlignment.Left, bold: true).At(new Vector2(0, 0.5f), new Vector2(76, 0), new Vector2(140, 30));
         var total = UiKit.Label(row.GameObject, "Total", "0", 40, UiKit.AccentColor, TextAlignment.Right, bold: true).At(new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(220, 56));

@@ -29,6 +29,27 @@ public sealed class ResultScreenTests
     }
 
     [Theory]
+    [InlineData(false, new[] { "VehicleStage", "Balance", "REWARD", "WITH VIDEO", "DoubleRewardButton", "HomeButton", "RestartButton", "NextButton" })]
+    [InlineData(true, new[] { "VehicleStage", "Balance", "NEXT PAYS YOU", "Hint", "HomeButton", "RestartButton", "NextButton" })]
+    public void The_left_column_of_a_result_screen_has_no_two_parts_on_top_of_each_other(bool fail, string[] parts)
+    {
+        using var w = new LevelWorld();
+        if (fail) w.Hud.ShowLevelFail();
+        else w.Hud.ShowLevelComplete();
+        w.Frame();
+        var card = (fail ? w.Hud.levelFailDialog : w.Hud.levelCompleteDialog)!.Find("Card")!;
+        var rects = parts.Select(name => (name, rect: card.Find(name)!.GetComponent<UiRect>()!.Rect)).ToList();
+
+        foreach (var (a, ra) in rects)
+            foreach (var (b, rb) in rects)
+            {
+                if (string.CompareOrdinal(a, b) >= 0) continue;
+                var overlap = ra.Intersect(rb);
+                Assert.False(overlap.Width > 0 && overlap.Height > 0, $"{a} {ra} overlaps {b} {rb}");
+            }
+    }
+
+    [Theory]
     [InlineData(3, 3, 4)]
     [InlineData(2, 3, 3)]
     [InlineData(3, 4, 4)]
