@@ -26,6 +26,9 @@ public sealed class GarageView
     /// <summary>The room between the arrows, below the header and above Next, that the turning trucks stay inside.</summary>
     public required UiRect TruckFrame { get; init; }
 
+    /// <summary>The panel's title, which moves down from under the banner strip while it shows.</summary>
+    public required UiRect Title { get; init; }
+
     const float ArrowSize = 84;
     const float CardWidth = 380;
     const float CardMargin = 34;
@@ -70,6 +73,6 @@ public sealed class GarageView
         garage.buyBtn = locked;
 
         panel.AddComponent(new DefaultFocus { Target = next });
-        return new GarageView { Garage = garage, Back = back, Next = next, Buy = buy, WatchVideo = watch, CoinsPlus = plus!, NextHand = hand, NextHighlight = highlight, TruckFrame = frame };
+        return new GarageView { Garage = garage, Back = back, Next = next, Buy = buy, WatchVideo = watch, CoinsPlus = plus!, NextHand = hand, NextHighlight = highlight, TruckFrame = frame, Title = panel.Find("Title")!.GetComponent<UiRect>()! };
     }
 }

@@ -22,8 +22,11 @@ public sealed class ShowroomCamera : Behaviour
     /// <summary>The stand whose trucks are framed; what it carries is measured when the camera starts.</summary>
     public GameObject? stand;
 
-    /// <summary>Each panel's frame in the order asked: while its panel is shown, the first frame shown counts.</summary>
-    public List<(GameObject Panel, UiRect Frame)> frames = [];
+    /// <summary>
+    /// Each panel's frame in the order asked: while its panel is shown, the first frame shown counts.
+    /// A frame's top gives way to a title that moves down into it (as one does from under the banner strip).
+    /// </summary>
+    public List<(GameObject Panel, UiRect Frame, UiRect? Title)> frames = [];
 
     readonly List<Vector3> swept = [];
     (int Width, int Height)? framedScreen;
@@ -62,16 +65,21 @@ public sealed class ShowroomCamera : Behaviour
     {
         if (view is null || stand is null || swept.Count == 0 || ShownFrame() is not { } frame) return;
         var screen = (World.Screen.Width, World.Screen.Height);
-        var target = Fit(frame.Rect, screen.Width, screen.Height);
+        var target = Fit(frame, screen.Width, screen.Height);
         if (framedScreen != screen) GameObject.Position = target;
         else GameObject.Position = Vector3.Lerp(GameObject.Position, target, 1 - MathF.Exp(-Time.UnscaledDeltaTime / GlideSeconds));
         framedScreen = screen;
     }
 
-    UiRect? ShownFrame()
+    Rect? ShownFrame()
     {
-        foreach (var (panel, frame) in frames)
-            if (panel.ActiveInHierarchy) return frame;
+        foreach (var (panel, frame, title) in frames)
+        {
+            if (!panel.ActiveInHierarchy) continue;
+            var room = frame.Rect;
+            var below = title?.Rect.Bottom ?? room.Y;
+            return below > room.Y ? room with { Y = below, Height = MathF.Max(1, room.Bottom - below) } : room;
+        }
         return null;
     }
 

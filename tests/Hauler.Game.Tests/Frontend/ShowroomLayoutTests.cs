@@ -91,4 +91,18 @@ public sealed class ShowroomLayoutTests
             ("the title", RectOf(main.Menu.GameObject.Find("Tagline")!.GetComponent<Text>()!)),
         ]);
     }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void With_the_banner_strip_over_the_garage_no_truck_passes_under_the_strip_or_the_title_it_pushed_down(int width, int height)
+    {
+        using var menu = new MenuWorld(adNetwork: new Engine.Ads.AdNetworkSettings { Latency = 0, ConsentRequired = false });
+        menu.World.Screen.Resize(width, height);
+        var ads = Hauler.Game.Ads.AdsController.Get(menu.World);
+        menu.Run(1);
+        menu.View.MainMenu.Menu.Play();
+        ads.ShowBanner();
+        menu.Run(1f);
+        AssertClear(menu, [("the banner strip", ads.banner!.CoveredRect()!.Value), ("the title", menu.View.Garage.Title.Rect)]);
+    }
 }

@@ -75,7 +75,11 @@ public static class MainMenuScene
         {
             view = view,
             stand = stand,
-            frames = [(frontEnd.Garage.Garage.GameObject, frontEnd.Garage.TruckFrame), (frontEnd.MainMenu.Menu.GameObject, frontEnd.MainMenu.TruckFrame)],
+            frames =
+            [
+                (frontEnd.Garage.Garage.GameObject, frontEnd.Garage.TruckFrame, frontEnd.Garage.Title),
+                (frontEnd.MainMenu.Menu.GameObject, frontEnd.MainMenu.TruckFrame, null),
+            ],
         });
         // The rewarded videos of the menu pay through their screens' reward actions.
         frontEnd.CoinShopWatchVideo.GameObject.AddComponent(new WatchVideo { RewadFunction = [frontEnd.CoinShop.WatchVideoToEarn] });
