@@ -9,8 +9,9 @@ namespace Hauler.Desktop.Graphics;
 
 /// <summary>
 /// Draws the world's 3D view from its main camera: the sky, every visible opaque renderer, the merged
-/// scenery tiles in view (solid ones near to far, so hidden pixels are rejected before they are
-/// shaded, then see-through ones), the lines, then see-through renderers from far to near.
+/// scenery tiles in view and at a distance they are drawn at (solid ones near to far, so hidden pixels
+/// are rejected before they are shaded, then see-through ones), the lines, then see-through renderers
+/// from far to near.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -22,7 +23,7 @@ public sealed class SceneRenderer : IDisposable
     readonly LitShader shader;
     DrawRecording? recording;
     readonly List<(StaticBatch Batch, Raylib_cs.Mesh Mesh)> batches = [];
-    readonly List<(float Distance, int Index)> solid = [];
+    readonly List<(int Pass, float Distance, int Index)> solid = [];
     readonly List<(float Distance, MeshRenderer Renderer)> seeThrough = [];
     readonly List<(Vector3 Left, Vector3 Right)> edges = [];
 
@@ -128,24 +129,30 @@ public sealed class SceneRenderer : IDisposable
         recording?.EndFrame(view, camera.Near, camera.Far, (camera.ClearColor ?? settings.SkyColor).ToRaylib());
     }
 
+    /// <remarks>
+    /// Scenery drawn at every distance goes first, then the detail shown only near or far: a window
+    /// lies a few centimetres off its wall, and drawn before the wall it would lose to it in the depth
+    /// test far off, where depth is coarse.
+    /// </remarks>
     void DrawSolidScenery(Vector3 eye)
     {
         for (var i = 0; i < batches.Count; i++)
         {
             var batch = batches[i].Batch;
-            if (batch.Material.Color.A < 1f || batch.Scene.IsUnloaded || !render.Shows(batch.Material) || !render.InAnyView(batch.Mesh.Bounds)) continue;
+            if (batch.Material.Color.A < 1f || batch.Scene.IsUnloaded || !render.IsSeen(batch)) continue;
             var bounds = batch.Mesh.Bounds;
-            solid.Add((Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye), i));
+            var distance = Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye);
+            solid.Add((batch.Distance == DrawDistance.Always ? 0 : 1, distance, i));
         }
-        solid.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        foreach (var (_, i) in solid) Submit(batches[i].Mesh, batches[i].Batch.Material, null);
+        solid.Sort(static (a, b) => a.Pass != b.Pass ? a.Pass.CompareTo(b.Pass) : a.Distance.CompareTo(b.Distance));
+        foreach (var (_, _, i) in solid) Submit(batches[i].Mesh, batches[i].Batch.Material, null);
         solid.Clear();
     }
 
     void DrawSeeThroughScenery()
     {
         foreach (var (batch, mesh) in batches)
-            if (batch.Material.Color.A < 1f && !batch.Scene.IsUnloaded && render.Shows(batch.Material) && render.InAnyView(batch.Mesh.Bounds)) Submit(mesh, batch.Material, null);
+            if (batch.Material.Color.A < 1f && !batch.Scene.IsUnloaded && render.IsSeen(batch)) Submit(mesh, batch.Material, null);
     }
 
     /// <summary>A quick, even wobble of the eye, a few centimetres at full strength.</summary>
@@ -177,11 +184,13 @@ public sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(camera.GameObject.Forward.Y < 0 ? fog : sky);
             return;
         }
-        Raylib.ClearBackground(sky);
+        // Cleared to the fog, which the ground mostly covers; only the sky above the horizon is shaded,
+        // since a software renderer pays for every pixel a rectangle covers.
+        Raylib.ClearBackground(fog);
         var horizon = (int)Raylib.GetWorldToScreenEx(camera.Position + Vector3.Normalize(flat) * 1000f, view, width, height).Y;
         var blend = (int)(height * SkyBlend);
+        if (horizon - blend > 0) Raylib.DrawRectangle(0, 0, width, horizon - blend, sky);
         Raylib.DrawRectangleGradientV(0, horizon - blend, width, blend, sky, fog);
-        if (horizon < height) Raylib.DrawRectangle(0, horizon, width, height - horizon, fog);
     }
 
     void DrawLines()

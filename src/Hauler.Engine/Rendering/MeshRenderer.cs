@@ -24,10 +24,24 @@ public sealed class MeshRenderer(Mesh mesh, Material material) : Component
     public bool IsStatic { get; set; }
 
     /// <summary>
-    /// Shown, active, of a material the graphics choices draw, and inside the view of a camera that
-    /// was enabled at the end of the last frame.
+    /// How far from the camera it is drawn, measured to its bounds; merged static renderers are
+    /// measured to the tile they were merged into, so a tile's detail and its stand-ins swap together.
     /// </summary>
-    public bool IsVisible => IsDrawn && system is not null && system.Shows(Material) && system.InAnyView(WorldBounds);
+    public DrawDistance Distance { get; set; } = DrawDistance.Always;
+
+    /// <summary>
+    /// Shown, active, of a material the graphics choices draw, and inside the view of a camera that
+    /// was enabled at the end of the last frame, at a distance it is drawn at.
+    /// </summary>
+    public bool IsVisible
+    {
+        get
+        {
+            if (!IsDrawn || system is null || !system.Shows(Material)) return false;
+            var bounds = WorldBounds;
+            return system.InAnyView(bounds, Distance, bounds);
+        }
+    }
 
     /// <summary>Drawn as part of a merged static batch rather than on its own.</summary>
     public bool IsBatched { get; internal set; }

@@ -1,11 +1,13 @@
+using System.Numerics;
 using Hauler.Engine.Core;
 
 namespace Hauler.Engine.Rendering;
 
 /// <summary>
 /// Knows every renderer, line and camera of the world. After the late hooks it takes the enabled
-/// cameras' views, against which <see cref="MeshRenderer.IsVisible"/> is tested when asked (so unseen
-/// scenery costs nothing); and it merges a loaded scene's static scenery on request.
+/// cameras' views and where they stand, against which <see cref="MeshRenderer.IsVisible"/> is tested
+/// when asked (so unseen scenery, and detail too far off to make out, costs nothing); and it merges a
+/// loaded scene's static scenery on request.
 /// </summary>
 public sealed class RenderSystem(World world) : IWorldSystem
 {
@@ -13,7 +15,7 @@ public sealed class RenderSystem(World world) : IWorldSystem
     readonly List<LineRenderer> lines = [];
     readonly List<Camera> cameras = [];
     readonly List<StaticBatch> batches = [];
-    readonly List<Frustum> frustums = [];
+    readonly List<(Frustum Frustum, Vector3 Eye)> views = [];
     GraphicsOptions? options;
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
@@ -60,10 +62,10 @@ public sealed class RenderSystem(World world) : IWorldSystem
     public void LateUpdate()
     {
         batches.RemoveAll(static b => b.Scene.IsUnloaded);
-        frustums.Clear();
+        views.Clear();
         var aspect = Aspect;
         foreach (var camera in cameras)
-            if (camera.IsActiveAndEnabled) frustums.Add(camera.Frustum(aspect));
+            if (camera.IsActiveAndEnabled) views.Add((camera.Frustum(aspect), camera.Position));
     }
 
     /// <summary>Whether surfaces of this material are drawn under the player's graphics choices.</summary>
@@ -72,26 +74,40 @@ public sealed class RenderSystem(World world) : IWorldSystem
     /// <summary>Whether the box reaches into any view taken at the end of the last frame.</summary>
     public bool InAnyView(Bounds bounds)
     {
-        foreach (var frustum in frustums)
+        foreach (var (frustum, _) in views)
             if (frustum.Intersects(bounds)) return true;
         return false;
     }
 
     /// <summary>
-    /// Merges the scene's shown static renderers that are not yet merged, per material and tile, marks them
+    /// Whether the box reaches into a view taken at the end of the last frame whose camera is within
+    /// <paramref name="distance"/> of <paramref name="area"/> (the box itself, or the tile it belongs to).
+    /// </summary>
+    public bool InAnyView(Bounds bounds, DrawDistance distance, Bounds area)
+    {
+        foreach (var (frustum, eye) in views)
+            if (distance.Contains(DrawDistance.Between(eye, area)) && frustum.Intersects(bounds)) return true;
+        return false;
+    }
+
+    /// <summary>Whether a merged batch is of a material the graphics choices draw, in a view and at a distance it is drawn at.</summary>
+    public bool IsSeen(StaticBatch batch) => Shows(batch.Material) && InAnyView(batch.Mesh.Bounds, batch.Distance, batch.Area);
+
+    /// <summary>
+    /// Merges the scene's shown static renderers that are not yet merged, per material, draw distance and tile, marks them
     /// batched and leaves each only a mesh of its bounds. The host calls this once a scene has loaded and uploads the batches returned.
     /// </summary>
     public IReadOnlyList<StaticBatch> BakeStatic(Scene scene)
     {
         var chosen = renderers.FindAll(r => r.IsStatic && !r.IsBatched && r.IsDrawn && r.GameObject.Scene == scene);
-        var merged = StaticBatcher.Merge(chosen.Select(r => (r.Mesh, r.Material, r.GameObject.WorldMatrix)), tileSize: StaticTileSize);
+        var merged = StaticBatcher.MergeTiles(chosen.Select(r => (r.Mesh, r.Material, r.GameObject.WorldMatrix, r.Distance)), tileSize: StaticTileSize);
         foreach (var renderer in chosen)
         {
             renderer.IsBatched = true;
             // The batch holds the geometry now; the renderer keeps only its extent, so the scenery is not held twice.
             renderer.Mesh = Mesh.BoundsOnly(renderer.Mesh.Bounds);
         }
-        var added = merged.ConvertAll(m => new StaticBatch(scene, m.Material, m.Mesh));
+        var added = merged.ConvertAll(m => new StaticBatch(scene, m.Material, m.Mesh, m.Distance, m.Area));
         batches.AddRange(added);
         return added;
     }

@@ -18,23 +18,31 @@ public static class StaticBatcher
     /// ground (X and Z) counted from the corner of all the geometry, and a triangle goes to the tile its
     /// centre lies in, so a mesh's bounds may reach a little past its tile.
     /// </summary>
-    public static List<(Material Material, Mesh Mesh)> Merge(IEnumerable<(Mesh Mesh, Material Material, Matrix4x4 Transform)> parts, int maxVertices = DefaultMaxVertices, float? tileSize = null)
+    public static List<(Material Material, Mesh Mesh)> Merge(IEnumerable<(Mesh Mesh, Material Material, Matrix4x4 Transform)> parts, int maxVertices = DefaultMaxVertices, float? tileSize = null) =>
+        [.. MergeTiles(parts.Select(p => (p.Mesh, p.Material, p.Transform, DrawDistance.Always)), maxVertices, tileSize).Select(m => (m.Material, m.Mesh))];
+
+    /// <summary>
+    /// As <see cref="Merge"/>, keeping parts of different draw distances apart too, and giving each
+    /// mesh the box of its tile (the whole ground plan's corner to corner, from the lowest to the
+    /// highest point of the geometry), or its own bounds without tiles.
+    /// </summary>
+    public static List<(Material Material, DrawDistance Distance, Mesh Mesh, Bounds Area)> MergeTiles(IEnumerable<(Mesh Mesh, Material Material, Matrix4x4 Transform, DrawDistance Distance)> parts, int maxVertices = DefaultMaxVertices, float? tileSize = null)
     {
         if (maxVertices < 3) throw new ArgumentOutOfRangeException(nameof(maxVertices), maxVertices, "A merged mesh must hold at least one triangle.");
         if (tileSize is { } size && !(size > 0 && float.IsFinite(size)))
             throw new ArgumentOutOfRangeException(nameof(tileSize), tileSize, "Tiles must have a positive, finite size.");
-        var placed = parts.Select(p => new Part(p.Mesh, p.Material, p.Transform)).ToList();
+        var placed = parts.Select(p => new Part(p.Mesh, p.Material, p.Transform, p.Distance)).ToList();
         var origin = Origin(placed);
-        var open = new Dictionary<(Material, long), Accumulator>();
-        var order = new List<(Material, long)>();
-        var result = new List<(Material, Mesh)>();
+        var open = new Dictionary<(Material, DrawDistance, long), Accumulator>();
+        var order = new List<(Material, DrawDistance, long)>();
+        var built = new List<(Material Material, DrawDistance Distance, Mesh Mesh, long Tile)>();
         var byTile = new Dictionary<long, List<int>>();
         foreach (var part in placed)
         {
             var mesh = part.Mesh;
             if (mesh.VertexCount > maxVertices && tileSize is null)
             {
-                result.Add((part.Material, Accumulator.Single(part)));
+                built.Add((part.Material, part.Distance, Accumulator.Single(part), 0));
                 continue;
             }
             var world = part.World;
@@ -48,7 +56,7 @@ public static class StaticBatcher
             }
             foreach (var (tile, triangles) in byTile)
             {
-                var key = (part.Material, tile);
+                var key = (part.Material, part.Distance, tile);
                 if (!open.TryGetValue(key, out var accumulator))
                 {
                     open.Add(key, accumulator = new Accumulator());
@@ -59,7 +67,7 @@ public static class StaticBatcher
                     var used = part.Used(chunk);
                     if (accumulator.VertexCount > 0 && accumulator.VertexCount + used.Count > maxVertices)
                     {
-                        result.Add((part.Material, accumulator.Build()));
+                        built.Add((part.Material, part.Distance, accumulator.Build(), tile));
                         open[key] = accumulator = new Accumulator();
                     }
                     accumulator.Append(part, chunk, used);
@@ -67,8 +75,16 @@ public static class StaticBatcher
             }
         }
         foreach (var key in order)
-            if (open[key].VertexCount > 0) result.Add((key.Item1, open[key].Build()));
-        return result;
+            if (open[key].VertexCount > 0) built.Add((key.Item1, key.Item2, open[key].Build(), key.Item3));
+        return built.ConvertAll(b => (b.Material, b.Distance, b.Mesh, tileSize is { } edge ? TileArea(b.Tile, origin, edge, b.Mesh.Bounds) : b.Mesh.Bounds));
+    }
+
+    static Bounds TileArea(long tile, Vector2 origin, float size, Bounds mesh)
+    {
+        var x = (int)(tile >> 32);
+        var z = (int)(tile & 0xFFFFFFFF);
+        var min = origin + new Vector2(x, z) * size;
+        return new Bounds(new Vector3(min.X, mesh.Min.Y, min.Y), new Vector3(min.X + size, mesh.Max.Y, min.Y + size));
     }
 
     /// <summary>The triangles whole when their corners fit in one mesh, else in runs that surely do.</summary>
@@ -99,7 +115,7 @@ public static class StaticBatcher
     }
 
     /// <summary>A part with its vertices moved into world space once.</summary>
-    sealed class Part(Mesh mesh, Material material, Matrix4x4 transform)
+    sealed class Part(Mesh mesh, Material material, Matrix4x4 transform, DrawDistance distance)
     {
         Vector3[]? world;
         int[]? seen;
@@ -110,6 +126,8 @@ public static class StaticBatcher
         public Material Material { get; } = material;
 
         public Matrix4x4 Transform { get; } = transform;
+
+        public DrawDistance Distance { get; } = distance;
 
         /// <summary>The vertices the triangles use, in their order in the mesh.</summary>
         public List<int> Used(List<int> triangles)

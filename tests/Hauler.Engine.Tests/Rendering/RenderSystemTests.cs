@@ -172,6 +172,58 @@ public class RenderSystemTests
         Assert.Null(system.MainCamera);
     }
 
+    [Theory]
+    [InlineData(10, true, false)]
+    [InlineData(19, true, false)]
+    [InlineData(21, false, true)]
+    [InlineData(60, false, true)]
+    public void Detail_is_drawn_near_and_its_stand_in_far_off(float z, bool detailSeen, bool standInSeen)
+    {
+        var (world, _) = NewWorld();
+        AddCamera(world, Vector3.Zero, Quaternion.Identity);
+        var detail = AddBox(world, new Vector3(0, 0, z + 0.5f), "Detail");
+        var standIn = AddBox(world, new Vector3(0, 0, z + 0.5f), "StandIn");
+        var always = AddBox(world, new Vector3(0, 0, z + 0.5f), "Always");
+        detail.Distance = DrawDistance.Within(20);
+        standIn.Distance = DrawDistance.Beyond(20);
+        world.Frame(1 / 60f);
+
+        Assert.Equal(detailSeen, detail.IsVisible);
+        Assert.Equal(standInSeen, standIn.IsVisible);
+        Assert.True(always.IsVisible);
+    }
+
+    [Theory]
+    [InlineData(-30, true)]
+    [InlineData(-45, false)]
+    public void A_merged_tile_swaps_its_detail_for_its_stand_ins_all_at_once(float eye, bool detailSeen)
+    {
+        // Both in one 64 m tile: the stand-in's own place is farther than 40 m from the eye either way,
+        // the detail's nearer at -30; both are measured to the tile, whose near edge is at z = -0.5.
+        var (world, scene) = NewWorld();
+        AddCamera(world, new Vector3(0, 0, eye), Quaternion.Identity);
+        var detail = AddBox(world, Vector3.Zero, "Detail");
+        var standIn = AddBox(world, new Vector3(0, 0, 50), "StandIn");
+        detail.IsStatic = standIn.IsStatic = true;
+        detail.Distance = DrawDistance.Within(40);
+        standIn.Distance = DrawDistance.Beyond(40);
+        var system = world.GetSystem<RenderSystem>();
+        var batches = system.BakeStatic(scene);
+        world.Frame(1 / 60f);
+
+        Assert.Equal(2, batches.Count);
+        Assert.Equal(detailSeen, system.IsSeen(batches.Single(b => b.Distance == detail.Distance)));
+        Assert.Equal(!detailSeen, system.IsSeen(batches.Single(b => b.Distance == standIn.Distance)));
+    }
+
+    [Theory]
+    [InlineData(-1, 10)]
+    [InlineData(5, 5)]
+    [InlineData(5, 2)]
+    [InlineData(float.NaN, 10)]
+    public void A_draw_distance_runs_from_zero_or_more_to_farther(float near, float far) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => new DrawDistance(near, far));
+
     [Fact]
     public void Destroyed_renderers_and_unloaded_scenes_leave_the_system()
     {

@@ -108,6 +108,35 @@ public class StaticBatcherTests
         Assert.Equal(merged.Sum(m => m.Mesh.TriangleCount), pair.TriangleCount + 2 * box.TriangleCount);
     }
 
+    [Fact]
+    public void Parts_of_different_draw_distances_merge_apart_and_each_mesh_knows_its_tile()
+    {
+        // Origin at the first box's corner (-0.5, -0.5): 20 m tiles from there.
+        var box = Mesh.Box(Vector3.One);
+        var near = DrawDistance.Within(100);
+        var far = DrawDistance.Beyond(100);
+
+        var merged = StaticBatcher.MergeTiles([
+            (box, Red, Matrix4x4.Identity, near),
+            (box, Red, Matrix4x4.CreateTranslation(3, 0, 0), far),
+            (box, Red, Matrix4x4.CreateTranslation(5, 0, 0), near),
+            (box, Red, Matrix4x4.CreateTranslation(25, 2, 0), near),
+        ], tileSize: 20);
+
+        Assert.Equal([(near, 48), (far, 24), (near, 24)], merged.Select(m => (m.Distance, m.Mesh.VertexCount)));
+        var first = new Bounds(new Vector3(-0.5f, -0.5f, -0.5f), new Vector3(19.5f, 0.5f, 19.5f));
+        Assert.Equal([first, first, new Bounds(new Vector3(19.5f, 1.5f, -0.5f), new Vector3(39.5f, 2.5f, 19.5f))], merged.Select(m => m.Area));
+    }
+
+    [Fact]
+    public void Without_tiles_a_mesh_is_its_own_area()
+    {
+        var merged = StaticBatcher.MergeTiles([(Mesh.Box(Vector3.One), Red, Matrix4x4.CreateTranslation(7, 0, 0), DrawDistance.Always)]);
+
+        var only = Assert.Single(merged);
+        Assert.Equal(only.Mesh.Bounds, only.Area);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-5f)]

@@ -268,6 +268,29 @@ public class ShippedTownTests(ShippedTown shipped) : IClassFixture<ShippedTown>
         Assert.Equal(3, renderers.Select(r => r.Material).Distinct().Count());
     }
 
+    [Fact]
+    public void Far_off_every_building_keeps_its_body_and_every_parked_car_a_stand_in()
+    {
+        var renderers = town.Root.Find("Scenery")!.GetComponentsInChildren<MeshRenderer>();
+        foreach (var (distance, seen) in new[] { (10f, "near"), (1000f, "far off") })
+        {
+            var drawn = renderers.Where(r => r.Material == Material.Of(Color.White) && r.Distance.Contains(distance)).Select(r => r.Mesh).ToList();
+            Assert.All(town.Buildings, b => Assert.True(
+                drawn.Any(m => HasPoint(m, p => b.Footprint.Contains(new MapPoint(p.X, p.Z), 0.01f) && p.Y >= b.Height - 0.01f)),
+                $"The building at {b.Footprint.Center} has no roof {seen}."));
+            Assert.All(shipped.Map.Props.Where(p => p.Kind == PropKind.ParkedCar), car => Assert.True(
+                drawn.Any(m => HasPoint(m, p => MapPoint.Distance(new MapPoint(p.X, p.Z), car.Pose.Position) < 1.6f && p.Y > 1.2f)),
+                $"The car parked at {car.Pose.Position} has no cabin {seen}."));
+        }
+    }
+
+    static bool HasPoint(Mesh mesh, Func<Vector3, bool> test)
+    {
+        foreach (var p in mesh.Positions)
+            if (test(p)) return true;
+        return false;
+    }
+
     [Theory]
     [InlineData(-5, -60, 0)]
     [InlineData(-5, 58.5f, 0.15f)]

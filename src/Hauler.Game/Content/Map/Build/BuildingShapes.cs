@@ -6,7 +6,8 @@ namespace Hauler.Game.Content.Map.Build;
 
 /// <summary>
 /// Low-poly buildings: a body, a flat or gabled roof, and per style the windows, doors, shop fronts,
-/// awnings and loading doors that make it read at a glance. Windows are thin panels just off the walls.
+/// awnings and loading doors that make it read at a glance. Windows are thin panels just off the walls;
+/// they and the doors go into the fine detail, which far-off buildings are drawn without.
 /// </summary>
 internal static class BuildingShapes
 {
@@ -14,7 +15,7 @@ internal static class BuildingShapes
 
     static readonly IReadOnlyList<Color> Awnings = [Color.FromHex("#C0392B"), Color.FromHex("#2E7D5B"), Color.FromHex("#2F5FA8"), Color.FromHex("#D9A326")];
 
-    public static void Add(SceneryMesh mesh, TownBuilding building)
+    public static void Add(SceneryMesh mesh, SceneryMesh fine, TownBuilding building)
     {
         var f = building.Footprint;
         var h = building.Height;
@@ -30,20 +31,20 @@ internal static class BuildingShapes
             switch (building.Style)
             {
                 case BuildingStyle.House:
-                    Windows(mesh, facade, floors, look.FloorHeight, 1.1f, 1.2f, 3f, front ? 1.3f : 0);
-                    if (front) Door(mesh, facade, 1, 2.1f, TownPalette.Door);
+                    Windows(fine, facade, floors, look.FloorHeight, 1.1f, 1.2f, 3f, front ? 1.3f : 0);
+                    if (front) Door(fine, facade, 1, 2.1f, TownPalette.Door);
                     break;
                 case BuildingStyle.Apartment:
-                    Windows(mesh, facade, floors, look.FloorHeight, 1.4f, 1.5f, 3.2f, front ? 1.6f : 0);
-                    if (front) Door(mesh, facade, 1.6f, 2.3f, TownPalette.Door);
+                    Windows(fine, facade, floors, look.FloorHeight, 1.4f, 1.5f, 3.2f, front ? 1.6f : 0);
+                    if (front) Door(fine, facade, 1.6f, 2.3f, TownPalette.Door);
                     break;
                 case BuildingStyle.Shop:
                     if (front) ShopFront(mesh, facade, building);
-                    Windows(mesh, facade, floors, look.FloorHeight, 1.2f, 1.5f, 2.8f, 0, firstFloor: 1);
+                    Windows(fine, facade, floors, look.FloorHeight, 1.2f, 1.5f, 2.8f, 0, firstFloor: 1);
                     break;
                 case BuildingStyle.Office or BuildingStyle.School:
                     Bands(mesh, facade, floors, look.FloorHeight, building.Style == BuildingStyle.School ? 1.5f : 1.7f, TownPalette.Window);
-                    if (front) Entrance(mesh, facade, building);
+                    if (front) Entrance(mesh, fine, facade, building);
                     break;
                 case BuildingStyle.Showroom:
                     if (front) mesh.Panel(facade.Point(facade.Length / 2, h / 2 - 0.2f), facade.Tangent, Vector3.UnitY, facade.Length - 1, h - 1.2f, facade.Outward, TownPalette.ShopGlass);
@@ -126,9 +127,9 @@ internal static class BuildingShapes
         mesh.Box(transform, new Vector3(facade.Length - 1.2f, 0.18f, 1.2f), awning, awning, bottom: true);
     }
 
-    static void Entrance(SceneryMesh mesh, Facade facade, TownBuilding building)
+    static void Entrance(SceneryMesh mesh, SceneryMesh fine, Facade facade, TownBuilding building)
     {
-        Door(mesh, facade, 2.4f, 2.5f, TownPalette.ShopGlass);
+        Door(fine, facade, 2.4f, 2.5f, TownPalette.ShopGlass);
         var centre = facade.Point(facade.Length / 2, 2.9f) + facade.Outward * 0.9f;
         mesh.Box(Matrix4x4.CreateWorld(centre, facade.Outward, Vector3.UnitY), new Vector3(4, 0.2f, 1.8f), TownPalette.Shade(building.Roof, 1.15f), bottom: true);
     }

@@ -13,7 +13,28 @@ internal static class PropShapes
 
     public const float LampHeight = 6;
 
-    public static void Tree(SceneryMesh mesh, TownTree tree, float ground)
+    /// <summary>The tree in full into the fine detail and as a stand-in of fewer faces, its crown just as big, into the far scenery.</summary>
+    public static void Tree(TownScenery scenery, TownTree tree, float ground)
+    {
+        Tree(scenery.Fine, tree, ground);
+        var h = tree.Height;
+        var foot = tree.Position.At(ground);
+        var far = scenery.Far;
+        if (tree.IsPine)
+        {
+            far.Prism(Matrix4x4.CreateTranslation(foot), 3, 0.16f, h * 0.3f, TownPalette.Bark, caps: false);
+            far.Cone(Matrix4x4.CreateTranslation(foot + new Vector3(0, h * 0.22f, 0)), 5, h * 0.24f, h * 0.78f, TownPalette.Pine, bottom: false);
+            return;
+        }
+        var r = h * 0.3f;
+        far.Prism(Matrix4x4.CreateTranslation(foot), 3, 0.2f, h * 0.42f + r * 0.5f, TownPalette.Bark, caps: false);
+        var leaves = TownPalette.Leaves[tree.Variant % TownPalette.Leaves.Count];
+        var turn = Matrix4x4.CreateRotationY(tree.Variant * 0.37f);
+        // A little wider than the full crown, to take in the smaller ball beside it.
+        far.Ball(turn * Matrix4x4.CreateTranslation(Crown(tree, ground).Centre + Vector3.Transform(new Vector3(r * 0.15f, r * 0.05f, 0), turn)), new Vector3(r * 1.12f, r * 0.88f, r * 1.02f), 3, 5, leaves);
+    }
+
+    static void Tree(SceneryMesh mesh, TownTree tree, float ground)
     {
         var h = tree.Height;
         var foot = tree.Position.At(ground);
@@ -138,18 +159,25 @@ internal static class PropShapes
     /// A parked car built as the player's are, then drawn into the scenery: it costs no draws of its
     /// own and keeps every part's colour.
     /// </summary>
-    public static void ParkedCar(SceneryMesh mesh, GameObject workshop, MapProp prop, float ground)
+    /// <remarks>Far off, where the full car is left out, two boxes in its paint stand in for it: body and cabin.</remarks>
+    public static void ParkedCar(TownScenery scenery, GameObject workshop, MapProp prop, float ground)
     {
         var hash = (int)MathF.Abs(prop.Pose.Position.X * 31 + prop.Pose.Position.Z * 17);
         var paint = prop.Color is { } hex ? Material.Of(Color.FromHex(hex)) : CarPaints[hash % CarPaints.Length];
         var size = SolidSize(PropKind.ParkedCar);
+        var cabin = 0.5f + hash % 3 * 0.04f;
         var world = workshop.World;
-        var car = CarModel.Parked(world, workshop, "ParkedCar", size.Z, size.X, 0.5f + hash % 3 * 0.04f, paint, hash % 2 == 0 ? ModelKit.Chrome : ModelKit.DarkTrim);
+        var car = CarModel.Parked(world, workshop, "ParkedCar", size.Z, size.X, cabin, paint, hash % 2 == 0 ? ModelKit.Chrome : ModelKit.DarkTrim);
         car.Position = prop.Pose.Position.At(ground);
         car.Rotation = Compass.Rotation(prop.Pose.Heading);
         foreach (var part in car.GetComponentsInChildren<MeshRenderer>())
-            mesh.Mesh(part.Mesh, part.GameObject.WorldMatrix, part.Material.Color);
+            scenery.Fine.Mesh(part.Mesh, part.GameObject.WorldMatrix, part.Material.Color);
         world.Destroy(car);
+
+        var frame = Frame(prop.Pose, ground);
+        var body = CarModel.BodyTop - CarModel.WheelRadius;
+        Part(scenery.Far, frame, new Vector3(0, CarModel.WheelRadius + body / 2, 0), new Vector3(size.X, body, size.Z), paint.Color);
+        Part(scenery.Far, frame, new Vector3(0, CarModel.BodyTop + cabin / 2, -0.1f), new Vector3(size.X - 0.16f, cabin, size.Z * 0.5f), TownPalette.Shade(paint.Color, 0.75f));
     }
 
     static readonly Material[] CarPaints = [.. new[] { "#B8BEC6", "#1F3B63", "#EDEDED", "#26292E", "#7A2A28", "#2F7F7A", "#9C8B6E" }.Select(h => Material.Of(Color.FromHex(h)))];

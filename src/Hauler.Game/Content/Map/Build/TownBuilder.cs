@@ -13,7 +13,8 @@ namespace Hauler.Game.Content.Map.Build;
 
 /// <summary>
 /// Builds a town map into a scene: the scenery as a few merged static meshes (ground, kerbs,
-/// markings, buildings, trees, lamps, signs, props, and the shadows of buildings, trees and lamps), static colliders, the navigation mesh, the
+/// markings, buildings, trees, lamps, signs, props, and the shadows of buildings, trees and lamps; see
+/// <see cref="TownScenery"/> for what is left out or simplified far off), static colliders, the navigation mesh, the
 /// changing parts on objects of their own (traffic-light lamps, barrier arms, place markers), and the
 /// light and air of the town. Returns the <see cref="Town"/> the level content works with.
 /// </summary>
@@ -39,7 +40,8 @@ public static class TownBuilder
         var root = scene.CreateObject("Town");
         ApplyAtmosphere(scene.World.GetSystem<RenderSettings>());
 
-        var scenery = new SceneryMesh();
+        var parts = new TownScenery();
+        var scenery = parts.Whole;
         var glow = new SceneryMesh();
         var raised = new TriangleSoup();
         var ramps = new TriangleSoup();
@@ -48,14 +50,14 @@ public static class TownBuilder
         TownGround.Add(layout, scenery, raised);
         TownMarkings.Add(layout, scenery);
         foreach (var path in plan.Paths) scenery.Flat(path, kerb + TownGround.Lift / 2, TownPalette.Gravel);
-        foreach (var building in plan.Buildings) BuildingShapes.Add(scenery, building);
-        foreach (var tree in plan.Trees) PropShapes.Tree(scenery, tree, layout.HeightAt(tree.Position));
-        foreach (var lamp in plan.Lamps) PropShapes.Lamp(scenery, glow, lamp, kerb);
+        foreach (var building in plan.Buildings) BuildingShapes.Add(scenery, parts.Fine, building);
+        foreach (var tree in plan.Trees) PropShapes.Tree(parts, tree, layout.HeightAt(tree.Position));
+        foreach (var lamp in plan.Lamps) PropShapes.Lamp(parts.Small, glow, lamp, kerb);
         foreach (var prop in plan.Props)
-            if (prop.Kind == PropKind.ParkedCar) PropShapes.ParkedCar(scenery, root, prop, layout.HeightAt(prop.Pose.Position));
-            else PropShapes.Prop(scenery, prop, layout.HeightAt(prop.Pose.Position));
+            if (prop.Kind == PropKind.ParkedCar) PropShapes.ParkedCar(parts, root, prop, layout.HeightAt(prop.Pose.Position));
+            else PropShapes.Prop(prop.Kind == PropKind.Bench ? parts.Small : scenery, prop, layout.HeightAt(prop.Pose.Position));
         foreach (var ramp in map.Ramps) PropShapes.Ramp(scenery, ramps, ramp, 0);
-        AddBoundary(layout, scenery);
+        AddBoundary(layout, parts);
         foreach (var zone in map.Zones)
             if (zone.Sign is { } sign) RoadSigns.ZoneSign(scenery, zone, sign, layout.HeightAt(sign.Position));
 
@@ -64,11 +66,16 @@ public static class TownBuilder
         var barriers = AddBarriers(scene, root, layout, scenery);
 
         var statics = scene.CreateObject("Scenery", root);
-        AddStatic(scene, statics, scenery.Build(), TownPalette.Scenery);
-        AddStatic(scene, statics, glow.Build(), TownPalette.Glow);
+        AddStatic(scene, statics, scenery.Build(), TownPalette.Scenery, DrawDistance.Always);
+        AddStatic(scene, statics, parts.Small.Build(), TownPalette.Scenery, TownScenery.SmallThings);
+        AddStatic(scene, statics, parts.Fine.Build(), TownPalette.Scenery, TownScenery.Detail);
+        AddStatic(scene, statics, parts.Far.Build(), TownPalette.Scenery, TownScenery.StandIns);
+        AddStatic(scene, statics, glow.Build(), TownPalette.Glow, TownScenery.SmallThings);
         var shade = new SceneryMesh();
-        TownShadows.Add(shade, layout, plan, scene.World.GetSystem<RenderSettings>().SunDirection);
-        AddStatic(scene, statics, shade.Build(), TownShadows.Shade);
+        var poleShade = new SceneryMesh();
+        TownShadows.Add(shade, poleShade, layout, plan, scene.World.GetSystem<RenderSettings>().SunDirection);
+        AddStatic(scene, statics, shade.Build(), TownShadows.Shade, DrawDistance.Always);
+        AddStatic(scene, statics, poleShade.Build(), TownShadows.Shade, TownScenery.SmallThings);
 
         AddColliders(scene, root, layout, plan, raised, ramps, stopSigns);
 
@@ -103,12 +110,12 @@ public static class TownBuilder
 
     static Pose PoseOf(TownLayout layout, MapPose pose) => new(pose.Position.At(layout.HeightAt(pose.Position)), pose.Heading);
 
-    static void AddStatic(Scene scene, GameObject parent, List<Mesh> meshes, Material material)
+    static void AddStatic(Scene scene, GameObject parent, List<Mesh> meshes, Material material, DrawDistance distance)
     {
         foreach (var mesh in meshes)
         {
             var part = scene.CreateObject($"{parent.Name} {parent.ChildCount}", parent);
-            part.AddComponent(new MeshRenderer(mesh, material) { IsStatic = true });
+            part.AddComponent(new MeshRenderer(mesh, material) { IsStatic = true, Distance = distance });
         }
     }
 
@@ -188,8 +195,9 @@ public static class TownBuilder
     }
 
     /// <summary>A hedge round the town's land edges and a railing along its shore.</summary>
-    static void AddBoundary(TownLayout layout, SceneryMesh scenery)
+    static void AddBoundary(TownLayout layout, TownScenery parts)
     {
+        var scenery = parts.Whole;
         var h = layout.Half;
         foreach (var side in Enum.GetValues<Side>())
         {
@@ -208,7 +216,7 @@ public static class TownBuilder
             for (var t = -h + 1.5f; t < h; t += 3)
             {
                 var post = alongX ? new MapPoint(t, rail.Center.Z) : new MapPoint(rail.Center.X, t);
-                scenery.Block(MapRect.Around(post, 0.08f, 0.08f), layout.Streets.KerbHeight, 0.85f, TownPalette.Metal);
+                parts.Small.Block(MapRect.Around(post, 0.08f, 0.08f), layout.Streets.KerbHeight, 0.85f, TownPalette.Metal);
             }
         }
     }

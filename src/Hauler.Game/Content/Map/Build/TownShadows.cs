@@ -18,7 +18,8 @@ internal static class TownShadows
     // Just above the ground they fall on, under the painted markings' lift.
     const float Lift = 0.012f;
 
-    public static void Add(SceneryMesh mesh, TownLayout layout, TownPlan plan, Vector3 sun)
+    /// <summary>The shadows into <paramref name="mesh"/>, the lamp posts' thin ones into <paramref name="poles"/>.</summary>
+    public static void Add(SceneryMesh mesh, SceneryMesh poles, TownLayout layout, TownPlan plan, Vector3 sun)
     {
         if (sun.Y > -0.05f) return;
         // Where the sunlight carries a point one metre up down to the ground.
@@ -50,7 +51,7 @@ internal static class TownShadows
             }
             mesh.Flat(disc, layout.HeightAt(tree.Position) + Lift, Color.White);
         }
-        foreach (var lamp in plan.Lamps) Streak(mesh, lamp.Position, layout.Streets.KerbHeight + Lift, along * PropShapes.LampHeight, 0.07f);
+        foreach (var lamp in plan.Lamps) Streak(poles, lamp.Position, layout.Streets.KerbHeight + Lift, along * PropShapes.LampHeight, 0.07f);
     }
 
     /// <summary>The outline a block standing on <paramref name="foot"/> sweeps along the sunlight down to its top's shadow, <paramref name="reach"/> away.</summary>
