@@ -7,6 +7,7 @@ namespace Hauler.Engine.Rendering;
 public sealed class RenderSettings : IWorldSystem
 {
     Vector3 sunDirection = Vector3.Normalize(new Vector3(-0.45f, -0.8f, 0.35f));
+    float drawDistanceScale = 1;
 
     public RenderSettings(World world) => ArgumentNullException.ThrowIfNull(world);
 
@@ -26,6 +27,16 @@ public sealed class RenderSettings : IWorldSystem
 
     /// <summary>Per metre; visibility falls to about a third at 1 / density metres.</summary>
     public float FogDensity { get; set; } = 0.006f;
+
+    /// <summary>
+    /// How far detail reaches, as a multiple of the draw distances the scenery was given for its usual
+    /// haze: a view through thinner haze sees farther, so it stretches them.
+    /// </summary>
+    public float DrawDistanceScale
+    {
+        get => drawDistanceScale;
+        set => drawDistanceScale = value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Draw distances stretch by a positive, finite factor.");
+    }
 
     /// <summary>The sky straight up; it fades into the fog colour at the horizon.</summary>
     public Color SkyColor { get; set; } = new(0.38f, 0.62f, 0.9f);

@@ -17,6 +17,7 @@ public sealed class RenderSystem(World world) : IWorldSystem
     readonly List<StaticBatch> batches = [];
     readonly List<(Frustum Frustum, Vector3 Eye)> views = [];
     GraphicsOptions? options;
+    float distanceScale = 1;
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
 
@@ -63,6 +64,7 @@ public sealed class RenderSystem(World world) : IWorldSystem
     {
         batches.RemoveAll(static b => b.Scene.IsUnloaded);
         views.Clear();
+        distanceScale = world.FindSystem<RenderSettings>()?.DrawDistanceScale ?? 1;
         var aspect = Aspect;
         foreach (var camera in cameras)
             if (camera.IsActiveAndEnabled) views.Add((camera.Frustum(aspect), camera.Position));
@@ -81,12 +83,13 @@ public sealed class RenderSystem(World world) : IWorldSystem
 
     /// <summary>
     /// Whether the box reaches into a view taken at the end of the last frame whose camera is within
-    /// <paramref name="distance"/> of <paramref name="area"/> (the box itself, or the tile it belongs to).
+    /// <paramref name="distance"/> of <paramref name="area"/> (the box itself, or the tile it belongs to),
+    /// stretched by the render settings' <see cref="RenderSettings.DrawDistanceScale"/>.
     /// </summary>
     public bool InAnyView(Bounds bounds, DrawDistance distance, Bounds area)
     {
         foreach (var (frustum, eye) in views)
-            if (distance.Contains(DrawDistance.Between(eye, area)) && frustum.Intersects(bounds)) return true;
+            if (distance.Contains(DrawDistance.Between(eye, area) / distanceScale) && frustum.Intersects(bounds)) return true;
         return false;
     }
 

@@ -193,6 +193,22 @@ public class RenderSystemTests
         Assert.True(always.IsVisible);
     }
 
+    [Fact]
+    public void Thinner_haze_stretches_the_draw_distances()
+    {
+        var (world, _) = NewWorld();
+        AddCamera(world, Vector3.Zero, Quaternion.Identity);
+        var detail = AddBox(world, new Vector3(0, 0, 30.5f), "Detail");
+        detail.Distance = DrawDistance.Within(20);
+        world.Frame(1 / 60f);
+        Assert.False(detail.IsVisible);
+
+        world.GetSystem<RenderSettings>().DrawDistanceScale = 2;
+        world.Frame(1 / 60f);
+
+        Assert.True(detail.IsVisible);
+    }
+
     [Theory]
     [InlineData(-30, true)]
     [InlineData(-45, false)]

@@ -97,12 +97,16 @@ public static class TownBuilder
         };
     }
 
+    /// <summary>The fog the scenery's draw distances are chosen for.</summary>
+    public const float Haze = 0.0042f;
+
     /// <summary>A clear, sunny day with a little haze, so the far side of the town still shows.</summary>
     static void ApplyAtmosphere(RenderSettings settings)
     {
         settings.SkyColor = Color.FromHex("#5E9FE0");
         settings.FogColor = Color.FromHex("#CFE0EE");
-        settings.FogDensity = 0.0042f;
+        settings.FogDensity = Haze;
+        settings.DrawDistanceScale = 1;
         settings.Ambient = new Color(0.44f, 0.47f, 0.54f);
         settings.SunColor = new Color(0.8f, 0.76f, 0.66f);
         settings.SunDirection = new Vector3(-0.5f, -0.75f, 0.42f);

@@ -41,8 +41,10 @@ public static class TownScene
         view.Far = 900;
         if (aerial)
         {
-            // From this high up the town's haze would hide it all.
-            scene.World.GetSystem<RenderSettings>().FogDensity = 0.0011f;
+            // From this high up the town's haze would hide it all; through the thinner haze detail shows farther.
+            var settings = scene.World.GetSystem<RenderSettings>();
+            settings.FogDensity = 0.0011f;
+            settings.DrawDistanceScale = TownBuilder.Haze / settings.FogDensity;
             camera.Position = new Vector3(0, 330, -340);
             Look(camera, new Vector3(0, 0, -15));
         }
