@@ -31,6 +31,8 @@ public sealed class SettingsView
         settings.steering = SchemeChoice(card, art.Wheel, "Wheel", 0, settings.SteeringControl);
         settings.buttons = SchemeChoice(card, art.Pedals, "Buttons", 1, settings.ButtonControl);
         settings.gyro = SchemeChoice(card, art.Tilt, "Tilt", 2, settings.GyroControl);
+        // The driving controls start on the wheel, so a fresh install shows the wheel chosen.
+        settings.steering.SetIsOnWithoutNotify(true);
 
         settings.fullscreen = UiKit.Toggle(card, "Fullscreen", "Fullscreen", false, _ => settings.FullscreenToggle()).At(Vector2.Zero, new Vector2(60, 436), new Vector2(280, 40));
         settings.pauseOnFocusLoss = UiKit.Toggle(card, "PauseOnFocusLoss", "Pause when away", true, _ => settings.PauseOnFocusLossToggle()).At(Vector2.Zero, new Vector2(400, 436), new Vector2(320, 40));

@@ -26,7 +26,8 @@ public sealed class SettingsTests
         Assert.Equal(1f, settings.sfxSlider!.Value);
         Assert.Equal(before, Scheme(menu));
         Assert.False(menu.Prefs.HasKey(SaveKeys.Controls));
-        Assert.All(new[] { settings.steering, settings.buttons, settings.gyro }, t => Assert.False(t!.IsOn));
+        Assert.Equal(ControlScheme.SteeringWheel, before);
+        Assert.Equal([true, false, false], new[] { settings.steering, settings.buttons, settings.gyro }.Select(t => t!.IsOn));
     }
 
     [Theory]
@@ -42,7 +43,7 @@ public sealed class SettingsTests
         var settings = Open(menu);
 
         Assert.Equal(ControlScheme.Buttons, Scheme(menu));
-        Assert.All(new[] { settings.steering, settings.buttons, settings.gyro }, t => Assert.False(t!.IsOn));
+        Assert.Equal([true, false, false], new[] { settings.steering, settings.buttons, settings.gyro }.Select(t => t!.IsOn));
     }
 
     [Fact]
