@@ -35,7 +35,23 @@ public static class GameRunner
     /// SIGTERM stopped it). The data folder is locked and tried before anything is written into it,
     /// so a second game, or a folder that cannot be written, changes nothing there.
     /// </summary>
-    public static int Run(HostOptions options)
+    public static int Run(HostOptions options) => Run(options, StartReading());
+
+    /// <summary>
+    /// Reads the town and the levels on a worker, and times it. Nothing else of a run is needed for
+    /// it, so the program starts it first of all, before the command line is even read.
+    /// </summary>
+    public static Task<ContentRead> StartReading() => Task.Run(() =>
+    {
+        var started = Stopwatch.GetTimestamp();
+        var levels = LevelFiles.Load(TownScene.DefaultContentRoot);
+        return new ContentRead(levels, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+    });
+
+    /// <summary>Runs the game as <see cref="Run(HostOptions)"/> does, with the content that <paramref name="reading"/> (from <see cref="StartReading"/>) is reading.</summary>
+    /// <param name="options">The options of the command line.</param>
+    /// <param name="reading">The town and the levels being read.</param>
+    public static int Run(HostOptions options, Task<ContentRead> reading)
     {
         using var stop = new StopSignal();
         var network = Environment.GetEnvironmentVariable(DeviceOptions.NetworkVariable);
@@ -78,7 +94,7 @@ public static class GameRunner
         }
         using (file)
         using (var loggers = Loggers(file))
-            return Run(options, dataDirectory, held, loggers, stop);
+            return Run(options, dataDirectory, held, loggers, stop, reading);
     }
 
     static EscapingLoggerFactory Loggers(FileLoggerProvider file) => new(LoggerFactory.Create(builder => builder
@@ -90,7 +106,7 @@ public static class GameRunner
         })
         .AddProvider(file)));
 
-    static int Run(HostOptions options, string dataDirectory, DataDirectoryLock held, EscapingLoggerFactory loggers, StopSignal stop)
+    static int Run(HostOptions options, string dataDirectory, DataDirectoryLock held, EscapingLoggerFactory loggers, StopSignal stop, Task<ContentRead> reading)
     {
         var logger = loggers.CreateLogger("Hauler");
         var launch = options.Launch;
@@ -103,7 +119,7 @@ public static class GameRunner
             // another; neither needs the other.
             // Headless runs have nobody to answer a consent form or close an ad, so they run without ads.
             var ads = options.Headless ? null : AdNetworkSettings.Load(dataDirectory, Environment.GetEnvironmentVariable(AdNetworkSettings.Variable));
-            var building = Task.Run(() => CreateWorld(options, loggers, preferences, analytics, ads));
+            var building = Task.Run(() => CreateWorld(options, loggers, preferences, analytics, ads, reading));
             using var window = options.Headless ? null : OpenWindow(options, logger, building);
             window?.ShowBootScreen(Task.CompletedTask);
             using var painter = window is null ? null : new UiPainter(logger);
@@ -167,9 +183,10 @@ public static class GameRunner
     /// <summary>
     /// The game's world: seeded from the options, logging through the host, kept running when a
     /// behaviour throws, opening links only when there is a window to come back to, and with the
-    /// offline ad network when <paramref name="ads"/> gives its settings.
+    /// offline ad network when <paramref name="ads"/> gives its settings; the content comes from
+    /// <paramref name="reading"/>, or is read now.
     /// </summary>
-    public static World CreateWorld(HostOptions options, ILoggerFactory loggers, PreferenceStore? preferences = null, AnalyticsService? analytics = null, AdNetworkSettings? ads = null)
+    public static World CreateWorld(HostOptions options, ILoggerFactory loggers, PreferenceStore? preferences = null, AnalyticsService? analytics = null, AdNetworkSettings? ads = null, Task<ContentRead>? reading = null)
     {
         var errors = loggers.CreateLogger("Hauler.Behaviours");
         var world = new World(new WorldOptions
@@ -192,11 +209,7 @@ public static class GameRunner
             // Reading the town and the levels and making the game's sounds need nothing of each
             // other, so they run side by side.
             var started = Stopwatch.GetTimestamp();
-            var reading = Task.Run(() =>
-            {
-                var levels = LevelFiles.Load(TownScene.DefaultContentRoot);
-                return (levels, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-            });
+            reading ??= StartReading();
             GameSetup.Install(world, options.Launch);
             var (content, read) = reading.GetAwaiter().GetResult();
             LevelScenes.Register(world, content);

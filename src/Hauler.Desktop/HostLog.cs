@@ -55,6 +55,6 @@ internal static partial class HostLog
     [LoggerMessage(Level = LogLevel.Information, Message = "frame time median {Median:F3} ms over {Count} frames")]
     public static partial void FrameTimes(ILogger logger, double median, int count);
 
-    [LoggerMessage(Level = LogLevel.Information, Message = "Game set up in {Milliseconds:F0} ms; reading the town and the levels took {Read:F0} ms of it, alongside")]
+    [LoggerMessage(Level = LogLevel.Information, Message = "Game set up in {Milliseconds:F0} ms; reading the town and the levels took {Read:F0} ms alongside")]
     public static partial void SetUp(ILogger logger, double milliseconds, double read);
 }
