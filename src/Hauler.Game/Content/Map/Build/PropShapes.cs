@@ -1,7 +1,5 @@
 using System.Numerics;
-using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
-using Hauler.Game.Art;
 using Hauler.Game.Content.Map.Records;
 
 namespace Hauler.Game.Content.Map.Build;
@@ -154,33 +152,6 @@ internal static class PropShapes
         Part(mesh, frame, new Vector3(0, 15.4f, 3), new Vector3(2.6f, 2.2f, 2.6f), TownPalette.Shade(colour, 0.8f));
         Part(mesh, frame, new Vector3(0, 13, 18), new Vector3(0.08f, 9, 0.08f), TownPalette.DarkMetal);
     }
-
-    /// <summary>
-    /// A parked car built as the player's are, then drawn into the scenery: it costs no draws of its
-    /// own and keeps every part's colour.
-    /// </summary>
-    /// <remarks>Far off, where the full car is left out, two boxes in its paint stand in for it: body and cabin.</remarks>
-    public static void ParkedCar(TownScenery scenery, GameObject workshop, MapProp prop, float ground)
-    {
-        var hash = (int)MathF.Abs(prop.Pose.Position.X * 31 + prop.Pose.Position.Z * 17);
-        var paint = prop.Color is { } hex ? Material.Of(Color.FromHex(hex)) : CarPaints[hash % CarPaints.Length];
-        var size = SolidSize(PropKind.ParkedCar);
-        var cabin = 0.5f + hash % 3 * 0.04f;
-        var world = workshop.World;
-        var car = CarModel.Parked(world, workshop, "ParkedCar", size.Z, size.X, cabin, paint, hash % 2 == 0 ? ModelKit.Chrome : ModelKit.DarkTrim);
-        car.Position = prop.Pose.Position.At(ground);
-        car.Rotation = Compass.Rotation(prop.Pose.Heading);
-        foreach (var part in car.GetComponentsInChildren<MeshRenderer>())
-            scenery.Fine.Mesh(part.Mesh, part.GameObject.WorldMatrix, part.Material.Color);
-        world.Destroy(car);
-
-        var frame = Frame(prop.Pose, ground);
-        var body = CarModel.BodyTop - CarModel.WheelRadius;
-        Part(scenery.Far, frame, new Vector3(0, CarModel.WheelRadius + body / 2, 0), new Vector3(size.X, body, size.Z), paint.Color);
-        Part(scenery.Far, frame, new Vector3(0, CarModel.BodyTop + cabin / 2, -0.1f), new Vector3(size.X - 0.16f, cabin, size.Z * 0.5f), TownPalette.Shade(paint.Color, 0.75f));
-    }
-
-    static readonly Material[] CarPaints = [.. new[] { "#B8BEC6", "#1F3B63", "#EDEDED", "#26292E", "#7A2A28", "#2F7F7A", "#9C8B6E" }.Select(h => Material.Of(Color.FromHex(h)))];
 
     static void Part(SceneryMesh mesh, Matrix4x4 frame, Vector3 offset, Vector3 size, Color colour, Color? top = null) =>
         mesh.Box(Matrix4x4.CreateTranslation(offset) * frame, size, colour, top);

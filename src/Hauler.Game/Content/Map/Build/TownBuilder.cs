@@ -53,8 +53,9 @@ public static class TownBuilder
         foreach (var building in plan.Buildings) BuildingShapes.Add(scenery, parts.Fine, building);
         foreach (var tree in plan.Trees) PropShapes.Tree(parts, tree, layout.HeightAt(tree.Position));
         foreach (var lamp in plan.Lamps) PropShapes.Lamp(parts.Small, glow, lamp, kerb);
+        var parkedCars = new ParkedCars(parts, root);
         foreach (var prop in plan.Props)
-            if (prop.Kind == PropKind.ParkedCar) PropShapes.ParkedCar(parts, root, prop, layout.HeightAt(prop.Pose.Position));
+            if (prop.Kind == PropKind.ParkedCar) parkedCars.Add(prop, layout.HeightAt(prop.Pose.Position));
             else PropShapes.Prop(prop.Kind == PropKind.Bench ? parts.Small : scenery, prop, layout.HeightAt(prop.Pose.Position));
         foreach (var ramp in map.Ramps) PropShapes.Ramp(scenery, ramps, ramp, 0);
         AddBoundary(layout, parts);
