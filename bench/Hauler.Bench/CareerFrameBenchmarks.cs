@@ -16,7 +16,9 @@ namespace Hauler.Bench;
 
 /// <summary>
 /// One headless frame of the busiest career level: the truck with the car waiting, every street and
-/// traffic light, the HUD, and eight people wandering the town's walkways. Driven by the autopilot the
+/// traffic light, the HUD, eight people of the benchmark's own wandering the walkways, and the town's
+/// own wanderers (people and animals), which the level's spawner brings out near the camera every 2 s
+/// up to eight (at rest, all eight are out before the warm-up ends). Driven by the autopilot the
 /// level plays through (and starts again between iterations once it is over, so every measured frame
 /// is one of play); left to the player, the truck idles at the depot, the game's own steady state.
 /// <see cref="FrameAndCull"/> adds what a window host does on the engine side before it draws: the

@@ -62,15 +62,10 @@ public static class LevelFiles
     {
         var layout = MapLoader.LoadLayout(Path.Combine(contentRoot, TownScene.MapFile));
         var folder = Path.Combine(contentRoot, Folder);
-        var levels = new List<LevelPlan>();
-        for (var number = 1; number <= GameUIController.LastLevel; number++)
-        {
-            var path = Path.Combine(folder, FileName(number));
-            if (!File.Exists(path) && !Directory.Exists(path))
-                throw new ContentFileException(path, [new MapProblem("", $"is missing; the career has {GameUIController.LastLevel} levels, {FileName(1)} to {FileName(GameUIController.LastLevel)}")]);
-            levels.Add(Read(path, layout));
-        }
-        return Content(layout, levels);
+        // The files need nothing of each other, so each is read on a worker of its own; the first in
+        // level order that cannot be used is the one reported, as if they had been read in turn.
+        var reading = Enumerable.Range(1, GameUIController.LastLevel).Select(number => Task.Run(() => ReadLevel(folder, number, layout))).ToArray();
+        return Content(layout, Array.ConvertAll(reading, level => level.GetAwaiter().GetResult()));
     }
 
     public static string FileName(int number) => "level" + number.ToString(CultureInfo.InvariantCulture) + ".json";
@@ -92,7 +87,13 @@ public static class LevelFiles
         return content;
     }
 
-    static LevelPlan Read(string path, TownLayout layout) => Parse(ContentText.Read(path), path, layout);
+    static LevelPlan ReadLevel(string folder, int number, TownLayout layout)
+    {
+        var path = Path.Combine(folder, FileName(number));
+        if (!File.Exists(path) && !Directory.Exists(path))
+            throw new ContentFileException(path, [new MapProblem("", $"is missing; the career has {GameUIController.LastLevel} levels, {FileName(1)} to {FileName(GameUIController.LastLevel)}")]);
+        return Parse(ContentText.Read(path), path, layout);
+    }
 
     /// <summary>Reads one level's text; <paramref name="file"/> names it in messages.</summary>
     public static LevelPlan Parse(string json, string file, TownLayout layout)
