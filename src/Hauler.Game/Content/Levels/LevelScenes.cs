@@ -15,13 +15,14 @@ public static class LevelScenes
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(content);
         content.Validate();
-        var pictures = art ?? HudArt.Draw();
+        // The HUD's pictures are drawn on workers from now on; only a level's first build waits for them.
+        var pictures = art is null ? Task.Run(HudArt.Draw) : Task.FromResult(art);
         var portraits = new VehiclePortraits();
         CoinTemplate.Register(world.Templates);
         WandererTemplates.Register(world.Templates);
         world.Scenes.Register(LevelSceneNames.GamePlay, scene => GamePlayScene.Build(scene, content));
-        world.Scenes.Register(LevelSceneNames.GameController, scene => GameControllerScene.Build(scene, content, pictures, portraits));
-        world.Scenes.Register(LevelSceneNames.GameControl, scene => GameControllerScene.Build(scene, content, pictures, portraits));
+        world.Scenes.Register(LevelSceneNames.GameController, scene => GameControllerScene.Build(scene, content, pictures.GetAwaiter().GetResult(), portraits));
+        world.Scenes.Register(LevelSceneNames.GameControl, scene => GameControllerScene.Build(scene, content, pictures.GetAwaiter().GetResult(), portraits));
         for (var i = 0; i < content.Levels.Count; i++)
         {
             var number = i + 1;

@@ -13,16 +13,18 @@ public sealed class LevelPictures : IWorldSystem
     /// <summary>Buttons the strip shows when no levels are known.</summary>
     const int Buttons = 10;
 
+    Task<Picture?[]> drawing = Task.FromResult(Enumerable.Repeat<Picture?>(null, Buttons).ToArray());
+
     public LevelPictures(World world) => ArgumentNullException.ThrowIfNull(world);
 
-    /// <summary>One picture per level in level order; none while the levels are unknown.</summary>
-    public IReadOnlyList<Picture?> Pictures { get; private set; } = [.. Enumerable.Repeat<Picture?>(null, Buttons)];
+    /// <summary>One picture per level in level order; none while the levels are unknown. Waits for the drawing to end.</summary>
+    public IReadOnlyList<Picture?> Pictures => drawing.GetAwaiter().GetResult();
 
+    /// <summary>Starts drawing the routes of <paramref name="levels"/>, each on a worker of its own: nothing waits for them until a menu is built.</summary>
     public void Draw(LevelContent levels)
     {
         ArgumentNullException.ThrowIfNull(levels);
-        // Each route on a worker of its own: they need nothing of each other.
-        var drawing = levels.Levels.Select((level, i) => Task.Run(() => LevelRoutePicture.Draw(level, i + 1))).ToArray();
-        Pictures = Array.ConvertAll(drawing, d => (Picture?)d.GetAwaiter().GetResult());
+        var routes = levels.Levels.Select((level, i) => Task.Run(() => (Picture?)LevelRoutePicture.Draw(level, i + 1))).ToArray();
+        drawing = Task.WhenAll(routes);
     }
 }
