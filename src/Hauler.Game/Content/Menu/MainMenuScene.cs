@@ -33,11 +33,10 @@ public static class MainMenuScene
     public static void Register(World world, LevelContent? levels)
     {
         ArgumentNullException.ThrowIfNull(world);
-        // Drawn on a worker while the game starts; only the first menu built waits for it.
-        var art = Task.Run(MenuArt.Draw);
+        var art = MenuArt.Draw();
         var pictures = world.GetSystem<LevelPictures>();
         if (levels is not null) pictures.Draw(levels);
-        world.Scenes.Register(MainMenu.SceneName, scene => Build(scene, art.GetAwaiter().GetResult(), pictures.Pictures));
+        world.Scenes.Register(MainMenu.SceneName, scene => Build(scene, art, pictures.Pictures));
     }
 
     /// <summary>Gives the level buttons of every menu built from now on the routes of <paramref name="levels"/>.</summary>
