@@ -163,6 +163,23 @@ public static class PictureArt
         return r;
     }
 
+    /// <summary>The car transporter side on, cab to the right and its ramps folded up at the back, in white.</summary>
+    public static Picture Transporter(int width = 128)
+    {
+        // Drawn in units of the width; the picture is half a unit tall.
+        var r = new Raster(width, width / 2, width);
+        Vector2[] wheels = [new(0.2f, 0.4f), new(0.34f, 0.4f), new(0.81f, 0.4f)];
+        r.Fill(p => MathF.Min(MathF.Min(
+                Raster.Box(p, new(0.83f, 0.24f), new(0.11f, 0.14f), 0.035f),
+                Raster.Box(p, new(0.42f, 0.31f), new(0.34f, 0.035f), 0.015f)),
+                Raster.Segment(p, new(0.1f, 0.29f), new(0.125f, 0.1f), 0.032f)),
+            Color.White);
+        r.Erase(p => Raster.Box(p, new(0.865f, 0.17f), new(0.05f, 0.045f), 0.012f));
+        r.Erase(p => MathF.Min(MathF.Min(Raster.Circle(p, wheels[0], 0.085f), Raster.Circle(p, wheels[1], 0.085f)), Raster.Circle(p, wheels[2], 0.085f)));
+        r.Fill(p => MathF.Min(MathF.Min(Raster.Circle(p, wheels[0], 0.065f), Raster.Circle(p, wheels[1], 0.065f)), Raster.Circle(p, wheels[2], 0.065f)), Color.White);
+        return r.ToPicture("Transporter");
+    }
+
     /// <summary>A gold coin with a darker rim and a raised star, for the HUD's coin count.</summary>
     public static Picture Coin(int size = 96)
     {
