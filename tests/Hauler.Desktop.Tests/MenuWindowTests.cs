@@ -23,8 +23,14 @@ public sealed class MenuWindowTests(DisplayFixture fixture, ITestOutputHelper lo
     /// <summary>A player who has finished level 1, so level 2 is open.</summary>
     void LevelOneDone() => File.WriteAllText(temp.File("prefs.json"), """{"UnlockedLevel": {"type": "int", "value": 2}}""");
 
+    /// <summary>
+    /// Enough frames to outlast the walk through the menu (about 9 s of waits) and the level's loading
+    /// even when the menu draws in 4 ms a frame; the run ends on its own once they are used up.
+    /// </summary>
+    const string Frames = "4500";
+
     GameProcess StartGame(string shot) =>
-        GameProcess.StartWithAds(fixture.Display.Name, NoAds, nullSound: true, "--frames", "2200", "--screenshot", shot, "--scene", "MainMenu", "--data-dir", temp.Path);
+        GameProcess.StartWithAds(fixture.Display.Name, NoAds, nullSound: true, "--frames", Frames, "--screenshot", shot, "--scene", "MainMenu", "--data-dir", temp.Path);
 
     void AssertLevelTwoRuns(GameProcess game, string shot)
     {
