@@ -27,7 +27,8 @@ public sealed class ClearOfBanner : Behaviour
         if (rect is null) return;
         var scale = rect.ParentScale.Y;
         var shift = (rect.AnchoredPosition.Y - restingY) * scale;
-        var resting = rect.Rect with { Y = rect.Rect.Y - shift };
+        var now = rect.Rect;
+        var resting = now with { Y = now.Y - shift };
         var y = restingY;
         if (scale > 0 && AdsController.Get(World).banner?.CoveredRect() is { } strip && Covers(strip, resting))
             y = restingY + (strip.Bottom - resting.Y) / scale + Gap;
