@@ -9,6 +9,7 @@ using Hauler.Game.Ads;
 using Hauler.Game.Ambient;
 using Hauler.Game.Audio;
 using Hauler.Game.Frontend;
+using Hauler.Game.Level.Rules;
 using Hauler.Game.State;
 
 namespace Hauler.Game.Hud;
@@ -124,21 +125,21 @@ public sealed class GameUIController : Behaviour
     public void RedLightCrossed()
     {
         World.Device.Vibrate();
-        ShowWarning(good: false, trafficIcon, "Violated traffic signal");
+        ShowWarning(good: false, trafficIcon, RuleKinds.TrafficLight.Broken);
     }
 
-    public void GreenLightCrossed() => ShowWarning(good: true, trafficIcon, "You followed traffic signal");
+    public void GreenLightCrossed() => ShowWarning(good: true, trafficIcon, RuleKinds.TrafficLight.Kept);
 
     public void StopSignNotFollowed()
     {
         World.Device.Vibrate();
-        ShowWarning(good: false, trafficIcon, "Stop sign not followed");
+        ShowWarning(good: false, trafficIcon, RuleKinds.StopSign.Broken);
     }
 
     /// <summary>Shows the banner, then sends the people waiting at the crossing walking, if the level has any.</summary>
     public void StopSignFollowed()
     {
-        ShowWarning(good: true, trafficIcon, "stop sign followed");
+        ShowWarning(good: true, trafficIcon, RuleKinds.StopSign.Kept);
         ExtraWork.Instance?.StartPadestrianWalking();
     }
 

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Hauler.Engine.Core;
+using Hauler.Game.Level.Rules;
 
 namespace Hauler.Game.Hud;
 
 /// <summary>
-/// Keeps the story of a level for its result screens: every rule outcome and every hit the HUD
-/// reports, in order, with when and where it happened, and the way the player's vehicle went,
-/// sampled as it moves.
+/// Keeps the story of a level for its result screens: every rule outcome the world's
+/// <see cref="RuleOutcomes"/> reports and every hit the HUD counts, in order, with when and where it
+/// happened, and the way the player's vehicle went, sampled as it moves.
 /// </summary>
 public sealed class LevelDebrief : Behaviour
 {
@@ -21,7 +22,7 @@ public sealed class LevelDebrief : Behaviour
     readonly List<DebriefEntry> entries = [];
     readonly List<Vector2> trail = [];
     double startedAt;
-    bool hitBanner;
+    RuleOutcomes? outcomes;
 
     public IReadOnlyList<DebriefEntry> Entries => entries;
 
@@ -32,14 +33,14 @@ public sealed class LevelDebrief : Behaviour
         startedAt = Time.Time;
         var source = Need();
         source.HitCounted += OnHit;
-        source.WarningShown += OnWarning;
+        outcomes = World.GetSystem<RuleOutcomes>();
+        outcomes.Reported += OnOutcome;
     }
 
     protected override void OnDestroy()
     {
-        if (hud is null) return;
-        hud.HitCounted -= OnHit;
-        hud.WarningShown -= OnWarning;
+        if (outcomes is not null) outcomes.Reported -= OnOutcome;
+        if (hud is not null) hud.HitCounted -= OnHit;
     }
 
     protected override void Update()
@@ -51,29 +52,13 @@ public sealed class LevelDebrief : Behaviour
         for (var i = trail.Count - 1; i > 0; i -= 2) trail.RemoveAt(i);
     }
 
-    void OnHit(string message)
-    {
-        hitBanner = true;
-        Add(message.Length > 0 ? message : "Hit", DebriefKind.Hit);
-    }
+    void OnHit(string message) => Add(message.Length > 0 ? message : "Hit", DebriefKind.Hit, Where());
 
-    // A hit's own banner is already told as the hit.
-    void OnWarning(string message, bool good)
-    {
-        if (hitBanner)
-        {
-            hitBanner = false;
-            return;
-        }
-        Add(message, good || IsFollowed(message) ? DebriefKind.Kept : DebriefKind.Broken);
-    }
+    void OnOutcome(RuleOutcome outcome) =>
+        Add(outcome.Text, outcome.Kept ? DebriefKind.Kept : DebriefKind.Broken, new Vector2(outcome.Where.X, outcome.Where.Z), outcome.Time);
 
-    // A followed instruction is shown in the warning colours all the same: the rule table tells it apart.
-    static bool IsFollowed(string message) =>
-        LevelData.Instance is { } table && table.levelsinfo.Exists(r => r.followInstruction.Length > 0 && r.followInstruction == message);
-
-    void Add(string text, DebriefKind kind) =>
-        entries.Add(new DebriefEntry((float)(Time.Time - startedAt), text, kind, Where() ?? (trail.Count > 0 ? trail[^1] : Vector2.Zero)));
+    void Add(string text, DebriefKind kind, Vector2? where, double? at = null) =>
+        entries.Add(new DebriefEntry((float)((at ?? Time.Time) - startedAt), text, kind, where ?? (trail.Count > 0 ? trail[^1] : Vector2.Zero)));
 
     Vector2? Where() => hud?.activePlayerVehicle?.Invoke() is { IsDestroyed: false } vehicle ? new Vector2(vehicle.Position.X, vehicle.Position.Z) : null;
 

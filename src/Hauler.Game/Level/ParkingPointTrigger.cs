@@ -6,6 +6,7 @@ using Hauler.Engine.Physics;
 using Hauler.Engine.Vehicles;
 using Hauler.Game.Audio;
 using Hauler.Game.Hud;
+using Hauler.Game.Level.Rules;
 using Hauler.Game.State;
 
 namespace Hauler.Game.Level;
@@ -14,7 +15,8 @@ namespace Hauler.Game.Level;
 /// The rule referee riding on a drivable vehicle (beside its body, controller and camera settings).
 /// It reacts to the tagged volumes the vehicle drives into, stays in and leaves, and to the tagged
 /// objects it hits, and reports each outcome to the HUD, which shows it, counts the hits and decides
-/// failure. Driving into a "CarParking" marker parks the vehicle there and ends the level.
+/// failure; beside each rule message it reports the outcome to the world's <see cref="RuleOutcomes"/>.
+/// Driving into a "CarParking" marker parks the vehicle there and ends the level.
 /// <para>
 /// The engine reports an overlap's first physics step as an enter and only the later ones as stays;
 /// the referee counts the enter step as a step inside too, so a stop is timed from the first step in
@@ -66,17 +68,20 @@ public sealed class ParkingPointTrigger : Behaviour
         {
             DisableBox(volume);
             Hud.RedLightCrossed();
+            Report(RuleKinds.TrafficLight, kept: false);
         }
         // Crossing on yellow counts as following the signal.
         if (volume.CompareTag(LevelTags.YellowLight))
         {
             DisableBox(volume);
             Hud.GreenLightCrossed();
+            Report(RuleKinds.TrafficLight, kept: true);
         }
         if (volume.CompareTag(LevelTags.GreenLight))
         {
             DisableBox(volume);
             Hud.GreenLightCrossed();
+            Report(RuleKinds.TrafficLight, kept: true);
         }
         if (volume.CompareTag(LevelTags.TrafficSignal)) GameUIController.Instance?.TrafficSignalOn();
         NoEntry(volume, LevelTags.DoNotCross);
@@ -95,6 +100,7 @@ public sealed class ParkingPointTrigger : Behaviour
         {
             StopSequence(nameof(waitAtStopSign));
             Hud.StopSignNotFollowed();
+            Report(RuleKinds.StopSign, kept: false);
         }
         if (volume.CompareTag(LevelTags.TrafficSignal)) GameUIController.Instance?.TrafficSignalOff();
     }
@@ -107,6 +113,7 @@ public sealed class ParkingPointTrigger : Behaviour
         {
             volume.SetActive(false);
             Hud.DonotFollowInstruction(LevelIndex);
+            Report(RuleKinds.NoParking, kept: false);
         }
     }
 
@@ -115,6 +122,7 @@ public sealed class ParkingPointTrigger : Behaviour
         if (!volume.CompareTag(tag)) return;
         volume.SetActive(false);
         GameUIController.Instance?.DonotFollowInstruction(LevelIndex);
+        Report(RuleKinds.NoEntry, kept: false);
     }
 
     void LeftIndicator(GameObject volume)
@@ -125,8 +133,13 @@ public sealed class ParkingPointTrigger : Behaviour
         {
             Hud.FollowInstruction(LevelIndex);
             car.IndicatorState = IndicatorsOn.Off;
+            Report(RuleKinds.LeftIndicator, kept: true);
         }
-        else Hud.DonotFollowInstruction(LevelIndex);
+        else
+        {
+            Hud.DonotFollowInstruction(LevelIndex);
+            Report(RuleKinds.LeftIndicator, kept: false);
+        }
     }
 
     /// <summary>
@@ -185,6 +198,7 @@ public sealed class ParkingPointTrigger : Behaviour
         yield return Wait.Seconds(StopSeconds);
         isStoped = false;
         Hud.StopSignFollowed();
+        Report(RuleKinds.StopSign, kept: true);
         StopSequence(nameof(waitAtStopSign));
     }
 
@@ -261,6 +275,8 @@ public sealed class ParkingPointTrigger : Behaviour
 
     static GameUIController Hud => GameUIController.Instance
         ?? throw new InvalidOperationException("A rule was met in a level without a HUD.");
+
+    void Report(RuleKind rule, bool kept) => World.GetSystem<RuleOutcomes>().Report(rule, kept, GameObject.Position);
 
     static void DisableBox(GameObject volume)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hauler.Engine.Vehicles;
 using Hauler.Game.Hud;
+using Hauler.Game.Level.Rules;
 using Hauler.Game.Tests.Level;
 
 namespace Hauler.Game.Tests.Hud;
@@ -13,9 +14,12 @@ public sealed class DebriefTests
         using var w = new LevelWorld(level: 2);
         var debrief = w.World.FindAll<LevelDebrief>().Single();
         w.Drive(w.Car, new DriveInput(0, 0.6f), () => false, 4f);
-        w.Hud.GreenLightCrossed();
+        var outcomes = w.World.GetSystem<RuleOutcomes>();
+        outcomes.Report(RuleKinds.TrafficLight, kept: true, w.Car.Position);
         w.Hud.ObstacleHit("Dont hit the car!");
-        w.Hud.RedLightCrossed();
+        // The debrief reads the outcome, not the banner: a banner alone adds nothing.
+        w.Hud.GreenLightCrossed();
+        outcomes.Report(RuleKinds.TrafficLight, kept: false, w.Car.Position);
 
         Assert.True(debrief.Trail.Count > 3, $"The trail has {debrief.Trail.Count} points.");
         Assert.Equal(

@@ -4,6 +4,7 @@ using Hauler.Game.Bot;
 using Hauler.Game.Content.Levels;
 using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Level;
+using Hauler.Game.Level.Rules;
 
 namespace Hauler.Game.Tests.Level;
 
@@ -20,11 +21,13 @@ public sealed class AutopilotShippedLevelTests
     [InlineData(8)]
     [InlineData(9)]
     [InlineData(10)]
-    public void The_autopilot_plays_a_shipped_level_from_the_depot_to_the_parked_car_without_a_hit(int level)
+    public void The_autopilot_plays_a_shipped_level_from_the_depot_to_the_parked_car_without_a_hit_or_a_broken_rule(int level)
     {
         var content = LevelFiles.Load(TownScene.DefaultContentRoot);
         using var w = new LevelWorld(level: level, content: content);
         var pilot = w.World.CreateObject("Autopilot").AddComponent(new Autopilot());
+        var broken = new List<RuleOutcome>();
+        w.World.GetSystem<RuleOutcomes>().Reported += o => { if (!o.Kept) broken.Add(o); };
         var people = w.World.AllObjects().Where(o => o.CompareTag(LevelTags.CrossPadestrian)).ToList();
         Assert.Equal(content.Levels[level - 1].Pedestrians.Sum(p => p.Count), people.Count);
 
@@ -32,6 +35,7 @@ public sealed class AutopilotShippedLevelTests
 
         Assert.True(pilot.Outcome == LevelOutcome.Parked, $"{pilot.Outcome} in {w.Manager.Leg}; the truck stands at {w.Truck.Position}, the car at {w.Car.Position}.");
         Assert.Equal(0, w.Hud.damageCount);
+        Assert.Empty(broken.Select(o => $"{o.Text} at {o.Where}"));
         // Everyone waiting at a stop sign was sent over and reached the far pavement.
         foreach (var person in people)
         {

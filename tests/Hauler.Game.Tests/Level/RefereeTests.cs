@@ -5,6 +5,7 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Vehicles;
 using Hauler.Game.Level;
+using Hauler.Game.Level.Rules;
 
 namespace Hauler.Game.Tests.Level;
 
@@ -187,6 +188,83 @@ public class RefereeTests
 
         Assert.False(zone.ActiveSelf);
         Assert.Equal(TestLevels.Rule.UnfollowInstruction, w.Warning);
+    }
+
+    public static TheoryData<string, string, bool, IndicatorsOn> Outcomes => new()
+    {
+        { LevelTags.RedLight, RuleKinds.TrafficLight.Name, false, IndicatorsOn.Off },
+        { LevelTags.YellowLight, RuleKinds.TrafficLight.Name, true, IndicatorsOn.Off },
+        { LevelTags.GreenLight, RuleKinds.TrafficLight.Name, true, IndicatorsOn.Off },
+        { LevelTags.DoNotCross, RuleKinds.NoEntry.Name, false, IndicatorsOn.Off },
+        { LevelTags.DoNotUTurn, RuleKinds.NoEntry.Name, false, IndicatorsOn.Off },
+        { LevelTags.DoNotTurn, RuleKinds.NoEntry.Name, false, IndicatorsOn.Off },
+        { LevelTags.LeftIndicator, RuleKinds.LeftIndicator.Name, true, IndicatorsOn.Left },
+        { LevelTags.LeftIndicator, RuleKinds.LeftIndicator.Name, false, IndicatorsOn.Right },
+        { LevelTags.Guide, "", false, IndicatorsOn.Off },
+        { LevelTags.TrafficSignal, "", false, IndicatorsOn.Off },
+    };
+
+    [Theory]
+    [MemberData(nameof(Outcomes))]
+    public void Each_rule_met_is_reported_once_as_a_typed_outcome_with_when_and_where(string tag, string rule, bool kept, IndicatorsOn on)
+    {
+        var (w, car) = Level2();
+        using var _ = w;
+        w.Zone(tag, At, new Vector3(8, 3, 8));
+        LevelWorld.Controller(car).IndicatorState = on;
+        var outcomes = new List<RuleOutcome>();
+        w.World.GetSystem<RuleOutcomes>().Reported += outcomes.Add;
+
+        var before = w.World.Time.Time;
+        Enter(w, car);
+        w.Run(0.2f);
+
+        if (rule.Length == 0)
+        {
+            Assert.Empty(outcomes);
+            return;
+        }
+        var outcome = Assert.Single(outcomes);
+        Assert.Equal((rule, kept), (outcome.Rule.Name, outcome.Kept));
+        Assert.Contains(tag, outcome.Rule.Tags);
+        Assert.Same(outcome.Rule, RuleKinds.ForTag(tag));
+        Assert.InRange(outcome.Time, before, w.World.Time.Time);
+        Assert.InRange(Vector3.Distance(outcome.Where, car.Position), 0, 1f);
+    }
+
+    [Theory]
+    [InlineData(1.9f, false)]
+    [InlineData(2.02f, true)]
+    public void A_stop_sign_is_reported_kept_after_two_seconds_inside_and_broken_when_left_sooner(float inside, bool kept)
+    {
+        var (w, car) = Level2();
+        using var _ = w;
+        w.Zone(LevelTags.StopSign, At);
+        var outcomes = new List<RuleOutcome>();
+        w.World.GetSystem<RuleOutcomes>().Reported += outcomes.Add;
+
+        Enter(w, car);
+        w.RunUntilScaled(w.World.Time.Time, inside);
+        Leave(w, car);
+
+        var outcome = Assert.Single(outcomes);
+        Assert.Equal((RuleKinds.StopSign, kept), (outcome.Rule, outcome.Kept));
+    }
+
+    [Fact]
+    public void Parking_on_a_full_brake_in_a_no_parking_zone_is_reported_broken()
+    {
+        var (w, car) = Level2();
+        using var _ = w;
+        w.Zone(LevelTags.NoParking, At, new Vector3(8, 3, 8));
+        LevelWorld.Controller(car).ScriptedInput = new DriveInput(0, 0, 1);
+        var outcomes = new List<RuleOutcome>();
+        w.World.GetSystem<RuleOutcomes>().Reported += outcomes.Add;
+
+        Enter(w, car);
+        w.Run(0.5f);
+
+        Assert.Equal([(RuleKinds.NoParking, false)], outcomes.Select(o => (o.Rule, o.Kept)));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Navigation;
 using Hauler.Engine.Physics;
 using Hauler.Game.Content.Levels;
+using Hauler.Game.Level.Rules;
 
 namespace Hauler.Game.Tests.Level;
 

@@ -2,15 +2,16 @@ using System.Globalization;
 using System.Numerics;
 using Hauler.Engine.Animation;
 using Hauler.Engine.Core;
-using Hauler.Game.Ads;
 using Hauler.Engine.Navigation;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Vehicles;
+using Hauler.Game.Ads;
 using Hauler.Game.Ambient;
 using Hauler.Game.Bot;
 using Hauler.Game.Content.Vehicles;
 using Hauler.Game.Hud;
 using Hauler.Game.Launch;
+using Hauler.Game.Level.Rules;
 using Hauler.Game.Level;
 using Hauler.Game.State;
 

@@ -1,4 +1,5 @@
 using Hauler.Game.Content.Map.Records;
+using Hauler.Game.Level.Rules;
 
 namespace Hauler.Game.Content.Levels;
 

@@ -1,3 +1,5 @@
+using Hauler.Game.Level.Rules;
+
 namespace Hauler.Game.Content.Levels;
 
 /// <summary>A level's traffic rule as the HUD announces and reports it; an inactive rule shows nothing.</summary>

@@ -1,4 +1,4 @@
-namespace Hauler.Game.Content.Levels;
+namespace Hauler.Game.Level.Rules;
 
 /// <summary>The HUD's rule icons.</summary>
 public enum RuleIcon
