@@ -4,38 +4,50 @@ using Raylib_cs;
 
 namespace Hauler.Desktop.Hosting;
 
-/// <summary>Copies keyboard, mouse and the first gamepad into the world's input once per frame.</summary>
+/// <summary>Copies keyboard, mouse and the first gamepad (buttons, both sticks, triggers, its name) into the world's raw input once per frame.</summary>
 public sealed class InputMapper
 {
     const int Gamepad = 0;
     const float StickDeadZone = 0.15f;
 
-    static readonly (KeyboardKey Device, Key Game)[] Keys =
-    [
-        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
-        (KeyboardKey.Q, Key.Q), (KeyboardKey.E, Key.E), (KeyboardKey.H, Key.H), (KeyboardKey.I, Key.I), (KeyboardKey.C, Key.C),
-        (KeyboardKey.R, Key.R), (KeyboardKey.F, Key.F), (KeyboardKey.G, Key.G), (KeyboardKey.Tab, Key.Tab),
-        (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
-        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.F3, Key.F3), (KeyboardKey.F11, Key.F11),
-        (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3),
-        (KeyboardKey.Four, Key.Digit4), (KeyboardKey.Five, Key.Digit5),
-        (KeyboardKey.Kp1, Key.Digit1), (KeyboardKey.Kp2, Key.Digit2), (KeyboardKey.Kp3, Key.Digit3),
-        (KeyboardKey.Kp4, Key.Digit4), (KeyboardKey.Kp5, Key.Digit5),
-    ];
+    static readonly (KeyboardKey Device, Key Game)[] Keys = KeyTable();
 
     static readonly (GamepadButton Device, Key Game)[] Buttons =
     [
         (GamepadButton.RightFaceDown, Key.GamepadA), (GamepadButton.RightFaceRight, Key.GamepadB),
         (GamepadButton.RightFaceLeft, Key.GamepadX), (GamepadButton.RightFaceUp, Key.GamepadY),
-        (GamepadButton.MiddleRight, Key.GamepadStart),
+        (GamepadButton.MiddleRight, Key.GamepadStart), (GamepadButton.MiddleLeft, Key.GamepadBack),
         (GamepadButton.LeftTrigger1, Key.GamepadLeftBumper), (GamepadButton.RightTrigger1, Key.GamepadRightBumper),
         (GamepadButton.LeftFaceUp, Key.GamepadUp), (GamepadButton.LeftFaceDown, Key.GamepadDown),
         (GamepadButton.LeftFaceLeft, Key.GamepadLeft), (GamepadButton.LeftFaceRight, Key.GamepadRight),
+        (GamepadButton.LeftThumb, Key.GamepadLeftStick), (GamepadButton.RightThumb, Key.GamepadRightStick),
     ];
+
+    /// <summary>Every keyboard key the game names, by the device's name for it; the keypad's digits and Enter count as the main ones.</summary>
+    static (KeyboardKey, Key)[] KeyTable()
+    {
+        var table = new List<(KeyboardKey, Key)>();
+        string[] digits = ["Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine"];
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (key == Key.None || KeyDevices.DeviceOf(key) != InputDevice.Keyboard) continue;
+            var name = key.ToString();
+            if (key is >= Key.Digit0 and <= Key.Digit9)
+            {
+                var digit = key - Key.Digit0;
+                table.Add((Enum.Parse<KeyboardKey>(digits[digit]), key));
+                table.Add((KeyboardKey.Kp0 + digit, key));
+                continue;
+            }
+            table.Add((Enum.Parse<KeyboardKey>(name), key));
+        }
+        table.Add((KeyboardKey.KpEnter, Key.Enter));
+        return [.. table];
+    }
 
     readonly bool[] pressed = new bool[Enum.GetValues<Key>().Length];
     readonly TriggerAxis leftTrigger = new();
+    string? gamepadName;
     readonly TriggerAxis rightTrigger = new();
 
     public void Read(Input input)
@@ -65,14 +77,23 @@ public sealed class InputMapper
         {
             foreach (var (_, game) in Buttons) input.SetKey(game, false);
             input.SetGamepad(Vector2.Zero, 0, 0);
+            input.SetRightStick(Vector2.Zero);
+            input.SetGamepadConnected(gamepadName = null);
             return;
         }
+        // Read once a connection, not every frame: the name is a new string each time.
+        input.SetGamepadConnected(gamepadName ??= Raylib.GetGamepadName_(Gamepad));
         foreach (var (device, game) in Buttons) input.SetKey(game, Raylib.IsGamepadButtonDown(Gamepad, device));
-        var stick = new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
-        if (stick.Length() < StickDeadZone) stick = Vector2.Zero;
-        input.SetGamepad(stick,
+        input.SetGamepad(Stick(GamepadAxis.LeftX, GamepadAxis.LeftY),
             leftTrigger.Read(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftTrigger)),
             rightTrigger.Read(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightTrigger)));
+        input.SetRightStick(Stick(GamepadAxis.RightX, GamepadAxis.RightY));
+    }
+
+    static Vector2 Stick(GamepadAxis x, GamepadAxis y)
+    {
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, x), Raylib.GetGamepadAxisMovement(Gamepad, y));
+        return stick.Length() < StickDeadZone ? Vector2.Zero : stick;
     }
 
     void Press(Input input, Key key)

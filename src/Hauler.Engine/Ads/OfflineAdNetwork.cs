@@ -1,4 +1,5 @@
 using Hauler.Engine.Core;
+using Hauler.Engine.Input;
 using Hauler.Engine.Rendering;
 using Microsoft.Extensions.Logging;
 
@@ -123,20 +124,16 @@ public sealed class OfflineAdNetwork : IAdSdk, IWorldSystem
         return true;
     }
 
-    // Escape (or the gamepad's back button) closes the ad on screen, and is used up doing it: the
-    // game under the ad must not also take it for a pause or a way back. This runs before the
-    // behaviours' every-frame hooks, which read those keys.
+    // Back (Escape, the gamepad's B) closes the ad on screen, and is used up doing it: the game under
+    // the ad must not also take it for a pause or a way back. This runs before the behaviours'
+    // every-frame hooks, which read those keys.
     void CloseOnBack()
     {
         if (Showing is not { } ad) return;
-        var input = World.Input;
-        foreach (var key in (ReadOnlySpan<Key>)[Key.Escape, Key.GamepadB])
-        {
-            if (!input.WasPressed(key)) continue;
-            input.Consume(key);
-            ad.Close();
-            return;
-        }
+        var actions = World.Actions;
+        if (!actions.WasPressed(InputAction.Back)) return;
+        actions.Consume(InputAction.Back);
+        ad.Close();
     }
 
     /// <summary>Runs <paramref name="run"/> in the network's update once <paramref name="seconds"/> real seconds have passed.</summary>

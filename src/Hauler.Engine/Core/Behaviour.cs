@@ -1,4 +1,5 @@
 using System.Collections;
+using Hauler.Engine.Input;
 using Hauler.Engine.Physics;
 
 namespace Hauler.Engine.Core;
@@ -40,6 +41,9 @@ public abstract class Behaviour : Component
     public Clock Time => World.Time;
 
     public Input Input => World.Input;
+
+    /// <summary>What the player asks for (the world's actions); read these rather than keys.</summary>
+    public InputActions Actions => World.Actions;
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

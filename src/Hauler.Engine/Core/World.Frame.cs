@@ -24,6 +24,7 @@ public sealed partial class World
         BecomeCurrent();
         Input.Latch();
         Time.BeginFrame(realDeltaSeconds);
+        Actions.Latch();
 
         Profile.BeginFrame();
         var steps = 0;
@@ -31,6 +32,7 @@ public sealed partial class World
         {
             Lifecycle.ForEachRunning(static b => b.FixedUpdate());
             foreach (var system in Hooks) system.FixedStep(Clock.FixedDeltaTime);
+            Actions.EndFixedStep();
             Time.AdvanceFixed();
             steps++;
         }

@@ -1,5 +1,6 @@
 using Hauler.Engine.Analytics;
 using Hauler.Engine.Device;
+using Hauler.Engine.Input;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Storage;
 using Microsoft.Extensions.Logging;
@@ -30,6 +31,7 @@ public sealed partial class World : IDisposable
         HookErrors = options.HookErrors;
         preferences = options.Preferences;
         Device = new DeviceServices(this, options.Device ?? new DeviceOptions());
+        Actions = new InputActions(Input);
         Analytics = options.Analytics ?? AnalyticsService.Unstored(Logger);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
@@ -40,6 +42,9 @@ public sealed partial class World : IDisposable
     public Clock Time { get; } = new();
 
     public Input Input { get; } = new();
+
+    /// <summary>What the player asks for, read from <see cref="Input"/> through the bindings.</summary>
+    public InputActions Actions { get; }
 
     public Screen Screen { get; } = new();
 

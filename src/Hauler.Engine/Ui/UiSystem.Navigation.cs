@@ -1,29 +1,21 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Hauler.Engine.Core;
+using Hauler.Engine.Input;
 
 namespace Hauler.Engine.Ui;
 
 public sealed partial class UiSystem
 {
-    /// <summary>How far the gamepad's stick must lean before it counts as one d-pad press.</summary>
-    const float StickPress = 0.6f;
-
-    /// <summary>Where the stick leant last frame, so holding it moves the focus once.</summary>
-    MoveDirection? stickHeld;
-
     void HandleKeys()
     {
-        var input = world.Input;
-        var stick = StickDirection(input.LeftStick);
-        var stickPressed = stick != stickHeld ? stick : null;
-        stickHeld = stick;
+        var actions = world.Actions;
         var direction =
-            input.WasPressed(Key.Up) || input.WasPressed(Key.GamepadUp) ? MoveDirection.Up
-            : input.WasPressed(Key.Down) || input.WasPressed(Key.GamepadDown) ? MoveDirection.Down
-            : input.WasPressed(Key.Left) || input.WasPressed(Key.GamepadLeft) ? MoveDirection.Left
-            : input.WasPressed(Key.Right) || input.WasPressed(Key.GamepadRight) ? MoveDirection.Right
-            : stickPressed;
+            actions.WasPressed(InputAction.MenuUp) ? MoveDirection.Up
+            : actions.WasPressed(InputAction.MenuDown) ? MoveDirection.Down
+            : actions.WasPressed(InputAction.MenuLeft) ? MoveDirection.Left
+            : actions.WasPressed(InputAction.MenuRight) ? MoveDirection.Right
+            : (MoveDirection?)null;
         var acted = false;
         if (direction is { } d && NavigationOpen())
         {
@@ -32,23 +24,18 @@ public sealed partial class UiSystem
             acted = used;
             if (!used) MoveSelection(d);
         }
-        if (input.WasPressed(Key.Tab) && NavigationOpen())
+        if (actions.WasPressed(InputAction.MenuNext) && NavigationOpen())
         {
             FocusRingShown = true;
             TabToNext();
         }
-        if ((input.WasPressed(Key.Enter) || input.WasPressed(Key.GamepadA)) && Selected is { IsInteractable: true } submitted)
+        if (actions.WasPressed(InputAction.Confirm) && Selected is { IsInteractable: true } submitted)
         {
             FocusRingShown = true;
             acted |= Dispatch(submitted, submitted, static s => s.Submit());
         }
         if (acted) BuildNodes();
     }
-
-    static MoveDirection? StickDirection(Vector2 stick) =>
-        MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y)) < StickPress ? null
-        : MathF.Abs(stick.X) >= MathF.Abs(stick.Y) ? (stick.X > 0 ? MoveDirection.Right : MoveDirection.Left)
-        : stick.Y > 0 ? MoveDirection.Down : MoveDirection.Up;
 
     /// <summary>Whether any shown canvas takes keyboard navigation; while none does the keys drive the game instead.</summary>
     bool NavigationOpen()

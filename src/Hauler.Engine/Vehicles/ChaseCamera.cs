@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hauler.Engine.Core;
+using Hauler.Engine.Input;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
 
@@ -11,7 +12,7 @@ namespace Hauler.Engine.Vehicles;
 /// <see cref="Distance"/> back and <see cref="Height"/> up, following the body's interpolated pose so it
 /// glides between physics steps. With speed it pulls back a little, looks further ahead and widens its
 /// view. It never lags more than <see cref="MaxLagDegrees"/> behind the heading, so on a sharp turn or
-/// while reversing it stays behind the vehicle; holding <see cref="LookBackKey"/> looks back from in
+/// while reversing it stays behind the vehicle; holding <see cref="InputAction.LookBack"/> (or pressing it, while the registry's <see cref="PlayerVehicles.LookBackToggles"/> is set) looks back from in
 /// front. Scenery between the vehicle and the camera pulls the camera in along its line of sight at
 /// once, probed as a small ball of <see cref="ProbeRadius"/> so the near edge of the view stays out of
 /// walls too (the followed vehicle, anything riding on it and triggers are looked through), and so do
@@ -37,6 +38,7 @@ public sealed class ChaseCamera : Behaviour
     float pulledDistance = float.PositiveInfinity;
     bool placed;
     bool lookedBack;
+    bool toggledBack;
 
     /// <summary>Metres behind the vehicle.</summary>
     public float Distance { get; set; } = 8f;
@@ -89,8 +91,6 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>The most the camera trails the vehicle's heading, in degrees.</summary>
     public float MaxLagDegrees { get; set; } = 30f;
 
-    /// <summary>Held, the camera looks back at the vehicle from in front of it.</summary>
-    public Key LookBackKey { get; set; } = Key.C;
 
     /// <summary>The vehicle followed in the last frame.</summary>
     public VehiclePhysics? Target => Live(followed);
@@ -102,6 +102,16 @@ public sealed class ChaseCamera : Behaviour
     public void Snap() => placed = false;
 
     PlayerVehicles Registry => registry ??= World.GetSystem<PlayerVehicles>();
+
+    bool LookingBack
+    {
+        get
+        {
+            if (!Registry.LookBackToggles) return toggledBack = Actions.IsHeld(InputAction.LookBack);
+            if (Actions.WasPressed(InputAction.LookBack)) toggledBack = !toggledBack;
+            return toggledBack;
+        }
+    }
 
     protected internal override void OnEnable()
     {
@@ -143,7 +153,7 @@ public sealed class ChaseCamera : Behaviour
             followY += (position.Y - followY) * Blend(HeightSharpness, dt);
         }
         position.Y = followY;
-        var lookingBack = Input.IsDown(LookBackKey);
+        var lookingBack = LookingBack;
         if (lookingBack != lookedBack)
         {
             lookedBack = lookingBack;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hauler.Engine.Core;
+using Hauler.Engine.Input;
 
 namespace Hauler.Engine.Vehicles;
 
@@ -20,7 +21,7 @@ namespace Hauler.Engine.Vehicles;
 /// or lights a button), and the pedals go down with the keys and triggers.
 /// </para>
 /// </summary>
-public sealed class OnScreenControls
+public sealed class OnScreenControls : IDriveSource
 {
     /// <summary>Lock of the on-screen wheel either way, in degrees.</summary>
     public const float WheelLock = 450f;
@@ -91,6 +92,11 @@ public sealed class OnScreenControls
 
     /// <summary>1 while the brake pedal is held.</summary>
     public float Brake { get; private set; }
+
+    float IDriveSource.Throttle => Gas;
+
+    /// <summary>The dragged wheel and tilt move smoothly; the buttons are on or off.</summary>
+    public bool AnalogSteer => scheme != ControlScheme.Buttons;
 
     /// <summary>The on-screen wheel's turn in degrees, clockwise positive.</summary>
     public float WheelAngle => wheelAngle;

@@ -14,7 +14,11 @@ public sealed class PlayerVehicles : IWorldSystem
     ChaseCamera? activeCamera;
     readonly List<CameraObstacle> obstacles = [];
 
-    public PlayerVehicles(World world) => OnScreenControls = new OnScreenControls(world, this);
+    public PlayerVehicles(World world)
+    {
+        OnScreenControls = new OnScreenControls(world, this);
+        world.Actions.AddSource(OnScreenControls);
+    }
 
     /// <summary>The vehicle the player's devices drive (while its <see cref="VehiclePhysics.CanControl"/> is set).</summary>
     public VehiclePhysics? ActivePlayerVehicle => Live(activeVehicle);
@@ -27,6 +31,9 @@ public sealed class PlayerVehicles : IWorldSystem
 
     /// <summary>The on-screen driving controls of the chosen scheme, shown while a player vehicle is active.</summary>
     public OnScreenControls OnScreenControls { get; }
+
+    /// <summary>Whether look back turns the view round at one press until the next, rather than while held.</summary>
+    public bool LookBackToggles { get; set; }
 
     public void SetActivePlayerVehicle(VehiclePhysics? vehicle) => activeVehicle = vehicle;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hauler.Engine.Core;
+using Hauler.Engine.Input;
 using Hauler.Engine.Physics;
 
 namespace Hauler.Engine.Vehicles;
@@ -9,14 +10,14 @@ namespace Hauler.Engine.Vehicles;
 /// automatic gearbox, brakes, anti-roll bars, fuel and indicators.
 /// <para>
 /// Who drives it: nobody unless <see cref="CanControl"/> is set. Then a <see cref="ScriptedInput"/>, when
-/// given, drives it (autopilot, tests); otherwise the player does, through the keyboard, gamepad and the
-/// on-screen controls, but only while this is the registry's active player vehicle
+/// given, drives it (autopilot, tests); otherwise the player does, through the world's actions (keys,
+/// pad and on-screen controls, read once per fixed step), but only while this is the registry's active player vehicle
 /// (<see cref="PlayerVehicles"/>). A vehicle nobody drives holds its brakes.
 /// </para>
 /// <para>
-/// Pedals: forward (Up, W, the gas pedal) drives ahead; back (Down, S, the brake pedal) brakes while
-/// the vehicle rolls forward and reverses from a standstill; in reverse the roles swap. Space brakes in
-/// either direction. <see cref="BrakeInput"/> is the driver's braking, exactly 1 at full brake (Space, or
+/// Pedals: forward (<see cref="InputAction.Throttle"/>) drives ahead; back (<see cref="InputAction.Brake"/>) brakes while
+/// the vehicle rolls forward and reverses from a standstill; in reverse the roles swap. The handbrake brakes in
+/// either direction. <see cref="BrakeInput"/> is the driver's braking, exactly 1 at full brake (the handbrake, or
 /// the back pedal fully down while rolling forward) and below 1 for a partial pedal; the held brakes
 /// of a vehicle nobody drives and hill hold's brakes (<see cref="IsHillHolding"/>) do not count.
 /// </para>
@@ -252,17 +253,11 @@ public sealed class VehiclePhysics : Behaviour
         }
     }
 
-    protected internal override void Update()
-    {
-        if (!IsPlayerDriven) return;
-        if (Input.WasPressed(Key.Q)) ToggleLeftIndicator();
-        if (Input.WasPressed(Key.E)) ToggleRightIndicator();
-    }
-
     protected internal override void FixedUpdate()
     {
         const float dt = Clock.FixedDeltaTime;
         var body = Rigidbody;
+        if (IsPlayerDriven) Indicate(Actions.Step);
         var input = ReadDriver();
         var forwardSpeed = Vector3.Dot(body.Velocity, GameObject.Forward);
         var throttle = Pedals(input, forwardSpeed);
@@ -295,20 +290,16 @@ public sealed class VehiclePhysics : Behaviour
 
     DriveInput PlayerInput()
     {
-        var input = Input;
-        var steerAxis = input.Horizontal;
-        var pedal = input.Vertical;
-        var brake = input.IsDown(Key.Space) ? 1f : 0f;
-        var analog = input.LeftStick.X != 0f;
-        var controls = Registry.OnScreenControls;
-        if (controls.IsShown)
-        {
-            controls.Refresh();
-            steerAxis += controls.Steer;
-            pedal += controls.Gas - controls.Brake;
-            analog |= controls.Steer != 0f && controls.Scheme != ControlScheme.Buttons;
-        }
-        return new DriveInput(steerAxis, pedal, brake, AnalogSteer: analog).Clamped();
+        var actions = Actions.Step;
+        var brake = actions.IsHeld(InputAction.Handbrake) ? 1f : 0f;
+        return new DriveInput(actions.Steer, actions.Throttle - actions.Brake, brake, actions.AnalogSteer).Clamped();
+    }
+
+    // In the fixed step, so a press toggles once however many steps its frame runs.
+    void Indicate(ActionState actions)
+    {
+        if (actions.WasPressed(InputAction.IndicatorLeft)) ToggleLeftIndicator();
+        if (actions.WasPressed(InputAction.IndicatorRight)) ToggleRightIndicator();
     }
 
     /// <summary>Turns the pedal axis into throttle, braking and the choice of direction.</summary>

@@ -1,4 +1,5 @@
 using Hauler.Engine.Core;
+using Hauler.Engine.Input;
 using Hauler.Engine.Rendering;
 using Hauler.Game.State;
 
@@ -6,7 +7,7 @@ namespace Hauler.Game.Frontend;
 
 /// <summary>
 /// The desktop's choices that hold in every scene: the stored graphics choices are handed to the
-/// host when the run starts, and F11 switches between fullscreen and a window and stores the choice
+/// host when the run starts, and the fullscreen action (F11) switches between fullscreen and a window and stores the choice
 /// as the settings panel's Fullscreen does, so the panel shows it and the next start keeps it.
 /// </summary>
 public sealed class DesktopChoices : Behaviour
@@ -22,7 +23,7 @@ public sealed class DesktopChoices : Behaviour
 
     protected override void Update()
     {
-        if (!Input.WasPressed(Key.F11)) return;
+        if (!Actions.WasPressed(InputAction.Fullscreen)) return;
         var screen = World.Screen;
         var fullscreen = !(screen.FullscreenRequest ?? screen.IsFullscreen);
         if (World.HasPreferences) World.Preferences.SetInt(SaveKeys.Fullscreen, fullscreen ? 1 : 0);

@@ -1,10 +1,11 @@
 using Hauler.Engine.Core;
+using Hauler.Engine.Input;
 using Hauler.Engine.Ui;
 
 namespace Hauler.Game.Frontend;
 
 /// <summary>
-/// Esc or the gamepad's B presses the Back or Close control of the top-most open panel, so a key
+/// Back (Esc, the gamepad's B) presses the Back or Close control of the top-most open panel, so a key
 /// never closes two panels at once. On the main menu itself it asks whether to exit.
 /// </summary>
 public sealed class MenuKeys : Behaviour
@@ -17,7 +18,7 @@ public sealed class MenuKeys : Behaviour
 
     protected override void Update()
     {
-        if (!Input.WasPressed(Key.Escape) && !Input.WasPressed(Key.GamepadB)) return;
+        if (!Actions.WasPressed(InputAction.Back)) return;
         foreach (var cover in covers)
             if (cover.ActiveInHierarchy) return;
         foreach (var (panel, back) in panels)

@@ -1,4 +1,5 @@
 using Hauler.Engine.Core;
+using Hauler.Engine.Input;
 using Hauler.Engine.Ui;
 
 namespace Hauler.Game.Frontend;
@@ -85,8 +86,8 @@ public sealed class ScrollRectSnap_CS : Behaviour
     {
         var step = 0;
         if (Input.Wheel != 0 && PointerOverStrip()) step = Input.Wheel > 0 ? -1 : 1;
-        if (Input.WasPressed(Key.GamepadLeftBumper)) step = -1;
-        if (Input.WasPressed(Key.GamepadRightBumper)) step = 1;
+        if (Actions.WasPressed(InputAction.PagePrevious)) step = -1;
+        if (Actions.WasPressed(InputAction.PageNext)) step = 1;
         if (step != 0) minButtonNum = Math.Clamp(minButtonNum + step, 0, bttnLength - 1);
     }
 

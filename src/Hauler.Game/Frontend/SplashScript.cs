@@ -18,8 +18,6 @@ public sealed class SplashScript : Behaviour
 
     public const string AcceptedValue = "S";
 
-    static readonly Key[] Keys = Enum.GetValues<Key>();
-
     /// <summary>The panel with the accept and privacy-policy controls.</summary>
     public GameObject? privacyPanel;
 
@@ -34,14 +32,7 @@ public sealed class SplashScript : Behaviour
         if (!waiting) return;
         waited += Time.DeltaTime;
         // Not in a frame the clock stood still for the consent form: the key that answers it is no skip.
-        if (Time.DeltaTime > 0 && AnyPress()) skipped = true;
-    }
-
-    bool AnyPress()
-    {
-        foreach (var key in Keys)
-            if (key != Key.None && Input.WasPressed(key)) return true;
-        return false;
+        if (Time.DeltaTime > 0 && Input.FirstPressed != Key.None) skipped = true;
     }
 
     IEnumerator PrivacyShow()

@@ -1,12 +1,14 @@
 using Hauler.Engine.Core;
+using Hauler.Engine.Input;
 using Hauler.Engine.Ui;
 
 namespace Hauler.Game.Hud;
 
 /// <summary>
-/// The keyboard and gamepad way to the HUD's own controls: Esc or Start pauses and resumes, H sounds
-/// the horn, I or the gamepad's Y starts and stops the engine; while the first-run cards are up, Enter and Esc move through them instead. Keys work the
-/// on-screen buttons, so a hidden or locked button ignores its key too.
+/// The keyboard and gamepad way to the HUD's own controls, read as actions: pause (Esc, Start) pauses
+/// and resumes, and back (B) resumes too; horn (H, X) sounds the horn; engine (I, Y) starts and stops the
+/// engine; while the first-run cards are up, confirm, back and pause move through them instead. The
+/// actions work the on-screen buttons, so a hidden or locked button ignores its keys too.
 /// </summary>
 public sealed class HudKeys : Behaviour
 {
@@ -20,20 +22,21 @@ public sealed class HudKeys : Behaviour
 
     protected override void Update()
     {
+        var actions = Actions;
         if (tutorial is { IsActiveAndEnabled: true } cards)
         {
-            // Enter works the card's focused button itself; without a focus it moves on here.
-            var enter = Input.WasPressed(Key.Enter) && World.GetSystem<UiSystem>().Selected is not { IsInteractable: true };
-            if (enter || Input.WasPressed(Key.Escape)) cards.ShowNextPopUp();
+            // Confirm works the card's focused button itself; without a focus it moves on here.
+            var confirm = actions.WasPressed(InputAction.Confirm) && World.GetSystem<UiSystem>().Selected is not { IsInteractable: true };
+            if (confirm || actions.WasPressed(InputAction.Back) || actions.WasPressed(InputAction.Pause)) cards.ShowNextPopUp();
             return;
         }
-        if (Input.WasPressed(Key.Escape) || Input.WasPressed(Key.GamepadStart))
+        if (hud?.pauseDialog is { ActiveSelf: true })
         {
-            if (hud?.pauseDialog is { ActiveSelf: true }) hud.ResumeBtn();
-            // Not while the game stands still: the pause already on its way behind the ad cover is enough.
-            else if (Time.TimeScale > 0) pauseButton?.Click();
+            if (actions.WasPressed(InputAction.Pause) || actions.WasPressed(InputAction.Back)) hud.ResumeBtn();
         }
-        if (Input.WasPressed(Key.H)) hornButton?.Click();
-        if (Input.WasPressed(Key.I) || Input.WasPressed(Key.GamepadY)) engineButton?.Click();
+        // Not while the game stands still: the pause already on its way behind the ad cover is enough.
+        else if (actions.WasPressed(InputAction.Pause) && Time.TimeScale > 0) pauseButton?.Click();
+        if (actions.WasPressed(InputAction.Horn)) hornButton?.Click();
+        if (actions.WasPressed(InputAction.Engine)) engineButton?.Click();
     }
 }

@@ -32,7 +32,7 @@ sealed class VehicleFixture : IDisposable
 
     public PhysicsWorld Physics => World.GetSystem<PhysicsWorld>();
 
-    public Input Input => World.Input;
+    public Engine.Core.Input Input => World.Input;
 
     /// <summary>Builds the test car standing on its wheels at <paramref name="position"/>, facing +Z.</summary>
     public VehiclePhysics Car(Vector3 position, string name = "Car", float fuelConsumption = 4f)

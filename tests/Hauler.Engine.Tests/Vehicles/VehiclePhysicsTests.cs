@@ -235,6 +235,8 @@ public class VehiclePhysicsTests
         var lamps = car.GetComponent<VehicleLamps>()!;
         var left = lamps.LeftIndicators[0];
         var right = lamps.RightIndicators[0];
+        // A vehicle takes its first fixed step the frame after it is made.
+        f.Step();
 
         f.Tap(Key.Q);
         Assert.Equal(IndicatorsOn.Left, car.IndicatorState);
