@@ -27,8 +27,8 @@ public sealed partial class DailyRewards : Behaviour
 
     static readonly SharedInstance<DailyRewards> Shared = new();
 
-    /// <summary>Whether a claim is possible now; the menu's auto-open reads it.</summary>
-    public static bool canClaimReward { get; private set; }
+    /// <summary>Whether a claim is possible now, in the world this code runs in; the menu's auto-open reads it.</summary>
+    public static bool canClaimReward => Instance?.World.FindSystem<RewardClaim>() is { CanClaim: true };
 
     public static DailyRewards? Instance => Shared.Value;
 
@@ -97,7 +97,8 @@ public sealed partial class DailyRewards : Behaviour
 
     public void UpdateRewardState()
     {
-        canClaimReward = true;
+        var claim = World.GetSystem<RewardClaim>();
+        claim.CanClaim = true;
         if (lastClaimTime is { } last)
         {
             var elapsed = (Now - last).TotalHours;
@@ -107,7 +108,7 @@ public sealed partial class DailyRewards : Behaviour
                 CurrentStreak = 0;
                 ChangeSpriteDays();
             }
-            else if (elapsed < claimCooldown) canClaimReward = false;
+            else if (elapsed < claimCooldown) claim.CanClaim = false;
         }
         UpdateRewardUI();
     }

@@ -17,8 +17,8 @@ public sealed class DesktopChoices : Behaviour
         if (!World.HasPreferences) return;
         var prefs = World.Preferences;
         var graphics = World.GetSystem<GraphicsOptions>();
-        if (prefs.HasKey(SaveKeys.Shadows)) graphics.Shadows = prefs.GetInt(SaveKeys.Shadows) != 0;
-        if (prefs.HasKey(SaveKeys.AntiAliasing)) graphics.AntiAliasing = prefs.GetInt(SaveKeys.AntiAliasing) != 0;
+        if (GameSettings.Shadows.IsStored(prefs)) graphics.Shadows = GameSettings.Shadows.Read(prefs);
+        if (GameSettings.AntiAliasing.IsStored(prefs)) graphics.AntiAliasing = GameSettings.AntiAliasing.Read(prefs);
     }
 
     protected override void Update()
@@ -26,7 +26,7 @@ public sealed class DesktopChoices : Behaviour
         if (!Actions.WasPressed(InputAction.Fullscreen)) return;
         var screen = World.Screen;
         var fullscreen = !(screen.FullscreenRequest ?? screen.IsFullscreen);
-        if (World.HasPreferences) World.Preferences.SetInt(SaveKeys.Fullscreen, fullscreen ? 1 : 0);
+        if (World.HasPreferences) GameSettings.Fullscreen.Write(World.Preferences, fullscreen);
         screen.RequestFullscreen(fullscreen);
     }
 }

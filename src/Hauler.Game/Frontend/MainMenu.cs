@@ -50,11 +50,11 @@ public sealed class MainMenu : Behaviour
     {
         var sound = SoundController.instance;
         sound?.PlayMusic();
-        sound?.SetMusicVolume(SaveKeys.ReadVolume(World.Preferences, SaveKeys.MusicVolume));
-        sound?.SetSFXVolume(SaveKeys.ReadVolume(World.Preferences, SaveKeys.SfxVolume));
+        sound?.SetMusicVolume(GameSettings.MusicVolume.Read(World.Preferences));
+        sound?.SetSFXVolume(GameSettings.EffectsVolume.Read(World.Preferences));
         ShowCoins();
         ShowCurrentCar();
-        if (World.Preferences.HasKey(SaveKeys.Fullscreen)) World.Screen.RequestFullscreen(World.Preferences.GetInt(SaveKeys.Fullscreen) != 0);
+        if (GameSettings.Fullscreen.IsStored(World.Preferences)) World.Screen.RequestFullscreen(GameSettings.Fullscreen.Read(World.Preferences));
         if (World.Preferences.GetInt(SaveKeys.Reward) == 1)
         {
             VehicleController.SetVehicleUnlock(World.Preferences, 2);

@@ -36,20 +36,20 @@ public sealed class Settings : Behaviour
         var prefs = World.Preferences;
         if (musicSlider is not null)
         {
-            musicSlider.SetValueWithoutNotify(SaveKeys.ReadVolume(prefs, SaveKeys.MusicVolume));
+            musicSlider.SetValueWithoutNotify(GameSettings.MusicVolume.Read(prefs));
             SoundController.instance?.SetMusicVolume(musicSlider.Value);
         }
         if (sfxSlider is not null)
         {
-            sfxSlider.SetValueWithoutNotify(SaveKeys.ReadVolume(prefs, SaveKeys.SfxVolume));
+            sfxSlider.SetValueWithoutNotify(GameSettings.EffectsVolume.Read(prefs));
             SoundController.instance?.SetSFXVolume(sfxSlider.Value);
         }
         ShowFullscreen();
-        pauseOnFocusLoss?.SetIsOnWithoutNotify(prefs.GetInt(SaveKeys.PauseOnFocusLoss, 1) != 0);
+        pauseOnFocusLoss?.SetIsOnWithoutNotify(GameSettings.PauseOnFocusLoss.Read(prefs));
         var graphics = World.GetSystem<GraphicsOptions>();
         shadows?.SetIsOnWithoutNotify(graphics.Shadows);
         antiAliasing?.SetIsOnWithoutNotify(graphics.AntiAliasing);
-        switch (prefs.GetString(SaveKeys.Controls))
+        switch (GameSettings.Controls.Read(prefs))
         {
             case "SteeringWheel":
                 Choose(ControlScheme.SteeringWheel, steering);
@@ -72,14 +72,14 @@ public sealed class Settings : Behaviour
     {
         if (musicSlider is null) return;
         SoundController.instance?.SetMusicVolume(musicSlider.Value);
-        World.Preferences.SetFloat(SaveKeys.MusicVolume, musicSlider.Value);
+        GameSettings.MusicVolume.Write(World.Preferences, musicSlider.Value);
     }
 
     public void SFXVolume()
     {
         if (sfxSlider is null) return;
         SoundController.instance?.SetSFXVolume(sfxSlider.Value);
-        World.Preferences.SetFloat(SaveKeys.SfxVolume, sfxSlider.Value);
+        GameSettings.EffectsVolume.Write(World.Preferences, sfxSlider.Value);
     }
 
     public void SteeringControl() => Pick(ControlScheme.SteeringWheel, steering, "SteeringWheel");
@@ -92,7 +92,7 @@ public sealed class Settings : Behaviour
     {
         if (fullscreen is null) return;
         MenuSounds.Button();
-        World.Preferences.SetInt(SaveKeys.Fullscreen, fullscreen.IsOn ? 1 : 0);
+        GameSettings.Fullscreen.Write(World.Preferences, fullscreen.IsOn);
         World.Screen.RequestFullscreen(fullscreen.IsOn);
     }
 
@@ -100,14 +100,14 @@ public sealed class Settings : Behaviour
     {
         if (pauseOnFocusLoss is null) return;
         MenuSounds.Button();
-        World.Preferences.SetInt(SaveKeys.PauseOnFocusLoss, pauseOnFocusLoss.IsOn ? 1 : 0);
+        GameSettings.PauseOnFocusLoss.Write(World.Preferences, pauseOnFocusLoss.IsOn);
     }
 
     public void ShadowsToggle()
     {
         if (shadows is null) return;
         MenuSounds.Button();
-        World.Preferences.SetInt(SaveKeys.Shadows, shadows.IsOn ? 1 : 0);
+        GameSettings.Shadows.Write(World.Preferences, shadows.IsOn);
         World.GetSystem<GraphicsOptions>().Shadows = shadows.IsOn;
     }
 
@@ -115,7 +115,7 @@ public sealed class Settings : Behaviour
     {
         if (antiAliasing is null) return;
         MenuSounds.Button();
-        World.Preferences.SetInt(SaveKeys.AntiAliasing, antiAliasing.IsOn ? 1 : 0);
+        GameSettings.AntiAliasing.Write(World.Preferences, antiAliasing.IsOn);
         World.GetSystem<GraphicsOptions>().AntiAliasing = antiAliasing.IsOn;
     }
 
@@ -138,7 +138,7 @@ public sealed class Settings : Behaviour
     {
         MenuSounds.Button();
         Choose(scheme, toggle);
-        World.Preferences.SetString(SaveKeys.Controls, stored);
+        GameSettings.Controls.Write(World.Preferences, stored);
     }
 
     void Choose(ControlScheme scheme, Toggle? chosen)

@@ -3,6 +3,7 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Ui;
 using Hauler.Game.Art;
+using Hauler.Game.State;
 
 namespace Hauler.Game.Frontend;
 
@@ -24,40 +25,50 @@ public sealed class SettingsView
         var back = UiKit.RoundButton(card, "Back", art.Back, Vector2.Zero, new Vector2(20, 18), 60, UiKit.ButtonColor, settings.BackBtn);
         UiKit.RoundButton(card, "Rate", art.Star, new Vector2(1, 0), new Vector2(-20, 18), 60, UiKit.WarmColor, settings.RateUs);
 
-        settings.musicSlider = VolumeRow(card, "Music", 104, () => settings.MusicVolume());
-        settings.sfxSlider = VolumeRow(card, "Effects", 164, () => settings.SFXVolume());
+        var rows = new UiRows(left: 40, top: 104, width: 680, gap: 16);
+        settings.musicSlider = VolumeRow(card, rows, "Music", () => settings.MusicVolume());
+        settings.sfxSlider = VolumeRow(card, rows, "Effects", () => settings.SFXVolume());
 
-        UiKit.Label(card, "ControlsCaption", "Driving controls", 26, UiKit.MutedInkColor, TextAlignment.Left, bold: true).At(Vector2.Zero, new Vector2(40, 224), new Vector2(400, 34));
-        settings.steering = SchemeChoice(card, art.Wheel, "Wheel", 0, settings.SteeringControl);
-        settings.buttons = SchemeChoice(card, art.Pedals, "Buttons", 1, settings.ButtonControl);
-        settings.gyro = SchemeChoice(card, art.Tilt, "Tilt", 2, settings.GyroControl);
+        rows.Row(34).Add(UiKit.Label(card, "ControlsCaption", "Driving controls", 26, UiKit.MutedInkColor, TextAlignment.Left, bold: true));
+        var schemes = rows.Row(150, columns: 3);
+        settings.steering = SchemeChoice(card, schemes, art.Wheel, "Wheel", settings.SteeringControl);
+        settings.buttons = SchemeChoice(card, schemes, art.Pedals, "Buttons", settings.ButtonControl);
+        settings.gyro = SchemeChoice(card, schemes, art.Tilt, "Tilt", settings.GyroControl);
         // The driving controls start on the wheel, so a fresh install shows the wheel chosen.
         settings.steering.SetIsOnWithoutNotify(true);
 
-        settings.fullscreen = UiKit.Toggle(card, "Fullscreen", "Fullscreen", false, _ => settings.FullscreenToggle()).At(Vector2.Zero, new Vector2(60, 436), new Vector2(280, 40));
-        settings.pauseOnFocusLoss = UiKit.Toggle(card, "PauseOnFocusLoss", "Pause when away", true, _ => settings.PauseOnFocusLossToggle()).At(Vector2.Zero, new Vector2(400, 436), new Vector2(320, 40));
-        settings.shadows = UiKit.Toggle(card, "Shadows", "Shadows", true, _ => settings.ShadowsToggle()).At(Vector2.Zero, new Vector2(60, 488), new Vector2(280, 40));
-        settings.antiAliasing = UiKit.Toggle(card, "AntiAliasing", "Anti-aliasing", true, _ => settings.AntiAliasingToggle()).At(Vector2.Zero, new Vector2(400, 488), new Vector2(320, 40));
-        foreach (var toggle in new[] { settings.fullscreen, settings.pauseOnFocusLoss, settings.shadows, settings.antiAliasing })
-            toggle.GameObject.Find("Label")!.GetComponent<Text>()!.Color = UiKit.InkColor;
+        var window = rows.Row(40, columns: 2);
+        settings.fullscreen = OnOff(card, window, "Fullscreen", "Fullscreen", GameSettings.Fullscreen, settings.FullscreenToggle);
+        settings.pauseOnFocusLoss = OnOff(card, window, "PauseOnFocusLoss", "Pause when away", GameSettings.PauseOnFocusLoss, settings.PauseOnFocusLossToggle);
+        var graphics = rows.Row(40, columns: 2);
+        settings.shadows = OnOff(card, graphics, "Shadows", "Shadows", GameSettings.Shadows, settings.ShadowsToggle);
+        settings.antiAliasing = OnOff(card, graphics, "AntiAliasing", "Anti-aliasing", GameSettings.AntiAliasing, settings.AntiAliasingToggle);
 
         var ok = UiKit.WideButton(card, "Ok", art.Check, "OK", settings.OkBtn, MenuWidgets.PlayColor, 32).At(new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(240, 76));
         panel.AddComponent(new DefaultFocus { Target = ok });
         return new SettingsView { Settings = settings, Card = card, Back = back, Ok = ok };
     }
 
-    static Slider VolumeRow(GameObject card, string caption, float top, Action onChange)
+    static Slider VolumeRow(GameObject card, UiRows rows, string caption, Action onChange)
     {
-        UiKit.Label(card, caption + "Caption", caption, 26, UiKit.InkColor, TextAlignment.Left, bold: true).At(Vector2.Zero, new Vector2(40, top), new Vector2(170, 40));
-        return UiKit.Slider(card, caption + "Slider", 1, _ => onChange()).At(Vector2.Zero, new Vector2(220, top + 10), new Vector2(480, 20));
+        var row = rows.Row(40, columns: 4);
+        row.Add(UiKit.Label(card, caption + "Caption", caption, 26, UiKit.InkColor, TextAlignment.Left, bold: true));
+        return row.Add(UiKit.Slider(card, caption + "Slider", 1, _ => onChange()), span: 3, widgetHeight: 20);
+    }
+
+    /// <summary>A check box for an on-off setting, showing the setting's default until the panel reads the stored choice.</summary>
+    static Toggle OnOff(GameObject card, UiRow row, string name, string caption, OnOffSetting setting, Action onChange)
+    {
+        var toggle = row.Add(UiKit.Toggle(card, name, caption, setting.Default, _ => onChange()));
+        toggle.GameObject.Find("Label")!.GetComponent<Text>()!.Color = UiKit.InkColor;
+        return toggle;
     }
 
     /// <summary>A tile with the scheme's picture and name; its check shows while the scheme is chosen.</summary>
-    static Toggle SchemeChoice(GameObject card, Picture glyph, string caption, int index, Action onPick)
+    static Toggle SchemeChoice(GameObject card, UiRow row, Picture glyph, string caption, Action onPick)
     {
         var obj = card.World.CreateObject(caption + "Choice", card);
-        var background = obj.AddComponent(new Image { Color = UiKit.ButtonColor, CornerRadius = 20 });
-        background.At(new Vector2(0.5f, 0), new Vector2((index - 1) * 224f, 268), new Vector2(200, 150));
+        var background = row.Add(obj.AddComponent(new Image { Color = UiKit.ButtonColor, CornerRadius = 20 }));
         var check = UiKit.Panel(obj, "Chosen", Color.Clear, 20);
         check.OutlineWidth = 6;
         check.OutlineColor = UiKit.AccentColor;

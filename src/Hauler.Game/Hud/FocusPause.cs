@@ -20,7 +20,7 @@ public sealed class FocusPause : Behaviour
         var focus = World.Screen.HasFocus;
         var lost = hadFocus && !focus;
         hadFocus = focus;
-        if (!lost || hud is null || World.Preferences.GetInt(SaveKeys.PauseOnFocusLoss, 1) == 0) return;
+        if (!lost || hud is null || !GameSettings.PauseOnFocusLoss.Read(World.Preferences)) return;
         // Already paused, or stopped behind an ad cover or the consent form: nothing to do.
         if (Time.TimeScale == 0 || hud.pauseDialog is { ActiveSelf: true }) return;
         hud.PauseBtn();

@@ -94,7 +94,8 @@ public static class SaveKeys
         prefs.Limit(Vehicle, 0, trucks - 1);
         prefs.Limit(WatchedVideos, 0, 4);
         prefs.Limit(CurrentStreak, 0, 6);
-        foreach (var volume in (ReadOnlySpan<string>)[MusicVolume, SfxVolume, MusicVol, SfxVol]) prefs.Limit(volume, 0f, 1f);
+        foreach (var volume in (ReadOnlySpan<string>)[MusicVol, SfxVol]) prefs.Limit(volume, 0f, 1f);
+        GameSettings.Limit(prefs);
     }
 
     /// <summary>Reads one of the four volume keys, <see cref="DefaultVolume"/> when absent.</summary>

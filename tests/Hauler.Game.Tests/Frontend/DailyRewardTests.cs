@@ -30,6 +30,21 @@ public sealed class DailyRewardTests
     }
 
     [Fact]
+    public void Whether_a_reward_can_be_claimed_is_kept_for_each_world()
+    {
+        using var due = new MenuWorld();
+        // Claimed an hour before the menu clock's now.
+        using var claimed = new MenuWorld(prefs => prefs.SetString(SaveKeys.LastClaimTime, "2026-03-14 08:00:00"));
+        claimed.View.Daily.Rewards.UpdateRewardState();
+        Assert.False(DailyRewards.canClaimReward);
+
+        due.World.Frame(MenuWorld.FrameSeconds);
+        Assert.True(DailyRewards.canClaimReward);
+        claimed.World.Frame(MenuWorld.FrameSeconds);
+        Assert.False(DailyRewards.canClaimReward);
+    }
+
+    [Fact]
     public void Claiming_day_1_credits_at_once_counts_the_read_out_up_then_moves_the_streak_on()
     {
         using var menu = new MenuWorld(prefs => prefs.SetInt(SaveKeys.Coins, 250), analytics: true);
