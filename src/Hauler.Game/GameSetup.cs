@@ -27,7 +27,11 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         world.GetSystem<LaunchContext>().Options = options;
-        if (world.HasPreferences) SaveKeys.Limit(world.Preferences, TruckVariant.All.Count, GameUIController.LastLevel);
+        if (world.HasPreferences)
+        {
+            SaveKeys.Limit(world.Preferences, TruckVariant.All.Count, GameUIController.LastLevel);
+            LevelRecords.Limit(world.Preferences, GameUIController.LastLevel, GameUIController.HitsToFail);
+        }
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.BuildInChunks);
         world.Scenes.Register(AudioDemoScene.Name, AudioDemoScene.Build);
         world.Scenes.Register(HudPreviewScene.Name, HudPreviewScene.Build);

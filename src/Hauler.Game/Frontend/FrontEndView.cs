@@ -38,7 +38,8 @@ public sealed class FrontEndView
     /// <param name="carParent">Holds the display models; shown with the main menu and the garage.</param>
     /// <param name="vehicles">One display model per truck, in id order.</param>
     /// <param name="levelPictures">One picture per career level, in level order.</param>
-    public static FrontEndView Build(Scene scene, MenuArt art, GameObject carParent, VehicleModels[] vehicles, IReadOnlyList<Picture?> levelPictures)
+    /// <param name="levelNames">The career levels' names, in level order.</param>
+    public static FrontEndView Build(Scene scene, MenuArt art, GameObject carParent, VehicleModels[] vehicles, IReadOnlyList<Picture?> levelPictures, IReadOnlyList<string>? levelNames = null)
     {
         ArgumentNullException.ThrowIfNull(art);
         ArgumentNullException.ThrowIfNull(vehicles);
@@ -50,7 +51,7 @@ public sealed class FrontEndView
         main.Menu.cars = [.. vehicles.Select(v => v.GameObject)];
         var garage = GarageView.Build(root, art, carParent, vehicles);
         var (modes, free, career, modesBack, careerHand, careerGlow) = ModeSelectionView.Build(root, art, loading);
-        var levels = LevelSelectionView.Build(root, art, loading, levelPictures);
+        var levels = LevelSelectionView.Build(root, art, loading, levelPictures, levelNames);
         var settings = SettingsView.Build(root, art);
         var daily = DailyRewardView.Build(root, art);
         var (shop, watch, shopBack) = CoinShopView.Build(root, art);

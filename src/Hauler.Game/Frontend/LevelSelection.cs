@@ -21,12 +21,16 @@ public sealed class LevelSelection : Behaviour
     public GameObject? nextBtn;
     public ScrollRectSnap_CS? scrollRect;
 
+    /// <summary>The record shown on each level's button.</summary>
+    public List<LevelCard> cards = [];
+
     protected override void OnEnable()
     {
         levels.Clear();
         if (levelsHolder is not null) levels.AddRange(levelsHolder.Children);
         if (World.Preferences.GetInt(SaveKeys.UnlockedLevel) <= 0) World.Preferences.SetInt(SaveKeys.UnlockedLevel, 1);
         SetLevels();
+        foreach (var card in cards) card.Show(LevelRecords.Read(World.Preferences, card.Number));
     }
 
     protected override void OnDisable() => nextBtn?.SetActive(false);

@@ -17,7 +17,7 @@ public sealed class LevelSelectionView
     /// <summary>Reference pixels between the centres of two neighbouring level buttons.</summary>
     public const float Spacing = 236;
 
-    public static readonly Vector2 ButtonSize = new(204, 236);
+    public static readonly Vector2 ButtonSize = new(204, 290);
 
     public required LevelSelection Levels { get; init; }
     public required ScrollRectSnap_CS Strip { get; init; }
@@ -33,7 +33,8 @@ public sealed class LevelSelectionView
     /// <param name="art">The front end's pictures.</param>
     /// <param name="loading">The loading screen that starts the level.</param>
     /// <param name="pictures">One picture per level, in level order; its count is the number of buttons.</param>
-    public static LevelSelectionView Build(GameObject parent, MenuArt art, LoadingScreen loading, IReadOnlyList<Picture?> pictures)
+    /// <param name="names">The levels' names, in level order; a level without one shows none.</param>
+    public static LevelSelectionView Build(GameObject parent, MenuArt art, LoadingScreen loading, IReadOnlyList<Picture?> pictures, IReadOnlyList<string>? names = null)
     {
         ArgumentNullException.ThrowIfNull(pictures);
         var world = parent.World;
@@ -56,7 +57,9 @@ public sealed class LevelSelectionView
         for (var i = 0; i < pictures.Count; i++)
         {
             var number = i + 1;
-            buttons[i] = LevelButton(content.GameObject, art, number, pictures[i], i * Spacing, () => levels.LoadLevel(number));
+            var name = names is not null && i < names.Count ? names[i] : "";
+            (buttons[i], var card) = LevelButton(content.GameObject, art, number, name, pictures[i], i * Spacing, () => levels.LoadLevel(number));
+            levels.cards.Add(card);
             if (i == 0)
             {
                 var glow = UiKit.Panel(buttons[i].GameObject, "TutorialHighlight", Color.Clear, 26);
@@ -97,7 +100,7 @@ public sealed class LevelSelectionView
         };
     }
 
-    static Button LevelButton(GameObject content, MenuArt art, int number, Picture? picture, float x, Action onClick)
+    static (Button, LevelCard) LevelButton(GameObject content, MenuArt art, int number, string name, Picture? picture, float x, Action onClick)
     {
         var obj = content.World.CreateObject("Level" + number.ToString(CultureInfo.InvariantCulture), content);
         var background = obj.AddComponent(new Image { Color = Color.White, CornerRadius = 26 });
@@ -107,14 +110,29 @@ public sealed class LevelSelectionView
         button.OnClick.Add(onClick);
 
         var face = UiKit.Group(obj, "Face").GameObject;
-        UiKit.Label(face, "Number", number.ToString(CultureInfo.InvariantCulture), 56, UiKit.InkColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(180, 66));
-        var frame = UiKit.Panel(face, "Route", Color.FromHex("#3F7D4E"), 16).At(new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(172, 136));
+        var frame = UiKit.Panel(face, "Route", Color.FromHex("#3F7D4E"), 16).At(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(176, 128));
         frame.RaycastTarget = false;
         if (picture is not null) UiKit.Icon(frame.GameObject, "Picture", picture).Inset(6, 6, 6, 6);
+        var badge = UiKit.Panel(face, "NumberBadge", UiKit.InkColor, 22).At(Vector2.Zero, new Vector2(6, 4), new Vector2(44, 44));
+        badge.RaycastTarget = false;
+        UiKit.Label(badge.GameObject, "Number", number.ToString(CultureInfo.InvariantCulture), 28, Color.White, bold: true).Inset(0, 0, 0, 0);
+        var title = UiKit.Label(face, "Name", name, 22, UiKit.InkColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 146), new Vector2(188, 30));
+        title.BestFit = true;
+        title.MinFontSize = 14;
+        var stars = new List<Image>();
+        for (var s = 0; s < 3; s++)
+        {
+            var star = UiKit.Icon(face, "Star" + s.ToString(CultureInfo.InvariantCulture), art.Star).At(new Vector2(0.5f, 0), new Vector2((s - 1) * 42, 180), new Vector2(38));
+            star.RaycastTarget = false;
+            stars.Add(star);
+        }
+        var best = UiKit.Label(face, "Best", LevelCard.NotYetDone, 18, UiKit.MutedInkColor, bold: true).At(new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(188, 26));
+        best.BestFit = true;
+        best.MinFontSize = 12;
 
         var lockMark = UiKit.Panel(obj, "Lock", Color.FromHex("#1E2A3AB0"), 26);
         lockMark.RaycastTarget = false;
         UiKit.Icon(lockMark.GameObject, "Glyph", art.Lock).At(new Vector2(0.5f), new Vector2(0, 10), new Vector2(84));
-        return button;
+        return (button, new LevelCard { Number = number, Stars = stars, Best = best });
     }
 }

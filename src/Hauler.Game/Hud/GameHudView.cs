@@ -56,6 +56,9 @@ public sealed class GameHudView
     /// <summary>The level-fail screen; the level sets its vehicle pictures and reward table.</summary>
     public required LevelFail Fail { get; init; }
 
+    /// <summary>The level's tally of time, hits and broken rules.</summary>
+    public required RunTally Tally { get; init; }
+
     /// <summary>Builds the HUD into <paramref name="scene"/>; the controller is added last, so it wakes with everything set.</summary>
     public static GameHudView Build(Scene scene, HudArt art)
     {
@@ -105,8 +108,10 @@ public sealed class GameHudView
         var dialogs = dialogCanvas.GameObject;
         var pauseDialog = PauseDialog(dialogs, art, controller);
         var debrief = hudObject.AddComponent(new LevelDebrief { hud = controller });
+        var tally = hudObject.AddComponent(new RunTally { hud = controller, debrief = debrief });
         var (complete, completeScreen, doubleReward) = ResultScreenView.Complete(dialogs, art, controller, debrief);
         doubleReward.GameObject.AddComponent(new WatchVideo { RewadFunction = [completeScreen.WatchVideoBtn] });
+        completeScreen.tally = tally;
         var (fail, failScreen) = ResultScreenView.Fail(dialogs, art, controller, debrief);
         var tutorial = TutorialPanel(dialogs, art, dialogue.Box);
 
@@ -169,6 +174,7 @@ public sealed class GameHudView
             FuelButton = fuel,
             WatchVideoButton = watch,
             Complete = completeScreen,
+            Tally = tally,
             Fail = failScreen,
         };
     }

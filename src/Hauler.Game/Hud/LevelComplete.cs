@@ -50,6 +50,21 @@ public sealed class LevelComplete : Behaviour
     /// <summary>The level manager's reward table (the scene hands over the same list), entry level − 1.</summary>
     public List<int> levelReward = [];
 
+    /// <summary>The level's tally; with one, the opening shows the run's stars, its time and the level's best, the run completed now if the car was not parked.</summary>
+    public RunTally? tally;
+
+    /// <summary>The star marks, earned ones lit.</summary>
+    public List<Image> stars = [];
+
+    /// <summary>The run's time, and the level's best or "New best!".</summary>
+    public Text? timeText;
+    public Text? bestText;
+
+    /// <summary>What the opening made of this run, once it has opened with a tally.</summary>
+    public RecordUpdate? Record { get; private set; }
+
+    public const string NewBestLabel = "New best!";
+
     /// <summary>The screen collects the reward itself as it opens.</summary>
     public bool collectOnOpen = true;
 
@@ -78,7 +93,26 @@ public sealed class LevelComplete : Behaviour
         var level = prefs.GetInt(SaveKeys.Level);
         if (level == prefs.GetInt(SaveKeys.UnlockedLevel) && level != GameUIController.LastLevel) prefs.SetInt(SaveKeys.UnlockedLevel, level + 1);
         SetInteractable(doubleReward, false);
+        if (tally?.Complete() is { } record) ShowRecord(record, tally.Run);
     }
+
+    void ShowRecord(RecordUpdate record, LevelRun run)
+    {
+        Record = record;
+        LightStars(stars, record.RunStars);
+        if (timeText is not null) timeText.Value = LevelRecords.Clock(run.Seconds);
+        if (bestText is not null)
+            bestText.Value = record.NewBest ? NewBestLabel : record.After.BestSeconds is { } best ? "Best " + LevelRecords.Clock(best) : "";
+    }
+
+    /// <summary>Lights the first <paramref name="earned"/> marks and dims the rest.</summary>
+    public static void LightStars(IReadOnlyList<Image> marks, int earned)
+    {
+        ArgumentNullException.ThrowIfNull(marks);
+        for (var i = 0; i < marks.Count; i++) marks[i].Color = i < earned ? Color.White : UnearnedStar;
+    }
+
+    static readonly Color UnearnedStar = Color.FromHex("#2A344266");
 
     /// <summary>Credits the reward and counts the balance up to it; the ways on open one step after the count.</summary>
     public void CancelHere()

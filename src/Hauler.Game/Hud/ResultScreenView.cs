@@ -3,6 +3,7 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Ui;
 using Hauler.Game.Art;
+using Hauler.Game.State;
 
 namespace Hauler.Game.Hud;
 
@@ -26,6 +27,7 @@ public static class ResultScreenView
         var (root, card) = Frame(dialogs, "LevelCompleteDialog", "LEVEL COMPLETE!", UiKit.GoodColor);
         var screen = new LevelComplete();
         screen.carImages = VehiclePicture(card);
+        RecordMarks(card, art, screen);
         screen.totalCoinsText = Balance(card, art);
         screen.rewardText = Chip(card, art, "REWARD", new Vector2(40, 374), 212);
         screen.doubleText = Chip(card, art, "WITH VIDEO", new Vector2(268, 374), 212);
@@ -103,6 +105,17 @@ public static class ResultScreenView
     {
         var stage = UiKit.Panel(card, "VehicleStage", SoftPanel, 20).At(Vector2.Zero, new Vector2(40, 70), new Vector2(440, 200));
         return UiKit.Icon(stage.GameObject, "Vehicle", null).Inset(10, 6, 10, 6);
+    }
+
+    // Across the top of the vehicle's stage: the stars earned, the time and the best.
+    static void RecordMarks(GameObject card, HudArt art, LevelComplete screen)
+    {
+        var stage = card.Find("VehicleStage")!;
+        for (var i = 0; i < LevelRecords.MaxStars; i++)
+            screen.stars.Add(UiKit.Icon(stage, "Star" + i, art.Star).At(Vector2.Zero, new Vector2(12 + i * 50, 10), new Vector2(46)));
+        LevelComplete.LightStars(screen.stars, 0);
+        screen.timeText = UiKit.Label(stage, "Time", "", 30, UiKit.InkColor, TextAlignment.Right, bold: true).At(new Vector2(1, 0), new Vector2(-14, 8), new Vector2(200, 36));
+        screen.bestText = UiKit.Label(stage, "Best", "", 20, UiKit.GoodColor, TextAlignment.Right, bold: true).At(new Vector2(1, 0), new Vector2(-14, 44), new Vector2(200, 26));
     }
 
     static Text Balance(GameObject card, HudArt art)

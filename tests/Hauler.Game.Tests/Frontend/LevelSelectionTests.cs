@@ -47,6 +47,23 @@ public sealed class LevelSelectionTests
     }
 
     [Fact]
+    public void Each_card_shows_the_stars_earned_and_the_best_time_of_its_level()
+    {
+        using var menu = new MenuWorld(prefs =>
+        {
+            prefs.SetInt(SaveKeys.UnlockedLevel, 3);
+            LevelRecords.Add(prefs, 1, new LevelRun(true, 67.46f, 0, 0), par: 90);
+            LevelRecords.Add(prefs, 2, new LevelRun(true, 200f, 1, 0), par: 90);
+        });
+        var levels = Open(menu);
+        var cards = levels.Levels.cards;
+
+        Assert.Equal(["Best 1:07.4", "Best 3:20.0", LevelCard.NotYetDone], cards.Take(3).Select(c => c.Best.Value));
+        int Lit(LevelCard card) => card.Stars.Count(s => s.Color == Engine.Rendering.Color.White);
+        Assert.Equal([3, 2, 0], cards.Take(3).Select(Lit));
+    }
+
+    [Fact]
     public void Picking_level_2_stores_it_shows_Play_and_glides_there_and_leaving_hides_Play()
     {
         using var menu = new MenuWorld(prefs => prefs.SetInt(SaveKeys.UnlockedLevel, 3));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hauler.Engine.Core;
+using Hauler.Engine.Rendering;
 using Hauler.Engine.Ui;
 using Hauler.Game.Content.Levels;
 using Hauler.Game.Content.Map.Build;
@@ -62,6 +63,38 @@ public sealed class ResultScreenTests
         Assert.Equal((100 * level).ToString(CultureInfo.InvariantCulture), screen.rewardText!.Value);
         Assert.Equal((200 * level).ToString(CultureInfo.InvariantCulture), screen.doubleText!.Value);
         Assert.NotNull(screen.carImages!.Picture);
+    }
+
+    [Fact]
+    public void The_complete_screen_adds_the_run_to_the_records_with_its_stars_and_says_new_best_only_when_it_is()
+    {
+        using var saved = new LevelWorld(level: 3);
+        saved.Run(20f);
+        saved.Hud.ObstacleHit("Hit a cone");
+        var first = Open(saved);
+        Assert.Equal(LevelComplete.NewBestLabel, first.bestText!.Value);
+        Assert.Equal(2, first.Record!.Value.RunStars);
+        Assert.Equal([Color.White, Color.White], first.stars.Take(2).Select(s => s.Color));
+        Assert.NotEqual(Color.White, first.stars[2].Color);
+        var record = LevelRecords.Read(saved.Prefs, 3);
+        Assert.Equal((2, 1), (record.Stars, record.FewestHits));
+        Assert.InRange(record.BestSeconds!.Value, 20f, 21f);
+        Assert.Equal(LevelRecords.Clock(record.BestSeconds.Value), first.timeText!.Value);
+    }
+
+    [Fact]
+    public void A_slower_second_run_shows_the_standing_best_instead()
+    {
+        using var w = new LevelWorld(level: 3, prefs: p =>
+        {
+            p.Store.SetInt(LevelRecords.StarsKey(3), 3);
+            p.Store.SetFloat(LevelRecords.BestTimeKey(3), 5f);
+        });
+        w.Run(8f);
+        var screen = Open(w);
+        Assert.Equal("Best 0:05.0", screen.bestText!.Value);
+        Assert.False(screen.Record!.Value.NewBest);
+        Assert.Equal(3, LevelRecords.Read(w.Prefs, 3).Stars);
     }
 
     [Fact]

@@ -85,6 +85,7 @@ public static class GameControllerScene
         hud.Hud.dialogues = [.. content.Levels.Select(l => l.Dialogue)];
         // The result screens read the level manager's own reward table.
         hud.Complete.levelReward = hud.Fail.levelReward = levelManager.levelReward;
+        hud.Tally.levelPar = [.. content.Levels.Select(l => l.Par)];
         if (portraits is not null) hud.Complete.carSpritesSource = hud.Fail.carSpritesSource = () => portraits.Trucks(scene.World);
 
         var poses = scene.CreateObject("Poses");

@@ -73,6 +73,12 @@ internal sealed record PedestrianJson
 
 internal sealed record LevelJson
 {
+    /// <summary>What the level card calls the level.</summary>
+    public string? Name { get; init; }
+
+    /// <summary>Seconds a clean run must beat for three stars.</summary>
+    public float? Par { get; init; }
+
     public required int Reward { get; init; }
 
     public required string Dialogue { get; init; }

@@ -49,6 +49,12 @@ public static class LevelFiles
     /// <summary>Farthest an "offset" may move a spot from the town spot it is measured from, either way, in metres.</summary>
     public const float MaxOffset = 200;
 
+    /// <summary>The longest level name a card shows.</summary>
+    public const int MaxNameLength = 40;
+
+    /// <summary>The range of a level's par, seconds.</summary>
+    public const float MinPar = 5, MaxPar = 3600;
+
     // Most entries a level may list of each kind: far above any level, low enough that a runaway file is refused.
     static readonly (string Field, Func<LevelJson, int> Count, int Cap)[] Caps =
     [
@@ -92,8 +98,13 @@ public static class LevelFiles
         var path = Path.Combine(folder, FileName(number));
         if (!File.Exists(path) && !Directory.Exists(path))
             throw new ContentFileException(path, [new MapProblem("", $"is missing; the career has {GameUIController.LastLevel} levels, {FileName(1)} to {FileName(GameUIController.LastLevel)}")]);
-        return Parse(ContentText.Read(path), path, layout);
+        var text = ContentText.Read(path);
+        return Parse(text, path, layout) with { Hash = ContentHash(text) };
     }
+
+    /// <summary>The fingerprint a run file keeps of the level it was played on: SHA-256 of the file's text, in hex.</summary>
+    public static string ContentHash(string text) =>
+        Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(text)));
 
     /// <summary>Reads one level's text; <paramref name="file"/> names it in messages.</summary>
     public static LevelPlan Parse(string json, string file, TownLayout layout)
@@ -129,9 +140,15 @@ public static class LevelFiles
             if (level.Reward is < 0 or > MaxReward) Problems.Add(new MapProblem("reward", $"is {level.Reward}; a reward is 0 to {MaxReward} coins"));
             if (level.CoinValue is < 0 or > MaxCoinValue) Problems.Add(new MapProblem("coinValue", $"is {level.CoinValue}; a coin is worth 0 to {MaxCoinValue} coins"));
             if (level.Car is < 0 or >= GameManager.CarKinds) Problems.Add(new MapProblem("car", $"is {level.Car}; the car templates are 0 to {GameManager.CarKinds - 1}"));
+            if (level.Name is { } name && (name.Length is 0 or > MaxNameLength || name.Any(char.IsControl)))
+                Problems.Add(new MapProblem("name", $"is '{name}'; a name is 1 to {MaxNameLength} characters on one line"));
+            if (level.Par is { } par && !(par >= MinPar && par <= MaxPar))
+                Problems.Add(new MapProblem("par", $"is {Number(par)}; par is {Number(MinPar)} to {Number(MaxPar)} seconds"));
             if (level.Arrows.Count != 4) Problems.Add(new MapProblem("arrows", $"has {level.Arrows.Count} legs; four are needed (truck to loading, car onto the truck, truck to unloading, car to its bay)"));
             return new LevelPlan
             {
+                Name = level.Name ?? "",
+                Par = level.Par,
                 TruckSpawn = Drivable(level.TruckSpawn, "truckSpawn"),
                 TruckFirstPark = Drivable(level.TruckFirstPark, "truckFirstPark"),
                 TruckSecondPark = Drivable(level.TruckSecondPark, "truckSecondPark"),

@@ -6,6 +6,15 @@ namespace Hauler.Game.Content.Levels;
 /// <summary>One career level: where its vehicles start and park, its rule, its route and its props.</summary>
 public sealed record LevelPlan
 {
+    /// <summary>What the level card calls the level; empty for none.</summary>
+    public string Name { get; init; } = "";
+
+    /// <summary>Scaled seconds from the start to the car parked that a clean run must beat for three stars; null for none.</summary>
+    public float? Par { get; init; }
+
+    /// <summary>The level file's fingerprint (<see cref="LevelFiles.ContentHash"/>); empty for a level not read from a file.</summary>
+    public string Hash { get; init; } = "";
+
     public required LevelPose TruckSpawn { get; init; }
 
     /// <summary>The truck's parking point on the way to the loading point (level 1: where it parks for good).</summary>

@@ -20,10 +20,14 @@ public sealed class LevelPictures : IWorldSystem
     /// <summary>One picture per level in level order; none while the levels are unknown. Waits for the drawing to end.</summary>
     public IReadOnlyList<Picture?> Pictures => drawing.GetAwaiter().GetResult();
 
+    /// <summary>The levels' names in level order; none while the levels are unknown.</summary>
+    public IReadOnlyList<string> Names { get; private set; } = [];
+
     /// <summary>Starts drawing the routes of <paramref name="levels"/>, each on a worker of its own: nothing waits for them until a menu is built.</summary>
     public void Draw(LevelContent levels)
     {
         ArgumentNullException.ThrowIfNull(levels);
+        Names = [.. levels.Levels.Select(level => level.Name)];
         var routes = levels.Levels.Select((level, i) => Task.Run(() => (Picture?)LevelRoutePicture.Draw(level, i + 1))).ToArray();
         drawing = Task.WhenAll(routes);
     }

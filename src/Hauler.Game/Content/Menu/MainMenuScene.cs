@@ -36,7 +36,7 @@ public static class MainMenuScene
         var art = MenuArt.Draw();
         var pictures = world.GetSystem<LevelPictures>();
         if (levels is not null) pictures.Draw(levels);
-        world.Scenes.Register(MainMenu.SceneName, scene => Build(scene, art, pictures.Pictures));
+        world.Scenes.Register(MainMenu.SceneName, scene => Build(scene, art, pictures.Pictures, pictures.Names));
     }
 
     /// <summary>Gives the level buttons of every menu built from now on the routes of <paramref name="levels"/>.</summary>
@@ -46,7 +46,7 @@ public static class MainMenuScene
         world.GetSystem<LevelPictures>().Draw(levels);
     }
 
-    public static FrontEndView Build(Scene scene, MenuArt art, IReadOnlyList<Picture?> levelPictures)
+    public static FrontEndView Build(Scene scene, MenuArt art, IReadOnlyList<Picture?> levelPictures, IReadOnlyList<string>? levelNames = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var world = scene.World;
@@ -70,7 +70,7 @@ public static class MainMenuScene
         view.FieldOfView = 42;
         view.Far = 300;
 
-        var frontEnd = FrontEndView.Build(scene, art, stand, vehicles, levelPictures);
+        var frontEnd = FrontEndView.Build(scene, art, stand, vehicles, levelPictures, levelNames);
         camera.AddComponent(new ShowroomCamera
         {
             view = view,
