@@ -9,14 +9,26 @@ namespace Hauler.Engine.Vehicles;
 /// <summary>
 /// The third-person follow camera, on the camera rig object (its <see cref="Rendering.Camera"/> on the
 /// rig or a child). In the late phase of each frame it swings behind the followed vehicle's heading,
-/// <see cref="Distance"/> back and <see cref="Height"/> up, following the body's interpolated pose so it
-/// glides between physics steps. With speed it pulls back a little, looks further ahead and widens its
-/// view. It never lags more than <see cref="MaxLagDegrees"/> behind the heading, so on a sharp turn or
-/// while reversing it stays behind the vehicle; holding <see cref="InputAction.LookBack"/> (or pressing it, while the registry's <see cref="PlayerVehicles.LookBackToggles"/> is set) looks back from in
-/// front. Scenery between the vehicle and the camera pulls the camera in along its line of sight at
+/// <see cref="Distance"/> back and <see cref="Height"/> up, looking <see cref="LookAhead"/> metres ahead
+/// of it, following the body's interpolated pose so it glides between physics steps. With speed it
+/// pulls back and up a little (keeping its angle over the vehicle), looks further ahead and widens its
+/// view; on a slope it looks up or down the hill with the vehicle. It never lags more than
+/// <see cref="MaxLagDegrees"/> behind the heading, so on a sharp turn or while reversing it stays behind
+/// the vehicle; holding <see cref="InputAction.LookBack"/> (or pressing it, while the
+/// registry's <see cref="PlayerVehicles.LookBackToggles"/> is set) looks back from in front.
+/// <para>
+/// Views (<see cref="View"/>): the chase view, a far chase, a steep high view and a side-on spotter's
+/// view; a <see cref="Shot"/> offered by the game (a spotter beside a ramp) takes over the view while it
+/// is set. A change of view glides over <see cref="ViewBlendSeconds"/> (0 cuts at once); the glide moves
+/// the camera's aim and place together and is kept clear of scenery as every frame is.
+/// </para>
+/// <para>
+/// Scenery between the pivot it looks at and the camera pulls the camera in along its line of sight at
 /// once, probed as a small ball of <see cref="ProbeRadius"/> so the near edge of the view stays out of
 /// walls too (the followed vehicle, anything riding on it and triggers are looked through), and so do
-/// the balls of any <see cref="CameraObstacle"/> (tree crowns); it eases back out once clear.
+/// the balls and boxes of any <see cref="CameraObstacle"/> (tree crowns, awnings); it eases back out
+/// once clear.
+/// </para>
 /// <para>
 /// It follows <see cref="PlayerCar"/>, or, when that is not set, the active player vehicle, or else the
 /// vehicle tagged "Player" (looked for only while nothing is followed).
@@ -35,10 +47,22 @@ public sealed class ChaseCamera : Behaviour
     Camera? view;
     float yaw;
     float followY;
+    float slope;
     float pulledDistance = float.PositiveInfinity;
     bool placed;
     bool lookedBack;
     bool toggledBack;
+    CameraView shown;
+    Aim last;
+    Aim blendFrom;
+    float blendDone = 1f;
+
+    /// <summary>What the camera looks at, from where, through how wide a lens.</summary>
+    readonly record struct Aim(Vector3 Pivot, Vector3 Place, Vector3 Look, float FieldOfView)
+    {
+        public static Aim Lerp(Aim a, Aim b, float t) => new(
+            Vector3.Lerp(a.Pivot, b.Pivot, t), Vector3.Lerp(a.Place, b.Place, t), Vector3.Lerp(a.Look, b.Look, t), a.FieldOfView + (b.FieldOfView - a.FieldOfView) * t);
+    }
 
     /// <summary>Metres behind the vehicle.</summary>
     public float Distance { get; set; } = 8f;
@@ -66,6 +90,37 @@ public sealed class ChaseCamera : Behaviour
 
     /// <summary>Metres above the vehicle's origin the camera looks at.</summary>
     public float LookHeight { get; set; } = 1.2f;
+
+    /// <summary>Metres ahead of the vehicle the camera looks at, at rest: a long vehicle's camera looks over it at the road.</summary>
+    public float LookAhead { get; set; }
+
+    /// <summary>The view chosen; a <see cref="Shot"/> overrides it while set.</summary>
+    public CameraView View
+    {
+        get;
+        set
+        {
+            if (!Enum.IsDefined(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Not a camera view.");
+            field = value;
+        }
+    }
+
+    /// <summary>A spotter's place the game offers (beside a ramp, a bay); while set the camera shows it.</summary>
+    public SpotterShot? Shot { get; set; }
+
+    /// <summary>The view on screen now: <see cref="CameraView.Spotter"/> while a <see cref="Shot"/> is offered, else <see cref="View"/>.</summary>
+    public CameraView ShownView => Shot is null ? View : CameraView.Spotter;
+
+    /// <summary>Real seconds a change of view glides for; 0 cuts straight to the new view.</summary>
+    public float ViewBlendSeconds { get; set; } = 0.6f;
+
+    /// <summary>Far chase: how much further back and higher than the chase view.</summary>
+    public float FarShare { get; set; } = 1.6f;
+
+    /// <summary>High view: height over the vehicle as a share of <see cref="Height"/> and <see cref="Distance"/> together, and its turn off the heading, degrees.</summary>
+    public float HighShare { get; set; } = 1.1f;
+
+    public float HighYawDegrees { get; set; } = 35f;
 
     /// <summary>Extra distance at <see cref="FullSpeed"/>, as a share of <see cref="Distance"/>.</summary>
     public float SpeedPullBack { get; set; } = 0.25f;
@@ -100,6 +155,9 @@ public sealed class ChaseCamera : Behaviour
 
     /// <summary>Jumps straight to the place behind the vehicle on the next frame instead of swinging there.</summary>
     public void Snap() => placed = false;
+
+    /// <summary>The camera-view control: steps to the next view, after the last back to the chase view.</summary>
+    public void NextView() => View = (CameraView)(((int)View + 1) % Enum.GetValues<CameraView>().Length);
 
     PlayerVehicles Registry => registry ??= World.GetSystem<PlayerVehicles>();
 
@@ -143,6 +201,7 @@ public sealed class ChaseCamera : Behaviour
         {
             yaw = headingYaw;
             followY = position.Y;
+            slope = forward.Y;
             pulledDistance = float.PositiveInfinity;
         }
         else
@@ -151,6 +210,7 @@ public sealed class ChaseCamera : Behaviour
             var maxLag = MaxLagDegrees * (MathF.PI / 180f);
             yaw = headingYaw - Math.Clamp(Facing.WrapRadians(headingYaw - yaw), -maxLag, maxLag);
             followY += (position.Y - followY) * Blend(HeightSharpness, dt);
+            slope += (forward.Y - slope) * Blend(HeightSharpness, dt);
         }
         position.Y = followY;
         var lookingBack = LookingBack;
@@ -159,18 +219,71 @@ public sealed class ChaseCamera : Behaviour
             lookedBack = lookingBack;
             pulledDistance = float.PositiveInfinity;
         }
-        var viewYaw = lookingBack ? yaw + MathF.PI : yaw;
-        var heading = new Vector3(MathF.Sin(viewYaw), 0, MathF.Cos(viewYaw));
-        var distance = Distance * (1f + SpeedPullBack * speedShare);
-        var pivot = position + Vector3.UnitY * LookHeight;
-        var desired = position - heading * distance + Vector3.UnitY * Height;
-        var place = KeepClear(target, pivot, desired, dt);
-        var look = pivot + heading * (SpeedLookAhead * speedShare);
 
-        GameObject.SetPositionAndRotation(place, Facing.Along(look - place));
-        if (Camera is { } camera) camera.FieldOfView = BaseFieldOfView + SpeedFieldOfView * speedShare;
+        var aim = AimFor(position, rotation, speedShare, lookingBack);
+        var view = ShownView;
+        if (!placed) blendDone = 1f;
+        else if (view != shown)
+        {
+            blendFrom = last;
+            blendDone = ViewBlendSeconds > 0f ? 0f : 1f;
+        }
+        shown = view;
+        if (blendDone < 1f)
+        {
+            blendDone = MathF.Min(1f, blendDone + Time.UnscaledDeltaTime / ViewBlendSeconds);
+            aim = Aim.Lerp(blendFrom, aim, blendDone * blendDone * (3f - 2f * blendDone));
+        }
+        last = aim;
+        var place = KeepClear(target, aim.Pivot, aim.Place, dt);
+
+        GameObject.SetPositionAndRotation(place, Facing.Along(aim.Look - place));
+        if (Camera is { } camera) camera.FieldOfView = aim.FieldOfView;
         placed = true;
     }
+
+    /// <summary>Where the shown view would put the camera this frame, before scenery pulls it in.</summary>
+    Aim AimFor(Vector3 position, Quaternion rotation, float speedShare, bool lookingBack)
+    {
+        var fov = BaseFieldOfView + SpeedFieldOfView * speedShare;
+        if (Shot is { } shot) return Beside(shot.Focus, shot.Side, shot.Distance, shot.Height, fov);
+        var viewYaw = lookingBack ? yaw + MathF.PI : yaw;
+        var pivot = position + Vector3.UnitY * LookHeight;
+        var pull = 1f + SpeedPullBack * speedShare;
+        var distance = Distance * pull;
+        var height = Height * pull;
+        var ahead = LookAhead + SpeedLookAhead * speedShare;
+        switch (View)
+        {
+            case CameraView.FarChase:
+                distance *= FarShare;
+                height *= FarShare;
+                ahead *= FarShare;
+                break;
+            case CameraView.High:
+                viewYaw += HighYawDegrees * (MathF.PI / 180f);
+                height = (Height + Distance) * HighShare;
+                distance *= 0.6f;
+                ahead *= 0.3f;
+                break;
+            case CameraView.Spotter:
+                var right = Vector3.Transform(Vector3.UnitX, rotation);
+                right = new Vector3(right.X, 0, right.Z);
+                right = right.LengthSquared() > 1e-6f ? Vector3.Normalize(right) : Vector3.UnitX;
+                return Beside(pivot, -right, Distance * 0.9f, Height * 0.45f, fov);
+        }
+        var heading = new Vector3(MathF.Sin(viewYaw), 0, MathF.Cos(viewYaw));
+        // On a hill the rig tilts with the vehicle, so it looks over it down the slope as on the flat.
+        var climb = Math.Clamp(lookingBack ? -slope : slope, -0.5f, 0.5f);
+        var level = MathF.Sqrt(1f - climb * climb);
+        var along = heading * level + Vector3.UnitY * climb;
+        var up = Vector3.UnitY * level - heading * climb;
+        var desired = position - along * distance + up * height;
+        return new Aim(pivot, desired, pivot + along * ahead, fov);
+    }
+
+    static Aim Beside(Vector3 focus, Vector3 side, float distance, float height, float fov) =>
+        new(focus, focus + side * distance + Vector3.UnitY * height, focus, fov);
 
     VehiclePhysics? FindTarget()
     {

@@ -5,7 +5,7 @@ using Hauler.Engine.Rendering;
 namespace Hauler.Game.Level;
 
 /// <summary>
-/// On every drivable vehicle: its chase-camera distance and height, and the camera blend to the
+/// On every drivable vehicle: its chase-camera distance, height and look-ahead, and the camera blend to the
 /// celebration view played when it is parked. <see cref="camBlend"/> is a hidden switch object that,
 /// shown, makes <see cref="to"/> the live virtual camera; the real camera's brain then blends there
 /// from where the chase camera left it, which is where <see cref="from"/> is put.
@@ -25,6 +25,9 @@ public sealed class CameraSettings : Behaviour
 
     public float cameraHeight = 3f;
     public float cameraDistance = 8f;
+
+    /// <summary>How far ahead of the vehicle its chase camera looks: over a long vehicle, at the road.</summary>
+    public float cameraLookAhead;
 
     /// <summary>Blends the view from the chase camera to the celebration view.</summary>
     public void MoveCamera()

@@ -401,6 +401,7 @@ public sealed class GameManager : Behaviour
         if (chaseCamera is null || vehicle.GetComponent<CameraSettings>() is not { } settings) return;
         chaseCamera.Distance = settings.cameraDistance;
         chaseCamera.Height = settings.cameraHeight;
+        chaseCamera.LookAhead = settings.cameraLookAhead;
     }
 
     void Follow(GameObject vehicle)

@@ -63,6 +63,7 @@ public sealed class LevelManager : Behaviour
         {
             chase.Distance = settings.cameraDistance;
             chase.Height = settings.cameraHeight;
+            chase.LookAhead = settings.cameraLookAhead;
         }
         playerCar = car.GetComponent<VehiclePhysics>();
     }

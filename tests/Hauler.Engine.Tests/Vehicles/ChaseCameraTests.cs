@@ -225,6 +225,132 @@ public class ChaseCameraTests
         Assert.False(f.Physics.Raycast(new Vector3(0.6f, 3f, 0), -Vector3.UnitZ, 20f, out _, car.Rigidbody));
     }
 
+    [Fact]
+    public void An_awning_over_the_line_of_sight_pulls_the_camera_in_though_nothing_collides_with_it()
+    {
+        using var f = new VehicleFixture();
+        var car = f.Car(Vector3.Zero);
+        var shop = f.World.CreateObject("Shop");
+        var awning = shop.AddComponent(new CameraObstacle());
+        awning.Boxes.Add(Bounds.FromCenterSize(new Vector3(0, 2.5f, -6f), new Vector3(6f, 0.2f, 1.2f)));
+        var rig = Rig(f, out _);
+        rig.PlayerCar = car;
+
+        f.RunFor(0.5f);
+
+        var at = rig.GameObject.Position;
+        Assert.True(at.Z > -5.4f && at.Z < -1f && at.Y < 2.5f, $"the camera at {at} looks through the awning");
+    }
+
+    [Fact]
+    public void The_view_control_steps_through_chase_far_high_and_spotter_and_back()
+    {
+        using var f = new VehicleFixture();
+        var rig = Rig(f, out _);
+        var seen = new List<CameraView> { rig.View };
+        for (var i = 0; i < 4; i++)
+        {
+            rig.NextView();
+            seen.Add(rig.View);
+        }
+
+        Assert.Equal([CameraView.Chase, CameraView.FarChase, CameraView.High, CameraView.Spotter, CameraView.Chase], seen);
+    }
+
+    public static TheoryData<CameraView> Views => [CameraView.Chase, CameraView.FarChase, CameraView.High, CameraView.Spotter];
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void Each_view_frames_the_vehicle_from_its_own_place(CameraView view)
+    {
+        using var f = new VehicleFixture();
+        var car = f.Car(Vector3.Zero);
+        var rig = Rig(f, out var camera);
+        rig.PlayerCar = car;
+        rig.View = view;
+
+        f.RunFor(1f);
+
+        var at = rig.GameObject.Position;
+        var toCar = Vector3.Normalize(car.GameObject.Position + Vector3.UnitY * rig.LookHeight - at);
+        Assert.True(Vector3.Dot(camera.GameObject.Forward, toCar) > 0.95f, $"{view}: the camera at {at} does not look at the car");
+        switch (view)
+        {
+            case CameraView.Chase:
+                Assert.Equal(new Vector3(0, rig.Height, -rig.Distance), at, new Vector3Comparer(0.05f));
+                break;
+            case CameraView.FarChase:
+                Assert.Equal(new Vector3(0, rig.Height * rig.FarShare, -rig.Distance * rig.FarShare), at, new Vector3Comparer(0.05f));
+                break;
+            case CameraView.High:
+                // Steeply above, behind and off to one side.
+                Assert.True(at.Y > rig.Height * 2f && MathF.Abs(at.X) > 1f && at.Z < 0f, $"the high view sits at {at}");
+                break;
+            case CameraView.Spotter:
+                // Side-on from the car's left (−X), a little raised.
+                Assert.True(at.X < -rig.Distance * 0.8f && MathF.Abs(at.Z) < 0.1f && at.Y > 1f && at.Y < rig.Height, $"the spotter sits at {at}");
+                break;
+        }
+    }
+
+    [Fact]
+    public void A_spotter_shot_takes_over_the_view_while_it_is_offered()
+    {
+        using var f = new VehicleFixture();
+        var car = f.Car(Vector3.Zero);
+        var rig = Rig(f, out var camera);
+        rig.PlayerCar = car;
+        rig.ViewBlendSeconds = 0f;
+        f.RunFor(0.5f);
+
+        rig.Shot = new SpotterShot(new Vector3(0, 1, 6), Vector3.UnitX, 7f, 2f);
+        f.Step();
+        Assert.Equal(CameraView.Spotter, rig.ShownView);
+        Assert.Equal(new Vector3(7, 3, 6), rig.GameObject.Position, new Vector3Comparer(0.01f));
+        Assert.True(Vector3.Dot(camera.GameObject.Forward, -Vector3.UnitX) > 0.95f);
+
+        rig.Shot = null;
+        f.Step();
+        Assert.Equal(CameraView.Chase, rig.ShownView);
+        Assert.Equal(new Vector3(0, rig.Height, -rig.Distance), rig.GameObject.Position, new Vector3Comparer(0.05f));
+    }
+
+    [Fact]
+    public void A_change_of_view_glides_over_its_blend_and_never_through_a_wall_on_the_way()
+    {
+        using var f = new VehicleFixture();
+        var car = f.Car(Vector3.Zero);
+        // Between the chase view (8 m back) and the far chase (12.8 m back).
+        var wall = f.World.CreateObject("Wall");
+        wall.Position = new Vector3(0, 3, -10.5f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(20, 20, 0.5f) });
+        var rig = Rig(f, out _);
+        rig.PlayerCar = car;
+        f.RunFor(0.5f);
+        var start = rig.GameObject.Position;
+
+        rig.View = CameraView.FarChase;
+        var furthest = 0f;
+        var halfway = Vector3.Zero;
+        var frames = (int)MathF.Round(rig.ViewBlendSeconds / (1f / 60f));
+        for (var i = 0; i < frames + 30; i++)
+        {
+            f.Step();
+            if (i == frames / 2) halfway = rig.GameObject.Position;
+            furthest = MathF.Min(furthest, rig.GameObject.Position.Z);
+        }
+
+        Assert.True(halfway.Y > start.Y + 0.5f && halfway.Y < rig.Height * rig.FarShare - 0.5f, $"half-way the camera is at {halfway}, from {start}");
+        Assert.True(furthest > -10.25f, $"the camera went back to z = {furthest}, into the wall");
+    }
+
+    sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
+
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
     static float Angle(Vector3 a, Vector3 b) =>

@@ -8,20 +8,24 @@ using Hauler.Game.Level;
 namespace Hauler.Game.Content.Vehicles;
 
 /// <summary>
-/// Makes a built vehicle ready for the levels: its <see cref="CameraSettings"/> (chase-camera distance
-/// and height, and the hidden "CameraBlend" switch holding the two virtual cameras of the parked
+/// Makes a built vehicle ready for the levels: its <see cref="CameraSettings"/> (chase-camera distance,
+/// height and look-ahead, and the hidden "CameraBlend" switch holding the two virtual cameras of the parked
 /// view), the rule referee, its sounds routed through the vehicle group, and on a truck the arrival point of its "CarLoading" zone.
 /// </summary>
 public static class LevelVehicleRig
 {
     public const string CameraBlend = "CameraBlend";
 
-    public const float TruckCameraDistance = 15f;
-    public const float TruckCameraHeight = 5.5f;
-    public const float CarCameraDistance = 7f;
-    public const float CarCameraHeight = 2.8f;
+    // The truck's camera sits high enough to look over the cab, a car on the deck and the raised ramp
+    // at the road from 12 m ahead of the cab on, and looks well ahead of the truck.
+    public const float TruckCameraDistance = 13f;
+    public const float TruckCameraHeight = 9f;
+    public const float TruckCameraLookAhead = 7f;
+    public const float CarCameraDistance = 7.5f;
+    public const float CarCameraHeight = 3.2f;
+    public const float CarCameraLookAhead = 5f;
 
-    public static GameObject Equip(GameObject vehicle, float cameraDistance, float cameraHeight)
+    public static GameObject Equip(GameObject vehicle, float cameraDistance, float cameraHeight, float cameraLookAhead = 0f)
     {
         ArgumentNullException.ThrowIfNull(vehicle);
         var world = vehicle.World;
@@ -35,7 +39,7 @@ public static class LevelVehicleRig
         to.LocalRotation = Facing.Along(look - to.LocalPosition);
         var toCamera = to.AddComponent(new VirtualCamera());
         blend.AddComponent(new CameraSwitch { Camera = toCamera });
-        vehicle.AddComponent(new CameraSettings { camBlend = blend, from = from, to = toCamera, cameraDistance = cameraDistance, cameraHeight = cameraHeight });
+        vehicle.AddComponent(new CameraSettings { camBlend = blend, from = from, to = toCamera, cameraDistance = cameraDistance, cameraHeight = cameraHeight, cameraLookAhead = cameraLookAhead });
         vehicle.AddComponent(new ParkingPointTrigger());
         vehicle.AddComponent(new VehicleSounds());
         vehicle.AddComponent(new CollisionWithAmbiance());
@@ -43,7 +47,7 @@ public static class LevelVehicleRig
         return vehicle;
     }
 
-    public static GameObject EquipTruck(GameObject truck) => Equip(truck, TruckCameraDistance, TruckCameraHeight);
+    public static GameObject EquipTruck(GameObject truck) => Equip(truck, TruckCameraDistance, TruckCameraHeight, TruckCameraLookAhead);
 
-    public static GameObject EquipCar(GameObject car) => Equip(car, CarCameraDistance, CarCameraHeight);
+    public static GameObject EquipCar(GameObject car) => Equip(car, CarCameraDistance, CarCameraHeight, CarCameraLookAhead);
 }

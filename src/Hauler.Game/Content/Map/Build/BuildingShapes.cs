@@ -122,16 +122,39 @@ internal static class BuildingShapes
     {
         mesh.Panel(facade.Point(facade.Length / 2, 1.7f), facade.Tangent, Vector3.UnitY, facade.Length - 1.6f, 2.4f, facade.Outward, TownPalette.ShopGlass);
         var awning = Awnings[(int)MathF.Abs(building.Footprint.MinX * 7 + building.Footprint.MinZ * 13) % Awnings.Count];
-        var centre = facade.Point(facade.Length / 2, 3.25f) + facade.Outward * 0.6f;
-        var transform = Matrix4x4.CreateWorld(centre, facade.Outward, Vector3.UnitY);
-        mesh.Box(transform, new Vector3(facade.Length - 1.2f, 0.18f, 1.2f), awning, awning, bottom: true);
+        var (transform, size) = Awning(facade);
+        mesh.Box(transform, size, awning, awning, bottom: true);
+    }
+
+    static (Matrix4x4 Transform, Vector3 Size) Awning(Facade facade) =>
+        (Matrix4x4.CreateWorld(facade.Point(facade.Length / 2, 3.25f) + facade.Outward * 0.6f, facade.Outward, Vector3.UnitY), new Vector3(facade.Length - 1.2f, 0.18f, 1.2f));
+
+    static (Matrix4x4 Transform, Vector3 Size) EntranceCanopy(Facade facade) =>
+        (Matrix4x4.CreateWorld(facade.Point(facade.Length / 2, 2.9f) + facade.Outward * 0.9f, facade.Outward, Vector3.UnitY), new Vector3(4, 0.2f, 1.8f));
+
+    /// <summary>The awnings and entrance canopies over the pavement, as boxes: nothing drives into them, but a camera must not look out of them.</summary>
+    public static IEnumerable<Bounds> Canopies(TownBuilding building)
+    {
+        var facade = new Facade(building.Footprint, building.Front);
+        (Matrix4x4, Vector3)? canopy = building.Style switch
+        {
+            BuildingStyle.Shop => Awning(facade),
+            BuildingStyle.Office or BuildingStyle.School => EntranceCanopy(facade),
+            _ => null,
+        };
+        if (canopy is not var (transform, size)) yield break;
+        var h = size * 0.5f;
+        Span<Vector3> corners = stackalloc Vector3[8];
+        for (var i = 0; i < 8; i++)
+            corners[i] = Vector3.Transform(new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z), transform);
+        yield return Bounds.Around(corners);
     }
 
     static void Entrance(SceneryMesh mesh, SceneryMesh fine, Facade facade, TownBuilding building)
     {
         Door(fine, facade, 2.4f, 2.5f, TownPalette.ShopGlass);
-        var centre = facade.Point(facade.Length / 2, 2.9f) + facade.Outward * 0.9f;
-        mesh.Box(Matrix4x4.CreateWorld(centre, facade.Outward, Vector3.UnitY), new Vector3(4, 0.2f, 1.8f), TownPalette.Shade(building.Roof, 1.15f), bottom: true);
+        var (transform, size) = EntranceCanopy(facade);
+        mesh.Box(transform, size, TownPalette.Shade(building.Roof, 1.15f), bottom: true);
     }
 
     static void LoadingDoors(SceneryMesh mesh, Facade facade, TownBuilding building, bool front)

@@ -254,8 +254,9 @@ public static class TownBuilder
         void Post(MapPoint at, float baseHeight, float width, float height) =>
             posts.Add(new BoxCollider { Size = new Vector3(width, height, width), Center = at.At(baseHeight + height / 2) });
         foreach (var tree in plan.Trees) Post(tree.Position, layout.HeightAt(tree.Position), 0.45f, 4);
-        var crowns = scene.CreateObject("Tree crowns", colliders).AddComponent(new CameraObstacle());
-        foreach (var tree in plan.Trees) crowns.Spheres.Add(PropShapes.Crown(tree, layout.HeightAt(tree.Position)));
+        var overhead = scene.CreateObject("Camera obstacles", colliders).AddComponent(new CameraObstacle());
+        foreach (var tree in plan.Trees) overhead.Spheres.Add(PropShapes.Crown(tree, layout.HeightAt(tree.Position)));
+        foreach (var building in plan.Buildings) overhead.Boxes.AddRange(BuildingShapes.Canopies(building));
         foreach (var lamp in plan.Lamps) Post(lamp.Position, kerb, 0.22f, PropShapes.LampHeight);
         foreach (var approach in layout.Approaches.Where(a => a.Junction.Control == JunctionControl.Signals)) Post(approach.PolePoint, kerb, 0.3f, 5);
         foreach (var sign in stopSigns) Post(sign.Sign.Ground, kerb, 0.15f, 2.5f);
