@@ -31,11 +31,14 @@ public sealed class OfflineAdNetwork : IAdSdk, IWorldSystem
         World = world;
         fill = new Random(Settings.Seed);
         Consent = new OfflineConsent(this);
+        Caps = new FrequencyCaps(this);
     }
 
     internal World World { get; }
 
     internal ILogger Logger => World.Logger;
+
+    internal FrequencyCaps Caps { get; }
 
     /// <summary>How the network behaves; set before the first request.</summary>
     public AdNetworkSettings Settings
@@ -100,19 +103,27 @@ public sealed class OfflineAdNetwork : IAdSdk, IWorldSystem
         ArgumentNullException.ThrowIfNull(completed);
         After(Settings.Latency, () =>
         {
-            if (Fill(out var creative, out var error)) completed(new OfflineFullScreenAd(this, kind, adUnitId, creative), null);
+            if (Fill(out var creative, out var error, kind, adUnitId)) completed(new OfflineFullScreenAd(this, kind, adUnitId, creative), null);
             else completed(null, error);
         });
     }
 
-    /// <summary>Draws whether a load fills; the next house creative when it does, the no-fill error when not.</summary>
-    internal bool Fill(out HouseCreative creative, out string error)
+    /// <summary>
+    /// Draws whether a load fills; the next house creative when it does, the no-fill error when not.
+    /// A full-screen <paramref name="kind"/> fills only while its frequency cap allows.
+    /// </summary>
+    internal bool Fill(out HouseCreative creative, out string error, OfflineAdKind? kind = null, string adUnitId = "")
     {
         creative = Plain;
         error = "";
         if (!IsInitialized)
         {
             error = "The ad network is not initialised.";
+            return false;
+        }
+        if (kind is { } capped && Caps.Holds(capped, adUnitId) is { } held)
+        {
+            error = held;
             return false;
         }
         if (Settings.Fill <= 0 || fill.NextDouble() >= Settings.Fill)

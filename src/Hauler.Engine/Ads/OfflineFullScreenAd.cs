@@ -7,14 +7,19 @@ namespace Hauler.Engine.Ads;
 
 /// <summary>
 /// A full-screen house ad of the offline network. It can be shown once: the overlay covers the game
-/// until the player closes it; a rewarded one grants its reward when its countdown ends.
+/// until the player closes it; a rewarded one grants its reward when its countdown ends, and closing
+/// it before then asks first, once.
 /// </summary>
 internal sealed class OfflineFullScreenAd : IInterstitialAd, IAppOpenAd, IRewardedAd
 {
     public const string RewardType = "reward";
 
     readonly OfflineAdNetwork network;
+    readonly string adUnitId;
     GameObject? overlay;
+    FullScreenAdView? view;
+    Button? closeControl;
+    bool askedToClose;
     Selectable? focusBefore;
     bool used;
     bool destroyed;
@@ -22,6 +27,7 @@ internal sealed class OfflineFullScreenAd : IInterstitialAd, IAppOpenAd, IReward
     public OfflineFullScreenAd(OfflineAdNetwork network, OfflineAdKind kind, string adUnitId, HouseCreative creative)
     {
         this.network = network;
+        this.adUnitId = adUnitId;
         Kind = kind;
         Creative = creative;
         ResponseInfo = $"offline house ad \"{creative.Headline}\" for {adUnitId}";
@@ -63,9 +69,11 @@ internal sealed class OfflineFullScreenAd : IInterstitialAd, IAppOpenAd, IReward
 
     void Open(Action<Reward>? rewarded)
     {
-        if (!CanShowAd() || network.Settings.FailShow)
+        // An ad loaded while its cap allowed it may be shown only while the cap still does.
+        var capped = network.Caps.Holds(Kind, adUnitId);
+        if (!CanShowAd() || network.Settings.FailShow || capped is not null)
         {
-            var error = destroyed ? "The ad was destroyed." : used ? "The ad has already been shown." : "The network's settings fail every show.";
+            var error = destroyed ? "The ad was destroyed." : used ? "The ad has already been shown." : capped ?? "The network's settings fail every show.";
             network.After(0, () =>
             {
                 if (!destroyed) FullScreenContentFailed?.Invoke(error);
@@ -73,6 +81,7 @@ internal sealed class OfflineFullScreenAd : IInterstitialAd, IAppOpenAd, IReward
             return;
         }
         used = true;
+        network.Caps.Shown(Kind);
         overlay = Build(rewarded);
         // As a phone does with the app under an ad, the game stands still behind it until it closes.
         network.World.Time.Hold();
@@ -90,23 +99,43 @@ internal sealed class OfflineFullScreenAd : IInterstitialAd, IAppOpenAd, IReward
         AdOverlayKit.Badge(root, new Vector2(0, 0), new Vector2(24, 24), 36);
         var close = AdOverlayKit.Button(root, "Close", "X", AdOverlayKit.CloseColor, Color.White, 30, Close);
         AdOverlayKit.Place(close, new Vector2(1, 0), new Vector2(-24, 24), new Vector2(56, 56));
-        var view = root.AddComponent(new FullScreenAdView());
+        view = root.AddComponent(new FullScreenAdView());
         if (rewarded is not null)
         {
             var strip = AdOverlayKit.Fill(root, "Countdown", AdOverlayKit.CloseColor, 22);
             AdOverlayKit.Place(strip, new Vector2(1, 0), new Vector2(-96, 24), new Vector2(330, 56));
             view.Countdown = AdOverlayKit.Label(strip.GameObject, "Text", "", 26, Color.White, bold: true);
             view.RewardAt = network.World.Time.RealTime + network.Settings.RewardSeconds;
-            view.Rewarded = () => rewarded(new Reward(1, RewardType));
+            view.Rewarded = () =>
+            {
+                network.Caps.RewardPaid(adUnitId);
+                rewarded(new Reward(1, RewardType));
+            };
         }
         focusBefore = network.World.GetSystem<UiSystem>().Selected;
         close.Select();
+        closeControl = close;
         network.Showing = this;
         return root;
     }
 
-    /// <summary>The player closes the ad: its close control, or Escape.</summary>
+    /// <summary>
+    /// The player closes the ad: its close control, or Escape. A rewarded ad that has not yet paid
+    /// asks first; asked once, the next close closes.
+    /// </summary>
     public void Close()
+    {
+        if (overlay is null) return;
+        if (view is { Rewarded: not null } counting && !askedToClose)
+        {
+            askedToClose = true;
+            counting.AskToClose(overlay, TakeDownAndReport, closeControl!);
+            return;
+        }
+        TakeDownAndReport();
+    }
+
+    void TakeDownAndReport()
     {
         if (overlay is null) return;
         TakeOverlayDown();
@@ -118,6 +147,7 @@ internal sealed class OfflineFullScreenAd : IInterstitialAd, IAppOpenAd, IReward
         if (overlay is null) return;
         if (!overlay.IsDestroyed) network.World.Destroy(overlay);
         overlay = null;
+        view = null;
         network.World.Time.Release();
         if (network.Showing == this) network.Showing = null;
         // Keys go back to the control that had them, so a keyboard player carries on where the ad broke in.

@@ -4,30 +4,37 @@ using Microsoft.Win32.SafeHandles;
 namespace Hauler.Engine.Storage;
 
 /// <summary>
-/// Reads the preferences file only when it is an ordinary file of a sensible size. Opening a named
-/// pipe for reading waits for a writer, and a device can yield bytes for ever, so neither is read.
+/// Reads a file of the data folder (the preferences, the ad network's settings) only when it is an
+/// ordinary file of a sensible size. Opening a named pipe for reading waits for a writer, and a
+/// device can yield bytes for ever, so neither is read.
 /// </summary>
 internal static class PreferenceFileReader
 {
     /// <summary>A preferences file past this size is not one the game wrote.</summary>
     public const int MaxBytes = 1 << 20;
 
-    /// <summary>The file's bytes, or null when it is too large.</summary>
+    /// <summary>The preferences file's bytes, or null when it is too large.</summary>
     /// <exception cref="UnusablePreferenceFileException">It is a folder, a pipe or another kind of non-file.</exception>
-    public static byte[]? Read(string path)
+    public static byte[]? Read(string path) => Read(path, MaxBytes, (file, what) => new UnusablePreferenceFileException(file, what));
+
+    /// <summary>
+    /// The file's bytes, or null when it holds more than <paramref name="maxBytes"/>; <paramref name="unusable"/>
+    /// makes the error for a path that is not a regular file, from the path and what it is instead.
+    /// </summary>
+    public static byte[]? Read(string path, int maxBytes, Func<string, string, Exception> unusable)
     {
         if (Directory.Exists(path))
         {
-            throw new UnusablePreferenceFileException(path, "a folder");
+            throw unusable(path, "a folder");
         }
 
         using var stream = Open(path);
         if (!stream.CanSeek)
         {
-            throw new UnusablePreferenceFileException(path, "a pipe, socket or terminal");
+            throw unusable(path, "a pipe, socket or terminal");
         }
 
-        var buffer = new byte[MaxBytes + 1];
+        var buffer = new byte[maxBytes + 1];
         var length = 0;
         int read;
         while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
@@ -35,7 +42,7 @@ internal static class PreferenceFileReader
             length += read;
         }
 
-        return length > MaxBytes ? null : buffer[..length];
+        return length > maxBytes ? null : buffer[..length];
     }
 
     private static FileStream Open(string path)

@@ -8,11 +8,14 @@ namespace Hauler.Game.Ads;
 /// The part of every control that offers a rewarded video. A click with a video ready registers this
 /// control's reward actions with the ad controller, puts the rewarded cover up and shows the video
 /// three real seconds later; the actions run once, when the player has earned the reward. With no
-/// video ready the click does nothing.
+/// video ready the control says so for a moment and asks for one, so a later click may find it.
 /// </summary>
 public sealed class WatchVideo : Behaviour
 {
+    public const string NoVideoMessage = "No video available, try again later";
+
     const float CoverSeconds = 3f;
+    const float MessageSeconds = 3f;
 
     /// <summary>The control; when not set, the button on this object.</summary>
     public Button? WatchVideoButton;
@@ -21,6 +24,9 @@ public sealed class WatchVideo : Behaviour
     public List<Action> RewadFunction = [];
 
     bool waiting;
+    Text? label;
+    string? caption;
+    bool fitted;
 
     protected override void Start()
     {
@@ -30,7 +36,14 @@ public sealed class WatchVideo : Behaviour
 
     public void ShowWatchVideo()
     {
-        if (!AdsController.Get(World).IsRewaredVideo()) return;
+        var ads = AdsController.Get(World);
+        if (!ads.IsRewaredVideo())
+        {
+            ads.RequestRewardBasedVideo();
+            StopSequence(nameof(SayNoVideo));
+            StartSequence(nameof(SayNoVideo), SayNoVideo());
+            return;
+        }
         StartSequence(nameof(DelayAd), DelayAd());
     }
 
@@ -45,10 +58,32 @@ public sealed class WatchVideo : Behaviour
         ads.ShowRewaredVideo();
     }
 
+    // The control's own caption gives way to the message, fitted to the control, then comes back.
+    IEnumerator SayNoVideo()
+    {
+        label ??= WatchVideoButton?.GetComponentInChildren<Text>();
+        if (label is null) yield break;
+        caption ??= label.Value;
+        fitted = label.BestFit;
+        label.Value = NoVideoMessage;
+        label.BestFit = true;
+        yield return Wait.RealSeconds(MessageSeconds);
+        RestoreCaption();
+    }
+
+    void RestoreCaption()
+    {
+        if (label is null || caption is null) return;
+        label.Value = caption;
+        label.BestFit = fitted;
+        caption = null;
+    }
+
     // A control closed with its panel during the wait ends the wait with it; the cover must not stay
     // over the game with nothing left to take it down.
     protected override void OnDisable()
     {
+        RestoreCaption();
         if (!waiting) return;
         waiting = false;
         AdsController.Instance?._RewardedLoading?.SetActive(false);

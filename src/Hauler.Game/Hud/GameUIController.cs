@@ -109,6 +109,10 @@ public sealed class GameUIController : Behaviour
     /// <summary>Raised with each banner message as it goes up, and whether it is shown in the good colours.</summary>
     public event Action<string, bool>? WarningShown;
 
+    // A result screen opened without the interstitial the ad gate places before a dialog; it is owed
+    // to the press that leaves the screen.
+    bool interstitialOnLeaving;
+
     protected override void Awake()
     {
         Shared.TryRegister(this);
@@ -246,12 +250,28 @@ public sealed class GameUIController : Behaviour
         }
     }
 
-    public void ShowLevelComplete() => StartSequence(nameof(ShowAd), ShowAd(levelCompleteDialog));
+    public void ShowLevelComplete() => OpenResult(levelCompleteDialog);
 
     public void ShowLevelFail()
     {
-        StartSequence(nameof(ShowAd), ShowAd(levelFailDialog));
+        OpenResult(levelFailDialog);
         activePlayerVehicle?.Invoke()?.SetActive(false);
+    }
+
+    // A result opens at once, so no ad hides its count or its debrief: the interstitial the ad gate
+    // would put before it follows the player's press that leaves it.
+    void OpenResult(GameObject? result)
+    {
+        interstitialOnLeaving = true;
+        if (result is { IsDestroyed: false }) result.SetActive(true);
+    }
+
+    void ShowInterstitialOnLeaving()
+    {
+        if (!interstitialOnLeaving) return;
+        interstitialOnLeaving = false;
+        var ads = AdsController.Get(World);
+        if (ads.AdAvailability()) ads.ShowInterstitial();
     }
 
     /// <summary>
@@ -277,7 +297,7 @@ public sealed class GameUIController : Behaviour
 
     public void OpenViews(Views view)
     {
-        if (view == Views.LevelComplete) StartSequence(nameof(ShowAd), ShowAd(levelCompleteDialog));
+        if (view == Views.LevelComplete) OpenResult(levelCompleteDialog);
     }
 
     public void AllPannelOff()
@@ -396,6 +416,7 @@ public sealed class GameUIController : Behaviour
             scene = GamePlayScene;
         }
         screen.StartSequence(screen.LoadScene(scene));
+        ShowInterstitialOnLeaving();
     }
 
     public void Horn() => Play(AudioClips.horn);
@@ -412,6 +433,7 @@ public sealed class GameUIController : Behaviour
         screen.GameObject.SetActive(true);
         Time.TimeScale = 1;
         screen.StartSequence(screen.LoadScene(scene));
+        ShowInterstitialOnLeaving();
     }
 
     // --- helpers ----------------------------------------------------------

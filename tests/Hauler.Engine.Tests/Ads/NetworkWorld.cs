@@ -10,9 +10,9 @@ public sealed class NetworkWorld : IDisposable
 {
     public const float FrameSeconds = 1f / 64;
 
-    public NetworkWorld(AdNetworkSettings? settings = null, PreferenceStore? preferences = null, bool initialise = true)
+    public NetworkWorld(AdNetworkSettings? settings = null, PreferenceStore? preferences = null, bool initialise = true, TimeProvider? utc = null, Microsoft.Extensions.Logging.ILogger? logger = null)
     {
-        World = new World(new WorldOptions { Preferences = preferences });
+        World = new World(new WorldOptions { Preferences = preferences, Utc = utc, Logger = logger });
         World.Scenes.Register("Menu", _ => { });
         World.Scenes.Load("Menu");
         Network = World.GetSystem<OfflineAdNetwork>();

@@ -72,6 +72,8 @@ public class OfflineAdNetworkTests
         var shownAt = clock.Time;
         net.Run(1);
         Assert.Equal(shownAt, clock.Time);
+        // Closed before its reward, it asks first; the second press closes.
+        net.Press(Key.Escape);
         net.Press(Key.Escape);
         net.Run(1);
         Assert.True(clock.Time > shownAt + 0.9);
@@ -167,6 +169,9 @@ public class OfflineAdNetworkTests
         skipped.Show(_ => early++);
         net.Run(1);
         net.Press(Key.Enter);
+        net.Run(3);
+        Assert.NotNull(net.Overlay("RewardedAd")!.Find("CloseQuestion"));
+        net.Press(Key.Escape);
         net.Run(3);
         Assert.Null(net.Overlay("RewardedAd"));
         Assert.Equal(0, early);

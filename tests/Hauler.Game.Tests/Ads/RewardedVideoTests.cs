@@ -2,6 +2,7 @@ using Hauler.Engine.Ads;
 using Hauler.Engine.Core;
 using Hauler.Engine.Ui;
 using Hauler.Game.Ads;
+using Hauler.Game.Art;
 using Microsoft.Extensions.Logging;
 
 namespace Hauler.Game.Tests.Ads;
@@ -80,7 +81,12 @@ public class RewardedVideoTests
         s.Ads.RunRealSeconds(1f);
         s.Video!.Find("Close")!.GetComponent<Button>()!.Click();
         s.Ads.RunRealSeconds(3f);
+        Assert.Empty(s.Earned);
+        // Asked whether to give the reward up, the player says yes.
+        s.Video!.Find("CloseQuestion/Card/CloseNow")!.GetComponent<Button>()!.Click();
+        s.Ads.RunRealSeconds(1f);
 
+        Assert.Null(s.Video);
         Assert.Empty(s.Earned);
         Assert.False(s.CoverUp);
         Assert.DoesNotContain(s.Ads.Log.Messages, m => m.StartsWith("Rewarded ad granted", StringComparison.Ordinal));
@@ -88,17 +94,25 @@ public class RewardedVideoTests
     }
 
     [Fact]
-    public void A_click_with_no_video_loaded_does_nothing_and_puts_no_cover_up()
+    public void A_click_with_no_video_loaded_says_so_on_the_control_puts_no_cover_up_and_asks_for_a_video_for_the_next_click()
     {
         using var s = new Setup(load: false);
+        var caption = UiKit.Label(s.Button.GameObject, "Text", "Watch  +200", 30);
 
         s.Button.Click();
+        Assert.Equal(WatchVideo.NoVideoMessage, caption.Value);
+        Assert.Equal("No video available, try again later", caption.Value);
         s.Ads.RunRealSeconds(3.5f);
 
+        Assert.Equal("Watch  +200", caption.Value);
+        Assert.False(caption.BestFit);
         Assert.False(s.CoverUp);
         Assert.Null(s.Video);
         Assert.Empty(s.Earned);
-        Assert.Empty(s.Ads.Log.Messages);
+        Assert.Equal(["Loading rewarded ad.", "Rewarded ad loaded with response : offline house ad"], s.Ads.Log.Messages.Select(m => m.Split('"')[0].TrimEnd()));
+
+        s.Button.Click();
+        Assert.True(s.CoverUp);
     }
 
     [Fact]

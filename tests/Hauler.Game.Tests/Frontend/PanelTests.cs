@@ -189,7 +189,10 @@ public sealed class PanelTests
         Assert.Equal(CoinShop.VideoReward, menu.Coins);
     }
 
-    /// <summary>Clicks a watch control, sits out the cover, watches the video for a while and closes it.</summary>
+    /// <summary>
+    /// Clicks a watch control, sits out the cover, watches the video for a while and closes it,
+    /// saying yes when asked whether to give the reward up.
+    /// </summary>
     static void WatchAndClose(MenuWorld menu, Button control, float watchSeconds)
     {
         // A control wakes on the frame after its panel opens, as it does for a player.
@@ -199,7 +202,9 @@ public sealed class PanelTests
         var video = menu.World.Scenes.Persistent.RootObjects.Single(o => o.Name == "RewardedAd" && !o.IsDestroyed);
         menu.Run(watchSeconds);
         video.Find("Close")!.GetComponent<Button>()!.Click();
+        video.Find("CloseQuestion/Card/CloseNow")?.GetComponent<Button>()!.Click();
         menu.Run(1);
+        Assert.True(video.IsDestroyed);
     }
 
     [Theory]

@@ -26,9 +26,7 @@ public sealed class DoubleRewardVideoTests
         w.Hud.ShowLevelComplete();
         w.Frame();
         var screen = w.Hud.levelCompleteDialog!.GetComponentInChildren<LevelComplete>(includeInactive: true)!;
-        // The screen opened behind the ad gate: the interstitial comes first, and the player closes it.
-        w.Run(2.5f);
-        Close(w);
+        // The screen opens at once; no interstitial comes before its count.
         w.Run(4f);
         Assert.Equal(200, w.Prefs.GetInt(SaveKeys.Coins));
         var watch = screen.doubleReward!.GetComponent<Button>()!;

@@ -99,7 +99,7 @@ public class HitAndParkedTests
         var ads = Game.Ads.AdsController.Get(w.World);
         var ad = AdsWorld.LoadReadyAd(ads.interstitial!, new FakeInterstitialSdk());
 
-        w.Hud.ShowLevelComplete();
+        w.Hud.StartSequence(w.Hud.ShowAd(w.Hud.levelCompleteDialog));
         Assert.True(ads._LoadingScreen!.ActiveSelf);
         Assert.False(w.Hud.levelCompleteDialog!.ActiveSelf);
         w.Run(1);
@@ -126,7 +126,7 @@ public class HitAndParkedTests
         var gone = w.Hud.levelFailDialog!;
         w.World.Destroy(gone);
 
-        w.Hud.ShowLevelFail();
+        w.Hud.StartSequence(w.Hud.ShowAd(gone));
         w.Run(2.05f);
 
         Assert.Equal(1, ad.Shown);

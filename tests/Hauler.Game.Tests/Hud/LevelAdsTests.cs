@@ -68,6 +68,37 @@ public sealed class LevelAdsTests
         Assert.Equal(1, w.World.Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData(false, "Home")]
+    [InlineData(false, "Next")]
+    [InlineData(true, "Restart")]
+    [InlineData(true, "Next")]
+    public void A_result_screen_opens_at_once_with_an_interstitial_loaded_and_the_interstitial_follows_the_press_that_leaves_it(bool fail, string press)
+    {
+        using var w = new LevelWorld(level: 2, ads: new AdNetworkSettings { Latency = 0, ConsentRequired = false });
+        var ads = AdsController.Get(w.World);
+        w.Run(2f);
+        Assert.True(ads.IsInterstitialReady());
+        var result = fail ? w.Hud.levelFailDialog! : w.Hud.levelCompleteDialog!;
+
+        if (fail) w.Hud.ShowLevelFail();
+        else w.Hud.ShowLevelComplete();
+
+        Assert.True(result.ActiveSelf);
+        Assert.False(ads._LoadingScreen!.ActiveSelf);
+        w.Run(3f);
+        Assert.Null(Overlay(w, "InterstitialAd"));
+        Assert.True(result.ActiveSelf);
+
+        switch (press)
+        {
+            case "Home": w.Hud.HomeBtn(); break;
+            case "Restart": w.Hud.RestartBtn(); break;
+            default: w.Hud.NextBtn(); break;
+        }
+        Assert.NotNull(Overlay(w, "InterstitialAd"));
+    }
+
     [Fact]
     public void The_level_stands_still_behind_the_fuel_offers_cover_and_video_and_runs_on_once_the_video_is_closed()
     {
