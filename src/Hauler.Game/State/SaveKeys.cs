@@ -60,6 +60,15 @@ public static class SaveKeys
     /// <summary>int: 1 smooths the edges of the 3D view, 0 leaves them sharp; absent leaves the host's choice for its renderer.</summary>
     public const string AntiAliasing = "AntiAliasing";
 
+    /// <summary>string: the camera view chosen while driving a truck, "Chase", "FarChase", "High" or "Spotter".</summary>
+    public const string TruckCameraView = "TruckCameraView";
+
+    /// <summary>string: the camera view chosen while driving a car, as <see cref="TruckCameraView"/>.</summary>
+    public const string CarCameraView = "CarCameraView";
+
+    /// <summary>string: "HeadingUp", "NorthUp" or "Hidden".</summary>
+    public const string Minimap = "Minimap";
+
     /// <summary>string, presence only: the in-level first-time panel has been shown.</summary>
     public const string SeatBelt = "SeatBelt";
 

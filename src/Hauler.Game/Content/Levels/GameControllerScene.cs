@@ -58,6 +58,7 @@ public static class GameControllerScene
         var rig = scene.CreateObject("ChaseCamera");
         // Set up for the truck: from level 3 on the truck is driven first and the camera keeps what the scene gave it.
         var chase = rig.AddComponent(new ChaseCamera { Distance = LevelVehicleRig.TruckCameraDistance, Height = LevelVehicleRig.TruckCameraHeight, LookAhead = LevelVehicleRig.TruckCameraLookAhead });
+        rig.AddComponent(new CameraViewChoice { chase = chase });
         var view = scene.CreateObject("Main Camera", rig);
         var lens = view.AddComponent(new Camera { FieldOfView = chase.BaseFieldOfView, Far = 700f });
         view.AddComponent(new CameraBrain { BlendSeconds = CameraBlendSeconds, FieldOfView = lens.FieldOfView, FieldOfViewSink = fov => lens.FieldOfView = fov });
