@@ -20,7 +20,7 @@ public sealed partial class UiSystem
         if (direction is { } d && NavigationOpen())
         {
             FocusRingShown = true;
-            var used = Selected is { IsInteractable: true } current && Call(current, (current, d), static s => s.current.Move(s.d));
+            var used = Selected is { IsInteractable: true } current && !Beneath(current.GameObject) && Call(current, (current, d), static s => s.current.Move(s.d));
             acted = used;
             if (!used) MoveSelection(d);
         }
@@ -29,7 +29,7 @@ public sealed partial class UiSystem
             FocusRingShown = true;
             TabToNext();
         }
-        if (actions.WasPressed(InputAction.Confirm) && Selected is { IsInteractable: true } submitted)
+        if (actions.WasPressed(InputAction.Confirm) && Selected is { IsInteractable: true } submitted && !Beneath(submitted.GameObject))
         {
             FocusRingShown = true;
             acted |= Dispatch(submitted, submitted, static s => s.Submit());
@@ -128,7 +128,7 @@ public sealed partial class UiSystem
         RevealInScroll(best);
     }
 
-    /// <summary>A widget is reachable when a click at its centre would reach it (scroll clipping aside), so panels underneath are skipped.</summary>
+    /// <summary>A widget is reachable when a click at its centre would reach it (scroll clipping aside), so panels underneath, and everything beneath a modal layer, are skipped.</summary>
     bool Reachable(Selectable candidate, in UiNode node)
     {
         var center = node.Screen.Center;

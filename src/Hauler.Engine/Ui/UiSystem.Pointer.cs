@@ -33,7 +33,7 @@ public sealed partial class UiSystem
         var input = world.Input;
         var pointer = input.MousePosition;
         var hit = HitTest(pointer, ignoreClip: false);
-        IsPointerOverUi = hit >= 0;
+        IsPointerOverUi = hit >= 0 || modalFloor >= 0;
         Resolve(hit, out var overWidget, out var overDrag);
         var wheelTarget = input.Wheel != 0 && hit >= 0 ? ScrollAt(nodes[hit].Object, nodes[hit].Canvas.GameObject) : null;
         var focusable = hit >= 0 && nodes[hit].Canvas.KeyboardNavigation;
@@ -96,11 +96,11 @@ public sealed partial class UiSystem
         return acted;
     }
 
-    /// <summary>The top-most node that catches the pointer at <paramref name="point"/>, or −1.</summary>
+    /// <summary>The top-most node that catches the pointer at <paramref name="point"/>, or −1; a modal layer catches everything beneath it.</summary>
     int HitTest(Vector2 point, bool ignoreClip)
     {
         var span = CollectionsMarshal.AsSpan(nodes);
-        for (var i = span.Length - 1; i >= 0; i--)
+        for (var i = span.Length - 1; i >= Math.Max(modalFloor, 0); i--)
         {
             ref readonly var node = ref span[i];
             if (!node.BlocksRaycasts || !node.Screen.Contains(point)) continue;

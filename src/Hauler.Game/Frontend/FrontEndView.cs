@@ -74,7 +74,6 @@ public sealed class FrontEndView
                 (levels.Levels.GameObject, levels.Back), (modes.GameObject, modesBack), (garage.Garage.GameObject, garage.Back),
                 (main.Menu.GameObject, main.Exit),
             ],
-            covers = [loading.GameObject],
         });
         var controller = root.AddComponent(new UIViewController
         {

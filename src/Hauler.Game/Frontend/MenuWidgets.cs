@@ -46,7 +46,12 @@ internal static class MenuWidgets
     }
 
     /// <summary>A dark veil over everything under the panel; it catches the pointer so nothing underneath can be clicked.</summary>
-    public static Image Dim(GameObject parent) => UiKit.Panel(parent, "Dim", UiKit.DimColor, 0);
+    public static Image Dim(GameObject parent)
+    {
+        // A dimmed panel is a dialog: what it dims takes no input while it is up.
+        parent.AddComponent(new ModalLayer());
+        return UiKit.Panel(parent, "Dim", UiKit.DimColor, 0);
+    }
 
     /// <summary>A pointing hand that bobs on real time; hidden until the tutorial shows it.</summary>
     public static GameObject Hand(GameObject parent, MenuArt art, Vector2 anchor, Vector2 position)

@@ -106,13 +106,14 @@ public sealed class GameHudView
 
         var dialogCanvas = UiKit.Canvas(scene, "DialogCanvas", DialogSortOrder);
         var dialogs = dialogCanvas.GameObject;
-        var pauseDialog = PauseDialog(dialogs, art, controller);
         var debrief = hudObject.AddComponent(new LevelDebrief { hud = controller });
         var tally = hudObject.AddComponent(new RunTally { hud = controller, debrief = debrief });
         var (complete, completeScreen, doubleReward) = ResultScreenView.Complete(dialogs, art, controller, debrief);
         doubleReward.GameObject.AddComponent(new WatchVideo { RewadFunction = [completeScreen.WatchVideoBtn] });
         completeScreen.tally = tally;
         var (fail, failScreen) = ResultScreenView.Fail(dialogs, art, controller, debrief);
+        // Over the result cards: a pause that comes while one is up (the window lost its focus) shows and can be resumed.
+        var pauseDialog = PauseDialog(dialogs, art, controller);
         var tutorial = TutorialPanel(dialogs, art, dialogue.Box);
 
         var loading = LoadingScreenView.Build(scene);
@@ -351,6 +352,7 @@ public sealed class GameHudView
     static GameObject Dimmed(GameObject dialogs, string name)
     {
         var root = UiKit.Panel(dialogs, name, UiKit.DimColor, 0);
+        root.GameObject.AddComponent(new ModalLayer());
         root.GameObject.SetActive(false);
         return root.GameObject;
     }

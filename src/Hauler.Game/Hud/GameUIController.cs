@@ -150,12 +150,11 @@ public sealed class GameUIController : Behaviour
     /// <summary>Raised with each hit on an obstacle, a car or a person as it is counted, before its banner goes up.</summary>
     public event Action<string>? HitCounted;
 
-    /// <summary>Counts a hit on an obstacle, a car or a person, then shows <paramref name="s"/>.</summary>
+    /// <summary>Counts a hit on an obstacle, a car or a person, then shows <paramref name="s"/>; once the level is decided a hit counts for nothing.</summary>
     public void ObstacleHit(string s)
     {
         World.Device.Vibrate();
-        CarHit();
-        HitCounted?.Invoke(s);
+        if (CountHit()) HitCounted?.Invoke(s);
         ShowWarning(good: false, cautionIcon, s);
     }
 
@@ -210,23 +209,40 @@ public sealed class GameUIController : Behaviour
 
     // --- level flow -------------------------------------------------------
 
+    /// <summary>Whether the level has failed: the fifth hit came before the car parked.</summary>
+    public bool Failed { get; private set; }
+
+    /// <summary>Whether the car has parked at its destination before the fifth hit.</summary>
+    public bool Parked { get; private set; }
+
+    /// <summary>The level's outcome is final once decided: later hits and a second ending change nothing.</summary>
+    public bool IsDecided => Failed || Parked;
+
+    bool resultOpened;
+
     /// <summary>
     /// Lights the next damage marker; the fifth hit hides the controls and fails the level 2 scaled
-    /// seconds later. Once the fail is on its way, further hits count for nothing.
+    /// seconds later. Once the level is decided (failed, or the car parked), hits count for nothing.
     /// </summary>
-    public void CarHit()
+    public void CarHit() => CountHit();
+
+    bool CountHit()
     {
-        if (damageCount >= HitsToFail) return;
+        if (IsDecided) return false;
         if (damageCount < carDamageCount.Count) carDamageCount[damageCount].SetActive(true);
         damageCount++;
-        if (damageCount < HitsToFail) return;
+        if (damageCount < HitsToFail) return true;
+        Failed = true;
         HideControls();
         Invoke(ShowLevelFail, FailDelay);
+        return true;
     }
 
-    /// <summary>The car stands in its parking spot: celebrate, then open the complete dialog 3.5 scaled seconds later.</summary>
+    /// <summary>The car stands in its parking spot: celebrate, then open the complete dialog 3.5 scaled seconds later. A failed level stays failed.</summary>
     public void CarParked()
     {
+        if (IsDecided) return;
+        Parked = true;
         Play(AudioClips.levelComplete);
         HideControls();
         Need(carParkedPanel).SetActive(true);
@@ -250,20 +266,31 @@ public sealed class GameUIController : Behaviour
         }
     }
 
-    public void ShowLevelComplete() => OpenResult(levelCompleteDialog);
+    /// <summary>Opens the complete dialog, unless the level failed or a result is already on its way.</summary>
+    public void ShowLevelComplete()
+    {
+        if (Failed) return;
+        Parked = true;
+        OpenResult(levelCompleteDialog);
+    }
 
+    /// <summary>Opens the fail dialog and takes the vehicle away, unless the car parked or a result is already on its way.</summary>
     public void ShowLevelFail()
     {
-        OpenResult(levelFailDialog);
+        if (Parked || !OpenResult(levelFailDialog)) return;
         activePlayerVehicle?.Invoke()?.SetActive(false);
     }
 
-    // A result opens at once, so no ad hides its count or its debrief: the interstitial the ad gate
-    // would put before it follows the player's press that leaves it.
-    void OpenResult(GameObject? result)
+    // One result screen a level, whoever asks and however often. It opens at once, so no ad hides its
+    // count or its debrief: the interstitial the ad gate would put before it follows the player's
+    // press that leaves it.
+    bool OpenResult(GameObject? result)
     {
+        if (resultOpened) return false;
+        resultOpened = true;
         interstitialOnLeaving = true;
         if (result is { IsDestroyed: false }) result.SetActive(true);
+        return true;
     }
 
     void ShowInterstitialOnLeaving()
@@ -297,7 +324,7 @@ public sealed class GameUIController : Behaviour
 
     public void OpenViews(Views view)
     {
-        if (view == Views.LevelComplete) OpenResult(levelCompleteDialog);
+        if (view == Views.LevelComplete) ShowLevelComplete();
     }
 
     public void AllPannelOff()
@@ -401,11 +428,14 @@ public sealed class GameUIController : Behaviour
 
     public void RestartBtn() => Leave(GamePlayScene);
 
-    /// <summary>On to the next level, or back to the main menu after the last; the clock and the volume are left as they are.</summary>
+    /// <summary>On to the next level, or back to the main menu after the last, with the sound and the clock running.</summary>
     public void NextBtn()
     {
         AllPannelOff();
         Play(AudioClips.button);
+        // Should a pause have come on the way here, the next level must not start silent or stopped.
+        Listener.ListenerVolume = 1;
+        Time.TimeScale = 1;
         var screen = Need(loading);
         screen.GameObject.SetActive(true);
         var level = StoredLevel;

@@ -148,7 +148,8 @@ public sealed class AutopilotTests
         pilot.AddComponent(new Autopilot());
         pilot.AddComponent(new AutopilotJournal());
 
-        for (var frames = 0; !w.Hud.carParkedPanel!.ActiveSelf && frames < 90 * 50; frames++) w.Frame();
+        // Hits once the stop sign is behind: a level decided by parking would count none.
+        for (var frames = 0; w.Warning != "stop sign followed" && frames < 90 * 50; frames++) w.Frame();
         w.Hud.ObstacleHit("You hit a crate");
         w.Hud.CarHit();
         w.Frame();
