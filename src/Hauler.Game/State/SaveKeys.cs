@@ -99,7 +99,8 @@ public static class SaveKeys
     {
         ArgumentNullException.ThrowIfNull(prefs);
         prefs.Limit(Level, 1, levels);
-        prefs.Limit(UnlockedLevel, 1, levels);
+        // Progress past the career's end (a longer career once, a hand edit) opens every level; it must never read as none.
+        prefs.Limit(UnlockedLevel, 1, int.MaxValue);
         prefs.Limit(Vehicle, 0, trucks - 1);
         prefs.Limit(WatchedVideos, 0, 4);
         prefs.Limit(CurrentStreak, 0, 6);

@@ -48,6 +48,9 @@ public sealed class MenuWorld : IDisposable
 
     public MenuClock Clock { get; } = new();
 
+    /// <summary>Every line the game logs.</summary>
+    public Hauler.Testing.LogCapture Log { get; } = new();
+
     public FrontEndView View { get; private set; } = null!;
 
     public PreferenceStore Prefs => saved.Prefs;
@@ -91,7 +94,9 @@ public sealed class MenuWorld : IDisposable
         var world = saved.CreateWorld(new DeviceOptions
         {
             ForcedReachability = online ? InternetReachability.ReachableViaLocalAreaNetwork : InternetReachability.NotReachable,
-        }, analytics: analytics ? new Engine.Analytics.AnalyticsService(saved.DataDirectory) : null, utc: Clock);
+        }, analytics: analytics ? new Engine.Analytics.AnalyticsService(saved.DataDirectory) : null, utc: Clock, logger: Log);
+        // The game's own range limits, as the game sets them up.
+        SaveKeys.Limit(world.Preferences, Content.Vehicles.TruckVariant.All.Count, Hauler.Game.Hud.GameUIController.LastLevel);
         if (adNetwork is not null) AdsTemplates.AttachNetwork(world, adNetwork);
         AdsTemplates.Register(world.Templates);
         world.Scenes.Register(ModeSelection.GamePlayScene, gamePlay);
