@@ -27,6 +27,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>How often the path is worked out again, seconds.</summary>
     public float replanSeconds = 1f;
 
+    /// <summary>How its decisions reach the vehicle: its own scripted input unless a test hands it a pad or keys.</summary>
+    public IBotHands hands = new ScriptedHands();
+
     /// <summary>Asks the device to quit once the level is parked or failed (headless runs).</summary>
     public bool quitWhenDone;
 
@@ -85,34 +88,34 @@ public sealed class Autopilot : Behaviour
         if (Registry.ActivePlayerVehicle is not { } vehicle)
         {
             // Level 1 hands over the truck with the engine button.
-            if (level.truck is not null && level.Leg == TransportLeg.TruckToParking) level.KillOrStartEngine();
+            if (level.truck is not null && level.Leg == TransportLeg.TruckToParking) hands.PressEngine(level);
             return;
         }
         if (Target(level) is not { } target)
         {
-            vehicle.ScriptedInput = new DriveInput(0, 0, 1);
+            hands.Drive(vehicle, new DriveInput(0, 0, 1));
             return;
         }
         // A vehicle gliding into its marker has had its engine stopped for good.
-        if (!vehicle.EngineRunning && vehicle.GetComponent<ParkingPointTrigger>()?.parkingFBX is null) level.KillOrStartEngine();
+        if (!vehicle.EngineRunning && vehicle.GetComponent<ParkingPointTrigger>()?.parkingFBX is null) hands.PressEngine(level);
         if (level.Leg == TransportLeg.CarToDestination && level.truck is { } carrier && ramp.OnDeck(vehicle, carrier))
         {
-            vehicle.ScriptedInput = RampManoeuvre.BackOff(vehicle, carrier);
+            hands.Drive(vehicle, RampManoeuvre.BackOff(vehicle, carrier));
             return;
         }
         if (level.Leg == TransportLeg.CarLoading && level.truck is { } truck)
         {
             if (ramp.Realign(vehicle, truck))
             {
-                vehicle.ScriptedInput = RampManoeuvre.BackOff(vehicle, truck);
+                hands.Drive(vehicle, RampManoeuvre.BackOff(vehicle, truck));
                 return;
             }
             var input = Drive(vehicle, ramp.LineUp(vehicle, truck));
             // Lined up, it keeps its own pace onto the deck: slowing for the aim point would stall on the ramp.
-            vehicle.ScriptedInput = unsticker.Unstick(vehicle, ramp.LinedUp ? RampManoeuvre.Climb(vehicle, input.Steer) : input);
+            hands.Drive(vehicle, unsticker.Unstick(vehicle, ramp.LinedUp ? RampManoeuvre.Climb(vehicle, input.Steer) : input));
             return;
         }
-        vehicle.ScriptedInput = rules.KeepOffNoParking(vehicle, unsticker.Unstick(vehicle, rules.GiveWay(vehicle, Drive(vehicle, target))));
+        hands.Drive(vehicle, rules.KeepOffNoParking(vehicle, unsticker.Unstick(vehicle, rules.GiveWay(vehicle, Drive(vehicle, target)))));
     }
 
     static LevelOutcome Judge() => GameUIController.Instance switch

@@ -75,7 +75,7 @@ internal sealed class RuleKeeper(Autopilot driver)
         {
             if (box.IsDestroyed || !box.GameObject.ActiveInHierarchy) continue;
             // The referee looks at the indicator as the front bumper enters, well before the centre does.
-            if (box.GameObject.CompareTag(LevelTags.LeftIndicator) && Inside(box, position, IndicatorReach) && vehicle.IndicatorState != IndicatorsOn.Left) vehicle.ToggleLeftIndicator();
+            if (box.GameObject.CompareTag(LevelTags.LeftIndicator) && Inside(box, position, IndicatorReach) && vehicle.IndicatorState != IndicatorsOn.Left) driver.hands.IndicateLeft(vehicle);
             if (!Inside(box, position)) continue;
             if (!box.GameObject.CompareTag(LevelTags.StopSign) || stopsMade.Contains(box)) continue;
             if (stoppingAt != box) (stoppingAt, stoppedSince) = (box, double.NaN);
