@@ -158,6 +158,15 @@ public sealed class GameUIController : Behaviour
         ShowWarning(good: false, cautionIcon, s);
     }
 
+    /// <summary>The banner shown while the player's vehicle pushes against something it cannot climb or move.</summary>
+    public const string BlockedMessage = "Blocked! Reverse to get free";
+
+    /// <summary>
+    /// The player's vehicle is held fast with the throttle open (a wall, a kerb too high): says so, in the
+    /// warning colours; nothing is counted, as only cars, people and obstacles count as hits.
+    /// </summary>
+    public void VehicleBlocked() => ShowWarning(good: false, cautionIcon, BlockedMessage);
+
     /// <summary>Coins picked up in this level.</summary>
     public int coinsPicked;
 

@@ -118,6 +118,47 @@ public class DrivingQualityTests
         Assert.InRange(truck.GameObject.Position.Y, -0.1f, 0.1f);
     }
 
+    public static TheoryData<string, float> Kerbs => new()
+    {
+        // vehicle, degrees off square to the kerb
+        { "truck", 0f },
+        { "truck", 40f },
+        { "car", 0f },
+        { "car", 40f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kerbs))]
+    public void A_kerb_is_climbed_at_walking_pace_with_a_bump_and_no_stop(string kind, float angle)
+    {
+        using var d = new DrivingWorld();
+        // A pavement as the town builds it: a surface at kerb height with no face to catch on.
+        const float KerbHeight = 0.15f;
+        const float KerbZ = 10f;
+        d.World.CreateObject("Pavement").AddComponent(new Engine.Physics.MeshCollider())
+            .SetMesh([new(-100, KerbHeight, KerbZ), new(100, KerbHeight, KerbZ), new(100, KerbHeight, 80), new(-100, KerbHeight, 80)], [0, 2, 1, 0, 3, 2]);
+        var vehicle = kind == "truck" ? d.Truck(new Vector3(0, 0, 0), angle) : d.Car(new Vector3(0, 0, 4f), angle);
+        d.RunFor(1f);
+        DrivingWorld.Drive(vehicle, DriveInput.None);
+        var slowest = float.MaxValue;
+        var level = vehicle.GameObject.Forward.Y;
+        var pitched = 0f;
+
+        var over = d.RunUntil(() => Vector3.Dot(vehicle.GameObject.Position - new Vector3(0, 0, KerbZ), vehicle.GameObject.Forward) > 12f, 40f, () =>
+        {
+            var (throttle, brake) = Driver.HoldSpeed(vehicle, 5f);
+            vehicle.ScriptedInput = new DriveInput(0, throttle, brake);
+            if (d.World.Time.Time > 3f) slowest = MathF.Min(slowest, vehicle.Speed);
+            pitched = MathF.Max(pitched, MathF.Abs(vehicle.GameObject.Forward.Y - level));
+        });
+
+        Assert.True(over, $"the {kind} stands at {vehicle.GameObject.Position}, {vehicle.Speed:F1} km/h");
+        Assert.Equal(KerbHeight, vehicle.GameObject.Position.Y, 0.03f);
+        Assert.True(slowest > 2.5f, $"the {kind} slowed to {slowest:F1} km/h on the kerb");
+        // Climbing it tips the body by the kerb's height over the wheelbase, or near it.
+        Assert.True(MathF.Asin(pitched) * 180 / MathF.PI > 0.4f, $"the {kind} climbed without a bump ({MathF.Asin(pitched) * 180 / MathF.PI:F2}°)");
+    }
+
     static VehiclePhysics Spawn(DrivingWorld d, string kind) => kind == "truck" ? d.Truck(Vector3.Zero) : d.Car(Vector3.Zero);
 
     static Vector3 Flat(Vector3 v) => v with { Y = 0 };

@@ -83,6 +83,7 @@ public static class GameControllerScene
         // People and animals about the chase camera, in every level and in free drive.
         rig.AddComponent(new CreateAI { AnimalTemplates = [.. WandererTemplates.Paths], hitReport = hud.Hud.ObstacleHit });
         scene.CreateObject(nameof(ChracterHandler)).AddComponent(new ChracterHandler());
+        scene.CreateObject(nameof(BlockedWatch)).AddComponent(new BlockedWatch { hud = hud.Hud });
         hud.Hud.dialogues = [.. content.Levels.Select(l => l.Dialogue)];
         // The result screens read the level manager's own reward table.
         hud.Complete.levelReward = hud.Fail.levelReward = levelManager.levelReward;
