@@ -15,6 +15,7 @@ using Hauler.Game.Content.Levels;
 using Hauler.Game.Content.Menu;
 using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Level;
+using Hauler.Game.State;
 using Microsoft.Extensions.Logging;
 
 namespace Hauler.Desktop;
@@ -129,6 +130,11 @@ public static class GameRunner
             if (!world.Scenes.IsRegistered(scene))
             {
                 HostLog.NoSuchScene(logger, scene, string.Join(", ", world.Scenes.RegisteredNames.Order(StringComparer.Ordinal)));
+                return HostCommand.UsageError;
+            }
+            if (launch.Level is { } level && level > world.GetSystem<Career>().LevelCount)
+            {
+                HostLog.NoSuchLevel(logger, level, world.GetSystem<Career>().LevelCount);
                 return HostCommand.UsageError;
             }
             var times = painter is null ? RunHeadless(world, options, logger, stop) : RunInWindow(world, painter, window!.IsSoftwareRenderer, options, logger, stop);

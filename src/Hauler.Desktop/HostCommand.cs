@@ -4,7 +4,6 @@ using System.Globalization;
 using Hauler.Desktop.Logging;
 using Hauler.Game;
 using Hauler.Game.Content.Levels;
-using Hauler.Game.Hud;
 using Hauler.Game.Launch;
 
 namespace Hauler.Desktop;
@@ -18,7 +17,7 @@ public sealed class HostCommand
     readonly Option<string?> dataDir = new("--data-dir") { Description = "Keep saves and logs in DIR instead of the user's data folder.", HelpName = "DIR" };
     readonly Option<string?> scene = new("--scene") { Description = $"Start in the scene NAME (default {GameSetup.StartScene}).", HelpName = "NAME" };
     readonly Option<LaunchMode?> mode = new("--mode") { Description = "Start a game in this mode.", HelpName = "Career|Free", CustomParser = ParseMode };
-    readonly Option<int?> level = new("--level") { Description = $"Start in career level N (1 to {GameUIController.LastLevel}); implies --mode Career.", HelpName = "N", CustomParser = ParseLevel };
+    readonly Option<int?> level = new("--level") { Description = "Start in career level N (1 to the number of level files in the content); implies --mode Career.", HelpName = "N", CustomParser = ParseLevel };
     readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the bot drive.", Arity = ArgumentArity.Zero };
     readonly Option<int?> seed = new("--seed") { Description = "Seed the game's randomness (default: a fresh seed, written to the log).", HelpName = "N", CustomParser = ParseSeed };
     readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen.", Arity = ArgumentArity.Zero };
@@ -122,8 +121,9 @@ public sealed class HostCommand
     static int? ParseLevel(ArgumentResult result)
     {
         var text = Token(result);
-        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value is >= 1 and <= GameUIController.LastLevel) return value;
-        result.AddError($"--level takes a career level from 1 to {GameUIController.LastLevel}; '{text}' is not one.");
+        // How many levels there are is the content's to say; the start checks it there.
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= 1) return value;
+        result.AddError($"--level takes a career level, a whole number from 1; '{text}' is not one.");
         return null;
     }
 

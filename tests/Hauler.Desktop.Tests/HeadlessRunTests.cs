@@ -35,6 +35,16 @@ public sealed class HeadlessRunTests(ITestOutputHelper log) : IDisposable
     }
 
     [Fact]
+    public void A_level_past_the_content_s_last_stops_with_a_message_saying_how_many_there_are()
+    {
+        var result = GameProcess.Run(display: null, Patience, "--headless", "--frames", "1", "--level", "11", "--data-dir", temp.Path);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("There is no career level 11: the content holds levels 1 to 10.", result.Output);
+        Assert.DoesNotContain("   at ", result.Output);
+    }
+
+    [Fact]
     public void A_second_game_on_the_same_data_directory_refuses_to_start_and_says_why()
     {
         using var first = GameProcess.Start(display: null, "--headless", "--frames", "2000000000", "--scene", "MainMenu", "--data-dir", temp.Path);

@@ -40,9 +40,6 @@ public sealed class GameUIController : Behaviour
     /// <summary>What the first-run switch stores under "SeatBelt"; only its presence matters.</summary>
     public const string SeatBeltValue = "S";
 
-    /// <summary>The last career level: from here Next returns to the main menu.</summary>
-    public const int LastLevel = 10;
-
     static readonly SharedInstance<GameUIController> Shared = new();
 
     /// <summary>The live HUD, or none between levels.</summary>
@@ -449,7 +446,8 @@ public sealed class GameUIController : Behaviour
         screen.GameObject.SetActive(true);
         var level = StoredLevel;
         var scene = MainMenuScene;
-        if (level < LastLevel)
+        // From the career's last level Next returns to the main menu.
+        if (level < World.GetSystem<Career>().LevelCount)
         {
             World.Preferences.SetInt(SaveKeys.Level, level + 1);
             scene = GamePlayScene;

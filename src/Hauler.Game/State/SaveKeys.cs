@@ -93,12 +93,13 @@ public static class SaveKeys
 
     /// <summary>
     /// Tells the store the range of each key that has one, so that a damaged or hand-edited value (a
-    /// truck that does not exist, level 99, a volume of 5) reads as its default instead of breaking a level.
+    /// truck that does not exist, level 99, a volume of 5) reads as its default instead of breaking a
+    /// level. The levels are limited only when the career's length is known.
     /// </summary>
-    public static void Limit(PreferenceStore prefs, int trucks, int levels)
+    public static void Limit(PreferenceStore prefs, int trucks, int? levels)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        prefs.Limit(Level, 1, levels);
+        if (levels is { } career) prefs.Limit(Level, 1, career);
         // Progress past the career's end (a longer career once, a hand edit) opens every level; it must never read as none.
         prefs.Limit(UnlockedLevel, 1, int.MaxValue);
         prefs.Limit(Vehicle, 0, trucks - 1);

@@ -96,7 +96,7 @@ public sealed class MenuWorld : IDisposable
             ForcedReachability = online ? InternetReachability.ReachableViaLocalAreaNetwork : InternetReachability.NotReachable,
         }, analytics: analytics ? new Engine.Analytics.AnalyticsService(saved.DataDirectory) : null, utc: Clock, logger: Log);
         // The game's own range limits, as the game sets them up.
-        SaveKeys.Limit(world.Preferences, Content.Vehicles.TruckVariant.All.Count, Hauler.Game.Hud.GameUIController.LastLevel);
+        SaveKeys.Limit(world.Preferences, Content.Vehicles.TruckVariant.All.Count, Hud.HudWorld.CareerLength);
         if (adNetwork is not null) AdsTemplates.AttachNetwork(world, adNetwork);
         AdsTemplates.Register(world.Templates);
         world.Scenes.Register(ModeSelection.GamePlayScene, gamePlay);

@@ -57,13 +57,13 @@ public sealed class AutopilotTests
         Assert.Equal(0, w.Hud.damageCount);
     }
 
+    public static TheoryData<int> SignalLevels => ShippedLevels.Numbers(l => l.Signals.Count > 0);
+
     [Theory]
-    [InlineData(2)]
-    [InlineData(9)]
-    [InlineData(10)]
+    [MemberData(nameof(SignalLevels))]
     public void The_autopilot_drives_a_shipped_level_past_its_traffic_signal_and_through_it_on_green(int level)
     {
-        var content = LevelFiles.Load(TownScene.DefaultContentRoot);
+        var content = ShippedLevels.Content;
         Assert.NotEmpty(content.Levels[level - 1].Signals);
         using var w = new LevelWorld(level: level, content: content);
         var pilot = w.World.CreateObject("Autopilot").AddComponent(new Autopilot());
