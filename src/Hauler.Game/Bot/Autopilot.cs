@@ -172,7 +172,7 @@ public sealed class Autopilot : Behaviour
         if (!gate) wanted = MathF.Min(wanted, MathF.Sqrt(2f * 1.2f * MathF.Max(remaining - 0.5f, 0f)));
         if (remaining < 1f && !gate) return new DriveInput(0, 0, 1);
         if (rules.MustStop(vehicle)) return new DriveInput(steer, 0, 1);
-        wanted = MathF.Min(wanted, rules.RedLightSpeed(vehicle));
+        wanted = MathF.Min(wanted, MathF.Min(rules.RedLightSpeed(vehicle), rules.StopSignSpeed(vehicle)));
         if (wanted < 0.3f) return new DriveInput(steer, 0, 1);
         if (speed > wanted + 0.8f) return new DriveInput(steer, 0, Math.Clamp((speed - wanted) * 0.4f, 0.2f, 1f));
         return new DriveInput(steer, Math.Clamp((wanted - speed) * 0.5f + 0.15f, 0f, 1f));
