@@ -22,7 +22,6 @@ public sealed class WindowHost : IDisposable
     const float LongestFrameSeconds = 0.1f;
     const int Gamepad = 0;
     const float RumbleStrength = 0.6f;
-    const float AdViewDpi = 240f;
 
     readonly World world;
     readonly ILogger logger;
@@ -86,8 +85,7 @@ public sealed class WindowHost : IDisposable
             if (input.Pressed(Key.F3)) frameTimes.IsShown = !frameTimes.IsShown;
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
-            // Laid out like a 240-dpi screen at the reference height, so ad views grow with the UI.
-            if (width > 0 && height > 0) world.Screen.Resize(width, height, height * AdViewDpi / Screen.ReferenceHeight);
+            if (width > 0 && height > 0) world.Screen.Resize(width, height, OfflineAdNetwork.DpiFor(width, height));
             ReportFocus();
             if (stepsPerFrame is { } steps)
                 for (var step = 0; step < steps && !world.Device.QuitRequested; step++) world.Frame(HeadlessHost.FrameSeconds);

@@ -92,7 +92,7 @@ public static class BootScene
     static GameObject PrivacyPanel(GameObject root, Action accept, Action openPolicy)
     {
         var panel = UiKit.Group(root, "PrivacyPanel").GameObject;
-        UiKit.Panel(panel, "Dim", UiKit.DimColor, 0);
+        UiKit.Panel(panel, "Dim", UiKit.DimColor, 0).GameObject.AddComponent(new DimmedDialog());
         var card = UiKit.Card(panel, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(760, 440)).GameObject;
         UiKit.Label(card, "Title", PrivacyTitle, 44, UiKit.InkColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(680, 60));
         UiKit.Label(card, "Body",
