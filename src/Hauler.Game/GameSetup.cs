@@ -54,6 +54,7 @@ public static class GameSetup
         world.Scenes.Persistent.CreateObject(nameof(CurrencyController)).AddComponent(new CurrencyController());
         world.Scenes.Persistent.CreateObject(nameof(AnalyticsHandler)).AddComponent(new AnalyticsHandler());
         world.Scenes.Persistent.CreateObject(nameof(DesktopChoices)).AddComponent(new DesktopChoices());
+        LinkNotice.Build(world);
     }
 
     /// <summary>

@@ -91,6 +91,7 @@ public sealed partial class UiSystem
             MoveDirection.Left => -Vector2.UnitX,
             _ => Vector2.UnitX,
         };
+        var row = direction is MoveDirection.Left or MoveDirection.Right && current is not null ? RowOf(current.GameObject) : null;
         Selectable? best = null;
         var bestScore = float.NegativeInfinity;
         var bestCenter = Vector2.Zero;
@@ -103,6 +104,7 @@ public sealed partial class UiSystem
             for (var c = 0; c < components.Count; c++)
             {
                 if (components[c] is not Selectable candidate || candidate == current || !candidate.IsInteractable) continue;
+                if (row is not null && RowOf(candidate.GameObject) != row) continue;
                 if (!Reachable(candidate, in node)) continue;
                 var center = node.Screen.Center;
                 if (current is null)
@@ -126,6 +128,13 @@ public sealed partial class UiSystem
         if (best is null) return;
         Selected = best;
         RevealInScroll(best);
+    }
+
+    static NavigationRow? RowOf(GameObject obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+            if (o.GetComponent<NavigationRow>() is { IsActiveAndEnabled: true } row) return row;
+        return null;
     }
 
     /// <summary>A widget is reachable when a click at its centre would reach it (scroll clipping aside), so panels underneath, and everything beneath a modal layer, are skipped.</summary>

@@ -126,6 +126,7 @@ public sealed partial class UiSystem : IWorldSystem
     {
         if (selected == selectable) Selected = null;
         if (pressed == selectable) pressed = null;
+        if (pressedLocked == selectable) pressedLocked = null;
         if (hovered == selectable) hovered = null;
     }
 

@@ -19,7 +19,7 @@ public static class BootScene
     public const string Name = "Boot";
 
     /// <summary>The privacy policy the panel's link control opens.</summary>
-    public const string PrivacyPolicyLink = "https://hauler-game.example/privacy";
+    public const string PrivacyPolicyLink = GameLinks.PrivacyPolicy;
 
     public const string PrivacyTitle = "Before you drive";
 

@@ -29,7 +29,7 @@ public sealed class Settings : Behaviour
     public Toggle? antiAliasing;
 
     /// <summary>The game's own store page, opened by Rate.</summary>
-    public string gameStoreLink = "https://play.google.com/store/apps/details?id=com.hauler.transporter";
+    public string gameStoreLink = GameLinks.GamePage;
 
     protected override void OnEnable()
     {
