@@ -30,7 +30,7 @@ public static class BootScene
     public static void Build(Scene scene)
     {
         var parts = Parts(scene);
-        var gate = parts.Root.AddComponent(new SplashScript());
+        var gate = parts.Root.AddComponent(new SplashScript { hint = parts.Splash.Find("Hint") });
         gate.privacyPanel = PrivacyPanel(parts.Root, Clicked(gate.LoadMainMenu), Clicked(() => gate.OpenLink(PrivacyPolicyLink)));
     }
 

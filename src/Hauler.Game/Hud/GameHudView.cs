@@ -399,7 +399,7 @@ public sealed class GameHudView
         UiKit.Label(card, "Title", "How to Drive", 44, UiKit.InkColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(700, 56));
         UiKit.Label(card, "Subtitle", "The arrow keys work too, and every on-screen control works with the mouse.", 22, UiKit.MutedInkColor)
             .At(new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(740, 30));
-        KeyColumn(card, [("W", "Accelerate"), ("S", "Brake / reverse"), ("A  D", "Steer"), ("SPACE", "Handbrake"), ("I", "Engine")], 60);
+        KeyColumn(card, [("W", "Accelerate"), ("S", "Brake / reverse"), ("A  D", "Steer"), ("SPACE", "Brake"), ("I", "Engine")], 60);
         KeyColumn(card, [("Q  E", "Indicators"), ("H", "Horn"), ("C", "Look back"), ("ESC", "Pause"), ("F11", "Full screen")], 440);
 
         var tips = UiKit.Panel(card, "Tips", Color.FromHex("#EEF2F7"), 18).At(new Vector2(0.5f, 0), new Vector2(0, 386), new Vector2(740, 88));

@@ -144,14 +144,20 @@ public sealed class GameUIController : Behaviour
         ExtraWork.Instance?.StartPadestrianWalking();
     }
 
-    /// <summary>Raised with each hit on an obstacle, a car or a person as it is counted, before its banner goes up.</summary>
+    /// <summary>Raised with each hit on an obstacle, a car or a person as it is counted, before its banner goes up: what the debrief says of it.</summary>
     public event Action<string>? HitCounted;
 
     /// <summary>Counts a hit on an obstacle, a car or a person, then shows <paramref name="s"/>; once the level is decided a hit counts for nothing.</summary>
-    public void ObstacleHit(string s)
+    public void ObstacleHit(string s) => ObstacleHit(s, null);
+
+    /// <summary>
+    /// As <see cref="ObstacleHit(string)"/>, with what was hit ("a sign pole"): the banner keeps the
+    /// message <paramref name="s"/>, and the debrief names the thing.
+    /// </summary>
+    public void ObstacleHit(string s, string? what)
     {
         World.Device.Vibrate();
-        if (CountHit()) HitCounted?.Invoke(s);
+        if (CountHit()) HitCounted?.Invoke(what is { Length: > 0 } ? "Hit " + what : s);
         ShowWarning(good: false, cautionIcon, s);
     }
 
@@ -349,8 +355,17 @@ public sealed class GameUIController : Behaviour
     /// <summary>Shows the current level's line of <see cref="dialogues"/>; a level the list has no line for shows nothing.</summary>
     public void ShowDialogue()
     {
-        var index = StoredLevel - 1;
-        if (index >= 0 && index < dialogues.Count) ShowDialogue(dialogues[index]);
+        if (LevelLine is { } line) ShowDialogue(line);
+    }
+
+    /// <summary>The current level's line of <see cref="dialogues"/>, or none.</summary>
+    public string? LevelLine
+    {
+        get
+        {
+            var index = StoredLevel - 1;
+            return index >= 0 && index < dialogues.Count ? dialogues[index] : null;
+        }
     }
 
     /// <summary>Announces the rule of the table's record <paramref name="num"/>, if that level has one.</summary>
