@@ -54,6 +54,8 @@ public static class GameRunner
     /// <param name="reading">The town and the levels being read.</param>
     public static int Run(HostOptions options, Task<ContentRead> reading)
     {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.CheckLevel is { } levelFile) return LevelChecker.Run(levelFile, Console.Out);
         using var stop = new StopSignal();
         var network = Environment.GetEnvironmentVariable(DeviceOptions.NetworkVariable);
         try

@@ -24,17 +24,22 @@ public sealed class HostCommand
     readonly Option<bool> compareBare = new("--compare-bare") { Description = "After the frames, draw the meshes they drew again with the graphics library's plain material and no game, and log how the frame times compare.", Arity = ArgumentArity.Zero };
     readonly Option<int?> stepsPerFrame = new("--steps-per-frame") { Description = "In a window, run N world frames of 1/60 s per drawn frame instead of following the clock (a long run plays faster than real time).", HelpName = "N", CustomParser = r => Positive(r, "--steps-per-frame") };
     readonly Option<float?> afterResult = new("--screenshot-after-result") { Description = $"With --screenshot, in a career level: take the picture S seconds of game time after the level-complete or level-fail screen opens (0 to {LongestResultWait:0}), then quit; an autopilot run otherwise ends {GameControllerScene.CaptureDelay:0} s after its outcome.", HelpName = "S", CustomParser = ParseResultWait };
+    readonly Option<string?> checkLevel = new("--check-level") { Description = "Check the level file FILE against the town (every problem with its field and reason, exit 2), then let the autopilot play it headless and print one line: parked or not, the autopilot's time, hits, broken rules (exit 0 when it parks clean, 1 otherwise).", HelpName = "FILE" };
     readonly Option<WindowSize?> size = new("--size") { Description = $"Window size (default 1280x720, at most {WindowSize.Largest}).", HelpName = "WxH", CustomParser = ParseSize };
 
     public HostCommand(Func<HostOptions, int> run)
     {
         Root = new RootCommand("Hauler: drive a car transporter through town.")
         {
-            headless, frames, screenshot, afterResult, dataDir, scene, mode, level, autopilot, seed, fullscreen, size, compareBare, stepsPerFrame,
+            headless, frames, screenshot, afterResult, dataDir, scene, mode, level, autopilot, seed, fullscreen, size, compareBare, stepsPerFrame, checkLevel,
         };
         screenshot.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { Length: 0 }) r.AddError("--screenshot needs a file name.");
+        });
+        checkLevel.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { Length: 0 }) r.AddError("--check-level needs a level file.");
         });
         dataDir.Validators.Add(r =>
         {
@@ -84,6 +89,7 @@ public sealed class HostCommand
             CompareBare = result.GetValue(compareBare),
             Size = result.GetValue(size) ?? WindowSize.Default,
             StepsPerFrame = result.GetValue(stepsPerFrame),
+            CheckLevel = result.GetValue(checkLevel),
             SeedChosen = givenSeed is null,
             Launch = new LaunchOptions
             {

@@ -32,6 +32,9 @@ public sealed record HostOptions
     /// </summary>
     public int? StepsPerFrame { get; init; }
 
+    /// <summary>A level file to check and play with the autopilot instead of starting the game.</summary>
+    public string? CheckLevel { get; init; }
+
     /// <summary>True when the seed was chosen at random rather than given.</summary>
     public bool SeedChosen { get; init; }
 

@@ -174,7 +174,7 @@ public class HostCommandTests
         var code = Command().Parse("--help").Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
 
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--scene", "--mode", "--level", "--autopilot", "--seed", "--fullscreen", "--size", "--compare-bare", "--screenshot-after-result", "--help" })
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--scene", "--mode", "--level", "--autopilot", "--seed", "--fullscreen", "--size", "--compare-bare", "--screenshot-after-result", "--check-level", "--help" })
             Assert.Contains(option, output.ToString());
     }
 

@@ -73,6 +73,12 @@ public sealed class Autopilot : Behaviour
 
     public LevelOutcome Outcome { get; private set; }
 
+    /// <summary>The last look for a way found no road from the vehicle to its marker.</summary>
+    public bool FindsNoRoad => !planner.FoundRoad;
+
+    /// <summary>The last look for a way found one only through a no-entry zone.</summary>
+    public bool FindsOnlyForbiddenRoad => planner.OnlyThroughNoEntry;
+
     PlayerVehicles Registry => World.GetSystem<PlayerVehicles>();
 
     protected override void Update()
