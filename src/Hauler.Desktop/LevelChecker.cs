@@ -1,7 +1,7 @@
+using Hauler.Game;
 using Hauler.Game.Content;
 using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Content.Map.Layout;
-using Hauler.Game.Launch;
 
 namespace Hauler.Desktop;
 

@@ -2,7 +2,6 @@ using System.Text.RegularExpressions;
 using Hauler.Game.Content;
 using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Content.Map.Layout;
-using Hauler.Game.Launch;
 using Hauler.Game.Level.Rules;
 
 namespace Hauler.Game.Tests.Level;

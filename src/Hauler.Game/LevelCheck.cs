@@ -6,10 +6,11 @@ using Hauler.Game.Bot;
 using Hauler.Game.Content.Levels;
 using Hauler.Game.Content.Map.Layout;
 using Hauler.Game.Hud;
+using Hauler.Game.Launch;
 using Hauler.Game.Level;
 using Hauler.Game.Level.Rules;
 
-namespace Hauler.Game.Launch;
+namespace Hauler.Game;
 
 /// <summary>
 /// The level designer's check of one level file: read against the town (a broken file raises the

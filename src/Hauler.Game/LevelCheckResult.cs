@@ -1,7 +1,7 @@
 using System.Globalization;
 using Hauler.Game.Level.Rules;
 
-namespace Hauler.Game.Launch;
+namespace Hauler.Game;
 
 /// <summary>How a level check's play went: parked or not, the autopilot's time in game seconds, its hits, the rules it broke, and why it did not park or park clean where the check can tell.</summary>
 public sealed record LevelCheckResult(bool Parked, float Seconds, int Hits, IReadOnlyList<RuleOutcome> Broken, string? Why)
