@@ -35,6 +35,7 @@ public sealed class WindowHost : IDisposable
     readonly FrameTimeOverlay frameTimes = new();
     bool loaded;
     bool wasFocused = true;
+    bool cursorHidden;
     readonly StopSignal? stop;
 
     /// <summary>
@@ -82,6 +83,7 @@ public sealed class WindowHost : IDisposable
             input.Read(world.Input);
             if (world.Screen.TakeFullscreenRequest() is { } fullscreen && fullscreen != world.Screen.IsFullscreen) ToggleFullscreen();
             world.Screen.HasFocus = Raylib.IsWindowFocused();
+            ShowCursor();
             if (input.Pressed(Key.F3)) frameTimes.IsShown = !frameTimes.IsShown;
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
@@ -124,6 +126,16 @@ public sealed class WindowHost : IDisposable
     }
 
     void CollectAfterLoad(Scene scene) => loaded = true;
+
+    /// <summary>The mouse cursor is out of the way while keys or a pad drive, and back as soon as the mouse moves.</summary>
+    void ShowCursor()
+    {
+        var hide = world.GetSystem<PlayerVehicles>().OnScreenControls.KeysOrPadDrive;
+        if (hide == cursorHidden) return;
+        cursorHidden = hide;
+        if (hide) Raylib.HideCursor();
+        else Raylib.ShowCursor();
+    }
 
     /// <summary>
     /// Building a scene leaves far more garbage than the scene keeps; one full, compacting collection

@@ -172,6 +172,9 @@ public sealed class DeviceServices
     }
 
     /// <inheritdoc cref="DesktopApiLevel"/>
+    /// <summary>Whether tilt steering can be offered.</summary>
+    public bool HasTiltSensor => options.HasTiltSensor;
+
     public int OperatingSystemApiLevel => options.OperatingSystemApiLevel ?? DesktopApiLevel;
 
     public int ScreenWidth => world.Screen.Width;

@@ -6,8 +6,8 @@ using Hauler.Game.State;
 namespace Hauler.Game.Frontend;
 
 /// <summary>
-/// The desktop's choices that hold in every scene: the stored graphics choices are handed to the
-/// host when the run starts, and the fullscreen action (F11) switches between fullscreen and a window and stores the choice
+/// The desktop's choices that hold in every scene: the stored graphics and control choices are handed to the
+/// host and the engine when the run starts, and the fullscreen action (F11) switches between fullscreen and a window and stores the choice
 /// as the settings panel's Fullscreen does, so the panel shows it and the next start keeps it.
 /// </summary>
 public sealed class DesktopChoices : Behaviour
@@ -19,6 +19,7 @@ public sealed class DesktopChoices : Behaviour
         var graphics = World.GetSystem<GraphicsOptions>();
         if (GameSettings.Shadows.IsStored(prefs)) graphics.Shadows = GameSettings.Shadows.Read(prefs);
         if (GameSettings.AntiAliasing.IsStored(prefs)) graphics.AntiAliasing = GameSettings.AntiAliasing.Read(prefs);
+        ControlChoices.Apply(World);
     }
 
     protected override void Update()

@@ -57,8 +57,12 @@ public sealed class Settings : Behaviour
             case "Buttons":
                 Choose(ControlScheme.Buttons, buttons);
                 break;
-            case "Gyro":
+            case "Gyro" when World.Device.HasTiltSensor:
                 Choose(ControlScheme.Gyro, gyro);
+                break;
+            case "Gyro":
+                // Tilt chosen on a device that has lost its sensor (a save carried over): the wheel instead.
+                Choose(ControlScheme.SteeringWheel, steering);
                 break;
         }
     }

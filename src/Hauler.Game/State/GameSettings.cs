@@ -32,6 +32,12 @@ public static class GameSettings
 
     public static readonly ChoiceSetting Minimap = Declare(new ChoiceSetting(SaveKeys.Minimap, "HeadingUp", "NorthUp", "Hidden"));
 
+    /// <summary>The first choice is the default.</summary>
+    public static readonly ChoiceSetting OnScreenControls = Declare(new ChoiceSetting(SaveKeys.OnScreenControls, "Auto", "On", "Off"));
+
+    /// <summary>The first choice is the default.</summary>
+    public static readonly ChoiceSetting LookBack = Declare(new ChoiceSetting(SaveKeys.LookBack, "Hold", "Toggle"));
+
     /// <summary>Every declared setting, in declaration order.</summary>
     public static IReadOnlyList<Setting> All => Declared;
 

@@ -69,6 +69,15 @@ public static class SaveKeys
     /// <summary>string: "HeadingUp", "NorthUp" or "Hidden".</summary>
     public const string Minimap = "Minimap";
 
+    /// <summary>string: when the on-screen wheel and pedals show, "Auto" (while the mouse drives), "On" or "Off".</summary>
+    public const string OnScreenControls = "OnScreenControls";
+
+    /// <summary>string: "Hold" looks back while the key is held, "Toggle" from one press to the next.</summary>
+    public const string LookBack = "LookBack";
+
+    /// <summary>string per action, the key "Binding." + the action's name: its keyboard and gamepad slots, "Up,W;GamepadRightTrigger,".</summary>
+    public const string BindingPrefix = "Binding.";
+
     /// <summary>string, presence only: the in-level first-time panel has been shown.</summary>
     public const string SeatBelt = "SeatBelt";
 
