@@ -11,7 +11,7 @@ public static class ActionNames
         InputAction.Brake => "Brake / reverse",
         InputAction.SteerLeft => "Steer left",
         InputAction.SteerRight => "Steer right",
-        InputAction.Handbrake => "Handbrake",
+        InputAction.Handbrake => "Brake (either way)",
         InputAction.Engine => "Engine on / off",
         InputAction.IndicatorLeft => "Indicator left",
         InputAction.IndicatorRight => "Indicator right",
