@@ -15,7 +15,6 @@ using Hauler.Game.Content.Levels;
 using Hauler.Game.Content.Menu;
 using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Level;
-using Hauler.Game.State;
 using Microsoft.Extensions.Logging;
 
 namespace Hauler.Desktop;
@@ -54,8 +53,6 @@ public static class GameRunner
     /// <param name="reading">The town and the levels being read.</param>
     public static int Run(HostOptions options, Task<ContentRead> reading)
     {
-        ArgumentNullException.ThrowIfNull(options);
-        if (options.CheckLevel is { } levelFile) return LevelChecker.Run(levelFile, Console.Out);
         using var stop = new StopSignal();
         var network = Environment.GetEnvironmentVariable(DeviceOptions.NetworkVariable);
         try
@@ -132,11 +129,6 @@ public static class GameRunner
             if (!world.Scenes.IsRegistered(scene))
             {
                 HostLog.NoSuchScene(logger, scene, string.Join(", ", world.Scenes.RegisteredNames.Order(StringComparer.Ordinal)));
-                return HostCommand.UsageError;
-            }
-            if (launch.Level is { } level && level > world.GetSystem<Career>().LevelCount)
-            {
-                HostLog.NoSuchLevel(logger, level, world.GetSystem<Career>().LevelCount);
                 return HostCommand.UsageError;
             }
             var times = painter is null ? RunHeadless(world, options, logger, stop) : RunInWindow(world, painter, window!.IsSoftwareRenderer, options, logger, stop);
@@ -261,7 +253,7 @@ public static class GameRunner
 
     static FrameTimes RunInWindow(World world, UiPainter painter, bool softwareRenderer, HostOptions options, ILogger logger, StopSignal stop)
     {
-        using var host = new WindowHost(world, painter, options.Fullscreen, logger, stop, softwareRenderer);
+        using var host = new WindowHost(world, painter, options.Fullscreen, logger, stop, softwareRenderer, options.SizeGiven);
         Start(world, options, logger);
         return host.Run(options.Frames, options.Screenshot, options.CompareBare, options.StepsPerFrame);
     }

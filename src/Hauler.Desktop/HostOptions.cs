@@ -26,14 +26,14 @@ public sealed record HostOptions
 
     public WindowSize Size { get; init; } = WindowSize.Default;
 
+    /// <summary>Whether the size came from the command line, so a remembered window size does not replace it.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>
     /// In a window: run this many world frames of <see cref="Hosting.HeadlessHost.FrameSeconds"/> per drawn
     /// frame instead of following the clock, so a long run plays faster than real time; null follows the clock.
     /// </summary>
     public int? StepsPerFrame { get; init; }
-
-    /// <summary>A level file to check and play with the autopilot instead of starting the game.</summary>
-    public string? CheckLevel { get; init; }
 
     /// <summary>True when the seed was chosen at random rather than given.</summary>
     public bool SeedChosen { get; init; }

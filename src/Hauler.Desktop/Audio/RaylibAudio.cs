@@ -37,6 +37,7 @@ public sealed class RaylibAudio : IDisposable
         IsSilent = !QuietAudioStart.OpenDevice();
         if (IsSilent)
         {
+            audio.NoDevice = true;
             DeviceAudioLog.NoDevice(logger);
             return;
         }

@@ -16,7 +16,7 @@ public sealed class GameWindow : IDisposable
     public GameWindow(WindowSize size, ILogger logger)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Synchronised to the display: no tearing, and no frames drawn that nobody sees. No
+        // Synchronised to the display until the player's choice says otherwise (see DisplayFollower). No
         // multisampling: it could only be chosen here, before the window opens, while the player's
         // anti-aliasing is a pass over the 3D view that can be switched at any frame.
         Open(size, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);

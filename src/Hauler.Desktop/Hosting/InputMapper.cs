@@ -8,6 +8,7 @@ namespace Hauler.Desktop.Hosting;
 public sealed class InputMapper
 {
     const int Gamepad = 0;
+    const float StickDeadZone = 0.15f;
 
     static readonly (KeyboardKey Device, Key Game)[] Keys = KeyTable();
 
@@ -91,7 +92,8 @@ public sealed class InputMapper
 
     static Vector2 Stick(GamepadAxis x, GamepadAxis y)
     {
-        return StickDeadZone.Apply(new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, x), Raylib.GetGamepadAxisMovement(Gamepad, y)));
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, x), Raylib.GetGamepadAxisMovement(Gamepad, y));
+        return stick.Length() < StickDeadZone ? Vector2.Zero : stick;
     }
 
     void Press(Input input, Key key)

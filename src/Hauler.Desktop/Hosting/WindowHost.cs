@@ -22,6 +22,7 @@ public sealed class WindowHost : IDisposable
     const float LongestFrameSeconds = 0.1f;
     const int Gamepad = 0;
     const float RumbleStrength = 0.6f;
+    const float AdViewDpi = 240f;
 
     readonly World world;
     readonly ILogger logger;
@@ -35,8 +36,8 @@ public sealed class WindowHost : IDisposable
     readonly FrameTimeOverlay frameTimes = new();
     bool loaded;
     bool wasFocused = true;
-    bool cursorHidden;
     readonly StopSignal? stop;
+    readonly DisplayFollower display;
 
     /// <summary>
     /// Draws into a window already open (see <see cref="GameWindow"/>) with a UI painter made for it;
@@ -44,13 +45,15 @@ public sealed class WindowHost : IDisposable
     /// On a <paramref name="softwareRenderer"/> the 3D view's edges are left unsmoothed unless the
     /// player chose otherwise: the smoothing pass costs a CPU renderer a third or more of its frame.
     /// </summary>
-    public WindowHost(World world, UiPainter painter, bool fullscreen, ILogger logger, StopSignal? stop = null, bool softwareRenderer = false)
+    /// With <paramref name="keepGivenSize"/> (a size on the command line) a remembered window placement is not applied.
+    public WindowHost(World world, UiPainter painter, bool fullscreen, ILogger logger, StopSignal? stop = null, bool softwareRenderer = false, bool keepGivenSize = false)
     {
         this.world = world;
         this.stop = stop;
         this.logger = logger;
         this.painter = painter;
-        if (fullscreen) ToggleFullscreen();
+        display = new DisplayFollower(world, keepGivenSize);
+        if (fullscreen) display.StartFullscreen();
         renderer = new SceneRenderer(world);
         graphics = world.GetSystem<GraphicsOptions>();
         graphics.AntiAliasing = !softwareRenderer;
@@ -81,13 +84,13 @@ public sealed class WindowHost : IDisposable
             previous = start;
 
             input.Read(world.Input);
-            if (world.Screen.TakeFullscreenRequest() is { } fullscreen && fullscreen != world.Screen.IsFullscreen) ToggleFullscreen();
+            display.Follow();
             world.Screen.HasFocus = Raylib.IsWindowFocused();
-            ShowCursor();
             if (input.Pressed(Key.F3)) frameTimes.IsShown = !frameTimes.IsShown;
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
-            if (width > 0 && height > 0) world.Screen.Resize(width, height, OfflineAdNetwork.DpiFor(width, height));
+            // Laid out like a 240-dpi screen at the reference height, so ad views grow with the UI.
+            if (width > 0 && height > 0) world.Screen.Resize(width, height, height * AdViewDpi / Screen.ReferenceHeight);
             ReportFocus();
             if (stepsPerFrame is { } steps)
                 for (var step = 0; step < steps && !world.Device.QuitRequested; step++) world.Frame(HeadlessHost.FrameSeconds);
@@ -127,16 +130,6 @@ public sealed class WindowHost : IDisposable
 
     void CollectAfterLoad(Scene scene) => loaded = true;
 
-    /// <summary>The mouse cursor is out of the way while keys or a pad drive, and back as soon as the mouse moves.</summary>
-    void ShowCursor()
-    {
-        var hide = world.GetSystem<PlayerVehicles>().OnScreenControls.KeysOrPadDrive;
-        if (hide == cursorHidden) return;
-        cursorHidden = hide;
-        if (hide) Raylib.HideCursor();
-        else Raylib.ShowCursor();
-    }
-
     /// <summary>
     /// Building a scene leaves far more garbage than the scene keeps; one full, compacting collection
     /// before the next frame hands that memory back to the system instead of holding it for the run.
@@ -169,12 +162,6 @@ public sealed class WindowHost : IDisposable
     void Rumble(float seconds)
     {
         if (Raylib.IsGamepadAvailable(Gamepad)) Raylib.SetGamepadVibration(Gamepad, RumbleStrength, RumbleStrength, seconds);
-    }
-
-    void ToggleFullscreen()
-    {
-        Raylib.ToggleBorderlessWindowed();
-        world.Screen.IsFullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
     }
 
     public void Dispose()

@@ -36,6 +36,9 @@ public sealed class AudioSystem : IWorldSystem
         }
     }
 
+    /// <summary>Whether the host found no sound device, so nothing is heard; the host sets it, headless it stays false.</summary>
+    public bool NoDevice { get; set; }
+
     /// <summary>Freezes every voice whose source does not ignore the listener's pause.</summary>
     public bool Paused { get; set; }
 

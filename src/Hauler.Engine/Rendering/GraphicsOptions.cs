@@ -4,7 +4,7 @@ namespace Hauler.Engine.Rendering;
 
 /// <summary>
 /// The player's graphics choices, which the host follows from the next frame on: whether shadow
-/// materials are drawn, and whether the 3D view's edges are smoothed. The host may set the smoothing
+/// materials are drawn, whether the 3D view's edges are smoothed, vsync and the frame cap. The host may set the smoothing
 /// to suit its renderer before the game applies a stored choice.
 /// </summary>
 public sealed class GraphicsOptions : IWorldSystem
@@ -15,6 +15,16 @@ public sealed class GraphicsOptions : IWorldSystem
     public bool Shadows { get; set; } = true;
 
     public bool AntiAliasing { get; set; } = true;
+
+    /// <summary>Waits for the display before showing each frame: no tearing, and no frames nobody sees.</summary>
+    public bool VSync { get; set; } = true;
+
+    /// <summary>The most frames a second the host draws; 0 for no limit but the display's (with <see cref="VSync"/>) or the machine's.</summary>
+    public int FrameCap
+    {
+        get;
+        set => field = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A frame cap is 0 (none) or more.");
+    }
 
     /// <summary>Whether a surface of this material is drawn under the current choices.</summary>
     public bool Shows(Material material)

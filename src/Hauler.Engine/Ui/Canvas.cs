@@ -35,7 +35,7 @@ public sealed class Canvas : Behaviour
 
     public bool IsDrawnThroughCamera => RenderMode == CanvasRenderMode.Camera && Camera is { ActiveInHierarchy: true };
 
-    /// <summary>Window pixels per reference pixel at the current window size.</summary>
+    /// <summary>Window pixels per reference pixel at the current window size and UI scale (<see cref="Screen.UiScaleFor"/>).</summary>
     public float ScaleFactor
     {
         get
@@ -43,11 +43,12 @@ public sealed class Canvas : Behaviour
             var screen = World.Screen;
             var w = screen.Width / ReferenceResolution.X;
             var h = screen.Height / ReferenceResolution.Y;
-            return Scaling switch
+            var fit = Scaling switch
             {
                 CanvasScaling.MatchWidthOrHeight => MathF.Pow(2, float.Lerp(MathF.Log2(w), MathF.Log2(h), match)),
                 _ => MathF.Min(w, h),
             };
+            return screen.UiScaleFor(fit);
         }
     }
 

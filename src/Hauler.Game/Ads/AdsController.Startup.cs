@@ -203,17 +203,13 @@ public sealed partial class AdsController
         if (AdAvailability() && isOpenAppAdUsed) openAdController?.ShowAd();
     }
 
-    /// <summary>Shows the strip; under a dimmed dialog it comes once the dialog has closed.</summary>
     public void ShowBanner()
     {
-        if (!AdAvailability() || !isBannerAdUsed) return;
-        if (dimmedDialogs > 0) bannerOwed = true;
-        else banner?.ShowAd();
+        if (AdAvailability() && isBannerAdUsed) banner?.ShowAd();
     }
 
     public void HideBanner()
     {
-        bannerOwed = false;
         if (isBannerAdUsed) banner?.HideAd();
     }
 

@@ -193,8 +193,13 @@ public static class PictureArt
         return r.ToPicture("Coin");
     }
 
-    /// <summary>A round lamp of <paramref name="color"/> with a soft halo and a highlight, for the traffic-light indicator.</summary>
-    public static Picture Lamp(Color color, int size = 96)
+    /// <summary>
+    /// A round lamp of <paramref name="color"/> with a soft halo and a highlight, for the traffic-light
+    /// indicator, marked in dark ink with its lamp's symbol (<paramref name="lamp"/> 0 to 2, top to
+    /// bottom): a bar for stop, an exclamation mark for wait, an arrow up for go, so a lit lamp reads
+    /// without its colour.
+    /// </summary>
+    public static Picture Lamp(Color color, int lamp, int size = 96)
     {
         var r = new Raster(size, size, size);
         var centre = new Vector2(0.5f);
@@ -202,7 +207,19 @@ public static class PictureArt
         r.Fill(p => Raster.Circle(p, centre, 0.44f), color.WithAlpha(0.3f));
         r.Fill(p => Raster.Circle(p, centre, 0.37f), color);
         r.Fill(p => Raster.Circle(p, new(0.44f, 0.42f), 0.17f), Color.Lerp(color, Color.White, 0.55f).WithAlpha(0.75f));
+        r.Fill(LampSymbol(lamp), Ink.WithAlpha(0.85f));
         return r.ToPicture("Lamp");
+    }
+
+    static Func<Vector2, float> LampSymbol(int lamp)
+    {
+        var head = Raster.ArrowHead(new(0.5f, 0.5f), new(0, -1), 0.2f, 0.2f);
+        return lamp switch
+        {
+            0 => p => Raster.Box(p, new(0.5f), new(0.22f, 0.07f), 0.03f),
+            1 => p => MathF.Min(Raster.Segment(p, new(0.5f, 0.3f), new(0.5f, 0.54f), 0.06f), Raster.Circle(p, new(0.5f, 0.69f), 0.065f)),
+            _ => p => MathF.Min(Raster.Polygon(p, head) - 0.01f, Raster.Segment(p, new(0.5f, 0.48f), new(0.5f, 0.72f), 0.06f)),
+        };
     }
 
     /// <summary>A rounded panel of <paramref name="width"/>×<paramref name="height"/> reference pixels with a border, drawn at <paramref name="scale"/> pixels each so it stays crisp on larger windows.</summary>

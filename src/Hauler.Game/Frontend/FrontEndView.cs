@@ -21,6 +21,8 @@ public sealed class FrontEndView
     public required Button ModesBack { get; init; }
     public required LevelSelectionView Levels { get; init; }
     public required SettingsView Settings { get; init; }
+
+    public required AccessSettingsView Access { get; init; }
     public required DailyRewardView Daily { get; init; }
     public required CoinShop CoinShop { get; init; }
 
@@ -53,6 +55,9 @@ public sealed class FrontEndView
         var (modes, free, career, modesBack, careerHand, careerGlow) = ModeSelectionView.Build(root, art, loading);
         var levels = LevelSelectionView.Build(root, art, loading, levelPictures, levelNames);
         var settings = SettingsView.Build(root, art);
+        var access = AccessSettingsView.Build(root, art);
+        settings.Settings.accessPanel = access.Access.GameObject;
+        access.Access.settingsPanel = settings.Settings.GameObject;
         var daily = DailyRewardView.Build(root, art);
         var (shop, watch, shopBack) = CoinShopView.Build(root, art);
         var (exit, yes, no) = ExitPanelView.Build(root, main.Menu);
@@ -70,11 +75,11 @@ public sealed class FrontEndView
         {
             panels =
             [
-                (exit, no), (shop.GameObject, shopBack), (daily.Panel, daily.Close), (settings.Controls.Panel.GameObject, settings.Controls.Back),
-                (settings.Settings.GameObject, settings.Back),
+                (exit, no), (shop.GameObject, shopBack), (daily.Panel, daily.Close), (access.Access.GameObject, access.Back), (settings.Settings.GameObject, settings.Back),
                 (levels.Levels.GameObject, levels.Back), (modes.GameObject, modesBack), (garage.Garage.GameObject, garage.Back),
                 (main.Menu.GameObject, main.Exit),
             ],
+            covers = [loading.GameObject],
         });
         var controller = root.AddComponent(new UIViewController
         {
@@ -98,6 +103,7 @@ public sealed class FrontEndView
             ModesBack = modesBack,
             Levels = levels,
             Settings = settings,
+            Access = access,
             Daily = daily,
             CoinShop = shop,
             CoinShopWatchVideo = watch,

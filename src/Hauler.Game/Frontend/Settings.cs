@@ -28,8 +28,14 @@ public sealed class Settings : Behaviour
     public Toggle? shadows;
     public Toggle? antiAliasing;
 
+    /// <summary>The display and accessibility card, opened from here.</summary>
+    public GameObject? accessPanel;
+
+    /// <summary>Says "No sound device found" while the game has no sound device to play on.</summary>
+    public GameObject? noSoundDevice;
+
     /// <summary>The game's own store page, opened by Rate.</summary>
-    public string gameStoreLink = GameLinks.GamePage;
+    public string gameStoreLink = "https://play.google.com/store/apps/details?id=com.hauler.transporter";
 
     protected override void OnEnable()
     {
@@ -45,6 +51,7 @@ public sealed class Settings : Behaviour
             SoundController.instance?.SetSFXVolume(sfxSlider.Value);
         }
         ShowFullscreen();
+        noSoundDevice?.SetActive(World.GetSystem<Hauler.Engine.Audio.AudioSystem>().NoDevice);
         pauseOnFocusLoss?.SetIsOnWithoutNotify(GameSettings.PauseOnFocusLoss.Read(prefs));
         var graphics = World.GetSystem<GraphicsOptions>();
         shadows?.SetIsOnWithoutNotify(graphics.Shadows);
@@ -57,12 +64,8 @@ public sealed class Settings : Behaviour
             case "Buttons":
                 Choose(ControlScheme.Buttons, buttons);
                 break;
-            case "Gyro" when World.Device.HasTiltSensor:
-                Choose(ControlScheme.Gyro, gyro);
-                break;
             case "Gyro":
-                // Tilt chosen on a device that has lost its sensor (a save carried over): the wheel instead.
-                Choose(ControlScheme.SteeringWheel, steering);
+                Choose(ControlScheme.Gyro, gyro);
                 break;
         }
     }
@@ -121,6 +124,14 @@ public sealed class Settings : Behaviour
         MenuSounds.Button();
         GameSettings.AntiAliasing.Write(World.Preferences, antiAliasing.IsOn);
         World.GetSystem<GraphicsOptions>().AntiAliasing = antiAliasing.IsOn;
+    }
+
+    /// <summary>Opens the display and accessibility card in place of this one.</summary>
+    public void AccessBtn()
+    {
+        MenuSounds.Button();
+        GameObject.SetActive(false);
+        accessPanel?.SetActive(true);
     }
 
     public void BackBtn()

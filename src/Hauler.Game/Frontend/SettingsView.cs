@@ -7,16 +7,13 @@ using Hauler.Game.State;
 
 namespace Hauler.Game.Frontend;
 
-/// <summary>Builds the settings card over the main menu: the two volume sliders, the driving-control choices (tilt only where the device has a tilt sensor) with the way to the keys-and-pad card, fullscreen, pause-when-away, shadows and anti-aliasing, OK, Back and Rate.</summary>
+/// <summary>Builds the settings card over the main menu: the two volume sliders, the three driving-control choices, fullscreen, pause-when-away, shadows and anti-aliasing, OK, Back and Rate.</summary>
 public sealed class SettingsView
 {
     public required Settings Settings { get; init; }
     public required GameObject Card { get; init; }
     public required Button Back { get; init; }
     public required Button Ok { get; init; }
-
-    /// <summary>The controls card, opened from the settings card's Controls button.</summary>
-    public required ControlsView Controls { get; init; }
 
     public static SettingsView Build(GameObject parent, MenuArt art)
     {
@@ -32,16 +29,11 @@ public sealed class SettingsView
         settings.musicSlider = VolumeRow(card, rows, "Music", () => settings.MusicVolume());
         settings.sfxSlider = VolumeRow(card, rows, "Effects", () => settings.SFXVolume());
 
-        var caption = rows.Row(34, columns: 2);
-        caption.Add(UiKit.Label(card, "ControlsCaption", "Driving controls", 26, UiKit.MutedInkColor, TextAlignment.Left, bold: true));
-        var controls = ControlsView.Build(panel, art.Back);
-        caption.Add(UiKit.Button(card, "ControlsButton", "Keys and pad…", () => OpenControls(controls), UiKit.ButtonColor, 22));
-        // Tilt only where the device can feel it.
-        var tilt = card.World.Device.HasTiltSensor;
-        var schemes = rows.Row(150, columns: tilt ? 3 : 2);
+        rows.Row(34).Add(UiKit.Label(card, "ControlsCaption", "Driving controls", 26, UiKit.MutedInkColor, TextAlignment.Left, bold: true));
+        var schemes = rows.Row(150, columns: 3);
         settings.steering = SchemeChoice(card, schemes, art.Wheel, "Wheel", settings.SteeringControl);
         settings.buttons = SchemeChoice(card, schemes, art.Pedals, "Buttons", settings.ButtonControl);
-        if (tilt) settings.gyro = SchemeChoice(card, schemes, art.Tilt, "Tilt", settings.GyroControl);
+        settings.gyro = SchemeChoice(card, schemes, art.Tilt, "Tilt", settings.GyroControl);
         // The driving controls start on the wheel, so a fresh install shows the wheel chosen.
         settings.steering.SetIsOnWithoutNotify(true);
 
@@ -53,14 +45,12 @@ public sealed class SettingsView
         settings.antiAliasing = OnOff(card, graphics, "AntiAliasing", "Anti-aliasing", GameSettings.AntiAliasing, settings.AntiAliasingToggle);
 
         var ok = UiKit.WideButton(card, "Ok", art.Check, "OK", settings.OkBtn, MenuWidgets.PlayColor, 32).At(new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(240, 76));
+        UiKit.WideButton(card, "Access", art.Gear, "Display & access", settings.AccessBtn, UiKit.ButtonColor, 22).At(Vector2.UnitY, new Vector2(28, -34), new Vector2(220, 60));
+        var noSound = UiKit.Label(card, "NoSoundDevice", "No sound device found", 20, UiKit.BadColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 76), new Vector2(500, 26)).GameObject;
+        noSound.SetActive(false);
+        settings.noSoundDevice = noSound;
         panel.AddComponent(new DefaultFocus { Target = ok });
-        return new SettingsView { Settings = settings, Card = card, Back = back, Ok = ok, Controls = controls };
-    }
-
-    static void OpenControls(ControlsView controls)
-    {
-        MenuSounds.Button();
-        controls.Panel.GameObject.SetActive(true);
+        return new SettingsView { Settings = settings, Card = card, Back = back, Ok = ok };
     }
 
     static Slider VolumeRow(GameObject card, UiRows rows, string caption, Action onChange)
@@ -71,7 +61,7 @@ public sealed class SettingsView
     }
 
     /// <summary>A check box for an on-off setting, showing the setting's default until the panel reads the stored choice.</summary>
-    static Toggle OnOff(GameObject card, UiRow row, string name, string caption, OnOffSetting setting, Action onChange)
+    internal static Toggle OnOff(GameObject card, UiRow row, string name, string caption, OnOffSetting setting, Action onChange)
     {
         var toggle = row.Add(UiKit.Toggle(card, name, caption, setting.Default, _ => onChange()));
         toggle.GameObject.Find("Label")!.GetComponent<Text>()!.Color = UiKit.InkColor;

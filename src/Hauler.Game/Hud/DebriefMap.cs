@@ -6,7 +6,7 @@ namespace Hauler.Game.Hud;
 
 /// <summary>
 /// Draws the small top-down map of a debrief: the way driven as a line from a green start dot to a
-/// flag at its end, each hit as a red dot and each broken rule as an orange one, north up, scaled
+/// flag at its end, each hit as a red triangle and each broken rule as an orange dot, north up, scaled
 /// to fit with a margin.
 /// </summary>
 public static class DebriefMap
@@ -53,8 +53,16 @@ public static class DebriefMap
         {
             if (e.Kind == DebriefKind.Kept) continue;
             var at = ToMap(e.Where);
+            // A hit is a triangle and a broken rule a dot, so the two read apart without their colours.
+            if (e.Kind == DebriefKind.Hit)
+            {
+                var corners = Raster.Regular(at, dot * 1.5f, 3, -90);
+                raster.Fill(p => Raster.Polygon(p, corners) - dot * 0.35f, Color.White);
+                raster.Fill(p => Raster.Polygon(p, corners), HitMark);
+                continue;
+            }
             raster.Fill(p => Raster.Circle(p, at, dot * 1.3f), Color.White);
-            raster.Fill(p => Raster.Circle(p, at, dot), e.Kind == DebriefKind.Hit ? HitMark : BrokenMark);
+            raster.Fill(p => Raster.Circle(p, at, dot), BrokenMark);
         }
         return raster.ToPicture("DebriefMap");
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hauler.Engine.Core;
+using Hauler.Engine.Rendering;
 using Hauler.Engine.Ui;
 
 namespace Hauler.Game.Hud;
@@ -19,8 +20,10 @@ public sealed class DebriefPanel : Behaviour
     /// <summary>One text per line, top to bottom.</summary>
     public List<Text> lines = [];
 
-    /// <summary>One marker per line, coloured by how the moment went.</summary>
+    /// <summary>One marker per line, coloured by how the moment went and showing it by shape: a tick, a cross or a warning sign.</summary>
     public List<Image> marks = [];
+
+    public Picture? keptIcon, brokenIcon, hitIcon;
 
     public Text? summary;
 
@@ -40,11 +43,11 @@ public sealed class DebriefPanel : Behaviour
                 if (mark is not null)
                 {
                     mark.GameObject.SetActive(true);
-                    mark.Color = e.Kind switch
+                    (mark.Color, mark.Picture) = e.Kind switch
                     {
-                        DebriefKind.Kept => DebriefMap.Start,
-                        DebriefKind.Broken => DebriefMap.BrokenMark,
-                        _ => DebriefMap.HitMark,
+                        DebriefKind.Kept => (DebriefMap.Start, keptIcon),
+                        DebriefKind.Broken => (DebriefMap.BrokenMark, brokenIcon),
+                        _ => (Color.White, hitIcon),
                     };
                 }
                 continue;

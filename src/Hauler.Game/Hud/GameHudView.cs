@@ -6,6 +6,7 @@ using Hauler.Game.Ads;
 using Hauler.Game.Art;
 using Hauler.Game.Audio;
 using Hauler.Game.Frontend;
+using Hauler.Game.State;
 
 namespace Hauler.Game.Hud;
 
@@ -65,6 +66,7 @@ public sealed class GameHudView
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(art);
         var world = scene.World;
+        var look = art.Look(world.HasPreferences ? GameSettings.Vision(world.Preferences) : ColorVision.Off);
         var hudObject = scene.CreateObject("GameUIController");
         // Controls bind to the controller now; it joins its object last, once every field is set.
         var controller = new GameUIController();
@@ -76,12 +78,12 @@ public sealed class GameHudView
         hudCanvas.Camera = uiCamera;
         var hud = hudCanvas.GameObject;
         var drivingControls = UiKit.Group(hud, "DrivingControls").GameObject;
-        var markers = DamageMarkers(hud, art);
+        var (markers, hitCount) = DamageMarkers(hud, art);
         var readouts = Readouts(hud, art);
         var coinsPicked = CoinsPicked(hud, art);
-        var signal = TrafficIndicator(hud, art);
+        var signal = TrafficIndicator(hud, art, look);
         var notice = AdvanceNotice(hud);
-        var banner = WarningBanner(hud, art);
+        var banner = WarningBanner(hud, art, look);
         var dialogue = DialogueBox(hud);
 
         var engine = UiKit.RoundButton(hud, "EngineButton", art.Power, new Vector2(0.5f, 1), new Vector2(-64, -20), 96, UiKit.HudPanelColor, null, "ENGINE");
@@ -106,14 +108,13 @@ public sealed class GameHudView
 
         var dialogCanvas = UiKit.Canvas(scene, "DialogCanvas", DialogSortOrder);
         var dialogs = dialogCanvas.GameObject;
+        var pauseDialog = PauseDialog(dialogs, art, controller);
         var debrief = hudObject.AddComponent(new LevelDebrief { hud = controller });
         var tally = hudObject.AddComponent(new RunTally { hud = controller, debrief = debrief });
         var (complete, completeScreen, doubleReward) = ResultScreenView.Complete(dialogs, art, controller, debrief);
         doubleReward.GameObject.AddComponent(new WatchVideo { RewadFunction = [completeScreen.WatchVideoBtn] });
         completeScreen.tally = tally;
         var (fail, failScreen) = ResultScreenView.Fail(dialogs, art, controller, debrief);
-        // Over the result cards: a pause that comes while one is up (the window lost its focus) shows and can be resumed.
-        var pauseDialog = PauseDialog(dialogs, art, controller);
         var tutorial = TutorialPanel(dialogs, art, dialogue.Box);
 
         var loading = LoadingScreenView.Build(scene);
@@ -143,10 +144,14 @@ public sealed class GameHudView
         controller.warningText = banner.Text;
         controller.advanceNoticeText = notice.Title;
         controller.advanceNoticeDetail = notice.Detail;
-        controller.orangeFrame = art.OrangeFrame;
-        controller.greenFrame = art.GreenFrame;
-        controller.yellowTextBox = art.YellowTextBox;
-        controller.greenTextBox = art.GreenTextBox;
+        controller.orangeFrame = look.BadFrame;
+        controller.greenFrame = look.GoodFrame;
+        controller.yellowTextBox = look.BadTextBox;
+        controller.greenTextBox = look.GoodTextBox;
+        controller.verdictIcon = banner.Verdict;
+        controller.keptIcon = art.Check;
+        controller.brokenIcon = art.Close;
+        controller.hitCountText = hitCount;
         controller.trafficIcon = art.TrafficIcon;
         controller.stopIcon = art.StopIcon;
         controller.leftSideIcon = art.LeftSideIcon;
@@ -182,15 +187,15 @@ public sealed class GameHudView
 
     // --- driving canvas -----------------------------------------------------
 
-    // Five chips top-left: a faint car each, and over it the marker the HUD lights for a hit.
-    static List<GameObject> DamageMarkers(GameObject hud, HudArt art)
+    // Five chips top-left: a faint car each, and over it the marker the HUD lights for a hit; the count beside them says it in numbers.
+    static (List<GameObject> Markers, Text Count) DamageMarkers(GameObject hud, HudArt art)
     {
-        var panel = UiKit.Panel(hud, "DamagePanel", UiKit.HudPanelColor, 18).At(Vector2.Zero, new Vector2(20, 20), new Vector2(304, 64));
+        var panel = UiKit.Panel(hud, "DamagePanel", UiKit.HudPanelColor, 18).At(Vector2.Zero, new Vector2(20, 20), new Vector2(326, 64));
         panel.RaycastTarget = false;
         var markers = new List<GameObject>();
         for (var i = 0; i < GameUIController.HitsToFail; i++)
         {
-            var chip = UiKit.Panel(panel.GameObject, "Chip" + i, Color.White.WithAlpha(0.12f), 12).At(new Vector2(0, 0.5f), new Vector2(12 + i * 56, 0), new Vector2(48, 44));
+            var chip = UiKit.Panel(panel.GameObject, "Chip" + i, Color.White.WithAlpha(0.12f), 12).At(new Vector2(0, 0.5f), new Vector2(12 + i * 50, 0), new Vector2(44, 44));
             chip.RaycastTarget = false;
             UiKit.Icon(chip.GameObject, "Car", art.Car, Color.White.WithAlpha(0.4f)).Inset(6, 6, 6, 6);
             var marker = UiKit.Panel(chip.GameObject, "Hit" + i, UiKit.BadColor, 12);
@@ -200,7 +205,8 @@ public sealed class GameHudView
             marker.GameObject.SetActive(false);
             markers.Add(marker.GameObject);
         }
-        return markers;
+        var count = UiKit.Label(panel.GameObject, "HitCount", GameUIController.HitCount(0), 26, alignment: TextAlignment.Right, bold: true).At(new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(52, 40));
+        return (markers, count);
     }
 
     // Beside the read-outs, for a moment after each coin picked up: what it was worth and how many so far.
@@ -238,16 +244,16 @@ public sealed class GameHudView
         return new HudReadouts { levelText = level, speedText = speed, fuelBar = bar, coinsText = coins };
     }
 
-    // The housing holds the dark sockets; its only children are the three lit lamps, red, yellow, green.
-    static GameObject TrafficIndicator(GameObject hud, HudArt art)
+    // The housing holds the dark sockets; its only children are the three lit lamps, red, yellow, green,
+    // each in its own place, top to bottom, and with its own symbol.
+    static GameObject TrafficIndicator(GameObject hud, HudArt art, HudStateArt look)
     {
         var housing = hud.World.CreateObject("TrafficSignal", hud).AddComponent(new Image { Picture = art.SignalHousing, RaycastTarget = false });
         housing.At(new Vector2(1, 0), new Vector2(-28, 104), new Vector2(60, 156));
-        Picture[] lamps = [art.RedLamp, art.YellowLamp, art.GreenLamp];
         string[] names = ["Red", "Yellow", "Green"];
-        for (var i = 0; i < lamps.Length; i++)
+        for (var i = 0; i < names.Length; i++)
         {
-            var lamp = UiKit.Icon(housing.GameObject, names[i], lamps[i]).At(new Vector2(0.5f, 0), new Vector2(0, PictureArt.SocketCentres[i] - 27), new Vector2(54));
+            var lamp = UiKit.Icon(housing.GameObject, names[i], look.Lamps[i]).At(new Vector2(0.5f, 0), new Vector2(0, PictureArt.SocketCentres[i] - 27), new Vector2(54));
             lamp.GameObject.SetActive(false);
         }
         housing.GameObject.SetActive(false);
@@ -273,23 +279,29 @@ public sealed class GameHudView
         return new Notice(obj, icon, title, detail);
     }
 
-    readonly record struct Banner(GameObject Panel, Image Frame, Image TextBox, Image Icon, Text Text);
+    readonly record struct Banner(GameObject Panel, Image Frame, Image TextBox, Image Icon, Image Verdict, Text Text);
 
-    static Banner WarningBanner(GameObject hud, HudArt art)
+    static Banner WarningBanner(GameObject hud, HudArt art, HudStateArt look)
     {
-        var frame = hud.World.CreateObject("Warning", hud).AddComponent(new Image { Picture = art.OrangeFrame, RaycastTarget = false });
+        var frame = hud.World.CreateObject("Warning", hud).AddComponent(new Image { Picture = look.BadFrame, RaycastTarget = false });
         frame.At(new Vector2(0.5f, 0), new Vector2(0, 20), HudArt.BannerSize);
         var obj = frame.GameObject;
         var group = obj.AddComponent(new UiGroup { BlocksRaycasts = false });
         obj.AddComponent(new AutoHide { seconds = 2.5f, group = group });
         var icon = UiKit.Icon(obj, "Icon", art.CautionIcon).At(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(62));
-        var box = obj.World.CreateObject("TextBox", obj).AddComponent(new Image { Picture = art.YellowTextBox, RaycastTarget = false });
+        // A tick, a cross or a warning sign on the rule's icon says how it went without the colours.
+        var badge = UiKit.Panel(icon.GameObject, "VerdictBadge", UiKit.InkColor, 15).At(Vector2.One, new Vector2(6, 6), new Vector2(30));
+        badge.RaycastTarget = false;
+        badge.OutlineWidth = 2;
+        badge.OutlineColor = Color.White;
+        var verdict = UiKit.Icon(badge.GameObject, "Verdict", art.Close).Inset(4, 4, 4, 4);
+        var box = obj.World.CreateObject("TextBox", obj).AddComponent(new Image { Picture = look.BadTextBox, RaycastTarget = false });
         box.At(new Vector2(1, 0.5f), new Vector2(-12, 0), HudArt.TextBoxSize);
         var text = UiKit.Label(box.GameObject, "Text", "", 30, UiKit.InkColor, bold: true).Inset(14, 4, 14, 4);
         text.BestFit = true;
         text.MinFontSize = 16;
         obj.SetActive(false);
-        return new Banner(obj, frame, box, icon, text);
+        return new Banner(obj, frame, box, icon, verdict, text);
     }
 
     readonly record struct Dialogue(GameObject Box, Text Text);
@@ -352,7 +364,6 @@ public sealed class GameHudView
     static GameObject Dimmed(GameObject dialogs, string name)
     {
         var root = UiKit.Panel(dialogs, name, UiKit.DimColor, 0);
-        root.GameObject.AddComponent(new ModalLayer());
         root.GameObject.SetActive(false);
         return root.GameObject;
     }
@@ -399,7 +410,7 @@ public sealed class GameHudView
         UiKit.Label(card, "Title", "How to Drive", 44, UiKit.InkColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(700, 56));
         UiKit.Label(card, "Subtitle", "The arrow keys work too, and every on-screen control works with the mouse.", 22, UiKit.MutedInkColor)
             .At(new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(740, 30));
-        KeyColumn(card, [("W", "Accelerate"), ("S", "Brake / reverse"), ("A  D", "Steer"), ("SPACE", "Brake"), ("I", "Engine")], 60);
+        KeyColumn(card, [("W", "Accelerate"), ("S", "Brake / reverse"), ("A  D", "Steer"), ("SPACE", "Handbrake"), ("I", "Engine")], 60);
         KeyColumn(card, [("Q  E", "Indicators"), ("H", "Horn"), ("C", "Look back"), ("ESC", "Pause"), ("F11", "Full screen")], 440);
 
         var tips = UiKit.Panel(card, "Tips", Color.FromHex("#EEF2F7"), 18).At(new Vector2(0.5f, 0), new Vector2(0, 386), new Vector2(740, 88));

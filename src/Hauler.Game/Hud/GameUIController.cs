@@ -25,6 +25,9 @@ public sealed class GameUIController : Behaviour
     /// <summary>Hits that fail a level.</summary>
     public const int HitsToFail = 5;
 
+    /// <summary>How the hit count reads: "2/5".</summary>
+    public static string HitCount(int hits) => string.Create(CultureInfo.InvariantCulture, $"{hits}/{HitsToFail}");
+
     /// <summary>Scaled seconds from the failing hit to the fail dialog.</summary>
     public const float FailDelay = 2f;
 
@@ -39,6 +42,9 @@ public sealed class GameUIController : Behaviour
 
     /// <summary>What the first-run switch stores under "SeatBelt"; only its presence matters.</summary>
     public const string SeatBeltValue = "S";
+
+    /// <summary>The last career level: from here Next returns to the main menu.</summary>
+    public const int LastLevel = 10;
 
     static readonly SharedInstance<GameUIController> Shared = new();
 
@@ -89,6 +95,13 @@ public sealed class GameUIController : Behaviour
     public Picture? orangeFrame, greenFrame;
     public Picture? yellowTextBox, greenTextBox;
     public Picture? trafficIcon, stopIcon, leftSideIcon, leftTurnIcon, cautionIcon;
+
+    /// <summary>The badge on the banner's icon that says how the rule went by shape: <see cref="keptIcon"/>, <see cref="brokenIcon"/>, or <see cref="cautionIcon"/> for a hit.</summary>
+    public Image? verdictIcon;
+    public Picture? keptIcon, brokenIcon;
+
+    /// <summary>The hits counted in numbers beside the damage markers.</summary>
+    public Text? hitCountText;
 
     /// <summary>The traffic-light indicator, if the HUD has one; children 0, 1 and 2 are the red, yellow and green lamps.</summary>
     public GameObject? TrafficSignal;
@@ -144,31 +157,17 @@ public sealed class GameUIController : Behaviour
         ExtraWork.Instance?.StartPadestrianWalking();
     }
 
-    /// <summary>Raised with each hit on an obstacle, a car or a person as it is counted, before its banner goes up: what the debrief says of it.</summary>
+    /// <summary>Raised with each hit on an obstacle, a car or a person as it is counted, before its banner goes up.</summary>
     public event Action<string>? HitCounted;
 
-    /// <summary>Counts a hit on an obstacle, a car or a person, then shows <paramref name="s"/>; once the level is decided a hit counts for nothing.</summary>
-    public void ObstacleHit(string s) => ObstacleHit(s, null);
-
-    /// <summary>
-    /// As <see cref="ObstacleHit(string)"/>, with what was hit ("a sign pole"): the banner keeps the
-    /// message <paramref name="s"/>, and the debrief names the thing.
-    /// </summary>
-    public void ObstacleHit(string s, string? what)
+    /// <summary>Counts a hit on an obstacle, a car or a person, then shows <paramref name="s"/>.</summary>
+    public void ObstacleHit(string s)
     {
         World.Device.Vibrate();
-        if (CountHit()) HitCounted?.Invoke(what is { Length: > 0 } ? "Hit " + what : s);
-        ShowWarning(good: false, cautionIcon, s);
+        CarHit();
+        HitCounted?.Invoke(s);
+        ShowWarning(good: false, cautionIcon, s, cautionIcon);
     }
-
-    /// <summary>The banner shown while the player's vehicle pushes against something it cannot climb or move.</summary>
-    public const string BlockedMessage = "Blocked! Reverse to get free";
-
-    /// <summary>
-    /// The player's vehicle is held fast with the throttle open (a wall, a kerb too high): says so, in the
-    /// warning colours; nothing is counted, as only cars, people and obstacles count as hits.
-    /// </summary>
-    public void VehicleBlocked() => ShowWarning(good: false, cautionIcon, BlockedMessage);
 
     /// <summary>Coins picked up in this level.</summary>
     public int coinsPicked;
@@ -200,14 +199,16 @@ public sealed class GameUIController : Behaviour
         if (ActiveRecord(num) is { } info) ShowWarning(good: false, info.trafficIcon, info.unfollowInstruction);
     }
 
-    /// <summary>A rule followed; it is reported in the warning colours all the same.</summary>
+    /// <summary>A rule followed; it is reported in the warning colours all the same, with the tick of a rule kept.</summary>
     public void FollowInstruction(int num)
     {
-        if (ActiveRecord(num) is { } info) ShowWarning(good: false, info.trafficIcon, info.followInstruction);
+        if (ActiveRecord(num) is { } info) ShowWarning(good: false, info.trafficIcon, info.followInstruction, keptIcon);
     }
 
-    void ShowWarning(bool good, Picture? icon, string message)
+    // The badge shows a tick for good, a cross for bad, unless the caller names another.
+    void ShowWarning(bool good, Picture? icon, string message, Picture? verdict = null)
     {
+        if (verdictIcon is not null) verdictIcon.Picture = verdict ?? (good ? keptIcon : brokenIcon);
         Need(frame).Picture = good ? greenFrame : orangeFrame;
         Need(textBox).Picture = good ? greenTextBox : yellowTextBox;
         Need(warningIcon).Picture = icon;
@@ -221,40 +222,24 @@ public sealed class GameUIController : Behaviour
 
     // --- level flow -------------------------------------------------------
 
-    /// <summary>Whether the level has failed: the fifth hit came before the car parked.</summary>
-    public bool Failed { get; private set; }
-
-    /// <summary>Whether the car has parked at its destination before the fifth hit.</summary>
-    public bool Parked { get; private set; }
-
-    /// <summary>The level's outcome is final once decided: later hits and a second ending change nothing.</summary>
-    public bool IsDecided => Failed || Parked;
-
-    bool resultOpened;
-
     /// <summary>
     /// Lights the next damage marker; the fifth hit hides the controls and fails the level 2 scaled
-    /// seconds later. Once the level is decided (failed, or the car parked), hits count for nothing.
+    /// seconds later. Once the fail is on its way, further hits count for nothing.
     /// </summary>
-    public void CarHit() => CountHit();
-
-    bool CountHit()
+    public void CarHit()
     {
-        if (IsDecided) return false;
+        if (damageCount >= HitsToFail) return;
         if (damageCount < carDamageCount.Count) carDamageCount[damageCount].SetActive(true);
         damageCount++;
-        if (damageCount < HitsToFail) return true;
-        Failed = true;
+        if (hitCountText is not null) hitCountText.Value = HitCount(damageCount);
+        if (damageCount < HitsToFail) return;
         HideControls();
         Invoke(ShowLevelFail, FailDelay);
-        return true;
     }
 
-    /// <summary>The car stands in its parking spot: celebrate, then open the complete dialog 3.5 scaled seconds later. A failed level stays failed.</summary>
+    /// <summary>The car stands in its parking spot: celebrate, then open the complete dialog 3.5 scaled seconds later.</summary>
     public void CarParked()
     {
-        if (IsDecided) return;
-        Parked = true;
         Play(AudioClips.levelComplete);
         HideControls();
         Need(carParkedPanel).SetActive(true);
@@ -278,31 +263,20 @@ public sealed class GameUIController : Behaviour
         }
     }
 
-    /// <summary>Opens the complete dialog, unless the level failed or a result is already on its way.</summary>
-    public void ShowLevelComplete()
-    {
-        if (Failed) return;
-        Parked = true;
-        OpenResult(levelCompleteDialog);
-    }
+    public void ShowLevelComplete() => OpenResult(levelCompleteDialog);
 
-    /// <summary>Opens the fail dialog and takes the vehicle away, unless the car parked or a result is already on its way.</summary>
     public void ShowLevelFail()
     {
-        if (Parked || !OpenResult(levelFailDialog)) return;
+        OpenResult(levelFailDialog);
         activePlayerVehicle?.Invoke()?.SetActive(false);
     }
 
-    // One result screen a level, whoever asks and however often. It opens at once, so no ad hides its
-    // count or its debrief: the interstitial the ad gate would put before it follows the player's
-    // press that leaves it.
-    bool OpenResult(GameObject? result)
+    // A result opens at once, so no ad hides its count or its debrief: the interstitial the ad gate
+    // would put before it follows the player's press that leaves it.
+    void OpenResult(GameObject? result)
     {
-        if (resultOpened) return false;
-        resultOpened = true;
         interstitialOnLeaving = true;
         if (result is { IsDestroyed: false }) result.SetActive(true);
-        return true;
     }
 
     void ShowInterstitialOnLeaving()
@@ -336,7 +310,7 @@ public sealed class GameUIController : Behaviour
 
     public void OpenViews(Views view)
     {
-        if (view == Views.LevelComplete) ShowLevelComplete();
+        if (view == Views.LevelComplete) OpenResult(levelCompleteDialog);
     }
 
     public void AllPannelOff()
@@ -355,17 +329,8 @@ public sealed class GameUIController : Behaviour
     /// <summary>Shows the current level's line of <see cref="dialogues"/>; a level the list has no line for shows nothing.</summary>
     public void ShowDialogue()
     {
-        if (LevelLine is { } line) ShowDialogue(line);
-    }
-
-    /// <summary>The current level's line of <see cref="dialogues"/>, or none.</summary>
-    public string? LevelLine
-    {
-        get
-        {
-            var index = StoredLevel - 1;
-            return index >= 0 && index < dialogues.Count ? dialogues[index] : null;
-        }
+        var index = StoredLevel - 1;
+        if (index >= 0 && index < dialogues.Count) ShowDialogue(dialogues[index]);
     }
 
     /// <summary>Announces the rule of the table's record <paramref name="num"/>, if that level has one.</summary>
@@ -449,20 +414,16 @@ public sealed class GameUIController : Behaviour
 
     public void RestartBtn() => Leave(GamePlayScene);
 
-    /// <summary>On to the next level, or back to the main menu after the last, with the sound and the clock running.</summary>
+    /// <summary>On to the next level, or back to the main menu after the last; the clock and the volume are left as they are.</summary>
     public void NextBtn()
     {
         AllPannelOff();
         Play(AudioClips.button);
-        // Should a pause have come on the way here, the next level must not start silent or stopped.
-        Listener.ListenerVolume = 1;
-        Time.TimeScale = 1;
         var screen = Need(loading);
         screen.GameObject.SetActive(true);
         var level = StoredLevel;
         var scene = MainMenuScene;
-        // From the career's last level Next returns to the main menu.
-        if (level < World.GetSystem<Career>().LevelCount)
+        if (level < LastLevel)
         {
             World.Preferences.SetInt(SaveKeys.Level, level + 1);
             scene = GamePlayScene;

@@ -16,10 +16,11 @@ public sealed class HudArt
     /// <summary>The text box inside the banner, right of the icon.</summary>
     public static readonly Vector2 TextBoxSize = new(478, 60);
 
-    public required Picture OrangeFrame { get; init; }
-    public required Picture GreenFrame { get; init; }
-    public required Picture YellowTextBox { get; init; }
-    public required Picture GreenTextBox { get; init; }
+    // The standard look is drawn with the rest; a colour-vision look only when a HUD first asks for it.
+    Lazy<HudStateArt>[] looks = [];
+
+    /// <summary>The banner frames and lamps in the palette of <paramref name="vision"/>.</summary>
+    public HudStateArt Look(ColorVision vision) => looks[(int)vision].Value;
 
     public required Picture TrafficIcon { get; init; }
     public required Picture StopIcon { get; init; }
@@ -29,9 +30,6 @@ public sealed class HudArt
 
     public required Picture Car { get; init; }
     public required Picture DamagedCar { get; init; }
-    public required Picture RedLamp { get; init; }
-    public required Picture YellowLamp { get; init; }
-    public required Picture GreenLamp { get; init; }
     public required Picture SignalHousing { get; init; }
     public required Picture Star { get; init; }
     public required Picture Coin { get; init; }
@@ -50,12 +48,7 @@ public sealed class HudArt
     /// <summary>Draws every picture; they are independent, so they are drawn side by side to keep start-up short.</summary>
     public static HudArt Draw()
     {
-        var (bw, bh) = ((int)BannerSize.X, (int)BannerSize.Y);
-        var (tw, th) = ((int)TextBoxSize.X, (int)TextBoxSize.Y);
-        var orangeFrame = Later(() => PictureArt.RoundedPanel("OrangeFrame", bw, bh, 22, Color.FromHex("#F2872F"), Color.FromHex("#B85A12"), 3));
-        var greenFrame = Later(() => PictureArt.RoundedPanel("GreenFrame", bw, bh, 22, Color.FromHex("#27AE60"), Color.FromHex("#17703D"), 3));
-        var yellowTextBox = Later(() => PictureArt.RoundedPanel("YellowTextBox", tw, th, 14, Color.FromHex("#FFF3D1"), Color.FromHex("#F7D58B"), 2));
-        var greenTextBox = Later(() => PictureArt.RoundedPanel("GreenTextBox", tw, th, 14, Color.FromHex("#E2F7E9"), Color.FromHex("#A6E3BC"), 2));
+        var standard = Task.Run(() => HudStateArt.Draw(Palette.Standard));
         var trafficIcon = Later(() => PictureArt.TrafficLight());
         var stopIcon = Later(() => PictureArt.StopSign());
         var leftSideIcon = Later(() => PictureArt.LeftOnlyArrow());
@@ -63,9 +56,6 @@ public sealed class HudArt
         var cautionIcon = Later(() => PictureArt.Caution());
         var car = Later(() => PictureArt.Car());
         var damagedCar = Later(() => PictureArt.DamagedCar());
-        var redLamp = Later(() => PictureArt.Lamp(Color.FromHex("#FF4B3E")));
-        var yellowLamp = Later(() => PictureArt.Lamp(Color.FromHex("#FFC21A")));
-        var greenLamp = Later(() => PictureArt.Lamp(Color.FromHex("#2EE06F")));
         var signalHousing = Later(() => PictureArt.SignalHousing());
         var star = Later(() => PictureArt.Star());
         var coin = Later(() => PictureArt.Coin());
@@ -79,12 +69,8 @@ public sealed class HudArt
         var next = Later(() => ButtonGlyphs.Next());
         var check = Later(() => ButtonGlyphs.Check());
         var close = Later(() => ButtonGlyphs.Close());
-        return new HudArt
+        var art = new HudArt
         {
-            OrangeFrame = orangeFrame.GetAwaiter().GetResult(),
-            GreenFrame = greenFrame.GetAwaiter().GetResult(),
-            YellowTextBox = yellowTextBox.GetAwaiter().GetResult(),
-            GreenTextBox = greenTextBox.GetAwaiter().GetResult(),
             TrafficIcon = trafficIcon.GetAwaiter().GetResult(),
             StopIcon = stopIcon.GetAwaiter().GetResult(),
             LeftSideIcon = leftSideIcon.GetAwaiter().GetResult(),
@@ -92,9 +78,6 @@ public sealed class HudArt
             CautionIcon = cautionIcon.GetAwaiter().GetResult(),
             Car = car.GetAwaiter().GetResult(),
             DamagedCar = damagedCar.GetAwaiter().GetResult(),
-            RedLamp = redLamp.GetAwaiter().GetResult(),
-            YellowLamp = yellowLamp.GetAwaiter().GetResult(),
-            GreenLamp = greenLamp.GetAwaiter().GetResult(),
             SignalHousing = signalHousing.GetAwaiter().GetResult(),
             Star = star.GetAwaiter().GetResult(),
             Coin = coin.GetAwaiter().GetResult(),
@@ -109,6 +92,10 @@ public sealed class HudArt
             Check = check.GetAwaiter().GetResult(),
             Close = close.GetAwaiter().GetResult(),
         };
+        var drawn = standard.GetAwaiter().GetResult();
+        art.looks = Array.ConvertAll(Enum.GetValues<ColorVision>(), vision =>
+            vision == ColorVision.Off ? new Lazy<HudStateArt>(drawn) : new Lazy<HudStateArt>(() => HudStateArt.Draw(Palette.For(vision))));
+        return art;
     }
 
     static Task<Picture> Later(Func<Picture> draw) => Task.Run(draw);

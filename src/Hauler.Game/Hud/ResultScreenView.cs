@@ -62,7 +62,7 @@ public static class ResultScreenView
         fireworks.confettiFountain.Add(fountain);
         root.AddComponent(new OnShow { actions = [fireworks.PlayConfettiExplosion, fireworks.PlayConfettiFountain, () => coin.GameObject.SetActive(true)] });
 
-        Debrief(card, debrief);
+        Debrief(card, art, debrief);
         card.AddComponent(screen);
         return (root, screen, watch);
     }
@@ -82,7 +82,7 @@ public static class ResultScreenView
             .At(Vector2.Zero, new Vector2(40, 478), new Vector2(440, 52)).BestFit = true;
         var (_, _, next) = WaysOn(card, art, hud, screen.NextBtn);
         screen.nextBtn = next;
-        Debrief(card, debrief);
+        Debrief(card, art, debrief);
         card.AddComponent(screen);
         return (root, screen);
     }
@@ -90,7 +90,6 @@ public static class ResultScreenView
     static (GameObject Root, GameObject Card) Frame(GameObject dialogs, string name, string title, Color color)
     {
         var root = UiKit.Panel(dialogs, name, UiKit.DimColor, 0).GameObject;
-        root.AddComponent(new ModalLayer());
         root.SetActive(false);
         var card = UiKit.Card(root, "Card", new Vector2(0.5f), new Vector2(0, 20), CardSize).GameObject;
         card.AddComponent(new PopIn());
@@ -152,17 +151,26 @@ public static class ResultScreenView
         return (home.GameObject, restart.GameObject, go.GameObject);
     }
 
-    static void Debrief(GameObject card, LevelDebrief debrief)
+    static void Debrief(GameObject card, HudArt art, LevelDebrief debrief)
     {
         var panel = UiKit.Group(card, "Debrief").GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(548, 70), new Vector2(472, 560)).GameObject;
         UiKit.Label(panel, "Title", "DEBRIEF", 28, UiKit.InkColor, TextAlignment.Left, bold: true).At(Vector2.Zero, Vector2.Zero, new Vector2(220, 40));
         var summary = UiKit.Label(panel, "Summary", "", 19, UiKit.MutedInkColor, TextAlignment.TopLeft).At(Vector2.Zero, new Vector2(0, 46), new Vector2(220, 60));
         summary.BestFit = true;
         var key = UiKit.Group(panel, "Key").GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(0, 120), new Vector2(220, 100)).GameObject;
-        (Color Color, string Text)[] legend = [(DebriefMap.Way, "your way"), (DebriefMap.HitMark, "hit"), (DebriefMap.BrokenMark, "rule broken"), (DebriefMap.Start, "start / rule kept")];
+        // Each swatch has the shape its mark has on the map, not only its colour.
+        (Color Color, Picture? Shape, Vector2 Size, string Text)[] legend =
+        [
+            (DebriefMap.Way, null, new(16, 5), "your way"),
+            (Color.White, art.CautionIcon, new(18, 18), "hit"),
+            (DebriefMap.BrokenMark, null, new(14, 14), "rule broken"),
+            (DebriefMap.Start, null, new(14, 14), "start / rule kept"),
+        ];
         for (var i = 0; i < legend.Length; i++)
         {
-            UiKit.Panel(key, "Swatch" + i, legend[i].Color, 7).At(Vector2.Zero, new Vector2(0, 4 + i * 24), new Vector2(14, 14));
+            var (color, shape, size, _) = legend[i];
+            var swatch = UiKit.Panel(key, "Swatch" + i, color, shape is null ? MathF.Min(size.X, size.Y) / 2 : 0).At(new Vector2(0, 0.5f), new Vector2(8 - size.X / 2, 11 + i * 24 - 50), size);
+            swatch.Picture = shape;
             UiKit.Label(key, "Legend" + i, legend[i].Text, 17, UiKit.MutedInkColor, TextAlignment.Left).At(Vector2.Zero, new Vector2(22, i * 24), new Vector2(190, 22));
         }
         var map = UiKit.Icon(panel, "Map", null).At(new Vector2(1, 0), Vector2.Zero, new Vector2(DebriefPanel.MapPixels));
@@ -171,12 +179,12 @@ public static class ResultScreenView
         var marks = new List<Image>();
         for (var i = 0; i < DebriefLines; i++)
         {
-            marks.Add(UiKit.Panel(list.GameObject, "Mark" + i, DebriefMap.Start, 6).At(Vector2.Zero, new Vector2(14, 21 + i * 36), new Vector2(12, 12)));
+            marks.Add(UiKit.Icon(list.GameObject, "Mark" + i, art.Check, DebriefMap.Start).At(Vector2.Zero, new Vector2(8, 15 + i * 36), new Vector2(24, 24)));
             var line = UiKit.Label(list.GameObject, "Line" + i, "", 19, UiKit.InkColor, TextAlignment.Left).At(Vector2.Zero, new Vector2(34, 10 + i * 36), new Vector2(426, 34));
             line.BestFit = true;
             line.MinFontSize = 12;
             lines.Add(line);
         }
-        panel.AddComponent(new DebriefPanel { debrief = debrief, map = map, lines = lines, marks = marks, summary = summary });
+        panel.AddComponent(new DebriefPanel { debrief = debrief, map = map, lines = lines, marks = marks, summary = summary, keptIcon = art.Check, brokenIcon = art.Close, hitIcon = art.CautionIcon });
     }
 }

@@ -86,9 +86,6 @@ public sealed class GameManager : Behaviour
     /// <summary>The first live controller; later ones leave it.</summary>
     public static GameManager? Instance => Shared.Value;
 
-    /// <summary>Per level: which legs it plays; a level without an entry plays the whole transport.</summary>
-    public List<LevelShape> shapes = [];
-
     /// <summary>Per level: the truck turns round as the unloading leg begins.</summary>
     public List<bool> isRotate = [];
 
@@ -149,11 +146,10 @@ public sealed class GameManager : Behaviour
                 FreeMode();
                 break;
             case "Career":
-                switch (Shape)
+                switch (prefs.GetInt(SaveKeys.Level))
                 {
-                    case LevelShape.TruckOnly: SpawnTruckOnly(); break;
-                    case LevelShape.CarThenTruck: SpawnTruckAndCar(); break;
-                    case LevelShape.CarOnly: SpawnCarOnly(); break;
+                    case 1: SpawnTruckOnly(); break;
+                    case 2: SpawnTruckAndCar(); break;
                     default: SpawnVehicles(); break;
                 }
                 break;
@@ -183,7 +179,7 @@ public sealed class GameManager : Behaviour
         CameraFrom(vehicle);
     }
 
-    /// <summary>The truck alone, driven to its parking point; control comes with the engine button.</summary>
+    /// <summary>Level 1: the truck alone, driven to its parking point; control comes with the engine button.</summary>
     public void SpawnTruckOnly()
     {
         var index = LevelIndex;
@@ -195,7 +191,7 @@ public sealed class GameManager : Behaviour
         Leg = TransportLeg.TruckToParking;
     }
 
-    /// <summary>The truck stands with its ramp open and the car is driven onto it.</summary>
+    /// <summary>Level 2: the truck stands with its ramp open and the car is driven onto it.</summary>
     public void SpawnTruckAndCar()
     {
         var index = LevelIndex;
@@ -212,7 +208,7 @@ public sealed class GameManager : Behaviour
         Leg = TransportLeg.CarLoading;
     }
 
-    /// <summary>The whole transport: the car waits at its spawn and the player drives the truck to the loading point.</summary>
+    /// <summary>Levels 3..10: the car waits at its spawn and the player drives the truck to the loading point.</summary>
     public void SpawnVehicles()
     {
         var index = LevelIndex;
@@ -226,23 +222,6 @@ public sealed class GameManager : Behaviour
         ShowArrows(0);
         vehicleType = TruckType;
         Leg = TransportLeg.TruckToLoading;
-    }
-
-    /// <summary>
-    /// The car alone, driven from its spawn to its destination. The scene shows the destination, or
-    /// the checkpoint chain that reveals it.
-    /// </summary>
-    public void SpawnCarOnly()
-    {
-        var index = LevelIndex;
-        car = SpawnCar(carSpawnPoints[index]);
-        Body(car).IsKinematic = false;
-        TakeControl(car);
-        CameraFrom(car);
-        PlaceLocal(Need(carParkFbx, nameof(carParkFbx)), carParkingPoints[index]);
-        ShowArrows(3);
-        vehicleType = CarType;
-        Leg = TransportLeg.CarToDestination;
     }
 
     /// <summary>One coin on each spot, upside down, as a child of the spot, each worth <see cref="coinValue"/>.</summary>
@@ -381,8 +360,6 @@ public sealed class GameManager : Behaviour
     // --- helpers ------------------------------------------------------------
 
     int LevelIndex => World.Preferences.GetInt(SaveKeys.Level) - 1;
-
-    LevelShape Shape => LevelIndex >= 0 && LevelIndex < shapes.Count ? shapes[LevelIndex] : LevelShape.Transport;
 
     int SavedTruck => World.Preferences.GetInt(SaveKeys.Vehicle);
 

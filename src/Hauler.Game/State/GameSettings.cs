@@ -11,8 +11,6 @@ public static class GameSettings
 {
     static readonly List<Setting> Declared = [];
 
-    static readonly string[] CameraViews = ["Chase", "FarChase", "High", "Spotter"];
-
     public static readonly NumberSetting MusicVolume = Declare(new NumberSetting(SaveKeys.MusicVolume, SaveKeys.DefaultVolume, 0, 1));
     public static readonly NumberSetting EffectsVolume = Declare(new NumberSetting(SaveKeys.SfxVolume, SaveKeys.DefaultVolume, 0, 1));
     public static readonly ChoiceSetting Controls = Declare(new ChoiceSetting(SaveKeys.Controls, "SteeringWheel", "Buttons", "Gyro"));
@@ -26,20 +24,38 @@ public static class GameSettings
     /// <summary>Absent leaves the host's choice for its renderer.</summary>
     public static readonly OnOffSetting AntiAliasing = Declare(new OnOffSetting(SaveKeys.AntiAliasing, true));
 
-    /// <summary>The camera view kept for each kind of vehicle; the first choice is the default.</summary>
-    public static readonly ChoiceSetting TruckCameraView = Declare(new ChoiceSetting(SaveKeys.TruckCameraView, CameraViews));
-    public static readonly ChoiceSetting CarCameraView = Declare(new ChoiceSetting(SaveKeys.CarCameraView, CameraViews));
+    /// <summary>The palette the state colours are shown in: "Off", "RedGreen" or "BlueYellow" (<see cref="Art.ColorVision"/>).</summary>
+    public static readonly ChoiceSetting ColorVision = Declare(new ChoiceSetting("ColorVision", Enum.GetNames<Art.ColorVision>()));
 
-    public static readonly ChoiceSetting Minimap = Declare(new ChoiceSetting(SaveKeys.Minimap, "HeadingUp", "NorthUp", "Hidden"));
+    /// <summary>The player's factor on the automatic UI size, 75% to 200% in steps of 25%.</summary>
+    public static readonly NumberSetting UiScale = Declare(new NumberSetting("UiScale", 1, 0.75f, 2));
 
-    /// <summary>The first choice is the default.</summary>
-    public static readonly ChoiceSetting OnScreenControls = Declare(new ChoiceSetting(SaveKeys.OnScreenControls, "Auto", "On", "Off"));
+    /// <summary>Stops the camera's jolts and swoops and calms the celebrations.</summary>
+    public static readonly OnOffSetting ReduceMotion = Declare(new OnOffSetting("ReduceMotion", false));
 
-    /// <summary>The first choice is the default.</summary>
-    public static readonly ChoiceSetting LookBack = Declare(new ChoiceSetting(SaveKeys.LookBack, "Hold", "Toggle"));
+    /// <summary>With "Fullscreen" on: the monitor's own fullscreen rather than a borderless window over it.</summary>
+    public static readonly OnOffSetting ExclusiveFullscreen = Declare(new OnOffSetting("ExclusiveFullscreen", false));
+
+    public static readonly OnOffSetting VSync = Declare(new OnOffSetting("VSync", true));
+
+    /// <summary>The most frames a second; 0 for no cap.</summary>
+    public static readonly NumberSetting FrameCap = Declare(new NumberSetting("FrameCap", 0, 0, 1000));
+
+    /// <summary>The frame caps the settings offer, 0 being none.</summary>
+    public static readonly IReadOnlyList<int> FrameCaps = [30, 60, 120, 144, 0];
+
+    /// <summary>Where the window was last, while it was a window: its corner on the desktop and its size.</summary>
+    public static readonly NumberSetting WindowX = Declare(new NumberSetting("WindowX", 0, -100_000, 100_000));
+    public static readonly NumberSetting WindowY = Declare(new NumberSetting("WindowY", 0, -100_000, 100_000));
+    public static readonly NumberSetting WindowWidth = Declare(new NumberSetting("WindowWidth", 1280, 640, 16_384));
+    public static readonly NumberSetting WindowHeight = Declare(new NumberSetting("WindowHeight", 720, 360, 16_384));
 
     /// <summary>Every declared setting, in declaration order.</summary>
     public static IReadOnlyList<Setting> All => Declared;
+
+    /// <summary>The stored colour vision; none stored is <see cref="Art.ColorVision.Off"/>.</summary>
+    public static Art.ColorVision Vision(PreferenceStore prefs) =>
+        ColorVision.Read(prefs) is { } stored ? Enum.Parse<Art.ColorVision>(stored) : Art.ColorVision.Off;
 
     /// <summary>Tells the store the range of every setting.</summary>
     public static void Limit(PreferenceStore prefs)

@@ -103,9 +103,32 @@ public class LayoutTests
         UiRect box = null!;
         using var ui = new UiWorld(u => box = u.Box("Box", 100, 50, 200, 100).GetComponent<UiRect>()!);
 
-        ui.World.Screen.Resize(2560, 1440);
+        ui.World.Screen.Resize(1920, 1080);
 
-        AssertRect(new Rect(200, 100, 400, 200), box.Rect);
+        AssertRect(new Rect(150, 75, 300, 150), box.Rect);
+        Assert.Equal(new Vector2(200, 100), box.ReferenceSize);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1f, 1f, 1f)]
+    [InlineData(1920, 1080, 1f, 1f, 1.5f)]
+    [InlineData(2560, 1440, 1f, 1f, 1.5f)]
+    [InlineData(2560, 1440, 1f, 1.5f, 2f)]
+    [InlineData(2560, 1440, 2f, 1f, 2f)]
+    [InlineData(2560, 1440, 1f, 0.75f, 1.125f)]
+    [InlineData(1280, 800, 1f, 2f, 1f)]
+    [InlineData(1280, 800, 1f, 0.75f, 0.75f)]
+    [InlineData(1024, 768, 1f, 0.75f, 0.6f)]
+    public void The_ui_grows_with_the_window_up_to_the_monitors_scale_and_by_the_players_factor_but_never_past_the_window(int width, int height, float monitor, float player, float expected)
+    {
+        UiRect box = null!;
+        using var ui = new UiWorld(u => box = u.Box("Box", 100, 50, 200, 100).GetComponent<UiRect>()!);
+
+        ui.World.Screen.Resize(width, height);
+        ui.World.Screen.MonitorScale = monitor;
+        ui.World.Screen.UiScale = player;
+
+        Assert.Equal(200 * expected, box.Rect.Width, 3);
         Assert.Equal(new Vector2(200, 100), box.ReferenceSize);
     }
 

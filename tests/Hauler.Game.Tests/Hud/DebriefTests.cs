@@ -37,5 +37,18 @@ public sealed class DebriefTests
         Assert.Contains(Enumerable.Range(0, map.Width * map.Height), i => map.Rgba[i * 4 + 2] > 200 && map.Rgba[i * 4] < 100);
         Assert.Contains("Dont hit the car!", panel.lines[1].Value);
         Assert.Equal("1 kept · 1 broken · 1 hit", panel.summary!.Value);
+        // Each line says how it went by its mark's shape too: a tick, a warning sign, a cross.
+        Assert.Equal([panel.keptIcon, panel.hitIcon, panel.brokenIcon], panel.marks.Take(3).Select(m => m.Picture));
+        Assert.Distinct([panel.keptIcon, panel.hitIcon, panel.brokenIcon]);
+    }
+
+    [Fact]
+    public void The_hits_are_counted_in_numbers_beside_the_damage_markers()
+    {
+        using var w = new LevelWorld(level: 2);
+        Assert.Equal("0/5", w.Hud.hitCountText!.Value);
+        for (var i = 0; i < 3; i++) w.Hud.ObstacleHit("Dont hit the car!");
+        Assert.Equal("3/5", w.Hud.hitCountText.Value);
+        Assert.Equal(3, w.Hud.carDamageCount.Count(m => m.ActiveSelf));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hauler.Engine.Navigation;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
+using Hauler.Game.Art;
 using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Content.Map.Records;
 using Hauler.Game.Content.Vehicles;
@@ -146,11 +147,15 @@ public class ShippedTownTests(ShippedTown shipped) : IClassFixture<ShippedTown>
                 Assert.False(signal.Lamp(lamp).GetComponent<MeshRenderer>()!.IsStatic);
         }
         var light = town.Signal("AvenueSchool.north");
-        light.Light(SignalLamp.Green);
-        Assert.Equal(SignalLampMaterials.On(SignalLamp.Green), light.Lamp(SignalLamp.Green).GetComponent<MeshRenderer>()!.Material);
-        Assert.Equal(SignalLampMaterials.Off(SignalLamp.Red), light.Lamp(SignalLamp.Red).GetComponent<MeshRenderer>()!.Material);
-        light.Light(null);
-        Assert.Equal(SignalLampMaterials.Off(SignalLamp.Green), light.Lamp(SignalLamp.Green).GetComponent<MeshRenderer>()!.Material);
+        var looks = SignalLampMaterials.For(ColorVision.Off);
+        light.Light(SignalLamp.Green, looks);
+        Assert.Equal(looks.On(SignalLamp.Green), light.Lamp(SignalLamp.Green).GetComponent<MeshRenderer>()!.Material);
+        Assert.Equal(looks.Off(SignalLamp.Red), light.Lamp(SignalLamp.Red).GetComponent<MeshRenderer>()!.Material);
+        light.Light(null, looks);
+        Assert.Equal(looks.Off(SignalLamp.Green), light.Lamp(SignalLamp.Green).GetComponent<MeshRenderer>()!.Material);
+        var redGreen = SignalLampMaterials.For(ColorVision.RedGreen);
+        light.Light(null, redGreen);
+        Assert.Equal(redGreen.Off(SignalLamp.Green), light.Lamp(SignalLamp.Green).GetComponent<MeshRenderer>()!.Material);
     }
 
     [Fact]

@@ -15,8 +15,9 @@ public static class LevelMarkers
     public static readonly Vector3 TruckBaySize = new(4.2f, 3f, 14.5f);
     public static readonly Vector3 CarBaySize = new(3f, 2f, 5.6f);
 
-    public static readonly Material GateGreen = Material.Glowing(Color.FromHex("#3FD46B").WithAlpha(0.8f));
-    public static readonly Material GateOrange = Material.Glowing(Color.FromHex("#FF9A2E").WithAlpha(0.8f));
+    // The live and the previewed gate, in the palette of each colour-vision setting.
+    static readonly Material[] LiveGates = Array.ConvertAll(Enum.GetValues<ColorVision>(), v => Material.Glowing(Palette.For(v).Live.WithAlpha(0.8f)));
+    static readonly Material[] PreviewGates = Array.ConvertAll(Enum.GetValues<ColorVision>(), v => Material.Glowing(Palette.For(v).Preview.WithAlpha(0.8f)));
     static readonly Material TruckBay = Material.Glowing(Color.FromHex("#2FA7FF"));
     static readonly Material CarBay = Material.Glowing(Color.FromHex("#FFD23F"));
     static readonly Material Arrow = Material.Glowing(Color.FromHex("#FFE066"));
@@ -56,15 +57,33 @@ public static class LevelMarkers
         return marker;
     }
 
-    /// <summary>A checkpoint gate: an arch the vehicle drives through, in one mesh so its material can be swapped, with its trigger.</summary>
-    public static CheckPoint Gate(GameObject parent, string name, LevelPose pose)
+    /// <summary>
+    /// A checkpoint gate: an arch the vehicle drives through, in one mesh so its material can be swapped,
+    /// with its trigger, in the colours of <paramref name="vision"/>. Over it hangs an arrow pointing
+    /// down that shows, bobbing unless <paramref name="calm"/>, only while the gate is live.
+    /// </summary>
+    public static CheckPoint Gate(GameObject parent, string name, LevelPose pose, ColorVision vision = ColorVision.Off, bool calm = false)
     {
         var gate = parent.World.CreateObject(name, parent);
         gate.SetPositionAndRotation(pose.Position, pose.Rotation);
-        gate.AddComponent(new MeshRenderer(ArchMesh, GateOrange));
-        gate.AddComponent(new BoxCollider { Size = new Vector3(GateWidth, GateHeight, 1.5f), Center = new Vector3(0, GateHeight / 2, 0), IsTrigger = true });
-        return gate.AddComponent(new CheckPoint { greenMat = GateGreen, OrangeMat = GateOrange });
+        var (live, preview) = (LiveGates[(int)vision], PreviewGates[(int)vision]);
+        gate.AddComponent(new MeshRenderer(ArchMesh, preview));
+        var box = gate.AddComponent(new BoxCollider { Size = new Vector3(GateWidth, GateHeight, 1.5f), Center = new Vector3(0, GateHeight / 2, 0), IsTrigger = true });
+        var marker = ModelKit.Node(parent.World, gate, "LiveMarker", new Vector3(0, GateHeight + 1.4f, 0));
+        var arrow = marker.AddComponent(new MeshRenderer(DownArrowMesh, live));
+        marker.AddComponent(new LiveGateMarker { gate = box, arrow = arrow, bob = !calm });
+        return gate.AddComponent(new CheckPoint { greenMat = live, OrangeMat = preview });
     }
+
+    // An arrow pointing down, flat across the road, seen from both sides.
+    static readonly Mesh DownArrowMesh = DoubleSided(
+        [new(-1.1f, 0.2f, 0), new(1.1f, 0.2f, 0), new(0, -1f, 0)],
+        [new(-0.4f, 0.2f, 0), new(0.4f, 0.2f, 0), new(0.4f, 1.3f, 0), new(-0.4f, 1.3f, 0)]);
+
+    static Mesh DoubleSided(Vector3[] head, Vector3[] shaft) => new MeshBuilder()
+        .Triangle(head[0], head[1], head[2]).Triangle(head[0], head[2], head[1])
+        .Quad(shaft[0], shaft[1], shaft[2], shaft[3]).Quad(shaft[3], shaft[2], shaft[1], shaft[0])
+        .Build("downArrow");
 
     static readonly Mesh ArchMesh = Boxes(
         (new Vector3(-GateWidth / 2, GateHeight / 2, 0), new Vector3(BarThickness, GateHeight, BarThickness)),
@@ -116,7 +135,7 @@ public static class LevelMarkers
         obj.Tag = LevelTags.Obstacle;
         var size = plan.Box.Size;
         obj.SetPositionAndRotation(plan.Box.Pose.Position, plan.Box.Pose.Rotation);
-        obj.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0), Description = HitNames.Of(plan.Kind) });
+        obj.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0) });
         switch (plan.Kind)
         {
             case ObstacleKind.Cone:

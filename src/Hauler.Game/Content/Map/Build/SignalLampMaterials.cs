@@ -1,28 +1,31 @@
 using Hauler.Engine.Rendering;
+using Hauler.Game.Art;
 
 namespace Hauler.Game.Content.Map.Build;
 
-/// <summary>How a traffic-light lamp looks lit (glowing) and dark.</summary>
-public static class SignalLampMaterials
+/// <summary>How a traffic-light lamp looks lit (glowing) and dark, in the palette of each colour-vision setting.</summary>
+public sealed class SignalLampMaterials
 {
-    static readonly Material RedOn = Material.Glowing(Color.FromHex("#FF3B2F"));
-    static readonly Material YellowOn = Material.Glowing(Color.FromHex("#FFC21A"));
-    static readonly Material GreenOn = Material.Glowing(Color.FromHex("#3BE36B"));
-    static readonly Material RedOff = Material.Of(Color.FromHex("#4A1612"));
-    static readonly Material YellowOff = Material.Of(Color.FromHex("#4A3A10"));
-    static readonly Material GreenOff = Material.Of(Color.FromHex("#123D1E"));
+    static readonly SignalLampMaterials[] Looks = Array.ConvertAll(Enum.GetValues<ColorVision>(), vision => new SignalLampMaterials(Palette.For(vision)));
 
-    public static Material On(SignalLamp lamp) => lamp switch
-    {
-        SignalLamp.Red => RedOn,
-        SignalLamp.Yellow => YellowOn,
-        _ => GreenOn,
-    };
+    readonly Material[] on;
+    readonly Material[] off;
 
-    public static Material Off(SignalLamp lamp) => lamp switch
+    SignalLampMaterials(Palette palette)
     {
-        SignalLamp.Red => RedOff,
-        SignalLamp.Yellow => YellowOff,
-        _ => GreenOff,
-    };
+        on = new Material[3];
+        off = new Material[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var lit = palette.Lamp(i);
+            on[i] = Material.Glowing(lit);
+            off[i] = Material.Of(Color.Lerp(lit, Color.FromHex("#0A0A0A"), 0.72f));
+        }
+    }
+
+    public static SignalLampMaterials For(ColorVision vision) => Looks[(int)vision];
+
+    public Material On(SignalLamp lamp) => on[(int)lamp];
+
+    public Material Off(SignalLamp lamp) => off[(int)lamp];
 }

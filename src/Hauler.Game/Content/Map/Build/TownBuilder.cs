@@ -5,6 +5,7 @@ using Hauler.Engine.Navigation;
 using Hauler.Engine.Physics;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Vehicles;
+using Hauler.Game.Art;
 using Hauler.Game.Content.Map.Layout;
 using Hauler.Game.Content.Map.Records;
 using Hauler.Game.Level;
@@ -141,7 +142,7 @@ public static class TownBuilder
                 var light = scene.CreateObject(lamp.ToString(), head);
                 light.LocalPosition = new Vector3(0, RoadSigns.SignalLampHeights[(int)lamp], RoadSigns.Housing.Z / 2);
                 light.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
-                light.AddComponent(new MeshRenderer(lens, SignalLampMaterials.Off(lamp)));
+                light.AddComponent(new MeshRenderer(lens, SignalLampMaterials.For(ColorVision.Off).Off(lamp)));
             }
             signals.Add(new TownSignal(approach.Id, approach.Junction.Name, approach.Arm, head, approach.StopLine(0), approach.SignalZone(0)));
         }
@@ -251,18 +252,18 @@ public static class TownBuilder
 
         // What a driver is blamed for hitting counts as a hit; buildings, kerbs and the ground do not.
         var posts = new ColliderGroup(scene, scene.CreateObject("Posts", colliders), LevelTags.Obstacle);
-        void Post(MapPoint at, float baseHeight, float width, float height, string what) =>
-            posts.Add(new BoxCollider { Size = new Vector3(width, height, width), Center = at.At(baseHeight + height / 2), Description = what });
-        foreach (var tree in plan.Trees) Post(tree.Position, layout.HeightAt(tree.Position), 0.45f, 4, "a tree");
+        void Post(MapPoint at, float baseHeight, float width, float height) =>
+            posts.Add(new BoxCollider { Size = new Vector3(width, height, width), Center = at.At(baseHeight + height / 2) });
+        foreach (var tree in plan.Trees) Post(tree.Position, layout.HeightAt(tree.Position), 0.45f, 4);
         var overhead = scene.CreateObject("Camera obstacles", colliders).AddComponent(new CameraObstacle());
         foreach (var tree in plan.Trees) overhead.Spheres.Add(PropShapes.Crown(tree, layout.HeightAt(tree.Position)));
         foreach (var building in plan.Buildings) overhead.Boxes.AddRange(BuildingShapes.Canopies(building));
-        foreach (var lamp in plan.Lamps) Post(lamp.Position, kerb, 0.22f, PropShapes.LampHeight, "a lamp post");
-        foreach (var approach in layout.Approaches.Where(a => a.Junction.Control == JunctionControl.Signals)) Post(approach.PolePoint, kerb, 0.3f, 5, "a traffic-light pole");
-        foreach (var sign in stopSigns) Post(sign.Sign.Ground, kerb, 0.15f, 2.5f, "a sign pole");
+        foreach (var lamp in plan.Lamps) Post(lamp.Position, kerb, 0.22f, PropShapes.LampHeight);
+        foreach (var approach in layout.Approaches.Where(a => a.Junction.Control == JunctionControl.Signals)) Post(approach.PolePoint, kerb, 0.3f, 5);
+        foreach (var sign in stopSigns) Post(sign.Sign.Ground, kerb, 0.15f, 2.5f);
         foreach (var zone in layout.Map.Zones)
-            if (zone.Sign is { } zoneSign) Post(zoneSign.Position, layout.HeightAt(zoneSign.Position), 0.15f, 2.5f, "a sign pole");
-        foreach (var barrier in layout.Map.Barriers) Post(barrier.Pose.Position, layout.HeightAt(barrier.Pose.Position), 0.45f, 1, "a barrier");
+            if (zone.Sign is { } zoneSign) Post(zoneSign.Position, layout.HeightAt(zoneSign.Position), 0.15f, 2.5f);
+        foreach (var barrier in layout.Map.Barriers) Post(barrier.Pose.Position, layout.HeightAt(barrier.Pose.Position), 0.45f, 1);
 
         var props = scene.CreateObject("Props", colliders);
         foreach (var prop in plan.Props)
@@ -274,11 +275,10 @@ public static class TownBuilder
             solid.Tag = LevelTags.Obstacle;
             solid.Position = prop.Pose.Position.At(groundHeight);
             solid.Rotation = Compass.Rotation(prop.Pose.Heading);
-            var what = HitNames.Of(prop.Kind);
             if (prop.Kind == PropKind.Crane)
                 foreach (var leg in PropShapes.CraneLegs())
-                    solid.AddComponent(new BoxCollider { Size = new Vector3(0.8f, 16, 0.8f), Center = leg + new Vector3(0, 8, 0), Description = what });
-            else solid.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0), Description = what });
+                    solid.AddComponent(new BoxCollider { Size = new Vector3(0.8f, 16, 0.8f), Center = leg + new Vector3(0, 8, 0) });
+            else solid.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0) });
         }
 
         var boundary = scene.CreateObject("Boundary", colliders);

@@ -1,6 +1,8 @@
 using Hauler.Engine.Core;
+using Hauler.Game.Art;
 using Hauler.Game.Content.Map.Records;
 using Hauler.Game.Level;
+using Hauler.Game.State;
 
 namespace Hauler.Game.Content.Map.Build;
 
@@ -24,6 +26,7 @@ public sealed class TownLights : Behaviour
     readonly Dictionary<string, (TownSignal Arm, TrafficSignals Light)> leaders = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> offsets = new(StringComparer.Ordinal);
     float clock;
+    SignalLampMaterials looks = SignalLampMaterials.For(ColorVision.Off);
 
     /// <summary>Lets the level's light on the approach <paramref name="approachId"/> lead its junction.</summary>
     public void Follow(string approachId, TrafficSignals light)
@@ -35,6 +38,7 @@ public sealed class TownLights : Behaviour
 
     protected override void Awake()
     {
+        if (World.HasPreferences) looks = SignalLampMaterials.For(GameSettings.Vision(World.Preferences));
         foreach (var signal in signals)
             if (!offsets.ContainsKey(signal.Junction)) offsets[signal.Junction] = offsets.Count * JunctionOffset;
     }
@@ -48,12 +52,12 @@ public sealed class TownLights : Behaviour
             if (leaders.TryGetValue(signal.Junction, out var leader))
             {
                 var lamp = Shown(leader.Light);
-                signal.Light(Along(signal.Arm, leader.Arm.Arm) ? lamp : Across(lamp));
+                signal.Light(Along(signal.Arm, leader.Arm.Arm) ? lamp : Across(lamp), looks);
             }
             else
             {
                 var lamp = InCycle((clock + offsets[signal.Junction]) % Cycle);
-                signal.Light(signal.Arm is Side.East or Side.West ? lamp : Across(lamp));
+                signal.Light(signal.Arm is Side.East or Side.West ? lamp : Across(lamp), looks);
             }
         }
     }

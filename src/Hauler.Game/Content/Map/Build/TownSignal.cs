@@ -16,6 +16,7 @@ public sealed class TownSignal
 
     // Found on the first change, so the lights' cycle switches materials without looking anything up.
     MeshRenderer[]? renderers;
+    SignalLampMaterials? shownIn;
 
     internal TownSignal(string id, string junction, Side arm, GameObject head, TownArea stopLine, TownArea approach)
     {
@@ -46,13 +47,15 @@ public sealed class TownSignal
     /// <summary>The lamp lit now, or null while all three are dark.</summary>
     public SignalLamp? Lit { get; private set; }
 
-    /// <summary>Lights one lamp and darkens the other two; null darkens all three.</summary>
-    public void Light(SignalLamp? lit)
+    /// <summary>Lights one lamp and darkens the other two, in the lamp colours of <paramref name="looks"/>; null darkens all three.</summary>
+    public void Light(SignalLamp? lit, SignalLampMaterials looks)
     {
-        if (lit == Lit) return;
+        ArgumentNullException.ThrowIfNull(looks);
+        if (lit == Lit && looks == shownIn) return;
         Lit = lit;
+        shownIn = looks;
         renderers ??= Array.ConvertAll(Lamps, lamp => Lamp(lamp).GetComponent<MeshRenderer>()!);
         for (var i = 0; i < Lamps.Length; i++)
-            renderers[i].Material = Lamps[i] == lit ? SignalLampMaterials.On(Lamps[i]) : SignalLampMaterials.Off(Lamps[i]);
+            renderers[i].Material = Lamps[i] == lit ? looks.On(Lamps[i]) : looks.Off(Lamps[i]);
     }
 }
