@@ -53,6 +53,7 @@ public static class GameRunner
     /// <param name="reading">The town and the levels being read.</param>
     public static int Run(HostOptions options, Task<ContentRead> reading)
     {
+        if (options.Replay is { } replayFile) return RunReplay(options, replayFile, reading);
         using var stop = new StopSignal();
         var network = Environment.GetEnvironmentVariable(DeviceOptions.NetworkVariable);
         try
@@ -97,6 +98,50 @@ public static class GameRunner
             return Run(options, dataDirectory, held, loggers, stop, reading);
     }
 
+    /// <summary>Exit code of a replay that did not play out as recorded.</summary>
+    public const int ReplayDiverged = 5;
+
+    /// <summary>
+    /// Plays a run file: refused with a message (exit 1) when it is damaged, foreign or from other
+    /// content, before anything is written; otherwise played in a world of its own on a throwaway data
+    /// folder (unless one is given), so the player's saved state is never touched.
+    /// </summary>
+    static int RunReplay(HostOptions options, string path, Task<ContentRead> reading)
+    {
+        Game.Replay.RunFile run;
+        try
+        {
+            run = Game.Replay.ReplayFolder.Load(path);
+            Game.Replay.ReplayStart.Check(run, [.. reading.GetAwaiter().GetResult().Levels.Levels.Select(l => l.Hash)], Path.GetFileName(path));
+        }
+        catch (Game.Replay.RunFileException error)
+        {
+            Console.Error.WriteLine(error.Message);
+            return 1;
+        }
+        catch (ContentFileException)
+        {
+            // Told in full by the run below, as any start with broken content is.
+            run = null!;
+        }
+        var throwaway = options.DataDirectory is null ? Directory.CreateTempSubdirectory("hauler-replay-").FullName : null;
+        try
+        {
+            return Run(options with
+            {
+                DataDirectory = options.DataDirectory ?? throwaway,
+                Replay = null,
+                ReplayRun = run,
+                Frames = options.Headless && run is not null ? options.Frames ?? run.Frames + HostOptions.DefaultHeadlessFrames : options.Frames,
+                Launch = options.Launch with { Mode = Game.Launch.LaunchMode.Career, Level = run?.Level, Autopilot = run?.Driver == Game.Replay.RunDriver.Autopilot },
+            }, reading);
+        }
+        finally
+        {
+            if (throwaway is not null) Directory.Delete(throwaway, recursive: true);
+        }
+    }
+
     static EscapingLoggerFactory Loggers(FileLoggerProvider file) => new(LoggerFactory.Create(builder => builder
         .SetMinimumLevel(LogLevel.Information)
         .AddSimpleConsole(console =>
@@ -138,6 +183,7 @@ public static class GameRunner
                 return stop.ExitCode;
             }
             Report(logger, options, world, times, window?.FirstFrameUtc);
+            if (options.ReplayRun is not null) return ReplayExit(world, options.ReplayRun);
             return options.Headless && launch.Autopilot ? AutopilotExit(world, logger) : 0;
         }
         catch (ContentFileException error)
@@ -261,10 +307,23 @@ public static class GameRunner
     static void Start(World world, HostOptions options, ILogger logger)
     {
         var started = Stopwatch.GetTimestamp();
-        var scene = GameSetup.Start(world, options.Launch);
+        var playback = world.GetSystem<Game.Replay.RunPlayback>();
+        playback.QuitWhenDone = options.Headless;
+        var scene = options.ReplayRun is { } run ? GameSetup.StartReplay(world, run) : GameSetup.Start(world, options.Launch);
         HostLog.SceneLoaded(logger, scene.Name, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         // Every later scene too, so a run's log shows the way the player went.
         world.Scenes.SceneLoaded += next => HostLog.SceneEntered(logger, next.Name);
+    }
+
+    /// <summary>Prints what replaying the run came to: 0 when it played out as recorded, <see cref="ReplayDiverged"/> when not.</summary>
+    static int ReplayExit(World world, Game.Replay.RunFile run)
+    {
+        var report = world.GetSystem<Game.Replay.RunPlayback>().Report;
+        var verdict = report is { Reproduced: true } ? report.Verdict.ToString() : run.Verdict.ToString();
+        Console.WriteLine(report is null
+            ? $"Level {run.Level}: the replay did not reach the run's end ({run.Verdict})."
+            : report.Reproduced ? $"Level {run.Level}: verified: {verdict}." : $"Level {run.Level}: not verified. {report.Message}");
+        return report is { Reproduced: true } ? 0 : ReplayDiverged;
     }
 
     /// <summary>Exit code of a headless autopilot run: 0 parked, 3 failed, 4 the frames ran out first.</summary>

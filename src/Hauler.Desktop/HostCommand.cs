@@ -25,13 +25,14 @@ public sealed class HostCommand
     readonly Option<bool> compareBare = new("--compare-bare") { Description = "After the frames, draw the meshes they drew again with the graphics library's plain material and no game, and log how the frame times compare.", Arity = ArgumentArity.Zero };
     readonly Option<int?> stepsPerFrame = new("--steps-per-frame") { Description = "In a window, run N world frames of 1/60 s per drawn frame instead of following the clock (a long run plays faster than real time).", HelpName = "N", CustomParser = r => Positive(r, "--steps-per-frame") };
     readonly Option<float?> afterResult = new("--screenshot-after-result") { Description = $"With --screenshot, in a career level: take the picture S seconds of game time after the level-complete or level-fail screen opens (0 to {LongestResultWait:0}), then quit; an autopilot run otherwise ends {GameControllerScene.CaptureDelay:0} s after its outcome.", HelpName = "S", CustomParser = ParseResultWait };
+    readonly Option<string?> replay = new("--replay") { Description = "Play the run file FILE (a replays/ file of the data folder). Headless: play it again unseen, check every pose it recorded and print the referee's verdict; exit 0 when it plays out as recorded, 5 when it does not, 1 when the file is refused. In a window: show it being played.", HelpName = "FILE" };
     readonly Option<WindowSize?> size = new("--size") { Description = $"Window size (default 1280x720, at most {WindowSize.Largest}).", HelpName = "WxH", CustomParser = ParseSize };
 
     public HostCommand(Func<HostOptions, int> run)
     {
         Root = new RootCommand("Hauler: drive a car transporter through town.")
         {
-            headless, frames, screenshot, afterResult, dataDir, scene, mode, level, autopilot, seed, fullscreen, size, compareBare, stepsPerFrame,
+            headless, frames, screenshot, afterResult, dataDir, scene, mode, level, autopilot, seed, fullscreen, size, compareBare, stepsPerFrame, replay,
         };
         screenshot.Validators.Add(r =>
         {
@@ -48,6 +49,8 @@ public sealed class HostCommand
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window; it cannot be used with --headless.");
             if (r.GetValue(compareBare) && (r.GetValue(headless) || r.GetValue(frames) is null)) r.AddError("--compare-bare needs a window and --frames.");
             if (r.GetResult(afterResult) is not null && r.GetResult(screenshot) is null) r.AddError("--screenshot-after-result says when to take the picture; it needs --screenshot.");
+            if (r.GetResult(replay) is not null && (r.GetResult(level) is not null || r.GetResult(mode) is not null || r.GetResult(scene) is not null || r.GetValue(autopilot)))
+                r.AddError("--replay plays the level and the driver its file names; it cannot be used with --level, --mode, --scene or --autopilot.");
             if (r.GetValue(headless) && r.GetValue(stepsPerFrame) is not null) r.AddError("--steps-per-frame needs a window; headless runs always take one 1/60 s frame at a time.");
         });
         Root.SetAction(result => run(Read(result)));
@@ -86,6 +89,7 @@ public sealed class HostCommand
             Size = result.GetValue(size) ?? WindowSize.Default,
             SizeGiven = result.GetValue(size) is not null,
             StepsPerFrame = result.GetValue(stepsPerFrame),
+            Replay = result.GetValue(replay),
             SeedChosen = givenSeed is null,
             Launch = new LaunchOptions
             {

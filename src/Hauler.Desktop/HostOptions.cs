@@ -35,6 +35,12 @@ public sealed record HostOptions
     /// </summary>
     public int? StepsPerFrame { get; init; }
 
+    /// <summary>The run file to play instead of starting the game.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>The run being played, once read from <see cref="Replay"/>.</summary>
+    public Game.Replay.RunFile? ReplayRun { get; init; }
+
     /// <summary>True when the seed was chosen at random rather than given.</summary>
     public bool SeedChosen { get; init; }
 

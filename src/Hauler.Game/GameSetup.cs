@@ -78,6 +78,15 @@ public static class GameSetup
         return world.Scenes.Load(name);
     }
 
+    /// <summary>Starts the world on a recorded run instead (see <see cref="Replay.ReplayStart"/>), with the objects that live for the whole run made first.</summary>
+    public static Scene StartReplay(World world, Replay.RunFile run)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (SoundController.instance?.World != world) CreateLifelongObjects(world);
+        if (AdsController.Get(world).consentController is { } consent) consent.MayAskPlayer = false;
+        return Replay.ReplayStart.Begin(world, run);
+    }
+
     static void StoreMode(World world, LaunchMode mode, int? level)
     {
         var prefs = world.Preferences;

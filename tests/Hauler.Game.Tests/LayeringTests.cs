@@ -12,7 +12,7 @@ namespace Hauler.Game.Tests;
 /// </summary>
 public class LayeringTests
 {
-    static readonly string[] Subsystems = ["State", "Level", "Ambient", "Hud", "Frontend", "Audio", "Ads"];
+    static readonly string[] Subsystems = ["State", "Level", "Ambient", "Hud", "Frontend", "Audio", "Ads", "Replay"];
     static readonly string[] Top = ["Content", "Tools", "Bot", "Launch"];
 
     enum Layer { Outside, Engine, Art, Subsystem, Top }

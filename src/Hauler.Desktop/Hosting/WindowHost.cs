@@ -13,7 +13,7 @@ namespace Hauler.Desktop.Hosting;
 
 /// <summary>
 /// The game in a window, with sound. Each frame: devices → world input, window size → world screen,
-/// the world's frame (at most 0.1 s of real time, or a set number of 1/60 s frames), sound, then the 3D view (shaken while the device
+/// the world's frames (of 1/60 s each, as many as the clock allows: see <see cref="FramePacer"/>; or a set number of them), sound, then the 3D view (shaken while the device
 /// vibrates, its edges smoothed while the player's graphics choices ask for it), the world's overlay, the on-screen driving controls and the UI (so dialogs cover the
 /// controls), and the frame-time overlay once F3 has shown it. Runs until the window closes, the game quits, a stop signal comes or the frames asked for are done.
 /// </summary>
@@ -34,6 +34,7 @@ public sealed class WindowHost : IDisposable
     readonly RaylibAudio audio;
     readonly InputMapper input = new();
     readonly FrameTimeOverlay frameTimes = new();
+    readonly FramePacer pacer = new();
     bool loaded;
     bool wasFocused = true;
     readonly StopSignal? stop;
@@ -94,7 +95,8 @@ public sealed class WindowHost : IDisposable
             ReportFocus();
             if (stepsPerFrame is { } steps)
                 for (var step = 0; step < steps && !world.Device.QuitRequested; step++) world.Frame(HeadlessHost.FrameSeconds);
-            else world.Frame(delta);
+            else
+                for (var frame = pacer.Advance(delta); frame > 0 && !world.Device.QuitRequested; frame--) world.Frame(FramePacer.FrameSeconds);
             audio.Update();
             var logicEnd = Stopwatch.GetTimestamp();
 

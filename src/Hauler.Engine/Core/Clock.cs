@@ -58,13 +58,34 @@ public sealed class Clock
 
     public int FrameCount { get; private set; }
 
+    /// <summary>Scaled time as the current frame began, before its delta was added.</summary>
+    public double FrameBeganAt { get; private set; }
+
+    /// <summary>The end of the last fixed step as the current frame began, before its fixed steps ran.</summary>
+    public double FixedTimeAtFrameStart { get; private set; }
+
     internal void BeginFrame(float realDelta)
     {
+        FrameBeganAt = Time;
+        FixedTimeAtFrameStart = FixedTime;
         FrameCount++;
         UnscaledDeltaTime = realDelta;
         DeltaTime = realDelta * TimeScale;
         RealTime += realDelta;
         Time += DeltaTime;
+    }
+
+    /// <summary>
+    /// Puts the clocks at <paramref name="time"/> scaled seconds, the last fixed step ended at
+    /// <paramref name="fixedTime"/>: a replayed run starts on the clock it was recorded on, so every
+    /// sum and comparison of times comes out as it did. Only before anything waits on the clock.
+    /// </summary>
+    public void Set(double time, double fixedTime)
+    {
+        if (!double.IsFinite(time) || !double.IsFinite(fixedTime) || Math.Abs(time - fixedTime) > 1)
+            throw new ArgumentOutOfRangeException(nameof(fixedTime), fixedTime, "The last fixed step must end within a second of the time.");
+        Time = FrameBeganAt = time;
+        FixedTime = FixedTimeAtFrameStart = fixedTime;
     }
 
     internal void AdvanceFixed() => FixedTime += FixedDeltaTime;

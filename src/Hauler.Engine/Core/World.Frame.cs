@@ -17,10 +17,26 @@ public sealed partial class World
     /// <summary>How long each phase of the frames took.</summary>
     public FrameProfile Profile { get; } = new();
 
+    /// <summary>True while a <see cref="Frame"/> runs: a scene loaded meanwhile wakes inside it, not before the first fixed step of the next.</summary>
+    public bool InFrame { get; private set; }
+
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
     public void Frame(float realDeltaSeconds)
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
+        InFrame = true;
+        try
+        {
+            RunFrame(realDeltaSeconds);
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    void RunFrame(float realDeltaSeconds)
+    {
         BecomeCurrent();
         Input.Latch();
         Time.BeginFrame(realDeltaSeconds);

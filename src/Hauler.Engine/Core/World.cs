@@ -25,6 +25,7 @@ public sealed partial class World : IDisposable
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
+        Seed = options.Seed;
         Random = new Random(options.Seed);
         Utc = options.Utc ?? TimeProvider.System;
         Logger = options.Logger ?? NullLogger.Instance;
@@ -52,8 +53,14 @@ public sealed partial class World : IDisposable
 
     public Templates Templates { get; }
 
+    /// <summary>The seed the world was made with.</summary>
+    public int Seed { get; }
+
     /// <summary>The world's seeded source of randomness; game code draws from nothing else.</summary>
-    public Random Random { get; }
+    public Random Random { get; private set; }
+
+    /// <summary>Starts <see cref="Random"/> afresh from <paramref name="seed"/>: a recorded run begins with the same draws however the world got there.</summary>
+    public void Reseed(int seed) => Random = new Random(seed);
 
     /// <summary>Wall-clock UTC.</summary>
     public TimeProvider Utc { get; }

@@ -99,6 +99,9 @@ public sealed class InputActions
             if (key != Key.None) input.Consume(key);
     }
 
+    /// <summary>This frame's state as it was when the frame began, before anything took a key: what a recorder keeps of each frame.</summary>
+    public ActionState Latched { get; private set; }
+
     /// <summary>This frame's state, its presses those of this frame.</summary>
     public ActionState Frame => fed is { } state ? state with { Pressed = fedPressed } : Read(PressedThisFrame());
 
@@ -145,6 +148,7 @@ public sealed class InputActions
         foreach (var source in sources) source.Refresh();
         fedPressed = fedFresh && fed is { } state ? state.Pressed : ActionSet.None;
         fedFresh = false;
+        Latched = Frame;
         stepPressed = stepPressed.Union(fed is not null ? fedPressed : PressedThisFrame());
     }
 

@@ -19,6 +19,9 @@ public sealed partial class UiSystem
     /// <summary>The interactable widget under the pointer, as of this frame's UI update.</summary>
     public Selectable? Hovered => hovered;
 
+    /// <summary>Raised as the pointer clicks a control, just before the control acts: a run recorder notes which.</summary>
+    public event Action<Selectable>? PointerClicked;
+
     /// <summary>The interactable widget a click at <paramref name="point"/> would reach now; null when something else catches it or nothing does.</summary>
     public Selectable? WidgetAt(Vector2 point)
     {
@@ -83,7 +86,11 @@ public sealed partial class UiSystem
             if (input.WasReleased(Key.MouseLeft))
             {
                 if (dragging && drag is { } released) acted |= Dispatch(released, released, static r => r.EndPointerDrag());
-                else if (pressed is { } clicked && clicked == overWidget) acted |= Dispatch(clicked, clicked, static c => c.PointerClick());
+                else if (pressed is { } clicked && clicked == overWidget)
+                {
+                    PointerClicked?.Invoke(clicked);
+                    acted |= Dispatch(clicked, clicked, static c => c.PointerClick());
+                }
             }
             pressed = null;
             drag = null;

@@ -14,6 +14,7 @@ using Hauler.Game.Hud;
 using Hauler.Game.Launch;
 using Hauler.Game.Level.Rules;
 using Hauler.Game.Level;
+using Hauler.Game.Replay;
 using Hauler.Game.State;
 
 namespace Hauler.Game.Content.Levels;
@@ -80,6 +81,8 @@ public static class GameControllerScene
         });
         scene.CreateObject(nameof(LevelData)).AddComponent(new LevelData { levelsinfo = [.. content.Levels.Select(l => Record(l.Rule, art))] });
         var hud = GameHudView.Build(scene, art);
+        // A replay never pauses, so a run keeps no click of the pause button.
+        scene.World.FindFirst<RunRecorder>()?.ignored.Add(hud.PauseButton.GameObject);
         // People and animals about the chase camera, in every level and in free drive.
         rig.AddComponent(new CreateAI { AnimalTemplates = [.. WandererTemplates.Paths], hitReport = hud.Hud.ObstacleHit });
         scene.CreateObject(nameof(ChracterHandler)).AddComponent(new ChracterHandler());

@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
+using Hauler.Game.Launch;
 using Hauler.Game.Level;
+using Hauler.Game.Replay;
 using Hauler.Game.State;
 
 namespace Hauler.Game.Content.Levels;
@@ -19,6 +21,7 @@ public static class GamePlayScene
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(content);
+        StartRun(scene, content);
         var settings = scene.World.GetSystem<RenderSettings>();
         settings.SkyColor = Color.FromHex("#6FA8DC");
         settings.FogColor = Color.FromHex("#D4E2EE");
@@ -43,5 +46,26 @@ public static class GamePlayScene
         if (content.OffRoad is { } patch && scene.World.Preferences.GetString(SaveKeys.Mode) == "Free")
             OffRoadGround.Build(scene, map, patch);
         scene.CreateObject(nameof(EnvironmentManager)).AddComponent(new EnvironmentManager { environment = map, props = props });
+    }
+
+    // First of the level, so the run's seed starts the world's randomness before anything draws from it.
+    static void StartRun(Scene scene, LevelContent content)
+    {
+        var world = scene.World;
+        if (world.GetSystem<RunPlayback>().Run is { } run)
+        {
+            scene.CreateObject(nameof(RunPlayer)).AddComponent(new RunPlayer { run = run });
+            return;
+        }
+        var prefs = world.Preferences;
+        var level = prefs.GetInt(SaveKeys.Level);
+        if (prefs.GetString(SaveKeys.Mode) != "Career" || level < 1 || level > content.Levels.Count) return;
+        scene.CreateObject(nameof(RunRecorder)).AddComponent(new RunRecorder
+        {
+            level = level,
+            levelHash = content.Levels[level - 1].Hash,
+            driver = world.GetSystem<LaunchContext>().Options.Autopilot ? RunDriver.Autopilot : RunDriver.Player,
+            saved = RunKeeper.For(world),
+        });
     }
 }

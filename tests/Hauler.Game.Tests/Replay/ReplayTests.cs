@@ -1,0 +1,158 @@
+using Hauler.Engine.Core;
+using Hauler.Engine.Ui;
+using Hauler.Game.Content.Levels;
+using Hauler.Game.Content.Map.Build;
+using Hauler.Game.Hud;
+using Hauler.Game.Level;
+using Hauler.Game.Level.Rules;
+using Hauler.Game.Replay;
+using Hauler.Game.Tests.Level;
+
+namespace Hauler.Game.Tests.Replay;
+
+/// <summary>A level driven by keys and the pointer in a host whose frames come at uneven times, recorded, and played again headless.</summary>
+public sealed class ReplayTests
+{
+    static readonly LevelContent Content = LevelFiles.Load(TownScene.DefaultContentRoot);
+
+    [Fact]
+    public void A_run_recorded_while_the_hosts_frame_times_vary_replays_headless_to_the_same_journal_and_the_same_poses()
+    {
+        var (run, journal) = Record();
+
+        Assert.Equal(RunOutcome.Left, run.Verdict.Outcome);
+        Assert.Contains(run.Clicks, c => c.Control.EndsWith("/EngineButton", StringComparison.Ordinal));
+        Assert.True(run.Checkpoints.Count >= 12, $"{run.Checkpoints.Count} checkpoints");
+        var moved = System.Numerics.Vector3.Distance(run.Checkpoints[0].Truck!.Value.Position, run.Checkpoints[^1].Truck!.Value.Position);
+        Assert.True(moved > 10, $"the truck moved {moved} m");
+        Assert.Contains(journal, line => line.Contains(" Hit ", StringComparison.Ordinal));
+        Assert.Equal(1, run.Verdict.Hits);
+
+        var (report, replayed) = Replay(RunFileFormat.Read(RunFileFormat.Write(run), "recorded.run"));
+        Assert.True(report.Reproduced, report.Message);
+        Assert.Equal(journal, replayed);
+    }
+
+    [Fact]
+    public void A_run_that_goes_another_way_on_replay_is_stopped_and_says_when()
+    {
+        var (run, _) = Record();
+        // The steering of one moment changed, as another build or other content would change it.
+        var steered = run.Inputs.First(i => i.State.Steer > 0);
+        var edited = run with { Inputs = [.. run.Inputs.Select(i => i == steered ? i with { State = i.State with { Steer = -1 } } : i)] };
+
+        var (report, _) = Replay(edited);
+
+        Assert.False(report.Reproduced);
+        Assert.Contains("went another way at 0:", report.Message, StringComparison.Ordinal);
+        Assert.Contains("the truck stood", report.Message, StringComparison.Ordinal);
+    }
+
+    // Level 7: the way the script drives runs into a car.
+    static (RunFile Run, List<string> Journal) Record()
+    {
+        using var w = new LevelWorld(level: 7, seed: 7, content: Content, load: false);
+        var world = w.World;
+        var host = new UnevenHost(world);
+        // Woken by a load in a frame, as the loading screen wakes it.
+        world.Scenes.LoadAsync(LevelSceneNames.GamePlay);
+        host.Run(1.3f);
+        var recorder = world.FindFirst<RunRecorder>()!;
+        var journal = Journal.Keep(world);
+        world.Input.SetKey(Key.W, true);
+        host.Run(3.1f);
+        world.Input.SetKey(Key.D, true);
+        host.Run(0.7f);
+        world.Input.SetKey(Key.D, false);
+        host.Tap(Key.Q);
+        host.Run(1.1f);
+        // A pause of its own: the replay plays on through it.
+        host.Tap(Key.Escape);
+        host.Run(1.5f);
+        Assert.Equal(0f, world.Time.TimeScale);
+        w.Hud.ResumeBtn();
+        host.Run(1.2f);
+        world.Input.SetKey(Key.W, false);
+        host.Run(1.2f);
+        var engine = world.FindAll<Button>().First(b => b.GameObject.Name == "EngineButton");
+        host.Click(engine);
+        host.Run(1.1f);
+        host.Click(engine);
+        world.Input.SetKey(Key.W, true);
+        world.Input.SetKey(Key.A, true);
+        host.Run(2.6f);
+        world.Input.ReleaseAll();
+        host.Run(1f);
+        w.Hud.HomeBtn();
+        for (var i = 0; i < 300 && recorder.Run is null; i++) host.Run(0.1f);
+        return (recorder.Run!, journal.Lines);
+    }
+
+    static (RunReport Report, List<string> Journal) Replay(RunFile run)
+    {
+        using var w = new LevelWorld(level: 1, seed: 99, content: Content, load: false);
+        ReplayStart.Begin(w.World, run);
+        var journal = Journal.Keep(w.World);
+        var playback = w.World.GetSystem<RunPlayback>();
+        for (var i = 0; i < run.Frames + 600 && playback.Report is null; i++) w.World.Frame(FramePacer.FrameSeconds);
+        return (playback.Report!, journal.Lines);
+    }
+
+    /// <summary>The level's story to the bit: each leg begun, rule kept or broken and hit, with the scaled time it came at.</summary>
+    sealed class Journal : Behaviour
+    {
+        TransportLeg? leg;
+
+        public List<string> Lines { get; } = [];
+
+        public static Journal Keep(World world)
+        {
+            var journal = world.CreateObject("Journal").AddComponent(new Journal());
+            world.GetSystem<RuleOutcomes>().Reported += o => journal.Lines.Add($"{Stamp(o.Time)} Rule {o.Rule.Name} {(o.Kept ? "kept" : "broken")} at {o.Where}");
+            world.FindFirst<GameUIController>()!.HitCounted += s => journal.Lines.Add($"{Stamp(world.Time.Time)} Hit {s}");
+            return journal;
+        }
+
+        // The first leg seen is where the level stood when the journal began, not a change.
+        protected override void Update()
+        {
+            var now = World.FindFirst<GameManager>()?.Leg;
+            if (leg is not null && now != leg) Lines.Add($"{Stamp(Time.Time)} Leg {leg} -> {now}");
+            leg = now;
+        }
+
+        static string Stamp(double time) => BitConverter.DoubleToInt64Bits(time).ToString("X16", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A window host's loop as far as the world sees it: frames of uneven length, each run as the world frames a <see cref="FramePacer"/> allows.</summary>
+    sealed class UnevenHost(World world)
+    {
+        readonly FramePacer pacer = new();
+        readonly Random jitter = new(5);
+
+        public void Run(float seconds)
+        {
+            for (var elapsed = 0f; elapsed < seconds;)
+            {
+                var frame = (float)(0.004 + jitter.NextDouble() * 0.045);
+                elapsed += frame;
+                for (var n = pacer.Advance(frame); n > 0; n--) world.Frame(FramePacer.FrameSeconds);
+            }
+        }
+
+        public void Tap(Key key)
+        {
+            world.Input.SetKey(key, true);
+            Run(0.05f);
+            world.Input.SetKey(key, false);
+        }
+
+        public void Click(Button button)
+        {
+            world.Input.SetMouse(button.GetComponent<UiRect>()!.Rect.Center);
+            Run(0.05f);
+            Tap(Key.MouseLeft);
+            Run(0.05f);
+        }
+    }
+}
