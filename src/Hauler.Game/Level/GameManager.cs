@@ -240,6 +240,7 @@ public sealed class GameManager : Behaviour
         if (Current() is not { } vehicle) return;
         var controller = Controller(vehicle);
         controller.KillOrStartEngine();
+        LevelLog.EngineSwitched(World.Logger, controller.EngineRunning ? "on" : "off", vehicle.Name);
         controller.CanControl = true;
         MakePlayerVehicle(controller);
     }
