@@ -15,6 +15,7 @@ using Hauler.Game.Content.Levels;
 using Hauler.Game.Content.Menu;
 using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Level;
+using Hauler.Game.State;
 using Microsoft.Extensions.Logging;
 
 namespace Hauler.Desktop;
@@ -53,6 +54,8 @@ public static class GameRunner
     /// <param name="reading">The town and the levels being read.</param>
     public static int Run(HostOptions options, Task<ContentRead> reading)
     {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.CheckLevel is { } levelFile) return LevelChecker.Run(levelFile, Console.Out);
         if (options.Replay is { } replayFile) return RunReplay(options, replayFile, reading);
         using var stop = new StopSignal();
         var network = Environment.GetEnvironmentVariable(DeviceOptions.NetworkVariable);
@@ -174,6 +177,11 @@ public static class GameRunner
             if (!world.Scenes.IsRegistered(scene))
             {
                 HostLog.NoSuchScene(logger, scene, string.Join(", ", world.Scenes.RegisteredNames.Order(StringComparer.Ordinal)));
+                return HostCommand.UsageError;
+            }
+            if (launch.Level is { } level && level > world.GetSystem<Career>().LevelCount)
+            {
+                HostLog.NoSuchLevel(logger, level, world.GetSystem<Career>().LevelCount);
                 return HostCommand.UsageError;
             }
             var times = painter is null ? RunHeadless(world, options, logger, stop) : RunInWindow(world, painter, window!.IsSoftwareRenderer, options, logger, stop);

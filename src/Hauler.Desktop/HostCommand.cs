@@ -4,7 +4,6 @@ using System.Globalization;
 using Hauler.Desktop.Logging;
 using Hauler.Game;
 using Hauler.Game.Content.Levels;
-using Hauler.Game.Hud;
 using Hauler.Game.Launch;
 
 namespace Hauler.Desktop;
@@ -18,13 +17,14 @@ public sealed class HostCommand
     readonly Option<string?> dataDir = new("--data-dir") { Description = "Keep saves and logs in DIR instead of the user's data folder.", HelpName = "DIR" };
     readonly Option<string?> scene = new("--scene") { Description = $"Start in the scene NAME (default {GameSetup.StartScene}).", HelpName = "NAME" };
     readonly Option<LaunchMode?> mode = new("--mode") { Description = "Start a game in this mode.", HelpName = "Career|Free", CustomParser = ParseMode };
-    readonly Option<int?> level = new("--level") { Description = $"Start in career level N (1 to {GameUIController.LastLevel}); implies --mode Career.", HelpName = "N", CustomParser = ParseLevel };
+    readonly Option<int?> level = new("--level") { Description = "Start in career level N (1 to the number of level files in the content); implies --mode Career.", HelpName = "N", CustomParser = ParseLevel };
     readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the bot drive.", Arity = ArgumentArity.Zero };
     readonly Option<int?> seed = new("--seed") { Description = "Seed the game's randomness (default: a fresh seed, written to the log).", HelpName = "N", CustomParser = ParseSeed };
     readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen.", Arity = ArgumentArity.Zero };
     readonly Option<bool> compareBare = new("--compare-bare") { Description = "After the frames, draw the meshes they drew again with the graphics library's plain material and no game, and log how the frame times compare.", Arity = ArgumentArity.Zero };
     readonly Option<int?> stepsPerFrame = new("--steps-per-frame") { Description = "In a window, run N world frames of 1/60 s per drawn frame instead of following the clock (a long run plays faster than real time).", HelpName = "N", CustomParser = r => Positive(r, "--steps-per-frame") };
     readonly Option<float?> afterResult = new("--screenshot-after-result") { Description = $"With --screenshot, in a career level: take the picture S seconds of game time after the level-complete or level-fail screen opens (0 to {LongestResultWait:0}), then quit; an autopilot run otherwise ends {GameControllerScene.CaptureDelay:0} s after its outcome.", HelpName = "S", CustomParser = ParseResultWait };
+    readonly Option<string?> checkLevel = new("--check-level") { Description = "Check the level file FILE against the town (every problem with its field and reason, exit 2), then let the autopilot play it headless and print one line: parked or not, the autopilot's time, hits, broken rules (exit 0 when it parks clean, 1 otherwise).", HelpName = "FILE" };
     readonly Option<string?> replay = new("--replay") { Description = "Play the run file FILE (a replays/ file of the data folder). Headless: play it again unseen, check every pose it recorded and print the referee's verdict; exit 0 when it plays out as recorded, 5 when it does not, 1 when the file is refused. In a window: show it being played.", HelpName = "FILE" };
     readonly Option<WindowSize?> size = new("--size") { Description = $"Window size (default 1280x720, at most {WindowSize.Largest}).", HelpName = "WxH", CustomParser = ParseSize };
 
@@ -32,11 +32,15 @@ public sealed class HostCommand
     {
         Root = new RootCommand("Hauler: drive a car transporter through town.")
         {
-            headless, frames, screenshot, afterResult, dataDir, scene, mode, level, autopilot, seed, fullscreen, size, compareBare, stepsPerFrame, replay,
+            headless, frames, screenshot, afterResult, dataDir, scene, mode, level, autopilot, seed, fullscreen, size, compareBare, stepsPerFrame, replay, checkLevel,
         };
         screenshot.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { Length: 0 }) r.AddError("--screenshot needs a file name.");
+        });
+        checkLevel.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { Length: 0 }) r.AddError("--check-level needs a level file.");
         });
         dataDir.Validators.Add(r =>
         {
@@ -89,6 +93,7 @@ public sealed class HostCommand
             Size = result.GetValue(size) ?? WindowSize.Default,
             SizeGiven = result.GetValue(size) is not null,
             StepsPerFrame = result.GetValue(stepsPerFrame),
+            CheckLevel = result.GetValue(checkLevel),
             Replay = result.GetValue(replay),
             SeedChosen = givenSeed is null,
             Launch = new LaunchOptions
@@ -127,8 +132,9 @@ public sealed class HostCommand
     static int? ParseLevel(ArgumentResult result)
     {
         var text = Token(result);
-        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value is >= 1 and <= GameUIController.LastLevel) return value;
-        result.AddError($"--level takes a career level from 1 to {GameUIController.LastLevel}; '{text}' is not one.");
+        // How many levels there are is the content's to say; the start checks it there.
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= 1) return value;
+        result.AddError($"--level takes a career level, a whole number from 1; '{text}' is not one.");
         return null;
     }
 

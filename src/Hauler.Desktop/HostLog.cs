@@ -10,6 +10,9 @@ internal static partial class HostLog
     [LoggerMessage(Level = LogLevel.Error, Message = "There is no scene called '{Scene}'. Scenes: {Scenes}")]
     public static partial void NoSuchScene(ILogger logger, string scene, string scenes);
 
+    [LoggerMessage(Level = LogLevel.Error, Message = "There is no career level {Level}: the content holds levels 1 to {Levels}.")]
+    public static partial void NoSuchLevel(ILogger logger, int level, int levels);
+
     [LoggerMessage(Level = LogLevel.Error, Message = "The game's content cannot be used. {Message}")]
     public static partial void ContentUnusable(ILogger logger, string message);
 

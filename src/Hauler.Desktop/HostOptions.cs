@@ -35,6 +35,9 @@ public sealed record HostOptions
     /// </summary>
     public int? StepsPerFrame { get; init; }
 
+    /// <summary>A level file to check and play with the autopilot instead of starting the game.</summary>
+    public string? CheckLevel { get; init; }
+
     /// <summary>The run file to play instead of starting the game.</summary>
     public string? Replay { get; init; }
 

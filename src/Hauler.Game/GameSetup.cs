@@ -29,8 +29,8 @@ public static class GameSetup
         world.GetSystem<LaunchContext>().Options = options;
         if (world.HasPreferences)
         {
-            SaveKeys.Limit(world.Preferences, TruckVariant.All.Count, GameUIController.LastLevel);
-            LevelRecords.Limit(world.Preferences, GameUIController.LastLevel, GameUIController.HitsToFail);
+            SaveKeys.Limit(world.Preferences, TruckVariant.All.Count, levels?.Levels.Count);
+            LevelRecords.Limit(world.Preferences, levels?.Levels.Count ?? 0, GameUIController.HitsToFail);
         }
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.BuildInChunks);
         world.Scenes.Register(AudioDemoScene.Name, AudioDemoScene.Build);
@@ -54,6 +54,7 @@ public static class GameSetup
         world.Scenes.Persistent.CreateObject(nameof(CurrencyController)).AddComponent(new CurrencyController());
         world.Scenes.Persistent.CreateObject(nameof(AnalyticsHandler)).AddComponent(new AnalyticsHandler());
         world.Scenes.Persistent.CreateObject(nameof(DesktopChoices)).AddComponent(new DesktopChoices());
+        LinkNotice.Build(world);
     }
 
     /// <summary>
@@ -90,8 +91,9 @@ public static class GameSetup
     static void StoreMode(World world, LaunchMode mode, int? level)
     {
         var prefs = world.Preferences;
-        if (level is { } given && (given < 1 || given > GameUIController.LastLevel))
-            throw new ArgumentException($"There is no career level {given.ToString(CultureInfo.InvariantCulture)}; levels run from 1 to {GameUIController.LastLevel.ToString(CultureInfo.InvariantCulture)}.", nameof(level));
+        var last = world.GetSystem<Career>().LevelCount;
+        if (level is { } given && (given < 1 || given > last))
+            throw new ArgumentException($"There is no career level {given.ToString(CultureInfo.InvariantCulture)}; levels run from 1 to {last.ToString(CultureInfo.InvariantCulture)}.", nameof(level));
         prefs.SetString(SaveKeys.Mode, mode == LaunchMode.Career ? "Career" : "Free");
         if (level is { } chosen) prefs.SetInt(SaveKeys.Level, chosen);
         else if (mode == LaunchMode.Career) prefs.SetInt(SaveKeys.Level, 1);

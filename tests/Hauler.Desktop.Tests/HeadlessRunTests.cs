@@ -35,6 +35,34 @@ public sealed class HeadlessRunTests(ITestOutputHelper log) : IDisposable
     }
 
     [Fact]
+    public void A_level_past_the_content_s_last_stops_with_a_message_saying_how_many_there_are()
+    {
+        var result = GameProcess.Run(display: null, Patience, "--headless", "--frames", "1", "--level", "11", "--data-dir", temp.Path);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("There is no career level 11: the content holds levels 1 to 10.", result.Output);
+        Assert.DoesNotContain("   at ", result.Output);
+    }
+
+    [Theory]
+    [InlineData(1, 0, "level1.json: parked; autopilot time ")]
+    [InlineData(0, 2, "level1.json has 3 problems:")]
+    public void The_level_checker_prints_one_line_for_a_level_it_can_play_and_every_problem_of_one_it_cannot(int level, int exitCode, string expected)
+    {
+        var file = temp.File("level1.json");
+        var shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "levels", "level1.json"));
+        File.WriteAllText(file, level == 1 ? shipped : shipped.Replace("\"reward\": 100", "\"reward\": -1", StringComparison.Ordinal).Replace("\"Depot\"", "\"Nowhere\"", StringComparison.Ordinal));
+
+        var result = GameProcess.Run(display: null, Patience, "--check-level", file);
+
+        log.WriteLine(result.Output);
+        Assert.Equal(exitCode, result.ExitCode);
+        Assert.Contains(expected, result.Output);
+        if (exitCode == 0) Assert.Contains("0 hits; 0 broken rules", result.Output);
+        else Assert.Contains("truckSpawn.at: 'Nowhere' is no place", result.Output);
+    }
+
+    [Fact]
     public void A_second_game_on_the_same_data_directory_refuses_to_start_and_says_why()
     {
         using var first = GameProcess.Start(display: null, "--headless", "--frames", "2000000000", "--scene", "MainMenu", "--data-dir", temp.Path);

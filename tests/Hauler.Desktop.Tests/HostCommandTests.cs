@@ -68,7 +68,7 @@ public class HostCommandTests
     [InlineData("--size 100x100", "from 320x200 to 7680x4320")]
     [InlineData("--size wide", "'wide' is not one")]
     [InlineData("--frames 0", "--frames must be a positive")]
-    [InlineData("--level -1", "--level takes a career level from 1 to 10")]
+    [InlineData("--level -1", "--level takes a career level, a whole number from 1; '-1' is not one.")]
     [InlineData("--frames many", "many")]
     [InlineData("--mode Arcade", "Arcade")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
@@ -98,7 +98,7 @@ public class HostCommandTests
 
     // One strong case per kind of bad command line; each is refused before anything runs, in plain words.
     [Theory]
-    [InlineData("--level 11", "--level takes a career level from 1 to 10; '11' is not one.")]
+    [InlineData("--level 1.5", "--level takes a career level, a whole number from 1; '1.5' is not one.")]
     [InlineData("--level 0", "'0' is not one")]
     [InlineData("--level 3 --mode Free", "--level picks a career level; it cannot be used with --mode Free.")]
     [InlineData("--mode 1", "--mode takes Career or Free; '1' is neither.")]
@@ -176,7 +176,7 @@ public class HostCommandTests
         var code = Command().Parse("--help").Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
 
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--scene", "--mode", "--level", "--autopilot", "--seed", "--fullscreen", "--size", "--compare-bare", "--screenshot-after-result", "--help" })
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--scene", "--mode", "--level", "--autopilot", "--seed", "--fullscreen", "--size", "--compare-bare", "--screenshot-after-result", "--check-level", "--help" })
             Assert.Contains(option, output.ToString());
     }
 

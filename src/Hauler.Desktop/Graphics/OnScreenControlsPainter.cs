@@ -23,9 +23,12 @@ public sealed class OnScreenControlsPainter(UiFonts fonts)
     static readonly Color Mark = new(255, 182, 39, 170);
     static readonly Color MarkHeld = new(255, 182, 39, 255);
 
+    float opacity = 1f;
+
     public void Draw(OnScreenControls controls)
     {
         var shapes = controls.Shapes;
+        opacity = controls.Opacity;
         for (var i = 0; i < shapes.Count; i++)
         {
             var shape = shapes[i];
@@ -35,13 +38,13 @@ public sealed class OnScreenControlsPainter(UiFonts fonts)
         }
     }
 
-    static void DrawWheel(in ControlShape shape)
+    void DrawWheel(in ControlShape shape)
     {
         var centre = shape.Center;
         var radius = shape.Size.X / 2;
         var rim = radius * 0.16f;
-        var line = shape.Pressed ? LineHeld : Line;
-        Raylib.DrawCircleV(centre, radius - rim, shape.Pressed ? FillHeld : Fill);
+        var line = shape.Pressed ? Faded(LineHeld) : Faded(Line);
+        Raylib.DrawCircleV(centre, radius - rim, shape.Pressed ? Faded(FillHeld) : Faded(Fill));
         Raylib.DrawRing(centre, radius - rim, radius, 0, 360, 48, line);
         // Spokes to the left, right and bottom of the rim, turned with the wheel (clockwise in degrees).
         foreach (var spoke in (ReadOnlySpan<float>)[90f, 180f, 270f])
@@ -52,14 +55,14 @@ public sealed class OnScreenControlsPainter(UiFonts fonts)
         Raylib.DrawRing(centre, radius * 0.12f, radius * 0.24f, 0, 360, 24, line);
         // The top of the rim shows how far it is turned; raylib counts angles from +X, clockwise.
         var top = shape.Rotation - 90f;
-        Raylib.DrawRing(centre, radius - rim, radius, top - 9f, top + 9f, 8, shape.Pressed ? MarkHeld : Mark);
+        Raylib.DrawRing(centre, radius - rim, radius, top - 9f, top + 9f, 8, shape.Pressed ? Faded(MarkHeld) : Faded(Mark));
     }
 
-    static void DrawMarker(in ControlShape shape)
+    void DrawMarker(in ControlShape shape)
     {
         var radius = shape.Size.X / 2;
-        Raylib.DrawCircleV(shape.Center, radius, shape.Pressed ? MarkHeld : Mark);
-        Raylib.DrawRing(shape.Center, radius * 0.8f, radius, 0, 360, 24, LineHeld);
+        Raylib.DrawCircleV(shape.Center, radius, shape.Pressed ? Faded(MarkHeld) : Faded(Mark));
+        Raylib.DrawRing(shape.Center, radius * 0.8f, radius, 0, 360, 24, Faded(LineHeld));
     }
 
     void DrawPad(in ControlShape shape)
@@ -69,8 +72,8 @@ public sealed class OnScreenControlsPainter(UiFonts fonts)
         var shorter = MathF.Min(size.X, size.Y);
         var roundness = Math.Clamp(2f * MathF.Min(shorter * 0.22f, 24f) / shorter, 0f, 1f);
         var held = shape.Pressed;
-        var line = held ? LineHeld : Line;
-        Raylib.DrawRectangleRounded(rect, roundness, 8, held ? FillHeld : Fill);
+        var line = held ? Faded(LineHeld) : Faded(Line);
+        Raylib.DrawRectangleRounded(rect, roundness, 8, held ? Faded(FillHeld) : Faded(Fill));
         Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 8, MathF.Max(2f, shorter * 0.03f), line);
         if (shape.Label.Length == 0) return;
         // A bar too thin for its label carries it to its left.
@@ -87,6 +90,9 @@ public sealed class OnScreenControlsPainter(UiFonts fonts)
         var textWidth = fonts.MeasureWidth(shape.Label, fontSize, true);
         fonts.Draw(shape.Label, shape.Center - new Vector2(textWidth / 2, fontSize / 2), fontSize, true, line);
     }
+
+    /// <summary>The colour as seen while the controls fade in or out.</summary>
+    Color Faded(Color color) => new(color.R, color.G, color.B, (byte)(color.A * opacity));
 
     /// <summary>The window direction <paramref name="degrees"/> clockwise from straight up.</summary>
     static Vector2 Clockwise(float degrees)

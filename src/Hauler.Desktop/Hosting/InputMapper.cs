@@ -8,7 +8,6 @@ namespace Hauler.Desktop.Hosting;
 public sealed class InputMapper
 {
     const int Gamepad = 0;
-    const float StickDeadZone = 0.15f;
 
     static readonly (KeyboardKey Device, Key Game)[] Keys = KeyTable();
 
@@ -92,8 +91,7 @@ public sealed class InputMapper
 
     static Vector2 Stick(GamepadAxis x, GamepadAxis y)
     {
-        var stick = new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, x), Raylib.GetGamepadAxisMovement(Gamepad, y));
-        return stick.Length() < StickDeadZone ? Vector2.Zero : stick;
+        return StickDeadZone.Apply(new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, x), Raylib.GetGamepadAxisMovement(Gamepad, y)));
     }
 
     void Press(Input input, Key key)

@@ -22,7 +22,6 @@ public sealed class WindowHost : IDisposable
     const float LongestFrameSeconds = 0.1f;
     const int Gamepad = 0;
     const float RumbleStrength = 0.6f;
-    const float AdViewDpi = 240f;
 
     readonly World world;
     readonly ILogger logger;
@@ -37,6 +36,7 @@ public sealed class WindowHost : IDisposable
     readonly FramePacer pacer = new();
     bool loaded;
     bool wasFocused = true;
+    bool cursorHidden;
     readonly StopSignal? stop;
     readonly DisplayFollower display;
 
@@ -87,11 +87,11 @@ public sealed class WindowHost : IDisposable
             input.Read(world.Input);
             display.Follow();
             world.Screen.HasFocus = Raylib.IsWindowFocused();
+            ShowCursor();
             if (input.Pressed(Key.F3)) frameTimes.IsShown = !frameTimes.IsShown;
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
-            // Laid out like a 240-dpi screen at the reference height, so ad views grow with the UI.
-            if (width > 0 && height > 0) world.Screen.Resize(width, height, height * AdViewDpi / Screen.ReferenceHeight);
+            if (width > 0 && height > 0) world.Screen.Resize(width, height, OfflineAdNetwork.DpiFor(width, height));
             ReportFocus();
             if (stepsPerFrame is { } steps)
                 for (var step = 0; step < steps && !world.Device.QuitRequested; step++) world.Frame(HeadlessHost.FrameSeconds);
@@ -131,6 +131,16 @@ public sealed class WindowHost : IDisposable
     }
 
     void CollectAfterLoad(Scene scene) => loaded = true;
+
+    /// <summary>The mouse cursor is out of the way while keys or a pad drive, and back as soon as the mouse moves.</summary>
+    void ShowCursor()
+    {
+        var hide = world.GetSystem<PlayerVehicles>().OnScreenControls.KeysOrPadDrive;
+        if (hide == cursorHidden) return;
+        cursorHidden = hide;
+        if (hide) Raylib.HideCursor();
+        else Raylib.ShowCursor();
+    }
 
     /// <summary>
     /// Building a scene leaves far more garbage than the scene keeps; one full, compacting collection

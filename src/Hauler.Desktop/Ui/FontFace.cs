@@ -81,7 +81,7 @@ internal sealed class FontFace : IDisposable
         var list = new List<int>();
         for (var c = 32; c <= 126; c++) list.Add(c);
         for (var c = 160; c <= 255; c++) list.Add(c);
-        foreach (var c in "–—‘’“”…•€™") list.Add(new Rune(c).Value);
+        foreach (var c in "–—‘’“”…•€™←↑→↓") list.Add(new Rune(c).Value);
         return [.. list];
     }
 

@@ -26,6 +26,7 @@ internal sealed class ConsentForm
         this.world = world;
         this.answered = answered;
         root = AdOverlayKit.Canvas(world, "ConsentForm", OfflineAdNetwork.ConsentSortOrder).GameObject;
+        root.AddComponent(new ModalLayer());
         AdOverlayKit.Fill(root, "Dim", Color.FromHex("#0B0F16D8"));
         var card = AdOverlayKit.Fill(root, "Card", AdOverlayKit.CardColor, 24);
         AdOverlayKit.Place(card, new Vector2(0.5f), Vector2.Zero, new Vector2(820, 500));

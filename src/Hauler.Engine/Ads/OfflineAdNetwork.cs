@@ -19,6 +19,9 @@ public sealed class OfflineAdNetwork : IAdSdk, IWorldSystem
     internal const int FullScreenSortOrder = 300;
     internal const int ConsentSortOrder = 310;
 
+    /// <summary>Dots per inch of a window at the reference height; ad views are sized in inches.</summary>
+    public const float ReferenceDpi = 240f;
+
     static readonly HouseCreative Plain = new("Your game, your rules", "Thanks for playing.", null, new Color(0.12f, 0.16f, 0.23f), Color.White);
 
     readonly List<(double Due, Action Run)> pending = [];
@@ -33,6 +36,14 @@ public sealed class OfflineAdNetwork : IAdSdk, IWorldSystem
         Consent = new OfflineConsent(this);
         Caps = new FrequencyCaps(this);
     }
+
+    /// <summary>
+    /// The dots per inch a host reports for a window of <paramref name="width"/>×<paramref name="height"/>,
+    /// so ad views grow with the UI: by the height, as the UI does, down to windows as narrow as 4:3;
+    /// narrower ones are measured by their width, so a strip stays well within them.
+    /// </summary>
+    public static float DpiFor(int width, int height) =>
+        ReferenceDpi * MathF.Min(height / (float)Screen.ReferenceHeight, width / (Screen.ReferenceHeight * 4f / 3f));
 
     internal World World { get; }
 

@@ -95,6 +95,7 @@ internal sealed class OfflineFullScreenAd : IInterstitialAd, IAppOpenAd, IReward
     {
         var canvas = AdOverlayKit.Canvas(network.World, Kind + "Ad", OfflineAdNetwork.FullScreenSortOrder);
         var root = canvas.GameObject;
+        root.AddComponent(new ModalLayer());
         AdOverlayKit.Creative(root, Creative, wide: false, () => Clicked?.Invoke());
         AdOverlayKit.Badge(root, new Vector2(0, 0), new Vector2(24, 24), 36);
         var close = AdOverlayKit.Button(root, "Close", "X", AdOverlayKit.CloseColor, Color.White, 30, Close);

@@ -23,6 +23,9 @@ public sealed class DeviceOptions
     /// <summary>Replaces the OS API level, which desktops do not have (tests of rules for phone OS versions).</summary>
     public int? OperatingSystemApiLevel { get; init; }
 
+    /// <summary>Whether the device can tell how it is tilted; desktops cannot.</summary>
+    public bool HasTiltSensor { get; init; }
+
     /// <summary>Replaces what the network interfaces report, from the start.</summary>
     public InternetReachability? ForcedReachability { get; init; }
 

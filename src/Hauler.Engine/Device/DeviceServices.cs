@@ -46,9 +46,12 @@ public sealed class DeviceServices
 
     // --- links ------------------------------------------------------------
 
+    /// <summary>Raised with the address when <see cref="OpenLink"/> found no handler to open a sound link with, so the game can show it to the player. A refused link is not shown.</summary>
+    public event Action<string>? LinkNotOpened;
+
     /// <summary>
     /// Opens an http or https link with the desktop's handler. Anything else is refused and logged.
-    /// True when the handler was started.
+    /// True when the handler was started; otherwise <see cref="LinkNotOpened"/> is raised.
     /// </summary>
     public bool OpenLink(string url)
     {
@@ -61,6 +64,7 @@ public sealed class DeviceServices
         if (options.StartProcess is not { } start)
         {
             DeviceLog.LinkNotOpened(world.Logger, link.AbsoluteUri);
+            LinkNotOpened?.Invoke(link.AbsoluteUri);
             return false;
         }
         var command = LinkCommand.For(link, LinkCommand.Current);
@@ -72,6 +76,7 @@ public sealed class DeviceServices
         catch (Win32Exception e)
         {
             DeviceLog.LinkHandlerFailed(world.Logger, e, command.FileName, link.AbsoluteUri);
+            LinkNotOpened?.Invoke(link.AbsoluteUri);
             return false;
         }
     }
@@ -167,6 +172,9 @@ public sealed class DeviceServices
     }
 
     /// <inheritdoc cref="DesktopApiLevel"/>
+    /// <summary>Whether tilt steering can be offered.</summary>
+    public bool HasTiltSensor => options.HasTiltSensor;
+
     public int OperatingSystemApiLevel => options.OperatingSystemApiLevel ?? DesktopApiLevel;
 
     public int ScreenWidth => world.Screen.Width;

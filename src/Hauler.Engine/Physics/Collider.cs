@@ -55,6 +55,9 @@ public abstract class Collider : Behaviour
         }
     }
 
+    /// <summary>What the collider stands for, in a few words a message can name ("a sign pole"); none unless the scene sets it.</summary>
+    public string? Description { get; set; }
+
     /// <summary>The body this collider moves with, or null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody { get; internal set; }
 

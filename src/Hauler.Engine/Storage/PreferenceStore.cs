@@ -113,6 +113,17 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>Whether the key holds text (and not a number, which <see cref="GetString"/> reads as its default).</summary>
+    public bool HasString(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            return entries.TryGetValue(key, out var value) && value.Kind == PreferenceKind.String;
+        }
+    }
+
     /// <summary>Stores the value under the key, replacing whatever the key held, of any type.</summary>
     public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
 

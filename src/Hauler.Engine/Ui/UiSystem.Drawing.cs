@@ -25,7 +25,7 @@ public sealed partial class UiSystem
             if (i == ringAt) drawItems.Add(ring);
             while (clips.Count > 0 && clips.Peek().End <= i) EndClip();
             var node = nodes[i];
-            if (focus is not null && node.Object == focus.GameObject && node.Canvas.KeyboardNavigation && focus.IsInteractable)
+            if (focus is not null && node.Object == focus.GameObject && node.Canvas.KeyboardNavigation && focus.IsInteractable && i >= modalFloor)
             {
                 // Drawn after the widget's own children, so nothing of the widget covers it.
                 ring = FocusRing(focus, in node);

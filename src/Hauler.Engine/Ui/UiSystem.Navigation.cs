@@ -20,7 +20,7 @@ public sealed partial class UiSystem
         if (direction is { } d && NavigationOpen())
         {
             FocusRingShown = true;
-            var used = Selected is { IsInteractable: true } current && Call(current, (current, d), static s => s.current.Move(s.d));
+            var used = Selected is { IsInteractable: true } current && !Beneath(current.GameObject) && Call(current, (current, d), static s => s.current.Move(s.d));
             acted = used;
             if (!used) MoveSelection(d);
         }
@@ -29,7 +29,7 @@ public sealed partial class UiSystem
             FocusRingShown = true;
             TabToNext();
         }
-        if (actions.WasPressed(InputAction.Confirm) && Selected is { IsInteractable: true } submitted)
+        if (actions.WasPressed(InputAction.Confirm) && Selected is { IsInteractable: true } submitted && !Beneath(submitted.GameObject))
         {
             FocusRingShown = true;
             acted |= Dispatch(submitted, submitted, static s => s.Submit());
@@ -91,6 +91,7 @@ public sealed partial class UiSystem
             MoveDirection.Left => -Vector2.UnitX,
             _ => Vector2.UnitX,
         };
+        var row = direction is MoveDirection.Left or MoveDirection.Right && current is not null ? RowOf(current.GameObject) : null;
         Selectable? best = null;
         var bestScore = float.NegativeInfinity;
         var bestCenter = Vector2.Zero;
@@ -103,6 +104,7 @@ public sealed partial class UiSystem
             for (var c = 0; c < components.Count; c++)
             {
                 if (components[c] is not Selectable candidate || candidate == current || !candidate.IsInteractable) continue;
+                if (row is not null && RowOf(candidate.GameObject) != row) continue;
                 if (!Reachable(candidate, in node)) continue;
                 var center = node.Screen.Center;
                 if (current is null)
@@ -128,7 +130,14 @@ public sealed partial class UiSystem
         RevealInScroll(best);
     }
 
-    /// <summary>A widget is reachable when a click at its centre would reach it (scroll clipping aside), so panels underneath are skipped.</summary>
+    static NavigationRow? RowOf(GameObject obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+            if (o.GetComponent<NavigationRow>() is { IsActiveAndEnabled: true } row) return row;
+        return null;
+    }
+
+    /// <summary>A widget is reachable when a click at its centre would reach it (scroll clipping aside), so panels underneath, and everything beneath a modal layer, are skipped.</summary>
     bool Reachable(Selectable candidate, in UiNode node)
     {
         var center = node.Screen.Center;

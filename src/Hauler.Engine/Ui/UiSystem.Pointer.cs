@@ -8,6 +8,10 @@ public sealed partial class UiSystem
 {
     Selectable? hovered;
     Selectable? pressed;
+    Selectable? pressedLocked;
+
+    /// <summary>Raised when a click lands on a widget that is shown but locked (not interactable), so the game can say why.</summary>
+    public event Action<Selectable>? LockedClicked;
     IUiDragHandler? drag;
     bool dragging;
     Vector2 pressOrigin;
@@ -36,8 +40,8 @@ public sealed partial class UiSystem
         var input = world.Input;
         var pointer = input.MousePosition;
         var hit = HitTest(pointer, ignoreClip: false);
-        IsPointerOverUi = hit >= 0;
-        Resolve(hit, out var overWidget, out var overDrag);
+        IsPointerOverUi = hit >= 0 || modalFloor >= 0;
+        Resolve(hit, out var overWidget, out var overDrag, out var overLocked);
         var wheelTarget = input.Wheel != 0 && hit >= 0 ? ScrollAt(nodes[hit].Object, nodes[hit].Canvas.GameObject) : null;
         var focusable = hit >= 0 && nodes[hit].Canvas.KeyboardNavigation;
         if (drag is { IsActiveAndEnabled: false })
@@ -52,6 +56,7 @@ public sealed partial class UiSystem
         if (input.WasPressed(Key.MouseLeft))
         {
             pressed = overWidget;
+            pressedLocked = overLocked;
             drag = overDrag;
             dragging = false;
             pressOrigin = lastPointer = pointer;
@@ -91,7 +96,10 @@ public sealed partial class UiSystem
                     PointerClicked?.Invoke(clicked);
                     acted |= Dispatch(clicked, clicked, static c => c.PointerClick());
                 }
+                else if (pressedLocked is { } locked && locked == overLocked && LockedClicked is { } announce)
+                    acted |= Dispatch(locked, (announce, locked), static s => s.announce(s.locked));
             }
+            pressedLocked = null;
             pressed = null;
             drag = null;
             dragging = false;
@@ -103,11 +111,11 @@ public sealed partial class UiSystem
         return acted;
     }
 
-    /// <summary>The top-most node that catches the pointer at <paramref name="point"/>, or −1.</summary>
+    /// <summary>The top-most node that catches the pointer at <paramref name="point"/>, or −1; a modal layer catches everything beneath it.</summary>
     int HitTest(Vector2 point, bool ignoreClip)
     {
         var span = CollectionsMarshal.AsSpan(nodes);
-        for (var i = span.Length - 1; i >= 0; i--)
+        for (var i = span.Length - 1; i >= Math.Max(modalFloor, 0); i--)
         {
             ref readonly var node = ref span[i];
             if (!node.BlocksRaycasts || !node.Screen.Contains(point)) continue;
@@ -133,14 +141,17 @@ public sealed partial class UiSystem
         return false;
     }
 
+    void Resolve(int hit, out Selectable? widget, out IUiDragHandler? dragHandler) => Resolve(hit, out widget, out dragHandler, out _);
+
     /// <summary>
     /// What a pointer on the hit node works: the nearest widget at or above it (none if that widget is
-    /// not interactable, so a locked button swallows the click), and the nearest drag handler.
+    /// not interactable, so a locked button swallows the click, and it is <paramref name="locked"/>), and the nearest drag handler.
     /// </summary>
-    void Resolve(int hit, out Selectable? widget, out IUiDragHandler? dragHandler)
+    void Resolve(int hit, out Selectable? widget, out IUiDragHandler? dragHandler, out Selectable? locked)
     {
         widget = null;
         dragHandler = null;
+        locked = null;
         if (hit < 0) return;
         var root = nodes[hit].Canvas.GameObject;
         var widgetSeen = false;
@@ -153,7 +164,11 @@ public sealed partial class UiSystem
                 if (!widgetSeen && component is Selectable { IsActiveAndEnabled: true } selectable)
                 {
                     widgetSeen = true;
-                    if (!selectable.IsInteractable) continue;
+                    if (!selectable.IsInteractable)
+                    {
+                        locked = selectable;
+                        continue;
+                    }
                     widget = selectable;
                     if (selectable is IUiDragHandler handler) dragHandler ??= handler;
                 }

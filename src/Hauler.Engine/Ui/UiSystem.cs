@@ -22,6 +22,9 @@ public sealed partial class UiSystem : IWorldSystem
     int registrations;
     Selectable? selected;
 
+    /// <summary>Index of the top-most shown <see cref="ModalLayer"/> in <see cref="nodes"/>, or −1: nothing drawn before it takes input.</summary>
+    int modalFloor = -1;
+
     public UiSystem(World world) => this.world = world;
 
     /// <summary>Measures text for line breaking and alignment; the window host sets the one matching its fonts.</summary>
@@ -77,6 +80,38 @@ public sealed partial class UiSystem : IWorldSystem
         ShowStates();
     }
 
+    /// <summary>
+    /// Whether the pointer, keys and gamepad reach <paramref name="obj"/> now: always, unless a
+    /// <see cref="ModalLayer"/> is shown and the object is neither part of it nor drawn above it
+    /// (an object the UI does not show counts as beneath). Game code asks this before it acts on a
+    /// key for a control of its own.
+    /// </summary>
+    public bool Reaches(GameObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        BuildNodes();
+        return !Beneath(obj);
+    }
+
+    /// <summary>Whether a modal layer is shown.</summary>
+    public bool ModalLayerShown
+    {
+        get
+        {
+            BuildNodes();
+            return modalFloor >= 0;
+        }
+    }
+
+    // As of the last node build.
+    bool Beneath(GameObject obj)
+    {
+        if (modalFloor < 0) return false;
+        for (var i = nodes.Count - 1; i >= modalFloor; i--)
+            if (nodes[i].Object == obj) return false;
+        return true;
+    }
+
     internal void AddCanvas(Canvas canvas)
     {
         if (canvases.Contains(canvas)) return;
@@ -91,6 +126,7 @@ public sealed partial class UiSystem : IWorldSystem
     {
         if (selected == selectable) Selected = null;
         if (pressed == selectable) pressed = null;
+        if (pressedLocked == selectable) pressedLocked = null;
         if (hovered == selectable) hovered = null;
     }
 
@@ -121,6 +157,7 @@ public sealed partial class UiSystem : IWorldSystem
     void BuildNodes()
     {
         nodes.Clear();
+        modalFloor = -1;
         OrderCanvases();
         foreach (var canvas in ordered)
         {
@@ -147,6 +184,7 @@ public sealed partial class UiSystem : IWorldSystem
         }
         var index = nodes.Count;
         nodes.Add(node);
+        if (obj.GetComponent<ModalLayer>() is { IsActiveAndEnabled: true }) modalFloor = index;
 
         var childClipped = node.Clipped;
         var childClip = node.Clip;

@@ -16,7 +16,9 @@ namespace Hauler.Engine.Vehicles;
 /// The controls are laid out on a 1280×720 reference screen and scaled by the smaller of the window's
 /// width and height ratios, each keeping its distance to its own corner. <see cref="Shapes"/> describes
 /// them in window pixels for the host to draw; nothing shows, and nothing is read, unless the controls
-/// are <see cref="Enabled"/> and a player vehicle is active. What is drawn follows the vehicle, not
+/// are <see cref="Enabled"/>, a player vehicle is active and the <see cref="Mode"/> shows them (in Auto,
+/// while the mouse drives: keys or a pad fade them out, the next pointer use fades them back in over
+/// <see cref="FadeSeconds"/>). What is drawn follows the vehicle, not
 /// only the pointer: steering with the keys or a stick turns the drawn wheel (or moves the tilt marker,
 /// or lights a button), and the pedals go down with the keys and triggers.
 /// </para>
@@ -25,6 +27,9 @@ public sealed class OnScreenControls : IDriveSource
 {
     /// <summary>Lock of the on-screen wheel either way, in degrees.</summary>
     public const float WheelLock = 450f;
+
+    /// <summary>Seconds the controls take to fade in or out.</summary>
+    public const float FadeSeconds = 0.25f;
 
     /// <summary>Degrees per second the let-go wheel turns back to the centre.</summary>
     public const float WheelReturnSpeed = 720f;
@@ -81,8 +86,26 @@ public sealed class OnScreenControls : IDriveSource
         }
     }
 
-    /// <summary>Enabled and the active player vehicle can be driven: a vehicle parked or handed over takes its controls off the screen.</summary>
-    public bool IsShown => Enabled && registry.ActivePlayerVehicle is { CanControl: true };
+    /// <summary>When they show; always, until the game hands over the player's choice.</summary>
+    public OnScreenControlsMode Mode { get; set; } = OnScreenControlsMode.On;
+
+    /// <summary>
+    /// Enabled, the active player vehicle can be driven (a vehicle parked or handed over takes its
+    /// controls off the screen), and the <see cref="Mode"/> puts them up: in Auto while the pointer
+    /// was the last device used.
+    /// </summary>
+    public bool IsShown => Enabled && registry.ActivePlayerVehicle is { CanControl: true } && Mode switch
+    {
+        OnScreenControlsMode.On => true,
+        OnScreenControlsMode.Off => false,
+        _ => world.Input.LastDevice == InputDevice.Mouse,
+    };
+
+    /// <summary>0..1: how far faded in; the host draws the shapes this opaque.</summary>
+    public float Opacity { get; private set; }
+
+    /// <summary>Whether the player is driving with keys or a pad in a level, so the host can hide the mouse cursor.</summary>
+    public bool KeysOrPadDrive => Enabled && registry.ActivePlayerVehicle is { CanControl: true } && world.Input.LastDevice != InputDevice.Mouse;
 
     /// <summary>−1 (left) .. 1 (right) from the scheme's steering control.</summary>
     public float Steer { get; private set; }
@@ -118,17 +141,23 @@ public sealed class OnScreenControls : IDriveSource
         if (frame == refreshedFrame) return;
         refreshedFrame = frame;
         shapes.Clear();
-        if (!IsShown)
-        {
-            Release();
-            return;
-        }
+        var shown = IsShown;
+        var fade = world.Time.UnscaledDeltaTime / FadeSeconds;
+        Opacity = Mode != OnScreenControlsMode.Auto ? (shown ? 1f : 0f) : Math.Clamp(Opacity + (shown ? fade : -fade), 0f, 1f);
+        if (!shown) Release();
+        if (Opacity <= 0f) return;
         var input = world.Input;
         var pointer = input.MousePosition;
         var layout = new Layout(world.Screen.Width, world.Screen.Height);
+        // Fading out they are drawn but no longer worked.
+        if (shown) Work(layout, input, pointer);
+        Describe(layout, pointer);
+    }
+
+    void Work(Layout layout, Core.Input input, Vector2 pointer)
+    {
         if (!input.IsDown(Key.MouseLeft)) captured = null;
         else if (input.WasPressed(Key.MouseLeft)) Capture(layout, pointer);
-
         var gas = Holds(GasPedal, layout, pointer);
         var brake = Holds(BrakePedal, layout, pointer);
         Gas = gas ? 1f : 0f;
@@ -139,7 +168,6 @@ public sealed class OnScreenControls : IDriveSource
             ControlScheme.Buttons => (Holds(RightButton, layout, pointer) ? 1f : 0f) - (Holds(LeftButton, layout, pointer) ? 1f : 0f),
             _ => Tilt(layout, pointer, gas || brake),
         };
-        Describe(layout, pointer);
     }
 
     void Capture(Layout layout, Vector2 pointer)

@@ -19,7 +19,9 @@ namespace Hauler.Engine.Vehicles;
 /// the vehicle rolls forward and reverses from a standstill; in reverse the roles swap. The handbrake brakes in
 /// either direction. <see cref="BrakeInput"/> is the driver's braking, exactly 1 at full brake (the handbrake, or
 /// the back pedal fully down while rolling forward) and below 1 for a partial pedal; the held brakes
-/// of a vehicle nobody drives and hill hold's brakes (<see cref="IsHillHolding"/>) do not count.
+/// of a vehicle nobody drives and hill hold's brakes (<see cref="IsHillHolding"/>) do not count. The
+/// brakes themselves build up to the driver's braking over <see cref="BrakeRiseSeconds"/>
+/// (<see cref="BrakeApplied"/>), as a heavy vehicle's do.
 /// </para>
 /// <para>
 /// Letting go: with the throttle closed the engine brakes the driven wheels, on top of the tyres'
@@ -55,6 +57,7 @@ public sealed class VehiclePhysics : Behaviour
     float fuel = 100f;
     float fuelInput = 1f;
     float steer;
+    float brakeApplied;
     bool reversing;
     bool hillHold;
     IndicatorsOn indicatorState;
@@ -88,6 +91,15 @@ public sealed class VehiclePhysics : Behaviour
 
     /// <summary>Most braking force of each braked wheel, newtons (the tyre's grip limits it further).</summary>
     public float BrakeForce { get; set; } = 6000f;
+
+    /// <summary>
+    /// Seconds the brakes take to reach full force from released, so a stop builds up as a heavy
+    /// vehicle's does; they let go four times as fast. 0 brakes at once.
+    /// </summary>
+    public float BrakeRiseSeconds { get; set; }
+
+    /// <summary>The share of <see cref="BrakeForce"/> the driver's brakes give in the last step, 0..1: <see cref="BrakeInput"/> as it has built up.</summary>
+    public float BrakeApplied => brakeApplied;
 
     /// <summary>Anti-roll bar stiffness per axle, newtons per metre of difference between its two suspensions.</summary>
     public float AntiRoll { get; set; } = 20000f;
@@ -243,7 +255,7 @@ public sealed class VehiclePhysics : Behaviour
     {
         EngineRunning = false;
         reversing = hillHold = false;
-        steer = 0f;
+        steer = brakeApplied = 0f;
         BrakeInput = ThrottleInput = PedalInput = 0f;
         Engine.Reset();
         foreach (var wheel in wheels)
@@ -331,6 +343,8 @@ public sealed class VehiclePhysics : Behaviour
             }
         }
         BrakeInput = brake;
+        var rise = BrakeRiseSeconds > 0f ? Clock.FixedDeltaTime / BrakeRiseSeconds : 1f;
+        brakeApplied = brake > brakeApplied ? MathF.Min(brake, brakeApplied + rise) : MathF.Max(brake, brakeApplied - 4f * rise);
         return throttle;
     }
 
@@ -371,7 +385,7 @@ public sealed class VehiclePhysics : Behaviour
             var gravity = physics!.Gravity;
             var massShare = body.Mass / grounded;
             var perDriven = groundedDriven > 0 ? driveForce / groundedDriven : 0f;
-            var braking = IsHoldingBrakes ? 1f : MathF.Max(BrakeInput, hillHold ? HoldBrakeShare : 0f);
+            var braking = IsHoldingBrakes ? 1f : MathF.Max(brakeApplied, hillHold ? HoldBrakeShare : 0f);
             var coasting = EngineRunning && ThrottleInput <= 0f && groundedDriven > 0;
             var engineDrag = coasting ? EngineBraking * body.Mass * gravity.Length() / groundedDriven : 0f;
             foreach (var wheel in wheels)

@@ -203,13 +203,17 @@ public sealed partial class AdsController
         if (AdAvailability() && isOpenAppAdUsed) openAdController?.ShowAd();
     }
 
+    /// <summary>Shows the strip; under a dimmed dialog it comes once the dialog has closed.</summary>
     public void ShowBanner()
     {
-        if (AdAvailability() && isBannerAdUsed) banner?.ShowAd();
+        if (!AdAvailability() || !isBannerAdUsed) return;
+        if (dimmedDialogs > 0) bannerOwed = true;
+        else banner?.ShowAd();
     }
 
     public void HideBanner()
     {
+        bannerOwed = false;
         if (isBannerAdUsed) banner?.HideAd();
     }
 

@@ -58,6 +58,25 @@ public sealed partial class AdsController : Behaviour
 
     internal void AdPanelHidden() => adShowingPanels = Math.Max(0, adShowingPanels - 1);
 
+    // Dimmed dialogs up now. The strip is drawn above every canvas, so while any is up it stays down,
+    // and a show asked for meanwhile waits for the last one to close.
+    int dimmedDialogs;
+    bool bannerOwed;
+
+    internal void DimmedDialogShown()
+    {
+        if (dimmedDialogs++ > 0) return;
+        bannerOwed = IsBannerShow();
+        if (bannerOwed) banner?.HideAd();
+    }
+
+    internal void DimmedDialogHidden()
+    {
+        if (dimmedDialogs == 0 || --dimmedDialogs > 0 || !bannerOwed) return;
+        bannerOwed = false;
+        ShowBanner();
+    }
+
     /// <summary>Cover put up before the open-app ad.</summary>
     public GameObject? _OpenAppLoadingScreen;
 

@@ -55,6 +55,9 @@ internal static partial class AdsLog
     [LoggerMessage(Level = LogLevel.Error, Message = "App open ad is not ready yet.")]
     public static partial void AppOpenNotReady(ILogger logger);
 
+    [LoggerMessage(Level = LogLevel.Information, Message = "App open ad held back: a level or another ad came up behind its cover.")]
+    public static partial void AppOpenHeldBack(ILogger logger);
+
     [LoggerMessage(Level = LogLevel.Information, Message = "App open ad paid {Value} {Currency}.")]
     public static partial void AppOpenPaid(ILogger logger, long value, string currency);
 

@@ -76,6 +76,7 @@ public static class AdsTemplates
         var cover = world.CreateObject(name, root);
         cover.AddComponent(new Canvas { SortOrder = 200, KeyboardNavigation = false });
         cover.AddComponent(new UiRect()).Stretch();
+        cover.AddComponent(new ModalLayer());
         var panel = UiKit.Panel(cover, "Panel", UiKit.DimColor, 0);
         // On a card of its own, so the caption reads cleanly over whatever panel lies beneath.
         var card = UiKit.Card(panel.GameObject, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(420, 220), Color.FromHex("#1E2A3A"), 24).GameObject;

@@ -73,8 +73,16 @@ public sealed class AppOpenAdController : FullScreenAdSlot<IAppOpenAd>
 
     IEnumerator OpenAppDelay()
     {
-        AdsController.Get(World)._OpenAppLoadingScreen?.SetActive(true);
+        var ads = AdsController.Get(World);
+        ads._OpenAppLoadingScreen?.SetActive(true);
         yield return Wait.RealSeconds(CoverSeconds);
+        // Asked again: a level that has loaded meanwhile (its HUD stands for no open-app ad) or another ad wins, and this one waits for the next return.
+        if (AdsController.isAnyAdShowing)
+        {
+            ads._OpenAppLoadingScreen?.SetActive(false);
+            AdsLog.AppOpenHeldBack(World.Logger);
+            yield break;
+        }
         if (Held is { } ad) ad.Show();
     }
 

@@ -96,6 +96,20 @@ internal static class ModelKit
     }
 
     /// <summary>Every lamp the vehicle lights, which must keep a renderer of its own.</summary>
+    /// <summary>
+    /// Gathers the drawn-only children of <paramref name="node"/> (those with nothing that collides in
+    /// them) under a new child "Sway" at <paramref name="pivot"/>, where they keep their places, and
+    /// puts a <see cref="BodySway"/> on <paramref name="vehicle"/> that leans it. Call it after merging.
+    /// </summary>
+    public static BodySway Sway(World world, GameObject vehicle, GameObject node, Vector3 pivot, float pitchPerG, float rollPerG)
+    {
+        var sway = Node(world, node, "Sway", pivot);
+        foreach (var child in node.Children.ToList())
+            if (child != sway && child.GetComponentInChildren<Collider>(includeInactive: true) is null && child.GetComponentInChildren<MeshRenderer>(includeInactive: true) is not null)
+                child.SetParent(sway);
+        return vehicle.AddComponent(new BodySway { Part = sway, PitchPerG = pitchPerG, RollPerG = rollPerG });
+    }
+
     public static HashSet<MeshRenderer> LampsOf(VehicleLamps lamps) =>
         [.. lamps.LeftIndicators, .. lamps.RightIndicators, .. lamps.BrakeLights, .. lamps.ReverseLights];
 

@@ -27,6 +27,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>How often the path is worked out again, seconds.</summary>
     public float replanSeconds = 1f;
 
+    /// <summary>How its decisions reach the vehicle: its own scripted input unless a test hands it a pad or keys.</summary>
+    public IBotHands hands = new ScriptedHands();
+
     /// <summary>Asks the device to quit once the level is parked or failed (headless runs).</summary>
     public bool quitWhenDone;
 
@@ -70,6 +73,12 @@ public sealed class Autopilot : Behaviour
 
     public LevelOutcome Outcome { get; private set; }
 
+    /// <summary>The last look for a way found no road from the vehicle to its marker.</summary>
+    public bool FindsNoRoad => !planner.FoundRoad;
+
+    /// <summary>The last look for a way found one only through a no-entry zone.</summary>
+    public bool FindsOnlyForbiddenRoad => planner.OnlyThroughNoEntry;
+
     PlayerVehicles Registry => World.GetSystem<PlayerVehicles>();
 
     protected override void Update()
@@ -85,34 +94,34 @@ public sealed class Autopilot : Behaviour
         if (Registry.ActivePlayerVehicle is not { } vehicle)
         {
             // Level 1 hands over the truck with the engine button.
-            if (level.truck is not null && level.Leg == TransportLeg.TruckToParking) level.KillOrStartEngine();
+            if (level.truck is not null && level.Leg == TransportLeg.TruckToParking) hands.PressEngine(level);
             return;
         }
         if (Target(level) is not { } target)
         {
-            vehicle.ScriptedInput = new DriveInput(0, 0, 1);
+            hands.Drive(vehicle, new DriveInput(0, 0, 1));
             return;
         }
         // A vehicle gliding into its marker has had its engine stopped for good.
-        if (!vehicle.EngineRunning && vehicle.GetComponent<ParkingPointTrigger>()?.parkingFBX is null) level.KillOrStartEngine();
+        if (!vehicle.EngineRunning && vehicle.GetComponent<ParkingPointTrigger>()?.parkingFBX is null) hands.PressEngine(level);
         if (level.Leg == TransportLeg.CarToDestination && level.truck is { } carrier && ramp.OnDeck(vehicle, carrier))
         {
-            vehicle.ScriptedInput = RampManoeuvre.BackOff(vehicle, carrier);
+            hands.Drive(vehicle, RampManoeuvre.BackOff(vehicle, carrier));
             return;
         }
         if (level.Leg == TransportLeg.CarLoading && level.truck is { } truck)
         {
             if (ramp.Realign(vehicle, truck))
             {
-                vehicle.ScriptedInput = RampManoeuvre.BackOff(vehicle, truck);
+                hands.Drive(vehicle, RampManoeuvre.BackOff(vehicle, truck));
                 return;
             }
             var input = Drive(vehicle, ramp.LineUp(vehicle, truck));
             // Lined up, it keeps its own pace onto the deck: slowing for the aim point would stall on the ramp.
-            vehicle.ScriptedInput = unsticker.Unstick(vehicle, ramp.LinedUp ? RampManoeuvre.Climb(vehicle, input.Steer) : input);
+            hands.Drive(vehicle, unsticker.Unstick(vehicle, ramp.LinedUp ? RampManoeuvre.Climb(vehicle, input.Steer) : input));
             return;
         }
-        vehicle.ScriptedInput = rules.KeepOffNoParking(vehicle, unsticker.Unstick(vehicle, rules.GiveWay(vehicle, Drive(vehicle, target))));
+        hands.Drive(vehicle, rules.KeepOffNoParking(vehicle, unsticker.Unstick(vehicle, rules.GiveWay(vehicle, Drive(vehicle, target)))));
     }
 
     static LevelOutcome Judge() => GameUIController.Instance switch
@@ -169,7 +178,7 @@ public sealed class Autopilot : Behaviour
         if (!gate) wanted = MathF.Min(wanted, MathF.Sqrt(2f * 1.2f * MathF.Max(remaining - 0.5f, 0f)));
         if (remaining < 1f && !gate) return new DriveInput(0, 0, 1);
         if (rules.MustStop(vehicle)) return new DriveInput(steer, 0, 1);
-        wanted = MathF.Min(wanted, rules.RedLightSpeed(vehicle));
+        wanted = MathF.Min(wanted, MathF.Min(rules.RedLightSpeed(vehicle), rules.StopSignSpeed(vehicle)));
         if (wanted < 0.3f) return new DriveInput(steer, 0, 1);
         if (speed > wanted + 0.8f) return new DriveInput(steer, 0, Math.Clamp((speed - wanted) * 0.4f, 0.2f, 1f));
         return new DriveInput(steer, Math.Clamp((wanted - speed) * 0.5f + 0.15f, 0f, 1f));

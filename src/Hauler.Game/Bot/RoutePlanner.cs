@@ -38,6 +38,12 @@ internal sealed class RoutePlanner(Autopilot driver)
     /// <summary>Whether the way to <paramref name="target"/> is to be worked out (again) now.</summary>
     public bool IsDue(GameObject target) => plannedFor != target || driver.Time.Time - plannedAt >= driver.replanSeconds;
 
+    /// <summary>Whether the last plan found a road to where it aims; a level checker reports a marker no road leads to.</summary>
+    public bool FoundRoad { get; private set; } = true;
+
+    /// <summary>Whether the last plan found its road only through a no-entry zone, with no way round.</summary>
+    public bool OnlyThroughNoEntry { get; private set; }
+
     /// <summary>Works out the way from <paramref name="from"/> to the target at <paramref name="to"/>, keeping clear of the forbidden zones among <paramref name="boxes"/>.</summary>
     public void Plan(NavMesh? mesh, Vector3 from, Vector3 to, GameObject target, List<BoxCollider> boxes)
     {
@@ -65,13 +71,19 @@ internal sealed class RoutePlanner(Autopilot driver)
             found = BuildRoute(mesh, from, to);
         }
         routeEnd = detour ?? aimFor;
+        FoundRoad = found;
+        OnlyThroughNoEntry = false;
         if (!found || detour is not null || Forbidden(route) is not { } zone) return;
         if (FindDetour(mesh, from, aimFor, zone) is { } around)
         {
             detour = routeEnd = around;
             BuildRoute(mesh, from, around);
         }
-        else BuildRoute(mesh, from, aimFor);
+        else
+        {
+            OnlyThroughNoEntry = true;
+            BuildRoute(mesh, from, aimFor);
+        }
     }
 
     /// <summary>The point <paramref name="reach"/> metres ahead along the path from the corner nearest the vehicle, or the goal itself.</summary>

@@ -75,7 +75,7 @@ internal sealed class RuleKeeper(Autopilot driver)
         {
             if (box.IsDestroyed || !box.GameObject.ActiveInHierarchy) continue;
             // The referee looks at the indicator as the front bumper enters, well before the centre does.
-            if (box.GameObject.CompareTag(LevelTags.LeftIndicator) && Inside(box, position, IndicatorReach) && vehicle.IndicatorState != IndicatorsOn.Left) vehicle.ToggleLeftIndicator();
+            if (box.GameObject.CompareTag(LevelTags.LeftIndicator) && Inside(box, position, IndicatorReach) && vehicle.IndicatorState != IndicatorsOn.Left) driver.hands.IndicateLeft(vehicle);
             if (!Inside(box, position)) continue;
             if (!box.GameObject.CompareTag(LevelTags.StopSign) || stopsMade.Contains(box)) continue;
             if (stoppingAt != box) (stoppingAt, stoppedSince) = (box, double.NaN);
@@ -130,6 +130,28 @@ internal sealed class RuleKeeper(Autopilot driver)
             if (signal.yellowsSignal is { ActiveInHierarchy: true } && gap < 2f) continue;
             // Braked for gently, as for a marker: a heavy truck on a part brake stops late.
             limit = MathF.Min(limit, gentle);
+        }
+        return limit;
+    }
+
+    /// <summary>
+    /// The speed that comes to rest with the vehicle's centre in the middle of a stop-sign zone ahead it
+    /// has not stopped in yet, braking gently as for a marker: a heavy truck's brakes take their time,
+    /// and its nose must not stand out over the zebra beyond the line; or no limit.
+    /// </summary>
+    public float StopSignSpeed(VehiclePhysics vehicle)
+    {
+        var body = vehicle.GameObject;
+        var position = body.Position;
+        var limit = float.MaxValue;
+        foreach (var box in ruleVolumes)
+        {
+            if (box.IsDestroyed || !box.GameObject.ActiveInHierarchy || !box.GameObject.CompareTag(LevelTags.StopSign) || stopsMade.Contains(box)) continue;
+            var to = box.GameObject.TransformPoint(box.Center) - position;
+            var ahead = Vector3.Dot(to, body.Forward);
+            var across = MathF.Abs(Vector3.Dot(to, body.Right));
+            if (ahead < 0f || ahead > 40f || across > MathF.Max(box.Size.X, box.Size.Z) / 2) continue;
+            limit = MathF.Min(limit, MathF.Sqrt(2f * 1.2f * MathF.Max(ahead - 0.5f, 0f)));
         }
         return limit;
     }

@@ -19,7 +19,7 @@ public static class BootScene
     public const string Name = "Boot";
 
     /// <summary>The privacy policy the panel's link control opens.</summary>
-    public const string PrivacyPolicyLink = "https://hauler-game.example/privacy";
+    public const string PrivacyPolicyLink = GameLinks.PrivacyPolicy;
 
     public const string PrivacyTitle = "Before you drive";
 
@@ -30,7 +30,7 @@ public static class BootScene
     public static void Build(Scene scene)
     {
         var parts = Parts(scene);
-        var gate = parts.Root.AddComponent(new SplashScript());
+        var gate = parts.Root.AddComponent(new SplashScript { hint = parts.Splash.Find("Hint") });
         gate.privacyPanel = PrivacyPanel(parts.Root, Clicked(gate.LoadMainMenu), Clicked(() => gate.OpenLink(PrivacyPolicyLink)));
     }
 
@@ -92,7 +92,7 @@ public static class BootScene
     static GameObject PrivacyPanel(GameObject root, Action accept, Action openPolicy)
     {
         var panel = UiKit.Group(root, "PrivacyPanel").GameObject;
-        UiKit.Panel(panel, "Dim", UiKit.DimColor, 0);
+        UiKit.Panel(panel, "Dim", UiKit.DimColor, 0).GameObject.AddComponent(new DimmedDialog());
         var card = UiKit.Card(panel, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(760, 440)).GameObject;
         UiKit.Label(card, "Title", PrivacyTitle, 44, UiKit.InkColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(680, 60));
         UiKit.Label(card, "Body",

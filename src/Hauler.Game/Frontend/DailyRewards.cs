@@ -13,8 +13,9 @@ namespace Hauler.Game.Frontend;
 /// <summary>
 /// The seven-day daily reward. A claim opens 24 hours after the last one and the streak holds for
 /// 48 hours, measured from the moment of the last claim on the UTC clock; after day 7, or a missed
-/// window, the streak starts again at day 1. A claim credits the wallet at once, then counts the
-/// coin read-out up to the new balance while the coins fly, and only then moves the streak on.
+/// window, the streak starts again at day 1. A claim credits the wallet, stores the claim time and
+/// moves the streak on at once, all three together, then counts the coin read-out up to the new
+/// balance while the coins fly; a count cut short by leaving the menu loses nothing.
 /// </summary>
 public sealed partial class DailyRewards : Behaviour
 {
@@ -52,17 +53,27 @@ public sealed partial class DailyRewards : Behaviour
         set => World.Preferences.SetInt(SaveKeys.CurrentStreak, value);
     }
 
-    /// <summary>The last claim, or none; a stored text that does not read as a time is dropped with a warning.</summary>
+    bool futureWarned;
+
+    /// <summary>The last claim, or none; a stored value that does not read as a time (a number, a text of another form) is dropped with a warning.</summary>
     public DateTime? lastClaimTime
     {
         get
         {
-            var text = World.Preferences.GetString(SaveKeys.LastClaimTime);
+            var prefs = World.Preferences;
+            if (!prefs.HasKey(SaveKeys.LastClaimTime)) return null;
+            if (!prefs.HasString(SaveKeys.LastClaimTime))
+            {
+                ClaimTimeNotText(World.Logger);
+                prefs.DeleteKey(SaveKeys.LastClaimTime);
+                return null;
+            }
+            var text = prefs.GetString(SaveKeys.LastClaimTime);
             if (text.Length == 0) return null;
             if (DateTime.TryParseExact(text, ClaimTimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var time))
                 return time;
             UnreadableClaimTime(World.Logger, text);
-            World.Preferences.DeleteKey(SaveKeys.LastClaimTime);
+            prefs.DeleteKey(SaveKeys.LastClaimTime);
             return null;
         }
         set
@@ -102,6 +113,12 @@ public sealed partial class DailyRewards : Behaviour
         if (lastClaimTime is { } last)
         {
             var elapsed = (Now - last).TotalHours;
+            // The wait still runs from the stored claim, but the player (and whoever reads the log) is told why it is long.
+            if (elapsed < 0 && !futureWarned)
+            {
+                futureWarned = true;
+                ClaimTimeAhead(World.Logger, last.ToString(ClaimTimeFormat, CultureInfo.InvariantCulture), Now.ToString(ClaimTimeFormat, CultureInfo.InvariantCulture));
+            }
             if (elapsed > claimDeadline)
             {
                 lastClaimTime = null;
@@ -121,8 +138,14 @@ public sealed partial class DailyRewards : Behaviour
             ClaimbtnText.Value = "Claim";
             return;
         }
-        var remaining = (lastClaimTime ?? Now).AddHours(claimCooldown) - Now;
-        ClaimbtnText.Value = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", remaining.Hours, remaining.Minutes, remaining.Seconds);
+        ClaimbtnText.Value = Countdown((lastClaimTime ?? Now) - Now + TimeSpan.FromHours(claimCooldown));
+    }
+
+    /// <summary>The wait as hours, minutes and seconds, with the whole days in front when there are any (a claim stamped ahead of the clock).</summary>
+    public static string Countdown(TimeSpan remaining)
+    {
+        var clock = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", remaining.Hours, remaining.Minutes, remaining.Seconds);
+        return remaining.Days > 0 ? remaining.Days.ToString(CultureInfo.InvariantCulture) + "d " + clock : clock;
     }
 
     public void ChangeSpriteDays()
@@ -159,6 +182,8 @@ public sealed partial class DailyRewards : Behaviour
         DailyRewardAddCoins();
         AnalyticsHandler.Instance?.SendEvent("DailyRewardClaim");
         lastClaimTime = Now;
+        // Stored with the coins and the claim time, not when the count ends: the count dies with the menu.
+        CurrentStreak = (CurrentStreak + 1) % maxStreakCount;
         UpdateRewardState();
     }
 
@@ -179,7 +204,7 @@ public sealed partial class DailyRewards : Behaviour
         StartSequence(nameof(DailyRewardsAdd), DailyRewardsAdd());
     }
 
-    /// <summary>Counts the header's coin read-out up in steps of 10, then closes the card and moves the streak on.</summary>
+    /// <summary>Counts the header's coin read-out up in steps of 10, then closes the card and shows the streak moved on.</summary>
     public IEnumerator DailyRewardsAdd()
     {
         while (dayrewardcoin < totalcoin)
@@ -196,10 +221,15 @@ public sealed partial class DailyRewards : Behaviour
             tweens.Pause(coinmov);
         }
         ClaimDailyRewardConfirmPanel?.SetActive(false);
-        CurrentStreak = (CurrentStreak + 1) % maxStreakCount;
         ChangeSpriteDays();
     }
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "The stored daily-reward claim time \"{Text}\" is not a time; it is dropped and a reward counts as due.")]
     static partial void UnreadableClaimTime(ILogger logger, string text);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "The stored daily-reward claim time is a number, not a time; it is dropped and a reward counts as due.")]
+    static partial void ClaimTimeNotText(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "The stored daily-reward claim time {Claim} lies ahead of the clock ({Now}); was the clock set back? The next reward is due 24 hours after that claim.")]
+    static partial void ClaimTimeAhead(ILogger logger, string claim, string now);
 }

@@ -6,11 +6,12 @@ using Hauler.Game.State;
 namespace Hauler.Game.Frontend;
 
 /// <summary>
-/// The desktop's choices that hold in every scene: the stored graphics and display choices (shadows,
-/// anti-aliasing, vsync, the frame cap, the kind of fullscreen, the UI size) are handed to the host when
-/// the run starts, with the window's remembered place; the fullscreen action (F11) switches between
-/// fullscreen and a window and stores the choice as the settings panel's Fullscreen does, so the panel
-/// shows it and the next start keeps it. The window's place is stored once it has kept still a moment.
+/// The desktop's choices that hold in every scene: the stored graphics, control and display choices
+/// (shadows, anti-aliasing, vsync, the frame cap, the kind of fullscreen, the UI size) are handed to the
+/// host and the engine when the run starts, with the window's remembered place; the fullscreen action
+/// (F11) switches between fullscreen and a window and stores the choice as the settings panel's
+/// Fullscreen does, so the panel shows it and the next start keeps it. The window's place is stored
+/// once it has kept still a moment.
 /// </summary>
 public sealed class DesktopChoices : Behaviour
 {
@@ -28,6 +29,7 @@ public sealed class DesktopChoices : Behaviour
         var graphics = World.GetSystem<GraphicsOptions>();
         if (GameSettings.Shadows.IsStored(prefs)) graphics.Shadows = GameSettings.Shadows.Read(prefs);
         if (GameSettings.AntiAliasing.IsStored(prefs)) graphics.AntiAliasing = GameSettings.AntiAliasing.Read(prefs);
+        ControlChoices.Apply(World);
         Apply(World, prefs);
         if (GameSettings.WindowWidth.IsStored(prefs))
         {

@@ -75,11 +75,11 @@ public sealed class FrontEndView
         {
             panels =
             [
-                (exit, no), (shop.GameObject, shopBack), (daily.Panel, daily.Close), (access.Access.GameObject, access.Back), (settings.Settings.GameObject, settings.Back),
+                (exit, no), (shop.GameObject, shopBack), (daily.Panel, daily.Close), (settings.Controls.Panel.GameObject, settings.Controls.Back),
+                (access.Access.GameObject, access.Back), (settings.Settings.GameObject, settings.Back),
                 (levels.Levels.GameObject, levels.Back), (modes.GameObject, modesBack), (garage.Garage.GameObject, garage.Back),
                 (main.Menu.GameObject, main.Exit),
             ],
-            covers = [loading.GameObject],
         });
         var controller = root.AddComponent(new UIViewController
         {

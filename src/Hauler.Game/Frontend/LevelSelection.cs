@@ -8,7 +8,8 @@ namespace Hauler.Game.Frontend;
 /// <summary>
 /// The career's level strip: the buttons of the unlocked levels open, the newest one centred and
 /// focused; picking a level shows the play control, which starts "GamePlay" through the loading
-/// screen one second later.
+/// screen one second later. The arrows beside the strip step along the open levels, and a locked
+/// level (clicked, or reached with the arrows or the keys) says which level opens it.
 /// </summary>
 public sealed class LevelSelection : Behaviour
 {
@@ -24,8 +25,20 @@ public sealed class LevelSelection : Behaviour
     /// <summary>The record shown on each level's button.</summary>
     public List<LevelCard> cards = [];
 
+    /// <summary>Real seconds the note on a locked level stays up.</summary>
+    public const float NoteSeconds = 2.5f;
+
+    /// <summary>Says why a level cannot be picked yet; hidden otherwise.</summary>
+    public Text? lockedNote;
+
+    double noteUntil;
+    Selectable? focusBefore;
+
+    int Unlocked => Math.Min(World.Preferences.GetInt(SaveKeys.UnlockedLevel), levels.Count);
+
     protected override void OnEnable()
     {
+        World.GetSystem<UiSystem>().LockedClicked += OnLockedClicked;
         levels.Clear();
         if (levelsHolder is not null) levels.AddRange(levelsHolder.Children);
         if (World.Preferences.GetInt(SaveKeys.UnlockedLevel) <= 0) World.Preferences.SetInt(SaveKeys.UnlockedLevel, 1);
@@ -33,7 +46,58 @@ public sealed class LevelSelection : Behaviour
         foreach (var card in cards) card.Show(LevelRecords.Read(World.Preferences, card.Number));
     }
 
-    protected override void OnDisable() => nextBtn?.SetActive(false);
+    protected override void OnDisable()
+    {
+        World.FindSystem<UiSystem>()?.LockedClicked -= OnLockedClicked;
+        nextBtn?.SetActive(false);
+        lockedNote?.GameObject.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        var focus = World.GetSystem<UiSystem>().Selected;
+        // Right on the newest open level leaves the focus where it is (the strip keeps it): say why.
+        if (Actions.WasPressed(Engine.Input.InputAction.MenuRight) && focus is not null && focus == focusBefore && IndexOf(focus) == Unlocked - 1) SayLocked();
+        if (lockedNote is { GameObject.ActiveSelf: true } note && World.Time.RealTime >= noteUntil) note.GameObject.SetActive(false);
+    }
+
+    protected override void LateUpdate() => focusBefore = World.GetSystem<UiSystem>().Selected;
+
+    /// <summary>The arrow before the strip: the open level before the one chosen.</summary>
+    public void PreviousLevelBtn() => Step(-1);
+
+    /// <summary>The arrow after the strip: the next level, or why it is not open yet.</summary>
+    public void NextLevelBtn() => Step(1);
+
+    void Step(int by)
+    {
+        MenuSounds.Button();
+        var from = scrollRect?.minButtonNum ?? Math.Max(0, Unlocked - 1);
+        var to = Math.Clamp(from + by, 0, levels.Count - 1);
+        if (to >= Unlocked)
+        {
+            SayLocked();
+            return;
+        }
+        levels[to].GetComponent<Button>()?.Select();
+        if (scrollRect is not null) scrollRect.minButtonNum = to;
+    }
+
+    /// <summary>Shows "Finish level N first" under the strip, N the newest open level.</summary>
+    public void SayLocked()
+    {
+        if (lockedNote is null) return;
+        lockedNote.Value = $"Finish level {Unlocked.ToString(System.Globalization.CultureInfo.InvariantCulture)} first";
+        lockedNote.GameObject.SetActive(true);
+        noteUntil = World.Time.RealTime + NoteSeconds;
+    }
+
+    void OnLockedClicked(Selectable widget)
+    {
+        if (IndexOf(widget) >= 0) SayLocked();
+    }
+
+    int IndexOf(Selectable widget) => levels.IndexOf(widget.GameObject);
 
     /// <summary>Opens the buttons of the unlocked levels and centres the newest; a stored level past the last button opens them all.</summary>
     public void SetLevels()

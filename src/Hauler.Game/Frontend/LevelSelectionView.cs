@@ -19,6 +19,8 @@ public sealed class LevelSelectionView
 
     public static readonly Vector2 ButtonSize = new(204, 290);
 
+    const float ArrowSize = 76;
+
     public required LevelSelection Levels { get; init; }
     public required ScrollRectSnap_CS Strip { get; init; }
     public required ScrollContent Scroll { get; init; }
@@ -48,11 +50,13 @@ public sealed class LevelSelectionView
         view.AnchoredPosition = new Vector2(0, -10);
         view.SizeDelta = new Vector2(0, ButtonSize.Y + 40);
         var content = world.CreateObject("Content", view.GameObject).AddComponent(new UiRect());
+        content.GameObject.AddComponent(new NavigationRow());
         content.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(Spacing * Math.Max(1, pictures.Count - 1), ButtonSize.Y));
         content.Pivot = new Vector2(0, 0.5f);
         var center = world.CreateObject("Center", view.GameObject).AddComponent(new UiRect()).Place(new Vector2(0.5f), Vector2.Zero, new Vector2(4, 4));
 
         var buttons = new Button[pictures.Count];
+        var chosenMarks = new List<GameObject>();
         GameObject? firstHand = null, firstGlow = null;
         for (var i = 0; i < pictures.Count; i++)
         {
@@ -60,6 +64,7 @@ public sealed class LevelSelectionView
             var name = names is not null && i < names.Count ? names[i] : "";
             (buttons[i], var card) = LevelButton(content.GameObject, art, number, name, pictures[i], i * Spacing, () => levels.LoadLevel(number));
             levels.cards.Add(card);
+            chosenMarks.Add(ChosenMark(buttons[i].GameObject));
             if (i == 0)
             {
                 var glow = UiKit.Panel(buttons[i].GameObject, "TutorialHighlight", Color.Clear, 26);
@@ -73,7 +78,7 @@ public sealed class LevelSelectionView
         }
         levels.levelsHolder = content.GameObject;
 
-        var snap = panel.AddComponent(new ScrollRectSnap_CS { panel = content, bttn = buttons, center = center });
+        var snap = panel.AddComponent(new ScrollRectSnap_CS { panel = content, bttn = buttons, center = center, chosenMarks = chosenMarks });
         var scroll = view.GameObject.AddComponent(new ScrollContent { Content = content, Horizontal = true, Vertical = false, Clamped = false, WheelStep = 0 });
         scroll.BeginDrag += snap.StartDrag;
         scroll.EndDrag += snap.EndDrag;
@@ -83,6 +88,11 @@ public sealed class LevelSelectionView
         levels.nextBtn = play.GameObject;
         play.GameObject.SetActive(false);
         var playHand = MenuWidgets.Hand(panel, art, new Vector2(0.5f, 1), new Vector2(180, -4));
+        UiKit.RoundButton(panel, "PreviousLevel", art.Left, new Vector2(0, 0.5f), new Vector2(24, -10), ArrowSize, UiKit.ButtonColor, levels.PreviousLevelBtn);
+        UiKit.RoundButton(panel, "NextLevel", art.Right, new Vector2(1, 0.5f), new Vector2(-24, -10), ArrowSize, UiKit.ButtonColor, levels.NextLevelBtn);
+        var note = UiKit.Label(panel, "LockedNote", "", 28, UiKit.AccentColor, bold: true).At(new Vector2(0.5f, 1), new Vector2(0, -146), new Vector2(700, 40));
+        note.GameObject.SetActive(false);
+        levels.lockedNote = note;
         // Hangs under the title, so it moves down with it when the banner strip pushes the title down.
         var hint = UiKit.Label(panel.Find("Title")!, "Hint", "Drag, scroll or use the arrows to choose", 22, Color.White.WithAlpha(0.7f)).At(new Vector2(0.5f, 1), new Vector2(0, 14), new Vector2(700, 30));
         hint.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0);
@@ -98,6 +108,18 @@ public sealed class LevelSelectionView
             FirstLevelHighlight = firstGlow!,
             PlayHand = playHand,
         };
+    }
+
+    // The chosen card stands out at any window size: an accent outline round it, whichever way it was chosen.
+    static GameObject ChosenMark(GameObject button)
+    {
+        var mark = UiKit.Panel(button, "Chosen", Color.Clear, 30);
+        mark.GetComponent<UiRect>()!.Stretch(-8);
+        mark.OutlineWidth = 7;
+        mark.OutlineColor = UiKit.AccentColor;
+        mark.RaycastTarget = false;
+        mark.GameObject.SetActive(false);
+        return mark.GameObject;
     }
 
     static (Button, LevelCard) LevelButton(GameObject content, MenuArt art, int number, string name, Picture? picture, float x, Action onClick)

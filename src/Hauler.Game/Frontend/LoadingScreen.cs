@@ -16,10 +16,14 @@ public sealed class LoadingScreen : Behaviour
     public Image? fillBar;
     public GameObject? tyre;
 
-    /// <summary>Callers show the loading screen's object, then start this on it with the scene name.</summary>
+    SceneLoad? under;
+
+    /// <summary>Callers show the loading screen's object, then start this on it with the scene name; while a load is under way another request does nothing.</summary>
     public IEnumerator LoadScene(string sceneName)
     {
+        if (under is { IsDone: false }) yield break;
         var load = World.Scenes.LoadAsync(sceneName);
+        under = load;
         while (!load.IsDone)
         {
             var p = Math.Clamp(load.Progress / 0.9f, 0f, 1f);

@@ -17,6 +17,7 @@ public static class LoadingScreenView
     {
         var canvas = UiKit.Canvas(scene, "LoadingScreen", sortOrder: 100);
         var root = canvas.GameObject;
+        root.AddComponent(new ModalLayer());
         UiKit.Panel(root, "Background", BackgroundColor, 0);
 
         var tyre = root.World.CreateObject("Tyre", root).AddComponent(new Image { Picture = PictureArt.Tyre(), Color = Color.White });

@@ -23,12 +23,12 @@ public sealed class MainMenu : Behaviour
 
     public GameObject? carParent;
 
-    /// <summary>Another of our games in the store, opened by Rate.</summary>
-    public string menuRateLink = "https://play.google.com/store/apps/details?id=com.hauler.parkingstreet";
+    /// <summary>The game's page, opened by Rate.</summary>
+    public string menuRateLink = GameLinks.GamePage;
 
-    public string moreGamesLink = "https://play.google.com/store/apps/developer?id=Hauler+Games";
+    public string moreGamesLink = GameLinks.GamePage;
 
-    public string privacyPolicyLink = "https://hauler-games.example.com/privacy";
+    public string privacyPolicyLink = GameLinks.PrivacyPolicy;
 
     int shownCoins = -1;
 

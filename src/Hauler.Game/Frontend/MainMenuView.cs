@@ -28,8 +28,12 @@ public sealed class MainMenuView
         var panel = UiKit.Group(parent, "MainMenu").GameObject;
         var menu = panel.AddComponent(new MainMenu());
 
-        UiKit.Label(panel, "Logo", "HAULER", 72, MenuWidgets.TitleColor, TextAlignment.Left, bold: true).At(Vector2.Zero, new Vector2(44, 26), new Vector2(520, 84));
-        UiKit.Label(panel, "Tagline", "Car Transporter", 28, alignment: TextAlignment.Left, bold: true).At(Vector2.Zero, new Vector2(48, 104), new Vector2(520, 36));
+        // The name and its line move together, and only as far across as they reach, so that they step
+        // down under the banner strip only where it would cover them.
+        var title = UiKit.Group(panel, "Name").At(Vector2.Zero, new Vector2(44, 26), new Vector2(320, 114));
+        title.GameObject.AddComponent(new ClearOfBanner());
+        UiKit.Label(title.GameObject, "Logo", "HAULER", 72, MenuWidgets.TitleColor, TextAlignment.Left, bold: true).At(Vector2.Zero, Vector2.Zero, new Vector2(320, 84));
+        UiKit.Label(title.GameObject, "Tagline", "Car Transporter", 28, alignment: TextAlignment.Left, bold: true).At(Vector2.Zero, new Vector2(4, 78), new Vector2(320, 36));
 
         var (coins, plus) = MenuWidgets.CoinPill(panel, art, new Vector2(1, 0), new Vector2(-116, 30), menu.CoinsPlusBtn);
         menu.coinsText = coins;

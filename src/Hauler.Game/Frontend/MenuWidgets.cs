@@ -2,6 +2,7 @@ using System.Numerics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Ui;
+using Hauler.Game.Ads;
 using Hauler.Game.Art;
 
 namespace Hauler.Game.Frontend;
@@ -19,6 +20,7 @@ internal static class MenuWidgets
     {
         var pill = UiKit.Panel(parent, "Coins", PillColor, 28).At(anchor, position, new Vector2(onPlus is null ? 190 : 230, 56));
         pill.RaycastTarget = false;
+        pill.GameObject.AddComponent(new ClearOfBanner());
         UiKit.Icon(pill.GameObject, "CoinIcon", art.Coin).At(new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(44));
         var amount = UiKit.Label(pill.GameObject, "Amount", "0", 30, bold: true).Inset(58, 0, onPlus is null ? 16 : 64, 0);
         if (onPlus is null) return (amount, null);
@@ -45,8 +47,18 @@ internal static class MenuWidgets
         return fill;
     }
 
-    /// <summary>A dark veil over everything under the panel; it catches the pointer so nothing underneath can be clicked.</summary>
-    public static Image Dim(GameObject parent) => UiKit.Panel(parent, "Dim", UiKit.DimColor, 0);
+    /// <summary>
+    /// A dark veil over everything under the panel; it catches the pointer so nothing underneath can
+    /// be clicked, and takes the banner strip down while it is up.
+    /// </summary>
+    public static Image Dim(GameObject parent)
+    {
+        // A dimmed panel is a dialog: what it dims takes no input while it is up.
+        parent.AddComponent(new ModalLayer());
+        var dim = UiKit.Panel(parent, "Dim", UiKit.DimColor, 0);
+        dim.GameObject.AddComponent(new DimmedDialog());
+        return dim;
+    }
 
     /// <summary>A pointing hand that bobs on real time; hidden until the tutorial shows it.</summary>
     public static GameObject Hand(GameObject parent, MenuArt art, Vector2 anchor, Vector2 position)

@@ -24,6 +24,9 @@ public sealed class ScrollRectSnap_CS : Behaviour
     /// <summary>A marker in the middle of the view.</summary>
     public UiRect? center;
 
+    /// <summary>One mark per button, shown round the button chosen now.</summary>
+    public List<GameObject> chosenMarks = [];
+
     public float[] distance = [];
     public float[] distReposition = [];
     public bool dragging;
@@ -50,6 +53,7 @@ public sealed class ScrollRectSnap_CS : Behaviour
 
     protected override void Update()
     {
+        for (var i = 0; i < chosenMarks.Count; i++) chosenMarks[i].SetActive(i == minButtonNum);
         if (bttnLength == 0 || center is null || panel is null) return;
         if (dragging)
         {

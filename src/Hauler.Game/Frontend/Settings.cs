@@ -35,7 +35,7 @@ public sealed class Settings : Behaviour
     public GameObject? noSoundDevice;
 
     /// <summary>The game's own store page, opened by Rate.</summary>
-    public string gameStoreLink = "https://play.google.com/store/apps/details?id=com.hauler.transporter";
+    public string gameStoreLink = GameLinks.GamePage;
 
     protected override void OnEnable()
     {
@@ -64,8 +64,12 @@ public sealed class Settings : Behaviour
             case "Buttons":
                 Choose(ControlScheme.Buttons, buttons);
                 break;
-            case "Gyro":
+            case "Gyro" when World.Device.HasTiltSensor:
                 Choose(ControlScheme.Gyro, gyro);
+                break;
+            case "Gyro":
+                // Tilt chosen on a device that has lost its sensor (a save carried over): the wheel instead.
+                Choose(ControlScheme.SteeringWheel, steering);
                 break;
         }
     }

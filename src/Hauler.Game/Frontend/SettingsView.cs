@@ -7,13 +7,16 @@ using Hauler.Game.State;
 
 namespace Hauler.Game.Frontend;
 
-/// <summary>Builds the settings card over the main menu: the two volume sliders, the three driving-control choices, fullscreen, pause-when-away, shadows and anti-aliasing, OK, Back and Rate.</summary>
+/// <summary>Builds the settings card over the main menu: the two volume sliders, the driving-control choices (tilt only where the device has a tilt sensor) with the way to the keys-and-pad card, fullscreen, pause-when-away, shadows and anti-aliasing, OK, Back and Rate.</summary>
 public sealed class SettingsView
 {
     public required Settings Settings { get; init; }
     public required GameObject Card { get; init; }
     public required Button Back { get; init; }
     public required Button Ok { get; init; }
+
+    /// <summary>The controls card, opened from the settings card's Controls button.</summary>
+    public required ControlsView Controls { get; init; }
 
     public static SettingsView Build(GameObject parent, MenuArt art)
     {
@@ -29,11 +32,16 @@ public sealed class SettingsView
         settings.musicSlider = VolumeRow(card, rows, "Music", () => settings.MusicVolume());
         settings.sfxSlider = VolumeRow(card, rows, "Effects", () => settings.SFXVolume());
 
-        rows.Row(34).Add(UiKit.Label(card, "ControlsCaption", "Driving controls", 26, UiKit.MutedInkColor, TextAlignment.Left, bold: true));
-        var schemes = rows.Row(150, columns: 3);
+        var caption = rows.Row(34, columns: 2);
+        caption.Add(UiKit.Label(card, "ControlsCaption", "Driving controls", 26, UiKit.MutedInkColor, TextAlignment.Left, bold: true));
+        var controls = ControlsView.Build(panel, art.Back);
+        caption.Add(UiKit.Button(card, "ControlsButton", "Keys and pad…", () => OpenControls(controls), UiKit.ButtonColor, 22));
+        // Tilt only where the device can feel it.
+        var tilt = card.World.Device.HasTiltSensor;
+        var schemes = rows.Row(150, columns: tilt ? 3 : 2);
         settings.steering = SchemeChoice(card, schemes, art.Wheel, "Wheel", settings.SteeringControl);
         settings.buttons = SchemeChoice(card, schemes, art.Pedals, "Buttons", settings.ButtonControl);
-        settings.gyro = SchemeChoice(card, schemes, art.Tilt, "Tilt", settings.GyroControl);
+        if (tilt) settings.gyro = SchemeChoice(card, schemes, art.Tilt, "Tilt", settings.GyroControl);
         // The driving controls start on the wheel, so a fresh install shows the wheel chosen.
         settings.steering.SetIsOnWithoutNotify(true);
 
@@ -50,7 +58,13 @@ public sealed class SettingsView
         noSound.SetActive(false);
         settings.noSoundDevice = noSound;
         panel.AddComponent(new DefaultFocus { Target = ok });
-        return new SettingsView { Settings = settings, Card = card, Back = back, Ok = ok };
+        return new SettingsView { Settings = settings, Card = card, Back = back, Ok = ok, Controls = controls };
+    }
+
+    static void OpenControls(ControlsView controls)
+    {
+        MenuSounds.Button();
+        controls.Panel.GameObject.SetActive(true);
     }
 
     static Slider VolumeRow(GameObject card, UiRows rows, string caption, Action onChange)

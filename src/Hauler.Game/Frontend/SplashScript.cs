@@ -1,5 +1,6 @@
 using System.Collections;
 using Hauler.Engine.Core;
+using Hauler.Engine.Ui;
 using Hauler.Game.Ads;
 using Hauler.Game.State;
 
@@ -8,7 +9,8 @@ namespace Hauler.Game.Frontend;
 /// <summary>
 /// The first-launch privacy gate: after eight seconds of splash a player who has accepted before goes
 /// on to the main menu; a new player is shown the privacy panel and stays until they accept. On the
-/// desktop a key press or a click ends the splash early, as desktop players expect.
+/// desktop a key press or a click ends the splash early, as desktop players expect, but not while the
+/// consent form (or any modal layer) is up over it; its "Press any key" hides meanwhile.
 /// </summary>
 public sealed class SplashScript : Behaviour
 {
@@ -21,6 +23,9 @@ public sealed class SplashScript : Behaviour
     /// <summary>The panel with the accept and privacy-policy controls.</summary>
     public GameObject? privacyPanel;
 
+    /// <summary>The splash's "Press any key".</summary>
+    public GameObject? hint;
+
     double waited;
     bool skipped;
     bool waiting;
@@ -31,8 +36,10 @@ public sealed class SplashScript : Behaviour
     {
         if (!waiting) return;
         waited += Time.DeltaTime;
+        var covered = World.GetSystem<UiSystem>().ModalLayerShown;
+        hint?.SetActive(!covered);
         // Not in a frame the clock stood still for the consent form: the key that answers it is no skip.
-        if (Time.DeltaTime > 0 && Input.FirstPressed != Key.None) skipped = true;
+        if (!covered && Time.DeltaTime > 0 && Input.FirstPressed != Key.None) skipped = true;
     }
 
     IEnumerator PrivacyShow()

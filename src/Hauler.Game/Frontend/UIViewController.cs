@@ -56,9 +56,18 @@ public sealed class UIViewController : Behaviour
     public IEnumerator DailyRewardOpen()
     {
         yield return Wait.Seconds(DailyRewardDelay);
-        if (!DailyRewards.canClaimReward || !World.Preferences.HasKey(SaveKeys.Tutorial)) yield break;
+        if (!DailyRewards.canClaimReward || !World.Preferences.HasKey(SaveKeys.Tutorial) || !OnlyMainMenuShown()) yield break;
         mainMenu?.SetActive(false);
         dailyRewardPanel?.SetActive(true);
+    }
+
+    // The player may have moved on within the delay (Enter to the garage); the reward then waits for the next menu start.
+    bool OnlyMainMenuShown()
+    {
+        if (mainMenu is not { ActiveSelf: true }) return false;
+        foreach (var panel in (ReadOnlySpan<GameObject?>)[levelSelection, vehicleSelection, coinShopPanel, settingPanel, dailyRewardPanel, modeSelect, exitPanel])
+            if (panel is { ActiveSelf: true }) return false;
+        return true;
     }
 
     GameObject? Panel(Views view) => view switch

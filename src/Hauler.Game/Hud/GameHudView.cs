@@ -108,13 +108,14 @@ public sealed class GameHudView
 
         var dialogCanvas = UiKit.Canvas(scene, "DialogCanvas", DialogSortOrder);
         var dialogs = dialogCanvas.GameObject;
-        var pauseDialog = PauseDialog(dialogs, art, controller);
         var debrief = hudObject.AddComponent(new LevelDebrief { hud = controller });
         var tally = hudObject.AddComponent(new RunTally { hud = controller, debrief = debrief });
         var (complete, completeScreen, doubleReward) = ResultScreenView.Complete(dialogs, art, controller, debrief);
         doubleReward.GameObject.AddComponent(new WatchVideo { RewadFunction = [completeScreen.WatchVideoBtn] });
         completeScreen.tally = tally;
         var (fail, failScreen) = ResultScreenView.Fail(dialogs, art, controller, debrief);
+        // Over the result cards: a pause that comes while one is up (the window lost its focus) shows and can be resumed.
+        var pauseDialog = PauseDialog(dialogs, art, controller);
         var tutorial = TutorialPanel(dialogs, art, dialogue.Box);
 
         var loading = LoadingScreenView.Build(scene);
@@ -364,6 +365,7 @@ public sealed class GameHudView
     static GameObject Dimmed(GameObject dialogs, string name)
     {
         var root = UiKit.Panel(dialogs, name, UiKit.DimColor, 0);
+        root.GameObject.AddComponent(new ModalLayer());
         root.GameObject.SetActive(false);
         return root.GameObject;
     }
@@ -410,7 +412,7 @@ public sealed class GameHudView
         UiKit.Label(card, "Title", "How to Drive", 44, UiKit.InkColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(700, 56));
         UiKit.Label(card, "Subtitle", "The arrow keys work too, and every on-screen control works with the mouse.", 22, UiKit.MutedInkColor)
             .At(new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(740, 30));
-        KeyColumn(card, [("W", "Accelerate"), ("S", "Brake / reverse"), ("A  D", "Steer"), ("SPACE", "Handbrake"), ("I", "Engine")], 60);
+        KeyColumn(card, [("W", "Accelerate"), ("S", "Brake / reverse"), ("A  D", "Steer"), ("SPACE", "Brake"), ("I", "Engine")], 60);
         KeyColumn(card, [("Q  E", "Indicators"), ("H", "Horn"), ("C", "Look back"), ("ESC", "Pause"), ("F11", "Full screen")], 440);
 
         var tips = UiKit.Panel(card, "Tips", Color.FromHex("#EEF2F7"), 18).At(new Vector2(0.5f, 0), new Vector2(0, 386), new Vector2(740, 88));

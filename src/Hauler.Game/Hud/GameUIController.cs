@@ -43,9 +43,6 @@ public sealed class GameUIController : Behaviour
     /// <summary>What the first-run switch stores under "SeatBelt"; only its presence matters.</summary>
     public const string SeatBeltValue = "S";
 
-    /// <summary>The last career level: from here Next returns to the main menu.</summary>
-    public const int LastLevel = 10;
-
     static readonly SharedInstance<GameUIController> Shared = new();
 
     /// <summary>The live HUD, or none between levels.</summary>
@@ -157,17 +154,31 @@ public sealed class GameUIController : Behaviour
         ExtraWork.Instance?.StartPadestrianWalking();
     }
 
-    /// <summary>Raised with each hit on an obstacle, a car or a person as it is counted, before its banner goes up.</summary>
+    /// <summary>Raised with each hit on an obstacle, a car or a person as it is counted, before its banner goes up: what the debrief says of it.</summary>
     public event Action<string>? HitCounted;
 
-    /// <summary>Counts a hit on an obstacle, a car or a person, then shows <paramref name="s"/>.</summary>
-    public void ObstacleHit(string s)
+    /// <summary>Counts a hit on an obstacle, a car or a person, then shows <paramref name="s"/>; once the level is decided a hit counts for nothing.</summary>
+    public void ObstacleHit(string s) => ObstacleHit(s, null);
+
+    /// <summary>
+    /// As <see cref="ObstacleHit(string)"/>, with what was hit ("a sign pole"): the banner keeps the
+    /// message <paramref name="s"/>, and the debrief names the thing.
+    /// </summary>
+    public void ObstacleHit(string s, string? what)
     {
         World.Device.Vibrate();
-        CarHit();
-        HitCounted?.Invoke(s);
+        if (CountHit()) HitCounted?.Invoke(what is { Length: > 0 } ? "Hit " + what : s);
         ShowWarning(good: false, cautionIcon, s, cautionIcon);
     }
+
+    /// <summary>The banner shown while the player's vehicle pushes against something it cannot climb or move.</summary>
+    public const string BlockedMessage = "Blocked! Reverse to get free";
+
+    /// <summary>
+    /// The player's vehicle is held fast with the throttle open (a wall, a kerb too high): says so, in the
+    /// warning colours; nothing is counted, as only cars, people and obstacles count as hits.
+    /// </summary>
+    public void VehicleBlocked() => ShowWarning(good: false, cautionIcon, BlockedMessage);
 
     /// <summary>Coins picked up in this level.</summary>
     public int coinsPicked;
@@ -222,24 +233,41 @@ public sealed class GameUIController : Behaviour
 
     // --- level flow -------------------------------------------------------
 
+    /// <summary>Whether the level has failed: the fifth hit came before the car parked.</summary>
+    public bool Failed { get; private set; }
+
+    /// <summary>Whether the car has parked at its destination before the fifth hit.</summary>
+    public bool Parked { get; private set; }
+
+    /// <summary>The level's outcome is final once decided: later hits and a second ending change nothing.</summary>
+    public bool IsDecided => Failed || Parked;
+
+    bool resultOpened;
+
     /// <summary>
     /// Lights the next damage marker; the fifth hit hides the controls and fails the level 2 scaled
-    /// seconds later. Once the fail is on its way, further hits count for nothing.
+    /// seconds later. Once the level is decided (failed, or the car parked), hits count for nothing.
     /// </summary>
-    public void CarHit()
+    public void CarHit() => CountHit();
+
+    bool CountHit()
     {
-        if (damageCount >= HitsToFail) return;
+        if (IsDecided) return false;
         if (damageCount < carDamageCount.Count) carDamageCount[damageCount].SetActive(true);
         damageCount++;
         if (hitCountText is not null) hitCountText.Value = HitCount(damageCount);
-        if (damageCount < HitsToFail) return;
+        if (damageCount < HitsToFail) return true;
+        Failed = true;
         HideControls();
         Invoke(ShowLevelFail, FailDelay);
+        return true;
     }
 
-    /// <summary>The car stands in its parking spot: celebrate, then open the complete dialog 3.5 scaled seconds later.</summary>
+    /// <summary>The car stands in its parking spot: celebrate, then open the complete dialog 3.5 scaled seconds later. A failed level stays failed.</summary>
     public void CarParked()
     {
+        if (IsDecided) return;
+        Parked = true;
         Play(AudioClips.levelComplete);
         HideControls();
         Need(carParkedPanel).SetActive(true);
@@ -263,20 +291,31 @@ public sealed class GameUIController : Behaviour
         }
     }
 
-    public void ShowLevelComplete() => OpenResult(levelCompleteDialog);
+    /// <summary>Opens the complete dialog, unless the level failed or a result is already on its way.</summary>
+    public void ShowLevelComplete()
+    {
+        if (Failed) return;
+        Parked = true;
+        OpenResult(levelCompleteDialog);
+    }
 
+    /// <summary>Opens the fail dialog and takes the vehicle away, unless the car parked or a result is already on its way.</summary>
     public void ShowLevelFail()
     {
-        OpenResult(levelFailDialog);
+        if (Parked || !OpenResult(levelFailDialog)) return;
         activePlayerVehicle?.Invoke()?.SetActive(false);
     }
 
-    // A result opens at once, so no ad hides its count or its debrief: the interstitial the ad gate
-    // would put before it follows the player's press that leaves it.
-    void OpenResult(GameObject? result)
+    // One result screen a level, whoever asks and however often. It opens at once, so no ad hides its
+    // count or its debrief: the interstitial the ad gate would put before it follows the player's
+    // press that leaves it.
+    bool OpenResult(GameObject? result)
     {
+        if (resultOpened) return false;
+        resultOpened = true;
         interstitialOnLeaving = true;
         if (result is { IsDestroyed: false }) result.SetActive(true);
+        return true;
     }
 
     void ShowInterstitialOnLeaving()
@@ -310,7 +349,7 @@ public sealed class GameUIController : Behaviour
 
     public void OpenViews(Views view)
     {
-        if (view == Views.LevelComplete) OpenResult(levelCompleteDialog);
+        if (view == Views.LevelComplete) ShowLevelComplete();
     }
 
     public void AllPannelOff()
@@ -329,8 +368,17 @@ public sealed class GameUIController : Behaviour
     /// <summary>Shows the current level's line of <see cref="dialogues"/>; a level the list has no line for shows nothing.</summary>
     public void ShowDialogue()
     {
-        var index = StoredLevel - 1;
-        if (index >= 0 && index < dialogues.Count) ShowDialogue(dialogues[index]);
+        if (LevelLine is { } line) ShowDialogue(line);
+    }
+
+    /// <summary>The current level's line of <see cref="dialogues"/>, or none.</summary>
+    public string? LevelLine
+    {
+        get
+        {
+            var index = StoredLevel - 1;
+            return index >= 0 && index < dialogues.Count ? dialogues[index] : null;
+        }
     }
 
     /// <summary>Announces the rule of the table's record <paramref name="num"/>, if that level has one.</summary>
@@ -414,16 +462,20 @@ public sealed class GameUIController : Behaviour
 
     public void RestartBtn() => Leave(GamePlayScene);
 
-    /// <summary>On to the next level, or back to the main menu after the last; the clock and the volume are left as they are.</summary>
+    /// <summary>On to the next level, or back to the main menu after the last, with the sound and the clock running.</summary>
     public void NextBtn()
     {
         AllPannelOff();
         Play(AudioClips.button);
+        // Should a pause have come on the way here, the next level must not start silent or stopped.
+        Listener.ListenerVolume = 1;
+        Time.TimeScale = 1;
         var screen = Need(loading);
         screen.GameObject.SetActive(true);
         var level = StoredLevel;
         var scene = MainMenuScene;
-        if (level < LastLevel)
+        // From the career's last level Next returns to the main menu.
+        if (level < World.GetSystem<Career>().LevelCount)
         {
             World.Preferences.SetInt(SaveKeys.Level, level + 1);
             scene = GamePlayScene;

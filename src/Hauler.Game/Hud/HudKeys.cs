@@ -8,7 +8,8 @@ namespace Hauler.Game.Hud;
 /// The keyboard and gamepad way to the HUD's own controls, read as actions: pause (Esc, Start) pauses
 /// and resumes, and back (B) resumes too; horn (H, X) sounds the horn; engine (I, Y) starts and stops the
 /// engine; while the first-run cards are up, confirm, back and pause move through them instead. The
-/// actions work the on-screen buttons, so a hidden or locked button ignores its keys too.
+/// actions work the on-screen buttons, so a hidden or locked button ignores its keys too, and so does
+/// one beneath a modal layer (a result card, an ad's cover).
 /// </summary>
 public sealed class HudKeys : Behaviour
 {
@@ -23,20 +24,27 @@ public sealed class HudKeys : Behaviour
     protected override void Update()
     {
         var actions = Actions;
+        var ui = World.GetSystem<UiSystem>();
         if (tutorial is { IsActiveAndEnabled: true } cards)
         {
+            if (!ui.Reaches(cards.GameObject)) return;
             // Confirm works the card's focused button itself; without a focus it moves on here.
-            var confirm = actions.WasPressed(InputAction.Confirm) && World.GetSystem<UiSystem>().Selected is not { IsInteractable: true };
+            var confirm = actions.WasPressed(InputAction.Confirm) && ui.Selected is not { IsInteractable: true };
             if (confirm || actions.WasPressed(InputAction.Back) || actions.WasPressed(InputAction.Pause)) cards.ShowNextPopUp();
             return;
         }
-        if (hud?.pauseDialog is { ActiveSelf: true })
+        if (hud?.pauseDialog is { ActiveSelf: true } pause)
         {
-            if (actions.WasPressed(InputAction.Pause) || actions.WasPressed(InputAction.Back)) hud.ResumeBtn();
+            if ((actions.WasPressed(InputAction.Pause) || actions.WasPressed(InputAction.Back)) && ui.Reaches(pause)) hud.ResumeBtn();
         }
         // Not while the game stands still: the pause already on its way behind the ad cover is enough.
-        else if (actions.WasPressed(InputAction.Pause) && Time.TimeScale > 0) pauseButton?.Click();
-        if (actions.WasPressed(InputAction.Horn)) hornButton?.Click();
-        if (actions.WasPressed(InputAction.Engine)) engineButton?.Click();
+        else if (actions.WasPressed(InputAction.Pause) && Time.TimeScale > 0) Press(ui, pauseButton);
+        if (actions.WasPressed(InputAction.Horn)) Press(ui, hornButton);
+        if (actions.WasPressed(InputAction.Engine)) Press(ui, engineButton);
+    }
+
+    static void Press(UiSystem ui, Button? button)
+    {
+        if (button is not null && ui.Reaches(button.GameObject)) button.Click();
     }
 }

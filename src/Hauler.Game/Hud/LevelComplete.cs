@@ -91,7 +91,7 @@ public sealed class LevelComplete : Behaviour
         Show(rewardText, reward);
         Show(doubleText, 2 * reward);
         var level = prefs.GetInt(SaveKeys.Level);
-        if (level == prefs.GetInt(SaveKeys.UnlockedLevel) && level != GameUIController.LastLevel) prefs.SetInt(SaveKeys.UnlockedLevel, level + 1);
+        if (level == prefs.GetInt(SaveKeys.UnlockedLevel) && level != World.GetSystem<Career>().LevelCount) prefs.SetInt(SaveKeys.UnlockedLevel, level + 1);
         SetInteractable(doubleReward, false);
         if (tally?.Complete() is { } record) ShowRecord(record, tally.Run);
     }

@@ -90,6 +90,7 @@ public static class ResultScreenView
     static (GameObject Root, GameObject Card) Frame(GameObject dialogs, string name, string title, Color color)
     {
         var root = UiKit.Panel(dialogs, name, UiKit.DimColor, 0).GameObject;
+        root.AddComponent(new ModalLayer());
         root.SetActive(false);
         var card = UiKit.Card(root, "Card", new Vector2(0.5f), new Vector2(0, 20), CardSize).GameObject;
         card.AddComponent(new PopIn());

@@ -64,7 +64,7 @@ public sealed class RunTally : Behaviour
         }
         var prefs = World.Preferences;
         var level = prefs.GetInt(SaveKeys.Level);
-        if (prefs.GetString(SaveKeys.Mode) != "Career" || level < 1 || level > GameUIController.LastLevel) return null;
+        if (prefs.GetString(SaveKeys.Mode) != "Career" || level < 1 || level > World.GetSystem<Career>().LevelCount) return null;
         var par = level <= levelPar.Count ? levelPar[level - 1] : null;
         Record = LevelRecords.Add(prefs, level, Run, par);
         return Record;

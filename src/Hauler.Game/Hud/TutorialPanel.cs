@@ -5,7 +5,8 @@ namespace Hauler.Game.Hud;
 
 /// <summary>
 /// The first-run pop-ups, one card at a time: each next shows the following card; after the last the
-/// panel closes and, in career mode, the dialogue box opens with the first instruction.
+/// panel closes and, in career mode, the dialogue box opens with the level's own briefing (the
+/// same line a restart of the level shows), or the first instruction where the level has none.
 /// </summary>
 public sealed class TutorialPanel : Behaviour
 {
@@ -32,7 +33,7 @@ public sealed class TutorialPanel : Behaviour
         if (World.Preferences.GetString(SaveKeys.Mode) == "Career" && dialogPanel is not null)
         {
             dialogPanel.SetActive(true);
-            dialogPanel.GetComponent<DialogTextWriter>()?.ShowDialogue(FirstLine);
+            dialogPanel.GetComponent<DialogTextWriter>()?.ShowDialogue(GameUIController.Instance?.LevelLine ?? FirstLine);
         }
         GameObject.SetActive(false);
     }

@@ -21,7 +21,7 @@ public sealed class CarLoadingZone : Behaviour
         if (GameManager.Instance is not { isCarLoading: true, car: { } car, truck: { } truck } level) return;
         if (other.AttachedRigidbody?.GameObject != car || GameObject.Root != truck) return;
         if (GetComponent<BoxCollider>() is not { } box || !Footprint.Contains(box, car.Position)) return;
-        CarriedCar.Hold(car);
+        CarriedCar.Hold(car, truck.GetComponent<Rigidbody>());
         truck.GetChild(GameManager.RampChild).GetComponent<Animator>()?.Play(CloseRampClip);
         level.DriveTruckToDestination();
     }

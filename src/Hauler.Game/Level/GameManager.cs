@@ -86,6 +86,9 @@ public sealed class GameManager : Behaviour
     /// <summary>The first live controller; later ones leave it.</summary>
     public static GameManager? Instance => Shared.Value;
 
+    /// <summary>Per level: which legs it plays; a level without an entry plays the whole transport.</summary>
+    public List<LevelShape> shapes = [];
+
     /// <summary>Per level: the truck turns round as the unloading leg begins.</summary>
     public List<bool> isRotate = [];
 
@@ -146,10 +149,11 @@ public sealed class GameManager : Behaviour
                 FreeMode();
                 break;
             case "Career":
-                switch (prefs.GetInt(SaveKeys.Level))
+                switch (Shape)
                 {
-                    case 1: SpawnTruckOnly(); break;
-                    case 2: SpawnTruckAndCar(); break;
+                    case LevelShape.TruckOnly: SpawnTruckOnly(); break;
+                    case LevelShape.CarThenTruck: SpawnTruckAndCar(); break;
+                    case LevelShape.CarOnly: SpawnCarOnly(); break;
                     default: SpawnVehicles(); break;
                 }
                 break;
@@ -179,7 +183,7 @@ public sealed class GameManager : Behaviour
         CameraFrom(vehicle);
     }
 
-    /// <summary>Level 1: the truck alone, driven to its parking point; control comes with the engine button.</summary>
+    /// <summary>The truck alone, driven to its parking point; control comes with the engine button.</summary>
     public void SpawnTruckOnly()
     {
         var index = LevelIndex;
@@ -191,7 +195,7 @@ public sealed class GameManager : Behaviour
         Leg = TransportLeg.TruckToParking;
     }
 
-    /// <summary>Level 2: the truck stands with its ramp open and the car is driven onto it.</summary>
+    /// <summary>The truck stands with its ramp open and the car is driven onto it.</summary>
     public void SpawnTruckAndCar()
     {
         var index = LevelIndex;
@@ -208,7 +212,7 @@ public sealed class GameManager : Behaviour
         Leg = TransportLeg.CarLoading;
     }
 
-    /// <summary>Levels 3..10: the car waits at its spawn and the player drives the truck to the loading point.</summary>
+    /// <summary>The whole transport: the car waits at its spawn and the player drives the truck to the loading point.</summary>
     public void SpawnVehicles()
     {
         var index = LevelIndex;
@@ -222,6 +226,23 @@ public sealed class GameManager : Behaviour
         ShowArrows(0);
         vehicleType = TruckType;
         Leg = TransportLeg.TruckToLoading;
+    }
+
+    /// <summary>
+    /// The car alone, driven from its spawn to its destination. The scene shows the destination, or
+    /// the checkpoint chain that reveals it.
+    /// </summary>
+    public void SpawnCarOnly()
+    {
+        var index = LevelIndex;
+        car = SpawnCar(carSpawnPoints[index]);
+        Body(car).IsKinematic = false;
+        TakeControl(car);
+        CameraFrom(car);
+        PlaceLocal(Need(carParkFbx, nameof(carParkFbx)), carParkingPoints[index]);
+        ShowArrows(3);
+        vehicleType = CarType;
+        Leg = TransportLeg.CarToDestination;
     }
 
     /// <summary>One coin on each spot, upside down, as a child of the spot, each worth <see cref="coinValue"/>.</summary>
@@ -361,6 +382,8 @@ public sealed class GameManager : Behaviour
     // --- helpers ------------------------------------------------------------
 
     int LevelIndex => World.Preferences.GetInt(SaveKeys.Level) - 1;
+
+    LevelShape Shape => LevelIndex >= 0 && LevelIndex < shapes.Count ? shapes[LevelIndex] : LevelShape.Transport;
 
     int SavedTruck => World.Preferences.GetInt(SaveKeys.Vehicle);
 

@@ -163,7 +163,7 @@ public sealed class ParkingPointTrigger : Behaviour
         if (LevelTags.Tagged(hit, LevelTags.Obstacle) is not null)
         {
             Play(AudioClips.carhit);
-            Hud.ObstacleHit(ObstacleMessage);
+            Hud.ObstacleHit(ObstacleMessage, hit.Description);
         }
         if (LevelTags.Tagged(hit, LevelTags.CrossPadestrian) is { } person) PedestrianHit(person);
     }
@@ -176,7 +176,7 @@ public sealed class ParkingPointTrigger : Behaviour
         if (person.GetComponentInChildren<Animator>(includeInactive: true) is { } animator) animator.Enabled = false;
         person.GetComponent<PathMover>()?.Stop();
         Play(AudioClips.chracterHit);
-        Hud.ObstacleHit(PedestrianMessage);
+        Hud.ObstacleHit(PedestrianMessage, "a person");
 
         var from = GameObject.Position - 2.5f * Vector3.UnitY;
         var away = person.Position - from;

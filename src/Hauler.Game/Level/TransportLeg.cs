@@ -6,10 +6,10 @@ public enum TransportLeg
     /// <summary>Nothing to do: before set-up, in free mode, or after an unknown mode.</summary>
     None,
 
-    /// <summary>Level 1: the truck drives to its parking point, which ends the level.</summary>
+    /// <summary>A truck-only level: the truck drives to its parking point, which ends the level.</summary>
     TruckToParking,
 
-    /// <summary>Levels 3..10: the truck drives to the loading point.</summary>
+    /// <summary>The whole transport's first leg: the truck drives to the loading point.</summary>
     TruckToLoading,
 
     /// <summary>The car is driven up the ramp into the truck's loading zone.</summary>

@@ -11,6 +11,8 @@ public static class GameSettings
 {
     static readonly List<Setting> Declared = [];
 
+    static readonly string[] CameraViews = ["Chase", "FarChase", "High", "Spotter"];
+
     public static readonly NumberSetting MusicVolume = Declare(new NumberSetting(SaveKeys.MusicVolume, SaveKeys.DefaultVolume, 0, 1));
     public static readonly NumberSetting EffectsVolume = Declare(new NumberSetting(SaveKeys.SfxVolume, SaveKeys.DefaultVolume, 0, 1));
     public static readonly ChoiceSetting Controls = Declare(new ChoiceSetting(SaveKeys.Controls, "SteeringWheel", "Buttons", "Gyro"));
@@ -23,6 +25,18 @@ public static class GameSettings
 
     /// <summary>Absent leaves the host's choice for its renderer.</summary>
     public static readonly OnOffSetting AntiAliasing = Declare(new OnOffSetting(SaveKeys.AntiAliasing, true));
+
+    /// <summary>The camera view kept for each kind of vehicle; the first choice is the default.</summary>
+    public static readonly ChoiceSetting TruckCameraView = Declare(new ChoiceSetting(SaveKeys.TruckCameraView, CameraViews));
+    public static readonly ChoiceSetting CarCameraView = Declare(new ChoiceSetting(SaveKeys.CarCameraView, CameraViews));
+
+    public static readonly ChoiceSetting Minimap = Declare(new ChoiceSetting(SaveKeys.Minimap, "HeadingUp", "NorthUp", "Hidden"));
+
+    /// <summary>The first choice is the default.</summary>
+    public static readonly ChoiceSetting OnScreenControls = Declare(new ChoiceSetting(SaveKeys.OnScreenControls, "Auto", "On", "Off"));
+
+    /// <summary>The first choice is the default.</summary>
+    public static readonly ChoiceSetting LookBack = Declare(new ChoiceSetting(SaveKeys.LookBack, "Hold", "Toggle"));
 
     /// <summary>The palette the state colours are shown in: "Off", "RedGreen" or "BlueYellow" (<see cref="Art.ColorVision"/>).</summary>
     public static readonly ChoiceSetting ColorVision = Declare(new ChoiceSetting("ColorVision", Enum.GetNames<Art.ColorVision>()));

@@ -60,6 +60,24 @@ public static class SaveKeys
     /// <summary>int: 1 smooths the edges of the 3D view, 0 leaves them sharp; absent leaves the host's choice for its renderer.</summary>
     public const string AntiAliasing = "AntiAliasing";
 
+    /// <summary>string: the camera view chosen while driving a truck, "Chase", "FarChase", "High" or "Spotter".</summary>
+    public const string TruckCameraView = "TruckCameraView";
+
+    /// <summary>string: the camera view chosen while driving a car, as <see cref="TruckCameraView"/>.</summary>
+    public const string CarCameraView = "CarCameraView";
+
+    /// <summary>string: "HeadingUp", "NorthUp" or "Hidden".</summary>
+    public const string Minimap = "Minimap";
+
+    /// <summary>string: when the on-screen wheel and pedals show, "Auto" (while the mouse drives), "On" or "Off".</summary>
+    public const string OnScreenControls = "OnScreenControls";
+
+    /// <summary>string: "Hold" looks back while the key is held, "Toggle" from one press to the next.</summary>
+    public const string LookBack = "LookBack";
+
+    /// <summary>string per action, the key "Binding." + the action's name: its keyboard and gamepad slots, "Up,W;GamepadRightTrigger,".</summary>
+    public const string BindingPrefix = "Binding.";
+
     /// <summary>string, presence only: the in-level first-time panel has been shown.</summary>
     public const string SeatBelt = "SeatBelt";
 
@@ -84,13 +102,15 @@ public static class SaveKeys
 
     /// <summary>
     /// Tells the store the range of each key that has one, so that a damaged or hand-edited value (a
-    /// truck that does not exist, level 99, a volume of 5) reads as its default instead of breaking a level.
+    /// truck that does not exist, level 99, a volume of 5) reads as its default instead of breaking a
+    /// level. The levels are limited only when the career's length is known.
     /// </summary>
-    public static void Limit(PreferenceStore prefs, int trucks, int levels)
+    public static void Limit(PreferenceStore prefs, int trucks, int? levels)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        prefs.Limit(Level, 1, levels);
-        prefs.Limit(UnlockedLevel, 1, levels);
+        if (levels is { } career) prefs.Limit(Level, 1, career);
+        // Progress past the career's end (a longer career once, a hand edit) opens every level; it must never read as none.
+        prefs.Limit(UnlockedLevel, 1, int.MaxValue);
         prefs.Limit(Vehicle, 0, trucks - 1);
         prefs.Limit(WatchedVideos, 0, 4);
         prefs.Limit(CurrentStreak, 0, 6);

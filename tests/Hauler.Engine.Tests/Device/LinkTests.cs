@@ -91,4 +91,21 @@ public class LinkTests
 
         Assert.Contains(log.At(LogLevel.Warning), line => line.StartsWith("Could not start", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_sound_link_that_nothing_opens_is_announced_with_its_address_and_a_refused_one_is_not()
+    {
+        var announced = new List<string>();
+        using var noHandler = new World(new WorldOptions { Logger = log });
+        using var failing = CreateWorld(_ => throw new Win32Exception(2, "No such file or directory"));
+        using var opening = CreateWorld();
+        foreach (var world in new[] { noHandler, failing, opening }) world.Device.LinkNotOpened += announced.Add;
+
+        noHandler.Device.OpenLink("https://example.com/a");
+        failing.Device.OpenLink("https://example.com/b");
+        opening.Device.OpenLink("https://example.com/c");
+        failing.Device.OpenLink("file:///etc/passwd");
+
+        Assert.Equal(["https://example.com/a", "https://example.com/b"], announced);
+    }
 }

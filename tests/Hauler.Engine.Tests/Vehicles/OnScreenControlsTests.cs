@@ -192,6 +192,56 @@ public class OnScreenControlsTests
         Assert.True(car.SteerInput < -0.9f, $"steer {car.SteerInput}");
     }
 
+    [Fact]
+    public void In_auto_the_controls_fade_out_while_keys_or_a_pad_drive_and_back_in_at_the_next_mouse_use()
+    {
+        using var f = Driving(ControlScheme.SteeringWheel, out var controls);
+        controls.Mode = OnScreenControlsMode.Auto;
+        var seen = new List<(bool Shown, bool KeysOrPad)>();
+        void Look() => seen.Add((controls.IsShown, controls.KeysOrPadDrive));
+
+        f.Step();
+        Look(); // nothing used yet: the keyboard is assumed
+        Move(f, Nowhere);
+        Move(f, Nowhere + new Vector2(40, 0));
+        Look();
+        var faded = controls.Opacity;
+        f.Step(20);
+        Assert.Equal(1f, controls.Opacity);
+        f.Input.SetKey(Key.W, true);
+        f.Step();
+        Look();
+        f.Step(20);
+        Assert.Empty(controls.Shapes);
+        // Held at the pedal's place, the hidden pedal does not drive.
+        f.Input.SetKey(Key.W, false);
+        f.Input.SetGamepad(new Vector2(0.8f, 0), 0, 0);
+        f.Step();
+        Look();
+        Press(f, Gas);
+        Look();
+
+        Assert.Equal([(false, true), (true, false), (false, true), (false, true), (true, false)], seen);
+        Assert.InRange(faded, 0.01f, 0.2f);
+        Assert.Equal(1f, controls.Gas);
+    }
+
+    [Theory]
+    [InlineData(OnScreenControlsMode.On, true)]
+    [InlineData(OnScreenControlsMode.Off, false)]
+    public void On_and_off_ignore_which_device_drives(OnScreenControlsMode mode, bool shown)
+    {
+        using var f = Driving(ControlScheme.Buttons, out var controls);
+        controls.Mode = mode;
+        f.Input.SetKey(Key.W, true);
+        f.Step();
+        var withKeys = (controls.IsShown, controls.Shapes.Count > 0);
+        Press(f, LeftButton + new Vector2(5, 0));
+
+        Assert.Equal((shown, shown), withKeys);
+        Assert.Equal((shown, shown ? -1f : 0f), (controls.IsShown, controls.Steer));
+    }
+
     static VehicleFixture Driving(ControlScheme scheme, out OnScreenControls controls)
     {
         var f = new VehicleFixture();

@@ -8,6 +8,30 @@ namespace Hauler.Engine.Tests.Vehicles;
 public class VehiclePhysicsTests
 {
     [Fact]
+    public void The_brakes_build_up_over_their_rise_time_and_let_go_four_times_as_fast()
+    {
+        using var f = new VehicleFixture();
+        var car = f.Car(Vector3.Zero);
+        car.BrakeRiseSeconds = 0.5f;
+        car.CanControl = true;
+        car.StartEngine();
+        car.ScriptedInput = new DriveInput(0, 0, Brake: 1);
+
+        f.RunFor(0.25f);
+        var halfway = car.BrakeApplied;
+        f.RunFor(0.3f);
+        var full = car.BrakeApplied;
+        car.ScriptedInput = DriveInput.None;
+        f.RunFor(0.0625f);
+        var letting = car.BrakeApplied;
+
+        Assert.InRange(halfway, 0.4f, 0.6f);
+        Assert.Equal(1f, full);
+        Assert.InRange(letting, 0.4f, 0.6f);
+        Assert.Equal(0f, car.BrakeInput);
+    }
+
+    [Fact]
     public void A_parked_car_settles_level_on_its_springs_and_stays_put()
     {
         using var f = new VehicleFixture();

@@ -103,6 +103,33 @@ public class AdSlotTests
     }
 
     [Fact]
+    public void A_level_that_comes_up_behind_the_open_app_cover_keeps_the_ad_off_it()
+    {
+        using var ads = Started();
+        var slot = ads.Controller.openAdController!;
+        slot.LoadAd();
+        ads.World.Frame(AdsWorld.FrameSeconds);
+        slot.ShowAd();
+        ads.RunRealSeconds(1f);
+
+        var hud = ads.World.CreateObject("LevelHud");
+        hud.AddComponent(new OpenAppChecker());
+        ads.RunRealSeconds(1.5f);
+
+        try
+        {
+            Assert.Null(ads.Overlay("AppOpenAd"));
+            Assert.False(ads.Controller._OpenAppLoadingScreen!.ActiveSelf);
+            Assert.True(slot.IsAdLoaded());
+            Assert.Equal("App open ad held back: a level or another ad came up behind its cover.", ads.Log.Messages.Last());
+        }
+        finally
+        {
+            hud.SetActive(false);
+        }
+    }
+
+    [Fact]
     public void An_open_app_ad_that_fails_to_open_takes_its_cover_down_and_stays_held()
     {
         using var ads = Started(Quick with { FailShow = true });

@@ -167,6 +167,22 @@ public class BootTests
     }
 
     [Fact]
+    public void Press_any_key_hides_while_the_consent_form_is_up_and_shows_again_when_it_is_answered()
+    {
+        using var boot = new Boot(BootScene.Build, ads: new AdNetworkSettings { Latency = 0 });
+        var hint = boot.World.FindFirst<SplashScript>()!.hint!;
+        boot.Run(1);
+        var underForm = hint.ActiveSelf;
+
+        boot.Press(Key.Enter);
+        boot.Run(0.1f);
+
+        Assert.False(underForm);
+        Assert.True(hint.ActiveSelf);
+        Assert.Equal("Press any key", hint.GetComponent<Hauler.Engine.Ui.Text>()!.Value);
+    }
+
+    [Fact]
     public void Clearing_the_data_brings_the_panel_back()
     {
         using var folder = new TemporaryDirectory();

@@ -96,7 +96,7 @@ public sealed class DailyRewardTests
     [InlineData(24 * 3600, true, 3, "Claim")]
     [InlineData(48 * 3600, true, 3, "Claim")]
     [InlineData(48 * 3600 + 1, true, 0, "Claim")]
-    [InlineData(-3600, false, 3, "01:00:00")]
+    [InlineData(-3600, false, 3, "1d 01:00:00")]
     public void The_claim_window_runs_from_24_to_48_hours_after_the_last_claim(int seconds, bool claimable, int streak, string label)
     {
         using var menu = new MenuWorld(prefs => ClaimedAt(prefs, Claimed, 3));
@@ -181,4 +181,78 @@ public sealed class DailyRewardTests
         Assert.False(menu.View.Daily.Panel.ActiveSelf);
         Assert.True(menu.View.MainMenu.Menu.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Leaving_the_menu_during_the_count_keeps_the_streak_moved_on_so_the_next_day_pays_the_next_day()
+    {
+        using var menu = new MenuWorld(prefs => ClaimedAt(prefs, Claimed, 6));
+        menu.Clock.Now = Claimed.AddHours(30);
+        menu.View.MainMenu.Menu.DailyReward();
+        menu.View.Daily.Claim.Click();
+        menu.Run(0.2f);
+
+        menu.Restart();
+        Assert.Equal(0, menu.Prefs.GetInt(SaveKeys.CurrentStreak));
+        menu.Clock.Advance(TimeSpan.FromHours(25));
+        menu.View.MainMenu.Menu.DailyReward();
+        menu.Run(0.1f);
+        menu.View.Daily.Claim.Click();
+        menu.Restart();
+
+        Assert.Equal(DailyRewardView.DayCoins[6] + DailyRewardView.DayCoins[0], menu.Coins);
+        Assert.Equal(1, menu.Prefs.GetInt(SaveKeys.CurrentStreak));
+    }
+
+    [Fact]
+    public void The_panel_does_not_open_by_itself_over_a_panel_the_player_moved_to_within_the_delay()
+    {
+        using var menu = new MenuWorld(prefs => prefs.SetString(SaveKeys.Tutorial, "Tut"));
+        menu.View.MainMenu.Menu.Play();
+
+        menu.Run(1);
+
+        Assert.False(menu.View.Daily.Panel.ActiveSelf);
+        Assert.True(menu.View.Garage.Garage.GameObject.ActiveSelf);
+        Assert.False(menu.View.MainMenu.Menu.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(3600, "1d 01:00:00")]
+    [InlineData(10 * 86400, "11d 00:00:00")]
+    [InlineData(0, "")]
+    public void A_claim_stamped_ahead_of_the_clock_is_waited_for_with_the_days_shown_and_one_warning(int aheadSeconds, string label)
+    {
+        var stamp = aheadSeconds == 0 ? DateTime.MaxValue.AddSeconds(-1) : Claimed.AddSeconds(aheadSeconds);
+        using var menu = new MenuWorld(prefs => ClaimedAt(prefs, stamp, 3));
+        menu.Clock.Now = Claimed;
+        var rewards = menu.View.Daily.Rewards;
+        menu.View.MainMenu.Menu.DailyReward();
+
+        menu.Run(0.5f);
+        menu.View.Daily.Claim.Click();
+
+        Assert.False(DailyRewards.canClaimReward);
+        Assert.Equal(3, menu.Prefs.GetInt(SaveKeys.CurrentStreak));
+        var shown = rewards.ClaimbtnText!.Value;
+        if (label.Length > 0) Assert.Equal(label, shown);
+        else Assert.EndsWith(DailyRewards.Countdown((stamp - Claimed) + TimeSpan.FromHours(24)), shown, StringComparison.Ordinal);
+        Assert.Single(menu.Log.Warnings, w => w.Contains("ahead of the clock", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_claim_time_stored_as_a_number_is_dropped_with_a_warning()
+    {
+        using var menu = new MenuWorld(prefs => prefs.SetInt(SaveKeys.LastClaimTime, 1_700_000_000));
+
+        Assert.True(DailyRewards.canClaimReward);
+        Assert.False(menu.Prefs.HasKey(SaveKeys.LastClaimTime));
+        Assert.Single(menu.Log.Warnings, w => w.Contains("claim time is a number", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(59, "00:00:59")]
+    [InlineData(86400, "1d 00:00:00")]
+    [InlineData(355_000L * 86400 + 2671, "355000d 00:44:31")]
+    public void The_countdown_shows_whole_days_in_front_of_the_hours(long seconds, string text) =>
+        Assert.Equal(text, DailyRewards.Countdown(TimeSpan.FromSeconds(seconds)));
 }

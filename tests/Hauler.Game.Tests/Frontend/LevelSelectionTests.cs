@@ -171,4 +171,64 @@ public sealed class LevelSelectionTests
         Assert.Equal(0, menu.Prefs.GetInt(SaveKeys.Level));
         Assert.False(levels.Play.GameObject.ActiveSelf);
     }
+
+    static string? Note(LevelSelectionView levels) => levels.Levels.lockedNote is { GameObject.ActiveSelf: true } note ? note.Value : null;
+
+    [Fact]
+    public void Right_moves_along_the_open_levels_and_on_the_newest_stays_and_says_which_level_opens_the_next()
+    {
+        using var menu = new MenuWorld(prefs => prefs.SetInt(SaveKeys.UnlockedLevel, 2));
+        var levels = Open(menu);
+        levels.Buttons[0].Select();
+        menu.Run(0.5f);
+
+        menu.Press(Key.Right);
+        var afterFirst = menu.Ui.Selected;
+        var noteAfterFirst = Note(levels);
+        menu.Press(Key.Right);
+
+        Assert.Equal(levels.Buttons[1], afterFirst);
+        Assert.Null(noteAfterFirst);
+        Assert.Equal(levels.Buttons[1], menu.Ui.Selected);
+        Assert.Equal("Finish level 2 first", Note(levels));
+        menu.Run(LevelSelection.NoteSeconds + 0.1f);
+        Assert.Null(Note(levels));
+    }
+
+    [Fact]
+    public void A_click_on_a_locked_level_says_which_level_opens_it()
+    {
+        using var menu = new MenuWorld();
+        var levels = Open(menu);
+        menu.Run(3);
+        var at = levels.Buttons[1].GetComponent<UiRect>()!.Rect.Center;
+
+        menu.World.Input.SetMouse(at);
+        menu.Press(Key.MouseLeft);
+
+        Assert.Equal("Finish level 1 first", Note(levels));
+        Assert.Equal(0, menu.Prefs.GetInt(SaveKeys.Level));
+    }
+
+    [Fact]
+    public void The_arrows_beside_the_strip_step_along_the_open_levels_and_the_chosen_card_is_marked()
+    {
+        using var menu = new MenuWorld(prefs => prefs.SetInt(SaveKeys.UnlockedLevel, 3));
+        var levels = Open(menu);
+        menu.Run(0.5f);
+        bool[] Marks() => [.. levels.Strip.chosenMarks.Select(m => m.ActiveSelf)];
+
+        levels.Levels.PreviousLevelBtn();
+        menu.Run(0.1f);
+        var afterPrevious = Marks();
+        levels.Levels.NextLevelBtn();
+        levels.Levels.NextLevelBtn();
+        menu.Run(0.1f);
+
+        Assert.Equal([false, true, false, false, false, false, false, false, false, false], afterPrevious);
+        Assert.Equal(levels.Buttons[2], menu.Ui.Selected);
+        Assert.Equal(2, levels.Strip.minButtonNum);
+        Assert.Equal("Finish level 3 first", Note(levels));
+        Assert.Single(Marks(), m => m);
+    }
 }

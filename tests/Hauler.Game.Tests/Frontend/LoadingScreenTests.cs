@@ -49,4 +49,32 @@ public class LoadingScreenTests
         Assert.Equal([25f, 50f, 75f, 100f, 100f], turns, (a, b) => MathF.Abs(a - b) < 0.05f);
         Assert.Equal("GamePlay", world.Scenes.ActiveScene!.Name);
     }
+
+    [Fact]
+    public void A_second_request_while_a_load_is_under_way_builds_nothing_more()
+    {
+        using var world = new World();
+        LoadingScreen? screen = null;
+        var builds = 0;
+        world.Scenes.Register("MainMenu", s => screen = LoadingScreenView.Build(s));
+        world.Scenes.Register("GamePlay", s =>
+        {
+            builds++;
+            return FourChunks(s);
+        });
+        world.Scenes.Load("MainMenu");
+        world.Frame(0.02f);
+
+        screen!.GameObject.SetActive(true);
+        screen.StartSequence(screen.LoadScene("GamePlay"));
+        world.Frame(0.02f);
+        screen.StartSequence(screen.LoadScene("GamePlay"));
+        var activations = 0;
+        world.Scenes.SceneLoaded += _ => activations++;
+        for (var i = 0; i < 20; i++) world.Frame(0.02f);
+
+        Assert.Equal(1, builds);
+        Assert.Equal(1, activations);
+        Assert.Equal("GamePlay", world.Scenes.ActiveScene!.Name);
+    }
 }

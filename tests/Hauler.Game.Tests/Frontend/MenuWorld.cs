@@ -35,9 +35,11 @@ public sealed class MenuWorld : IDisposable
     /// <param name="analytics">Starts analytics, stored under the test's data directory (the network counts as reachable for it).</param>
     /// <param name="loadMenu">Starts in the menu; otherwise in "GamePlay".</param>
     /// <param name="adNetwork">Attaches the offline ad network with these settings; the ad controller then starts on it as in the game.</param>
-    public MenuWorld(Action<PreferenceStore>? prepare = null, bool adsAvailable = false, Action<Scene>? gamePlay = null, bool analytics = false, bool loadMenu = true, AdNetworkSettings? adNetwork = null)
+    /// <param name="tiltSensor">A device that can feel tilt, so the settings offer tilt steering.</param>
+    public MenuWorld(Action<PreferenceStore>? prepare = null, bool adsAvailable = false, Action<Scene>? gamePlay = null, bool analytics = false, bool loadMenu = true, AdNetworkSettings? adNetwork = null, bool tiltSensor = false)
     {
         this.adNetwork = adNetwork;
+        this.tiltSensor = tiltSensor;
         prepare?.Invoke(saved.Prefs);
         this.gamePlay = gamePlay ?? (_ => { });
         this.analytics = analytics;
@@ -46,7 +48,12 @@ public sealed class MenuWorld : IDisposable
 
     public World World { get; private set; }
 
+    readonly bool tiltSensor;
+
     public MenuClock Clock { get; } = new();
+
+    /// <summary>Every line the game logs.</summary>
+    public Hauler.Testing.LogCapture Log { get; } = new();
 
     public FrontEndView View { get; private set; } = null!;
 
@@ -91,7 +98,10 @@ public sealed class MenuWorld : IDisposable
         var world = saved.CreateWorld(new DeviceOptions
         {
             ForcedReachability = online ? InternetReachability.ReachableViaLocalAreaNetwork : InternetReachability.NotReachable,
-        }, analytics: analytics ? new Engine.Analytics.AnalyticsService(saved.DataDirectory) : null, utc: Clock);
+            HasTiltSensor = tiltSensor,
+        }, analytics: analytics ? new Engine.Analytics.AnalyticsService(saved.DataDirectory) : null, utc: Clock, logger: Log);
+        // The game's own range limits, as the game sets them up.
+        SaveKeys.Limit(world.Preferences, Content.Vehicles.TruckVariant.All.Count, Hud.HudWorld.CareerLength);
         if (adNetwork is not null) AdsTemplates.AttachNetwork(world, adNetwork);
         AdsTemplates.Register(world.Templates);
         world.Scenes.Register(ModeSelection.GamePlayScene, gamePlay);

@@ -18,7 +18,7 @@ public sealed class SettingsTests
     [Fact]
     public void A_fresh_install_shows_full_volumes_and_leaves_the_controls_as_they_were()
     {
-        using var menu = new MenuWorld();
+        using var menu = new MenuWorld(tiltSensor: true);
         var before = Scheme(menu);
         var settings = Open(menu);
 
@@ -37,7 +37,7 @@ public sealed class SettingsTests
     [InlineData("")]
     public void An_unknown_stored_scheme_changes_neither_the_controls_nor_the_choices(string stored)
     {
-        using var menu = new MenuWorld(prefs => prefs.SetString(SaveKeys.Controls, stored));
+        using var menu = new MenuWorld(prefs => prefs.SetString(SaveKeys.Controls, stored), tiltSensor: true);
         menu.World.GetSystem<PlayerVehicles>().SetMobileController(ControlScheme.Buttons);
 
         var settings = Open(menu);
@@ -49,7 +49,7 @@ public sealed class SettingsTests
     [Fact]
     public void Tilt_is_stored_as_Gyro_and_shown_again_and_handed_on_when_the_panel_reopens()
     {
-        using var menu = new MenuWorld();
+        using var menu = new MenuWorld(tiltSensor: true);
         var settings = Open(menu);
 
         settings.gyro!.IsOn = true;
@@ -67,6 +67,18 @@ public sealed class SettingsTests
         // Clicking the chosen one again keeps it chosen: one scheme is always on.
         settings.gyro.IsOn = false;
         Assert.True(settings.gyro.IsOn);
+    }
+
+    [Fact]
+    public void Without_a_tilt_sensor_tilt_is_not_offered_and_a_stored_tilt_shows_the_wheel()
+    {
+        using var menu = new MenuWorld(prefs => prefs.SetString(SaveKeys.Controls, "Gyro"));
+        var settings = Open(menu);
+
+        Assert.Null(settings.gyro);
+        Assert.DoesNotContain(menu.World.AllObjects(), o => o.Name == "TiltChoice");
+        Assert.True(settings.steering!.IsOn);
+        Assert.Equal(ControlScheme.SteeringWheel, Scheme(menu));
     }
 
     [Fact]

@@ -88,7 +88,7 @@ public sealed class ShowroomLayoutTests
         AssertClear(menu,
         [
             ("Play", RectOf(main.Play)), ("the side column", Around(RectOf(main.Daily), RectOf(main.Exit))), ("Settings", RectOf(main.Settings)),
-            ("the title", RectOf(main.Menu.GameObject.Find("Tagline")!.GetComponent<Text>()!)),
+            ("the title", RectOf(main.Menu.GameObject.Find("Name/Tagline")!.GetComponent<Text>()!)),
         ]);
     }
 

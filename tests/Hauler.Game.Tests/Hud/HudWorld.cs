@@ -29,6 +29,8 @@ public sealed class HudWorld : IDisposable
 
     readonly SavedGame saved = new();
 
+    public const int CareerLength = 10;
+
     public HudWorld(bool adsAvailable = false, bool tutorialSeen = true, int? level = null, Action<Scene>? extra = null, bool withTable = true)
     {
         if (tutorialSeen) saved.Prefs.SetString(SaveKeys.SeatBelt, GameUIController.SeatBeltValue);
@@ -38,6 +40,8 @@ public sealed class HudWorld : IDisposable
             ForcedReachability = adsAvailable ? InternetReachability.ReachableViaLocalAreaNetwork : InternetReachability.NotReachable,
         });
         World.Device.Vibrated += _ => Vibrations++;
+        // A career of the shipped length, as the level content would say.
+        World.GetSystem<Career>().LevelCount = CareerLength;
         AdsTemplates.Register(World.Templates);
         // The game makes its wallet at boot; the result screens pay into it.
         World.CreateObject("Wallet", scene: World.Scenes.Persistent).AddComponent(new CurrencyController());

@@ -50,7 +50,7 @@ public class PauseAndLeavingTests
     [InlineData(9, 10, GameUIController.GamePlayScene)]
     [InlineData(10, 10, GameUIController.MainMenuScene)]
     [InlineData(0, 1, GameUIController.GamePlayScene)]
-    public void Next_moves_to_the_following_level_or_home_after_the_last_and_leaves_clock_and_volume_alone(int level, int stored, string scene)
+    public void Next_moves_to_the_following_level_or_home_after_the_last_with_clock_and_volume_running(int level, int stored, string scene)
     {
         using var w = new HudWorld(level: level);
         w.Hud.levelCompleteDialog!.SetActive(true);
@@ -65,8 +65,8 @@ public class PauseAndLeavingTests
         Assert.Equal([nameof(AudioClips.button)], w.Sounds);
         w.RunUntilLoaded();
         Assert.Equal(scene, w.ActiveScene);
-        Assert.Equal(0.5f, w.World.Time.TimeScale);
-        Assert.Equal(0.25f, w.Audio.ListenerVolume);
+        Assert.Equal(1f, w.World.Time.TimeScale);
+        Assert.Equal(1f, w.Audio.ListenerVolume);
     }
 
     [Fact]

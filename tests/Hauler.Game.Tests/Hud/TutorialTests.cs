@@ -121,4 +121,22 @@ public sealed class TutorialTests
         for (var i = 0; i < 110; i++) world.Frame(0.02f);
         Assert.True(Vector3.Dot(sign.Forward, Vector3.Normalize(camera.Position - sign.Position)) > 0.999f);
     }
+
+    [Fact]
+    public void After_the_first_run_cards_the_level_s_briefing_reads_as_it_does_after_a_restart()
+    {
+        const string Briefing = "Take the truck from the depot to the car dealer's loading bay.";
+        using var hud = new HudWorld(tutorialSeen: false, level: 1);
+        hud.Prefs.SetString(Hauler.Game.State.SaveKeys.Mode, "Career");
+        hud.Hud.dialogues = [Briefing];
+        var cards = hud.Hud.tutoralPanel!.GetComponent<TutorialPanel>()!;
+
+        while (cards.GameObject.ActiveSelf) cards.ShowNextPopUp();
+        var first = hud.Hud.dialogText!.Value;
+        hud.Hud.dialogText.Value = "";
+        hud.Hud.ShowDialogue();
+
+        Assert.Equal(Briefing, first);
+        Assert.Equal(first, hud.Hud.dialogText.Value);
+    }
 }

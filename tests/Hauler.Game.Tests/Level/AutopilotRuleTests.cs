@@ -1,22 +1,20 @@
 using Hauler.Game.Bot;
-using Hauler.Game.Content.Levels;
-using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Level;
+using Hauler.Game.Level.Rules;
 
 namespace Hauler.Game.Tests.Level;
 
 /// <summary>The autopilot keeps each shipped level's rule; a class of its own so it runs beside the other autopilot tests.</summary>
 public sealed class AutopilotRuleTests
 {
+    /// <summary>The levels that teach a rule whose only message is the level's own: no entry, no parking.</summary>
+    public static TheoryData<int> Levels => ShippedLevels.Numbers(l => l.Legs.Any(leg => leg.Rules.Contains(RuleKinds.NoEntry) || leg.Rules.Contains(RuleKinds.NoParking)));
+
     [Theory]
-    [InlineData(4)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(10)]
+    [MemberData(nameof(Levels))]
     public void The_autopilot_keeps_the_rule_of_a_shipped_level_all_the_way_to_the_parked_car(int level)
     {
-        var content = LevelFiles.Load(TownScene.DefaultContentRoot);
+        var content = ShippedLevels.Content;
         using var w = new LevelWorld(level: level, content: content);
         var pilot = w.World.CreateObject("Autopilot").AddComponent(new Autopilot());
         var unfollowed = content.Levels[level - 1].Rule.UnfollowInstruction;

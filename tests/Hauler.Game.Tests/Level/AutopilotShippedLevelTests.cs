@@ -1,8 +1,6 @@
 using System.Numerics;
 using Hauler.Engine.Animation;
 using Hauler.Game.Bot;
-using Hauler.Game.Content.Levels;
-using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Level;
 using Hauler.Game.Level.Rules;
 
@@ -11,19 +9,13 @@ namespace Hauler.Game.Tests.Level;
 /// <summary>Every shipped career level played by the autopilot; a class of its own so it runs beside the other autopilot tests.</summary>
 public sealed class AutopilotShippedLevelTests
 {
+    public static TheoryData<int> Levels => ShippedLevels.Numbers();
+
     [Theory]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(10)]
+    [MemberData(nameof(Levels))]
     public void The_autopilot_plays_a_shipped_level_from_the_depot_to_the_parked_car_without_a_hit_or_a_broken_rule(int level)
     {
-        var content = LevelFiles.Load(TownScene.DefaultContentRoot);
+        var content = ShippedLevels.Content;
         using var w = new LevelWorld(level: level, content: content);
         var pilot = w.World.CreateObject("Autopilot").AddComponent(new Autopilot());
         var broken = new List<RuleOutcome>();
@@ -33,7 +25,7 @@ public sealed class AutopilotShippedLevelTests
 
         for (var i = 0; i < 400 && pilot.Outcome == LevelOutcome.Running; i++) w.Run(1f);
 
-        Assert.True(pilot.Outcome == LevelOutcome.Parked, $"{pilot.Outcome} in {w.Manager.Leg}; the truck stands at {w.Truck.Position}, the car at {w.Car.Position}.");
+        Assert.True(pilot.Outcome == LevelOutcome.Parked, $"{pilot.Outcome} in {w.Manager.Leg}; the truck stands at {w.Truck.Position}, the car at {w.Manager.car?.Position}.");
         Assert.Equal(0, w.Hud.damageCount);
         Assert.Empty(broken.Select(o => $"{o.Text} at {o.Where}"));
         // Everyone waiting at a stop sign was sent over and reached the far pavement.

@@ -85,6 +85,7 @@ public sealed class CoinTests
             {
               "reward": 120,
               "dialogue": "Go.",
+              "legs": [ { "drive": "truck" }, { "drive": "car" }, { "drive": "truck" }, { "drive": "car" } ],
               "coinValue": 40,
               "coins": [ { "at": "Depot", "offset": [0, 12] } ],
               "truckSpawn": { "at": "Depot" },

@@ -22,6 +22,24 @@ public sealed class DamagedContentTests : IDisposable
 
     public void Dispose() => root.Dispose();
 
+    [Theory]
+    [InlineData(11)]
+    [InlineData(9)]
+    public void The_career_is_as_long_as_the_level_files_the_content_holds(int levels)
+    {
+        var folder = Path.Combine(root.Path, "levels");
+        if (levels > 10) File.Copy(Path.Combine(folder, "level10.json"), Path.Combine(folder, "level11.json"));
+        else File.Delete(Path.Combine(folder, "level10.json"));
+        // Not level files: they make the career no longer.
+        File.WriteAllText(Path.Combine(folder, "level012.json"), "{}");
+        File.WriteAllText(Path.Combine(folder, "levelnotes.json"), "{}");
+
+        var content = LevelFiles.Load(root.Path);
+
+        Assert.Equal(levels, content.Levels.Count);
+        Assert.Equal(levels, LevelFiles.CountLevels(folder));
+    }
+
     static string Level(int number) => Path.Combine("levels", $"level{number}.json");
 
     static readonly string Map = Path.Combine("map", "town.json");
@@ -43,8 +61,8 @@ public sealed class DamagedContentTests : IDisposable
     // One strong case per kind of damage.
     public static TheoryData<string, Action<string>, string, string> DamagedContent => new()
     {
-        { "a level file missing in the middle", root => File.Delete(Path.Combine(root, Level(5))), Level(5), "is missing; the career has 10 levels, level1.json to level10.json" },
-        { "the last level file missing", root => File.Delete(Path.Combine(root, Level(10))), Level(10), "is missing" },
+        { "a level file missing in the middle", root => File.Delete(Path.Combine(root, Level(5))), Level(5), "is missing; the level files run from level1.json to level10.json without a gap" },
+        { "the first level file missing", root => File.Delete(Path.Combine(root, Level(1))), Level(1), "is missing; the level files run from level1.json to level10.json without a gap" },
         { "a folder in a level file's place", root => { File.Delete(Path.Combine(root, Level(3))); Directory.CreateDirectory(Path.Combine(root, Level(3))); }, Level(3), "is a folder, not a file" },
         { "a duplicated key", Replace(Level(2), "\"reward\": 150,", "\"reward\": 150, \"reward\": 9000,"), Level(2), "reward: is given more than once" },
         { "a duplicated key in the map", Replace(Map, "\"name\": \"Town\",", "\"name\": \"Town\", \"name\": \"Other\","), Map, "name: is given more than once" },

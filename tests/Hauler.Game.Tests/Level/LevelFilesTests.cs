@@ -3,6 +3,8 @@ using Hauler.Game.Content;
 using Hauler.Game.Content.Levels;
 using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Content.Map.Layout;
+using Hauler.Game.Level;
+using Hauler.Game.Level.Rules;
 
 namespace Hauler.Game.Tests.Level;
 
@@ -15,6 +17,7 @@ public sealed class LevelFilesTests
         {
           "reward": 120,
           "dialogue": "Go.",
+          "legs": [ { "drive": "truck" }, { "drive": "car" }, { "drive": "truck" }, { "drive": "car" } ],
           "truckSpawn": { "at": "Depot" },
           "truckFirstPark": { "at": "LoadingBay" },
           "truckSecondPark": { "at": "UnloadingDock" },
@@ -25,12 +28,18 @@ public sealed class LevelFilesTests
 
     static LevelPlan Parse(string json) => LevelFiles.Parse(json, "level9.json", Layout.Value);
 
+    /// <summary>The file with its first leg teaching <paramref name="rules"/>.</summary>
+    static string Teaching(string json, params string[] rules) =>
+        json.Replace("{ \"drive\": \"truck\" }", $"{{ \"drive\": \"truck\", \"rules\": [{string.Join(", ", rules.Select(r => $"\"{r}\""))}] }}", StringComparison.Ordinal);
+
     [Fact]
     public void The_shipped_levels_load_against_the_town_with_rewards_growing_by_level()
     {
         var content = LevelFiles.Load(ContentRoot);
 
         Assert.Equal(10, content.Levels.Count);
+        Assert.Equal([LevelShape.TruckOnly, LevelShape.CarThenTruck, .. Enumerable.Repeat(LevelShape.Transport, 8)], content.Levels.Select(l => l.Shape));
+        Assert.Equal([RuleKinds.TrafficLight], content.Levels[1].Legs[1].Rules);
         Assert.Equal([100, 150, 200, 250, 300, 350, 400, 450, 500, 550], content.Levels.Select(l => l.Reward));
         Assert.All(content.Levels, l => Assert.InRange(l.Coins.Count, 3, 6));
         Assert.All(content.Levels.Skip(1), l => Assert.True(l.Rule.IsActive));
@@ -72,11 +81,11 @@ public sealed class LevelFilesTests
     [Fact]
     public void A_controlled_approach_gives_stop_zones_and_traffic_lights()
     {
-        var plan = Parse(Minimal.Replace("\"carPark\"", """
+        var plan = Parse(Teaching(Minimal.Replace("\"carPark\"", """
             "zones": [ { "tag": "StopSign", "approach": "MarketSchool.south" } ],
             "signals": [ { "approach": "AvenueDock.south" } ],
             "carPark"
-            """));
+            """), "StopSign", "TrafficLight"));
         var stop = Layout.Value.Approaches.Single(a => a.Id == "MarketSchool.south").StopZone(0);
 
         Assert.Equal(stop.Center, plan.Zones.Single().Box.Pose.Position);
@@ -87,6 +96,7 @@ public sealed class LevelFilesTests
     [Theory]
     [InlineData("\"at\": \"Depot\"", "\"at\": \"Nowhere\"", "truckSpawn.at: 'Nowhere' is no place")]
     [InlineData("\"reward\": 120,", "", "reward: missing")]
+    [InlineData("\"legs\": [ { \"drive\": \"truck\" }, { \"drive\": \"car\" }, { \"drive\": \"truck\" }, { \"drive\": \"car\" } ],", "", "legs: missing")]
     [InlineData("\"reward\": 120", "\"reward\": \"lots\"", "reward: has the wrong kind of value: expected a number")]
     [InlineData("\"reward\": 120", "\"reward\": -5", "reward: is -5; a reward is 0 to 100000 coins")]
     [InlineData("\"reward\": 120", "\"reward\": 120, \"car\": 5", "car: is 5; the car templates are 0 to 4")]
@@ -99,6 +109,10 @@ public sealed class LevelFilesTests
     [InlineData("\"dialogue\": \"Go.\"", "\"dialogue\": \"Go.\", \"arrows\": [ [] ]", "arrows: has 1 legs; four are needed")]
     [InlineData("\"dialogue\": \"Go.\"", "\"dialogue\": \"Go.\", \"obstacles\": [ { \"kind\": \"tree\", \"spot\": { \"at\": \"Depot\" } } ]", "'tree' is not one of: cone, crate, parkedCar")]
     [InlineData("\"dialogue\": \"Go.\"", "\"dialogue\": \"Go.\", \"speed\": 3", "speed: is not a field this map format knows")]
+    [InlineData("{ \"drive\": \"car\" } ]", "{ \"drive\": \"car\" }, { \"drive\": \"car\" } ]", "legs: drive truck, car, truck, car, car; a level's legs drive one of: truck; car, truck, car; truck, car, truck, car; car")]
+    [InlineData("{ \"drive\": \"truck\" },", "{ \"drive\": \"truck\", \"rules\": [ \"Speeding\" ] },", "legs[0].rules[0]: 'Speeding' is no rule; the rules are TrafficLight, StopSign")]
+    [InlineData("{ \"drive\": \"truck\" },", "{ \"drive\": \"truck\", \"rules\": [ \"StopSign\" ] },", "legs: teach StopSign, yet the level has none of its volumes")]
+    [InlineData("\"dialogue\": \"Go.\"", "\"dialogue\": \"Go.\", \"zones\": [ { \"tag\": \"NoParking\", \"spot\": { \"at\": \"Depot\" }, \"size\": [3, 3] } ]", "legs: teach no NoParking, yet the level has its volumes")]
     public void A_broken_file_is_refused_naming_the_file_the_field_and_the_problem(string find, string replace, string expected)
     {
         var error = Assert.Throws<ContentFileException>(() => Parse(Minimal.Replace(find, replace)));
@@ -107,11 +121,11 @@ public sealed class LevelFilesTests
         Assert.Contains(expected, error.Message);
     }
 
-    static string WithPedestrians(string pedestrians) => Minimal.Replace("\"carPark\"", $$"""
+    static string WithPedestrians(string pedestrians) => Teaching(Minimal.Replace("\"carPark\"", $$"""
         "zones": [ { "tag": "StopSign", "approach": "MarketSchool.south" } ],
         "pedestrians": {{pedestrians}},
         "carPark"
-        """);
+        """), "StopSign");
 
     [Fact]
     public void People_wait_at_the_zebra_just_past_the_stop_line_of_their_approach()

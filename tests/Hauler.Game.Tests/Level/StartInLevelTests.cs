@@ -80,13 +80,15 @@ public sealed class StartInLevelTests : IDisposable
 
     [Theory]
     [InlineData(0)]
+    [InlineData(5)]
     [InlineData(11)]
     public void A_level_outside_the_career_is_refused_and_nothing_is_stored(int level)
     {
         var world = saved.CreateWorld();
         GameSetup.Install(world, new LaunchOptions(), TestLevels.Content());
         var error = Assert.Throws<ArgumentException>(() => GameSetup.Start(world, new LaunchOptions { Mode = LaunchMode.Career, Level = level }));
-        Assert.Contains("levels run from 1 to 10", error.Message);
+        // The test content's career is four levels long.
+        Assert.Contains("levels run from 1 to 4", error.Message);
         Assert.False(saved.Prefs.HasKey(SaveKeys.Mode));
     }
 

@@ -3,6 +3,7 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Navigation;
 using Hauler.Engine.Physics;
 using Hauler.Game.Content.Levels;
+using Hauler.Game.Level;
 using Hauler.Game.Level.Rules;
 
 namespace Hauler.Game.Tests.Level;
@@ -28,8 +29,11 @@ static class TestLevels
         var levels = new List<LevelPlan>();
         for (var i = 1; i <= 4; i++)
         {
+            var shape = i switch { 1 => LevelShape.TruckOnly, 2 => LevelShape.CarThenTruck, _ => LevelShape.Transport };
             var plan = new LevelPlan
             {
+                Shape = shape,
+                Legs = LevelLeg.Of(shape),
                 TruckSpawn = TruckSpawn,
                 TruckFirstPark = TruckFirstPark,
                 TruckSecondPark = TruckSecondPark,

@@ -3,6 +3,7 @@ using Hauler.Engine.Physics;
 using Hauler.Engine.Vehicles;
 using Hauler.Game.Content.Levels;
 using Hauler.Game.Content.Map.Build;
+using Hauler.Game.Content.Map.Records;
 using Hauler.Game.Level;
 
 namespace Hauler.Game.Tests.Level;
@@ -22,6 +23,8 @@ public sealed class TownObstacleTests
         Assert.True(hit, $"No hit; the car stands at {w.Car.Position}.");
         Assert.Equal(ParkingPointTrigger.ObstacleMessage, w.Warning);
         Assert.Equal(1, w.Hud.damageCount);
+        // The banner keeps its message; the debrief names what was hit.
+        Assert.Equal("Hit a parked car", w.World.FindAll<Hauler.Game.Hud.LevelDebrief>().Single().Entries.Single().Text);
     }
 
     [Fact]
@@ -39,4 +42,23 @@ public sealed class TownObstacleTests
         foreach (var group in new[] { "Buildings", "Pavements", "Ground", "Boundary" })
             Assert.All(colliders.Find(group)!.GetComponentsInChildren<Collider>(), c => Assert.NotEqual(LevelTags.Obstacle, c.GameObject.Tag));
     }
+
+    [Fact]
+    public void Every_obstacle_of_the_town_says_what_it_is()
+    {
+        using var w = new LevelWorld(level: 1, content: LevelFiles.Load(TownScene.DefaultContentRoot));
+        var colliders = w.World.AllObjects().Single(o => o.Name == "Colliders" && o.Parent?.Name == "Town");
+
+        var names = colliders.GetComponentsInChildren<Collider>().Where(c => c.GameObject.Tag == LevelTags.Obstacle).Select(c => c.Description).ToHashSet();
+
+        Assert.DoesNotContain(null, names);
+        Assert.Superset(new HashSet<string?> { "a tree", "a lamp post", "a sign pole", "a parked car" }, names);
+    }
+
+    [Theory]
+    [InlineData(PropKind.ContainerStack, "a container stack")]
+    [InlineData(ObstacleKind.Crate, "a crate")]
+    [InlineData(PropKind.Rock, "a rock")]
+    public void A_kind_reads_as_what_the_debrief_calls_it(object kind, string name) =>
+        Assert.Equal(name, kind switch { PropKind p => Hauler.Game.Content.HitNames.Of(p), ObstacleKind o => Hauler.Game.Content.HitNames.Of(o), _ => "" });
 }

@@ -7,7 +7,6 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Physics;
 using Hauler.Game.Content.Levels;
 using Hauler.Game.Content.Vehicles;
-using Hauler.Game.Hud;
 using Hauler.Game.Level;
 using Hauler.Game.State;
 
@@ -105,6 +104,29 @@ public class TransportTests
         Assert.True(w.Manager.isCarLoading);
         Assert.Equal([false, true, false, false], Arrows(w));
         Assert.False(w.Manager.truckParkFbx!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_car_only_level_hands_the_car_over_running_beside_its_shown_destination_and_parks_it_there()
+    {
+        // Any level may say it is car only; the third of the test career does here.
+        var content = TestLevels.Content((n, plan) => n == 3 ? plan with { Shape = LevelShape.CarOnly, Legs = LevelLeg.Of(LevelShape.CarOnly) } : plan);
+        using var w = new LevelWorld(level: 3, content: content);
+        w.Run(0.5f);
+        var car = LevelWorld.Controller(w.Car);
+
+        Assert.Null(w.Manager.truck);
+        Assert.True(car.EngineRunning);
+        Assert.Same(car, w.Registry.ActivePlayerVehicle);
+        Assert.Equal(TransportLeg.CarToDestination, w.Manager.Leg);
+        Assert.Equal([false, false, false, true], Arrows(w));
+        Assert.False(w.Manager.truckParkFbx!.ActiveSelf);
+        Assert.True(w.Manager.carParkFbx!.ActiveSelf);
+        AssertPose(TestLevels.CarPark, w.Manager.carParkFbx);
+
+        w.Teleport(w.Car, TestLevels.CarPark.Position, TestLevels.CarPark.Heading);
+        w.Run(3f);
+        Assert.True(w.Hud.carParkedPanel!.ActiveSelf);
     }
 
     [Fact]
@@ -339,7 +361,7 @@ public class TransportTests
         using var first = new LevelWorld(level: 3, prefs: p => p.Store.SetInt(SaveKeys.Vehicle, 0));
         using var w = new LevelWorld(level: 3, prefs: p =>
         {
-            SaveKeys.Limit(p.Store, trucks: TruckVariant.All.Count, levels: GameUIController.LastLevel);
+            SaveKeys.Limit(p.Store, trucks: TruckVariant.All.Count, levels: TestLevels.Content().Levels.Count);
             p.Store.SetInt(SaveKeys.Vehicle, saved);
         });
 

@@ -18,9 +18,9 @@ public sealed class SavedGame : IDisposable
     public string DataDirectory => directory.Path;
 
     /// <summary>A world on this store; the options that matter to the game's state can be given.</summary>
-    public World CreateWorld(DeviceOptions? device = null, AnalyticsService? analytics = null, Action<Behaviour, Exception>? hookErrors = null, TimeProvider? utc = null)
+    public World CreateWorld(DeviceOptions? device = null, AnalyticsService? analytics = null, Action<Behaviour, Exception>? hookErrors = null, TimeProvider? utc = null, Microsoft.Extensions.Logging.ILogger? logger = null)
     {
-        var world = new World(new WorldOptions { Preferences = Prefs, Device = device, Analytics = analytics, HookErrors = hookErrors, Utc = utc });
+        var world = new World(new WorldOptions { Preferences = Prefs, Device = device, Analytics = analytics, HookErrors = hookErrors, Utc = utc, Logger = logger });
         worlds.Add(world);
         return world;
     }

@@ -57,24 +57,26 @@ public static class GameControllerScene
         var number = prefs.GetInt(SaveKeys.Level);
         var plan = career && number >= 1 && number <= content.Levels.Count ? content.Levels[number - 1] : null;
 
+        var shape = plan?.Shape;
         var rig = scene.CreateObject("ChaseCamera");
-        // Set up for the truck: from level 3 on the truck is driven first and the camera keeps what the scene gave it.
+        // Set up for the truck: in a whole transport the truck is driven first and the camera keeps what the scene gave it.
         var chase = rig.AddComponent(new ChaseCamera { Distance = LevelVehicleRig.TruckCameraDistance, Height = LevelVehicleRig.TruckCameraHeight, LookAhead = LevelVehicleRig.TruckCameraLookAhead });
+        rig.AddComponent(new CameraViewChoice { chase = chase });
         var view = scene.CreateObject("Main Camera", rig);
         var lens = view.AddComponent(new Camera { FieldOfView = chase.BaseFieldOfView, Far = 700f });
         view.AddComponent(new CameraBrain { BlendSeconds = CameraBlendSeconds, FieldOfView = lens.FieldOfView, FieldOfViewSink = fov => lens.FieldOfView = fov });
 
         var truckMarker = LevelMarkers.TruckParking(scene);
-        // Level 2 starts with the car's leg, and free mode has no task; level 1's checkpoints lead to its marker.
-        var firstLegGuarded = number == 1 && plan is { Checkpoints.Count: > 0 };
-        truckMarker.SetActive(plan is not null && number != 2 && !firstLegGuarded);
+        // Free mode has no task; a truck-only or car-only level's checkpoints lead to its one marker.
+        var firstLegGuarded = shape is LevelShape.TruckOnly or LevelShape.CarOnly && plan is { Checkpoints.Count: > 0 };
+        truckMarker.SetActive(shape is LevelShape.TruckOnly or LevelShape.Transport && !firstLegGuarded);
         var carMarker = LevelMarkers.CarParking(scene);
-        carMarker.SetActive(false);
+        carMarker.SetActive(shape is LevelShape.CarOnly && !firstLegGuarded);
 
         var levelManager = scene.CreateObject(nameof(LevelManager)).AddComponent(new LevelManager
         {
-            // The marker the checkpoints lead to: level 1 ends with the truck parked.
-            carParking = number == 1 ? truckMarker : carMarker,
+            // The marker the checkpoints lead to: a truck-only level ends with the truck parked.
+            carParking = shape == LevelShape.TruckOnly ? truckMarker : carMarker,
             chaseCamera = chase,
             originalCamera = view,
             levelReward = [.. content.Levels.Select(l => l.Reward)],
@@ -86,7 +88,9 @@ public static class GameControllerScene
         // People and animals about the chase camera, in every level and in free drive.
         rig.AddComponent(new CreateAI { AnimalTemplates = [.. WandererTemplates.Paths], hitReport = hud.Hud.ObstacleHit });
         scene.CreateObject(nameof(ChracterHandler)).AddComponent(new ChracterHandler());
+        scene.CreateObject(nameof(BlockedWatch)).AddComponent(new BlockedWatch { hud = hud.Hud });
         hud.Hud.dialogues = [.. content.Levels.Select(l => l.Dialogue)];
+        scene.World.GetSystem<Career>().LevelCount = content.Levels.Count;
         // The result screens read the level manager's own reward table.
         hud.Complete.levelReward = hud.Fail.levelReward = levelManager.levelReward;
         hud.Tally.levelPar = [.. content.Levels.Select(l => l.Par)];
@@ -106,6 +110,7 @@ public static class GameControllerScene
             truckParkFbx = truckMarker,
             carParkFbx = carMarker,
             chaseCamera = chase,
+            shapes = [.. content.Levels.Select(l => l.Shape)],
             isRotate = [.. content.Levels.Select(l => l.IsRotate)],
             carKinds = [.. content.Levels.Select(l => l.Car)],
             coinPoints = coins,
@@ -121,8 +126,8 @@ public static class GameControllerScene
         if (plan is null) return;
         scene.CreateObject(nameof(LevelOpening)).AddComponent(new LevelOpening());
         var chain = BuildRoute(scene, plan);
-        // From level 2 on the chain guards the car's last leg; level 1 drives it from the start.
-        if (number != 1 && chain is not null)
+        // In a level that carries the car the chain guards the car's last leg; a one-leg level drives it from the start.
+        if (shape is LevelShape.CarThenTruck or LevelShape.Transport && chain is not null)
         {
             chain.SetActive(false);
             manager.checkPoints = chain;
@@ -138,7 +143,7 @@ public static class GameControllerScene
             pilot.AddComponent(new AutopilotJournal());
             pilot.AddComponent(new AutopilotReader());
         }
-        BuildRouteLine(scene, number == 2 ? plan.CarSpawn : plan.TruckSpawn);
+        BuildRouteLine(scene, shape is LevelShape.CarThenTruck or LevelShape.CarOnly ? plan.CarSpawn : plan.TruckSpawn);
     }
 
     /// <summary>The route line, hidden until its watcher sees it standing on the navigation mesh where the player's first vehicle starts.</summary>

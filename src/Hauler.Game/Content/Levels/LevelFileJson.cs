@@ -71,6 +71,14 @@ internal sealed record PedestrianJson
     public int Count { get; init; } = 2;
 }
 
+/// <summary>One leg of a level: what the player drives on it ("truck" or "car") and the rules it teaches, by name.</summary>
+internal sealed record LegJson
+{
+    public required string Drive { get; init; }
+
+    public IReadOnlyList<string> Rules { get; init; } = [];
+}
+
 internal sealed record LevelJson
 {
     /// <summary>What the level card calls the level.</summary>
@@ -78,6 +86,9 @@ internal sealed record LevelJson
 
     /// <summary>Seconds a clean run must beat for three stars.</summary>
     public float? Par { get; init; }
+
+    /// <summary>The level's legs in driving order: truck; car, truck, car; truck, car, truck, car; or car.</summary>
+    public required IReadOnlyList<LegJson> Legs { get; init; }
 
     public required int Reward { get; init; }
 

@@ -5,13 +5,13 @@ using Hauler.Game.Ambient;
 using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Content.Map.Layout;
 using Hauler.Game.Content.Map.Records;
-using Hauler.Game.Hud;
 using Hauler.Game.Level;
+using Hauler.Game.Level.Rules;
 
 namespace Hauler.Game.Content.Levels;
 
 /// <summary>
-/// Reads the ten career levels, "levels/level1.json" to "levels/level10.json", under a content folder, against the town
+/// Reads the career levels, "levels/level1.json" on, under a content folder, against the town
 /// map "map/town.json" there, into a <see cref="LevelContent"/> whose map is that town. Poses name the
 /// town's places, bays, controlled approaches ("Junction.arm"), rule zones and barriers, so the files
 /// say where things are in the town's own words. A file that cannot be used raises a
@@ -63,15 +63,39 @@ public static class LevelFiles
         ("pedestrians", l => l.Pedestrians.Count, 10), ("arrows", l => l.Arrows.Sum(leg => leg.Count), 400),
     ];
 
-    /// <summary>Reads the town and the ten level files under <paramref name="contentRoot"/>; each must be there.</summary>
+    /// <summary>Most level files a career may have: far above any career, low enough that a runaway folder is refused.</summary>
+    public const int MaxLevels = 200;
+
+    /// <summary>
+    /// Reads the town and the level files under <paramref name="contentRoot"/>: the career is as long
+    /// as the files there, "level1.json" on without a gap.
+    /// </summary>
     public static LevelContent Load(string contentRoot)
     {
         var layout = MapLoader.LoadLayout(Path.Combine(contentRoot, TownScene.MapFile));
         var folder = Path.Combine(contentRoot, Folder);
+        var count = CountLevels(folder);
         // The files need nothing of each other, so each is read on a worker of its own; the first in
         // level order that cannot be used is the one reported, as if they had been read in turn.
-        var reading = Enumerable.Range(1, GameUIController.LastLevel).Select(number => Task.Run(() => ReadLevel(folder, number, layout))).ToArray();
+        var reading = Enumerable.Range(1, count).Select(number => Task.Run(() => ReadLevel(folder, number, layout, count))).ToArray();
         return Content(layout, Array.ConvertAll(reading, level => level.GetAwaiter().GetResult()));
+    }
+
+    /// <summary>The number of the last level file in <paramref name="folder"/>; at least 1, so a folder without files reports level 1's as missing.</summary>
+    public static int CountLevels(string folder)
+    {
+        var last = 1;
+        if (!Directory.Exists(folder)) return last;
+        foreach (var path in Directory.EnumerateFileSystemEntries(folder, "level*.json"))
+        {
+            var name = Path.GetFileName(path);
+            var digits = name["level".Length..^".json".Length];
+            if (digits.Length is 0 or > 4 || digits[0] == '0' || !digits.All(char.IsAsciiDigit)) continue;
+            last = Math.Max(last, int.Parse(digits, CultureInfo.InvariantCulture));
+        }
+        if (last > MaxLevels)
+            throw new ContentFileException(Path.Combine(folder, FileName(last)), [new MapProblem("", $"makes a career of {last} levels; a career has at most {MaxLevels}")]);
+        return last;
     }
 
     public static string FileName(int number) => "level" + number.ToString(CultureInfo.InvariantCulture) + ".json";
@@ -93,11 +117,13 @@ public static class LevelFiles
         return content;
     }
 
-    static LevelPlan ReadLevel(string folder, int number, TownLayout layout)
+    static LevelPlan ReadLevel(string folder, int number, TownLayout layout, int count)
     {
         var path = Path.Combine(folder, FileName(number));
         if (!File.Exists(path) && !Directory.Exists(path))
-            throw new ContentFileException(path, [new MapProblem("", $"is missing; the career has {GameUIController.LastLevel} levels, {FileName(1)} to {FileName(GameUIController.LastLevel)}")]);
+            throw new ContentFileException(path, [new MapProblem("", count == 1
+                ? "is missing; a career needs at least its first level"
+                : $"is missing; the level files run from {FileName(1)} to {FileName(count)} without a gap")]);
         var text = ContentText.Read(path);
         return Parse(text, path, layout) with { Hash = ContentHash(text) };
     }
@@ -145,10 +171,13 @@ public static class LevelFiles
             if (level.Par is { } par && !(par >= MinPar && par <= MaxPar))
                 Problems.Add(new MapProblem("par", $"is {Number(par)}; par is {Number(MinPar)} to {Number(MaxPar)} seconds"));
             if (level.Arrows.Count != 4) Problems.Add(new MapProblem("arrows", $"has {level.Arrows.Count} legs; four are needed (truck to loading, car onto the truck, truck to unloading, car to its bay)"));
+            var legs = Legs(level);
             return new LevelPlan
             {
                 Name = level.Name ?? "",
                 Par = level.Par,
+                Shape = legs.Shape,
+                Legs = legs.Legs,
                 TruckSpawn = Drivable(level.TruckSpawn, "truckSpawn"),
                 TruckFirstPark = Drivable(level.TruckFirstPark, "truckFirstPark"),
                 TruckSecondPark = Drivable(level.TruckSecondPark, "truckSecondPark"),
@@ -169,6 +198,39 @@ public static class LevelFiles
                 Barriers = [.. level.Barriers.Select((b, i) => Barrier(b, $"barriers[{i}]"))],
                 Pedestrians = Pedestrians(level),
             };
+        }
+
+        /// <summary>The level's shape and legs; every rule its volumes test must be named on a leg, and every rule named must have a volume.</summary>
+        (LevelShape Shape, IReadOnlyList<LevelLeg> Legs) Legs(LevelJson level)
+        {
+            var drives = level.Legs.Select(l => l.Drive).ToList();
+            var shape = LevelLeg.ShapeOf(drives);
+            if (shape is null)
+            {
+                var known = string.Join("; ", LevelLeg.Drives.Values.Select(d => string.Join(", ", d)));
+                Problems.Add(new MapProblem("legs", $"drive {(drives.Count == 0 ? "nothing" : string.Join(", ", drives))}; a level's legs drive one of: {known}"));
+            }
+            var legs = new List<LevelLeg>();
+            for (var i = 0; i < level.Legs.Count; i++)
+            {
+                var rules = new List<RuleKind>();
+                for (var r = 0; r < level.Legs[i].Rules.Count; r++)
+                {
+                    var name = level.Legs[i].Rules[r];
+                    if (RuleKinds.Named(name) is { } kind) rules.Add(kind);
+                    else Problems.Add(new MapProblem($"legs[{i}].rules[{r}]", $"'{name}' is no rule; the rules are {string.Join(", ", RuleKinds.All.Select(k => k.Name))}"));
+                }
+                legs.Add(new LevelLeg(level.Legs[i].Drive, rules));
+            }
+            var taught = legs.SelectMany(l => l.Rules).ToHashSet();
+            var tested = level.Zones.Select(z => RuleKinds.ForTag(z.Tag)).OfType<RuleKind>().ToHashSet();
+            if (level.Signals.Count > 0) tested.Add(RuleKinds.TrafficLight);
+            foreach (var kind in tested.Where(k => !taught.Contains(k)))
+                Problems.Add(new MapProblem("legs", $"teach no {kind.Name}, yet the level has its volumes"));
+            // The pavement is everywhere; it needs no volume of its own.
+            foreach (var kind in taught.Where(k => !tested.Contains(k) && k != RuleKinds.Pavement))
+                Problems.Add(new MapProblem("legs", $"teach {kind.Name}, yet the level has none of its volumes"));
+            return (shape ?? LevelShape.Transport, legs);
         }
 
         LevelPose Drivable(SpotJson spot, string field)

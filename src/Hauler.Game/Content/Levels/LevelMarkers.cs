@@ -135,7 +135,7 @@ public static class LevelMarkers
         obj.Tag = LevelTags.Obstacle;
         var size = plan.Box.Size;
         obj.SetPositionAndRotation(plan.Box.Pose.Position, plan.Box.Pose.Rotation);
-        obj.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0) });
+        obj.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0), Description = HitNames.Of(plan.Kind) });
         switch (plan.Kind)
         {
             case ObstacleKind.Cone:

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hauler.Game.Ambient;
+using Hauler.Game.Level;
 
 namespace Hauler.Game.Content.Levels;
 
@@ -14,6 +15,12 @@ public sealed record LevelPlan
 
     /// <summary>The level file's fingerprint (<see cref="LevelFiles.ContentHash"/>); empty for a level not read from a file.</summary>
     public string Hash { get; init; } = "";
+
+    /// <summary>Which legs of the transport the level plays.</summary>
+    public LevelShape Shape { get; init; } = LevelShape.Transport;
+
+    /// <summary>The level's legs in driving order, each with the rules it teaches.</summary>
+    public IReadOnlyList<LevelLeg> Legs { get; init; } = LevelLeg.Of(LevelShape.Transport);
 
     public required LevelPose TruckSpawn { get; init; }
 

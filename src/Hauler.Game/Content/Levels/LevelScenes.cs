@@ -3,6 +3,7 @@ using Hauler.Engine.Core;
 using Hauler.Game.Ambient;
 using Hauler.Game.Content.Vehicles;
 using Hauler.Game.Level;
+using Hauler.Game.State;
 using Hauler.Game.Hud;
 
 namespace Hauler.Game.Content.Levels;
@@ -15,6 +16,7 @@ public static class LevelScenes
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(content);
         content.Validate();
+        world.GetSystem<Career>().LevelCount = content.Levels.Count;
         // The HUD's pictures are drawn on workers from now on; only a level's first build waits for them.
         var pictures = art is null ? Task.Run(HudArt.Draw) : Task.FromResult(art);
         var portraits = new VehiclePortraits();

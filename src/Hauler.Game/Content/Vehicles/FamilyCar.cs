@@ -34,12 +34,16 @@ public static class FamilyCar
         CarModel.Body(world, body, variant.Length, variant.Width, variant.CabinHeight, Material.Of(variant.Body), lamps);
         // The lamps change colour, so they keep their own draws.
         ModelKit.MergeParts(world, body, "Body", ModelKit.LampsOf(lamps));
+        // The body leans on its springs as the car brakes, pulls away and corners.
+        ModelKit.Sway(world, root, body, new Vector3(0, CarModel.WheelRadius, 0), 2.5f, 3.5f);
         var spring = BuildWheels(world, root, variant);
 
         var controller = new VehiclePhysics
         {
             MaxSteerAngle = 34f,
-            BrakeForce = 6000f,
+            // Full pedal stops it at 0.9 g, building up over a quarter of a second.
+            BrakeForce = variant.Mass * 0.9f * 9.81f / 4,
+            BrakeRiseSeconds = 0.25f,
             AntiRoll = spring * 0.8f,
             DragCoefficient = 0.42f,
             FuelConsumption = 4f,

@@ -42,6 +42,18 @@ public static class TransporterTruck
     /// <summary>The second rear axle, for the eye: its wheels roll as the driven rear wheels do.</summary>
     public const float TandemAxle = -4.45f;
 
+    /// <summary>The cab's drawn shell under "Body"; it rocks about <see cref="CabMount"/> as the truck brakes, pulls and corners.</summary>
+    public const string CabShell = "CabShell";
+
+    /// <summary>Where the cab's shell pivots: its rear mounts on the frame.</summary>
+    public static readonly Vector3 CabMount = new(0, 1.05f, 4.1f);
+
+    /// <summary>The weight of a car on the deck the brakes are sized for, kg.</summary>
+    const float LoadedCarMass = 1300f;
+
+    const float CabPitchPerG = 4f;
+    const float CabRollPerG = 5f;
+
     static readonly Material Plate = Material.Of(Color.FromHex("#F2D33A"));
     static readonly Material Reflector = Material.Of(Color.FromHex("#C0241C"));
 
@@ -84,7 +96,9 @@ public static class TransporterTruck
             MaxSteerAngle = 38f,
             SteerSpeed = 1.6f,
             SteerReturnSpeed = 2.5f,
-            BrakeForce = 30000f,
+            // Full pedal stops a truck carrying a car at 0.6 g, building up over most of a second.
+            BrakeForce = (variant.Mass + LoadedCarMass) * 0.6f * 9.81f / 4,
+            BrakeRiseSeconds = 0.7f,
             AntiRoll = 160000f,
             DragCoefficient = 3f,
             RollingResistance = 0.012f,
@@ -104,10 +118,15 @@ public static class TransporterTruck
         root.AddComponent(lamps);
         root.AddComponent(new ImpactFeedback());
         root.AddComponent(new EngineSound { Volume = 0.55f, IdlePitch = 0.5f, MaxPitch = 1.5f });
-        // The lamps change colour, so they keep their own draws; the mirrors stand apart from the body's outline.
-        var mirrors = body.Find("Mirrors")!;
+        // The lamps change colour, so they keep their own draws; the mirrors stand apart from the body's
+        // outline; the cab is merged on its shell, which rocks on its own.
+        var shell = body.Find(CabShell)!;
+        var mirrors = shell.Find("Mirrors")!;
+        var lampParts = ModelKit.LampsOf(lamps);
         ModelKit.MergeParts(world, mirrors, "Mirrors");
-        ModelKit.MergeParts(world, body, "Body", new HashSet<MeshRenderer>([.. ModelKit.LampsOf(lamps), .. mirrors.GetComponentsInChildren<MeshRenderer>()]));
+        ModelKit.MergeParts(world, shell, "Cab", new HashSet<MeshRenderer>([.. lampParts, .. mirrors.GetComponentsInChildren<MeshRenderer>()]));
+        ModelKit.MergeParts(world, body, "Body", new HashSet<MeshRenderer>([.. lampParts, .. shell.GetComponentsInChildren<MeshRenderer>()]));
+        ModelKit.Sway(world, root, shell, CabMount, CabPitchPerG, CabRollPerG);
         GroundShadow.Add(root, Width + 0.3f, Length + 0.3f, 2.6f);
         return root;
     }
@@ -141,25 +160,27 @@ public static class TransporterTruck
             ModelKit.Blocker(world, node, "Rail", new Vector3(x, DeckHeight + 0.3f, railMiddle), new Vector3(0.1f, 0.6f, railLength));
         }
 
-        // Cab.
-        ModelKit.SolidBox(world, node, "Cab", new Vector3(0, 2.15f, 5.3f), new Vector3(Width, 2.2f, 2.4f), cab);
-        ModelKit.Wedge(world, node, "RoofFairing", new Vector3(0, 3.5f, 5.0f), new Vector3(2.3f, 0.5f, 1.6f), cab, 180f);
-        ModelKit.Box(world, node, "CabStripe", new Vector3(0, 1.8f, 5.3f), new Vector3(Width + 0.02f, 0.18f, 2.42f), stripe);
-        ModelKit.Box(world, node, "Windscreen", new Vector3(0, 2.65f, 6.51f), new Vector3(2.2f, 0.9f, 0.05f), ModelKit.Glass);
-        var mirrors = ModelKit.Node(world, node, "Mirrors", Vector3.Zero);
+        // Cab: drawn on a shell of its own that rocks on its mounts (see CabShell), over a plain box that collides.
+        var shell = ModelKit.Node(world, node, CabShell, Vector3.Zero);
+        ModelKit.Blocker(world, node, "Cab", new Vector3(0, 2.15f, 5.3f), new Vector3(Width, 2.2f, 2.4f));
+        ModelKit.Box(world, shell, "Cab", new Vector3(0, 2.15f, 5.3f), new Vector3(Width, 2.2f, 2.4f), cab);
+        ModelKit.Wedge(world, shell, "RoofFairing", new Vector3(0, 3.5f, 5.0f), new Vector3(2.3f, 0.5f, 1.6f), cab, 180f);
+        ModelKit.Box(world, shell, "CabStripe", new Vector3(0, 1.8f, 5.3f), new Vector3(Width + 0.02f, 0.18f, 2.42f), stripe);
+        ModelKit.Box(world, shell, "Windscreen", new Vector3(0, 2.65f, 6.51f), new Vector3(2.2f, 0.9f, 0.05f), ModelKit.Glass);
+        var mirrors = ModelKit.Node(world, shell, "Mirrors", Vector3.Zero);
         foreach (var side in new[] { -1f, 1f })
         {
-            ModelKit.Box(world, node, "SideWindow", new Vector3(side * 1.26f, 2.65f, 5.8f), new Vector3(0.05f, 0.7f, 1.0f), ModelKit.Glass);
+            ModelKit.Box(world, shell, "SideWindow", new Vector3(side * 1.26f, 2.65f, 5.8f), new Vector3(0.05f, 0.7f, 1.0f), ModelKit.Glass);
             ModelKit.Box(world, mirrors, "MirrorArm", new Vector3(side * 1.33f, 2.45f, 6.3f), new Vector3(0.16f, 0.05f, 0.05f), trim);
             ModelKit.Box(world, mirrors, "Mirror", new Vector3(side * 1.43f, 2.55f, 6.3f), new Vector3(0.07f, 0.45f, 0.2f), trim);
             ModelKit.Box(world, node, "Step", new Vector3(side * 1.15f, 0.95f, 5.7f), new Vector3(0.3f, 0.08f, 0.6f), trim);
         }
-        ModelKit.Box(world, node, "Grille", new Vector3(0, 1.55f, 6.52f), new Vector3(1.5f, 0.55f, 0.05f), trim);
+        ModelKit.Box(world, shell, "Grille", new Vector3(0, 1.55f, 6.52f), new Vector3(1.5f, 0.55f, 0.05f), trim);
         for (var i = 0; i < 3; i++)
-            ModelKit.Box(world, node, "GrilleBar", new Vector3(0, 1.38f + i * 0.17f, 6.55f), new Vector3(1.4f, 0.04f, 0.02f), ModelKit.Chrome);
+            ModelKit.Box(world, shell, "GrilleBar", new Vector3(0, 1.38f + i * 0.17f, 6.55f), new Vector3(1.4f, 0.04f, 0.02f), ModelKit.Chrome);
         ModelKit.SolidBox(world, node, "Bumper", new Vector3(0, 0.85f, 6.4f), new Vector3(Width, 0.35f, 0.25f), trim);
         foreach (var side in new[] { -1f, 1f })
-            ModelKit.Box(world, node, "Headlight", new Vector3(side * 0.85f, 1.22f, 6.52f), new Vector3(0.4f, 0.2f, 0.05f), ModelKit.Headlight);
+            ModelKit.Box(world, shell, "Headlight", new Vector3(side * 0.85f, 1.22f, 6.52f), new Vector3(0.4f, 0.2f, 0.05f), ModelKit.Headlight);
 
         // Exhaust stack and fuel tank.
         var stack = ModelKit.Node(world, node, "Exhaust", new Vector3(1.1f, 2.9f, 4.08f));
@@ -189,7 +210,7 @@ public static class TransporterTruck
         var rear = DeckRear - 0.02f;
         foreach (var side in new[] { -1f, 1f })
         {
-            var front = ModelKit.Box(world, node, "FrontIndicator", new Vector3(side * 1.14f, 1.22f, 6.52f), new Vector3(0.18f, 0.14f, 0.05f), ModelKit.Indicator);
+            var front = ModelKit.Box(world, shell, "FrontIndicator", new Vector3(side * 1.14f, 1.22f, 6.52f), new Vector3(0.18f, 0.14f, 0.05f), ModelKit.Indicator);
             var back = ModelKit.Box(world, node, "RearIndicator", new Vector3(side * 1.1f, 1.05f, rear), new Vector3(0.2f, 0.14f, 0.05f), ModelKit.Indicator);
             var repeater = ModelKit.Box(world, node, "SideRepeater", new Vector3(side * 1.26f, 1.3f, 4.5f), new Vector3(0.03f, 0.08f, 0.16f), ModelKit.Indicator);
             var indicators = side < 0 ? lamps.LeftIndicators : lamps.RightIndicators;

@@ -8,23 +8,23 @@ namespace Hauler.Game.Level.Rules;
 public static class RuleKinds
 {
     public static readonly RuleKind TrafficLight = new(
-        "Traffic light", ["RedLight", "YellowLight", "GreenLight"], RuleIcon.Traffic,
+        "TrafficLight", ["RedLight", "YellowLight", "GreenLight"], RuleIcon.Traffic,
         "You followed traffic signal", "Violated traffic signal", BotDuty.StopForRed);
 
     public static readonly RuleKind StopSign = new(
-        "Stop sign", ["StopSign"], RuleIcon.Stop,
+        "StopSign", ["StopSign"], RuleIcon.Stop,
         "stop sign followed", "Stop sign not followed", BotDuty.StandAtStop);
 
     public static readonly RuleKind NoEntry = new(
-        "No entry", ["DoNotCross", "DoNotUTurn", "DoNotTurn"], RuleIcon.LeftSide,
+        "NoEntry", ["DoNotCross", "DoNotUTurn", "DoNotTurn"], RuleIcon.LeftSide,
         "Kept out of the no-entry road", "Drove where entry is forbidden", BotDuty.None);
 
     public static readonly RuleKind LeftIndicator = new(
-        "Left indicator", ["LeftIndicator"], RuleIcon.LeftTurn,
+        "LeftIndicator", ["LeftIndicator"], RuleIcon.LeftTurn,
         "Left indicator used", "Left indicator not used", BotDuty.SignalLeft);
 
     public static readonly RuleKind NoParking = new(
-        "No parking", ["NoParking"], RuleIcon.LeftTurn,
+        "NoParking", ["NoParking"], RuleIcon.LeftTurn,
         "Did not park in the no-parking zone", "Parked in a no-parking zone", BotDuty.NoFullBrake);
 
     /// <summary>Kept by staying off it; only ever reported broken.</summary>
@@ -33,6 +33,9 @@ public static class RuleKinds
         "Kept off the pavement", "Keep off the pavement", BotDuty.KeepWheelsOnRoad);
 
     public static readonly IReadOnlyList<RuleKind> All = [TrafficLight, StopSign, NoEntry, LeftIndicator, NoParking, Pavement];
+
+    /// <summary>The kind named <paramref name="name"/> (as a level file names it), or null.</summary>
+    public static RuleKind? Named(string name) => All.FirstOrDefault(k => k.Name == name);
 
     /// <summary>The kind a volume's tag tests, or null for a tag that tests no rule.</summary>
     public static RuleKind? ForTag(string tag)

@@ -252,18 +252,18 @@ public static class TownBuilder
 
         // What a driver is blamed for hitting counts as a hit; buildings, kerbs and the ground do not.
         var posts = new ColliderGroup(scene, scene.CreateObject("Posts", colliders), LevelTags.Obstacle);
-        void Post(MapPoint at, float baseHeight, float width, float height) =>
-            posts.Add(new BoxCollider { Size = new Vector3(width, height, width), Center = at.At(baseHeight + height / 2) });
-        foreach (var tree in plan.Trees) Post(tree.Position, layout.HeightAt(tree.Position), 0.45f, 4);
+        void Post(MapPoint at, float baseHeight, float width, float height, string what) =>
+            posts.Add(new BoxCollider { Size = new Vector3(width, height, width), Center = at.At(baseHeight + height / 2), Description = what });
+        foreach (var tree in plan.Trees) Post(tree.Position, layout.HeightAt(tree.Position), 0.45f, 4, "a tree");
         var overhead = scene.CreateObject("Camera obstacles", colliders).AddComponent(new CameraObstacle());
         foreach (var tree in plan.Trees) overhead.Spheres.Add(PropShapes.Crown(tree, layout.HeightAt(tree.Position)));
         foreach (var building in plan.Buildings) overhead.Boxes.AddRange(BuildingShapes.Canopies(building));
-        foreach (var lamp in plan.Lamps) Post(lamp.Position, kerb, 0.22f, PropShapes.LampHeight);
-        foreach (var approach in layout.Approaches.Where(a => a.Junction.Control == JunctionControl.Signals)) Post(approach.PolePoint, kerb, 0.3f, 5);
-        foreach (var sign in stopSigns) Post(sign.Sign.Ground, kerb, 0.15f, 2.5f);
+        foreach (var lamp in plan.Lamps) Post(lamp.Position, kerb, 0.22f, PropShapes.LampHeight, "a lamp post");
+        foreach (var approach in layout.Approaches.Where(a => a.Junction.Control == JunctionControl.Signals)) Post(approach.PolePoint, kerb, 0.3f, 5, "a traffic-light pole");
+        foreach (var sign in stopSigns) Post(sign.Sign.Ground, kerb, 0.15f, 2.5f, "a sign pole");
         foreach (var zone in layout.Map.Zones)
-            if (zone.Sign is { } zoneSign) Post(zoneSign.Position, layout.HeightAt(zoneSign.Position), 0.15f, 2.5f);
-        foreach (var barrier in layout.Map.Barriers) Post(barrier.Pose.Position, layout.HeightAt(barrier.Pose.Position), 0.45f, 1);
+            if (zone.Sign is { } zoneSign) Post(zoneSign.Position, layout.HeightAt(zoneSign.Position), 0.15f, 2.5f, "a sign pole");
+        foreach (var barrier in layout.Map.Barriers) Post(barrier.Pose.Position, layout.HeightAt(barrier.Pose.Position), 0.45f, 1, "a barrier");
 
         var props = scene.CreateObject("Props", colliders);
         foreach (var prop in plan.Props)
@@ -275,10 +275,11 @@ public static class TownBuilder
             solid.Tag = LevelTags.Obstacle;
             solid.Position = prop.Pose.Position.At(groundHeight);
             solid.Rotation = Compass.Rotation(prop.Pose.Heading);
+            var what = HitNames.Of(prop.Kind);
             if (prop.Kind == PropKind.Crane)
                 foreach (var leg in PropShapes.CraneLegs())
-                    solid.AddComponent(new BoxCollider { Size = new Vector3(0.8f, 16, 0.8f), Center = leg + new Vector3(0, 8, 0) });
-            else solid.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0) });
+                    solid.AddComponent(new BoxCollider { Size = new Vector3(0.8f, 16, 0.8f), Center = leg + new Vector3(0, 8, 0), Description = what });
+            else solid.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0), Description = what });
         }
 
         var boundary = scene.CreateObject("Boundary", colliders);

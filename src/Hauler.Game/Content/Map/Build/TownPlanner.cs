@@ -36,6 +36,7 @@ internal sealed class TownPlanner
         {
             blocked.Add(yard.Rect.Grow(2));
             foreach (var driveway in yard.Driveways) blocked.Add(driveway.Grow(1.5f));
+            foreach (var entrance in yard.Source.Entrances) blocked.Add(SwingRoom(yard, entrance));
         }
         foreach (var prop in map.Props)
         {
@@ -47,6 +48,24 @@ internal sealed class TownPlanner
 
         foreach (var cell in layout.Cells) FillCell(cell);
         foreach (var road in layout.Roads) AddLamps(road);
+    }
+
+    /// <summary>
+    /// Across the road from a yard's entrance no building stands near the kerb: a transporter turning out
+    /// swings its long nose over the far pavement, and would otherwise meet a wall there.
+    /// </summary>
+    static MapRect SwingRoom(YardLayout yard, MapEntrance entrance)
+    {
+        const float Reach = 26f;
+        const float Wider = 6f;
+        var r = yard.Rect;
+        return entrance.Side switch
+        {
+            Side.North => new MapRect(entrance.From - Wider, r.MaxZ, entrance.To + Wider, r.MaxZ + Reach),
+            Side.South => new MapRect(entrance.From - Wider, r.MinZ - Reach, entrance.To + Wider, r.MinZ),
+            Side.East => new MapRect(r.MaxX, entrance.From - Wider, r.MaxX + Reach, entrance.To + Wider),
+            _ => new MapRect(r.MinX - Reach, entrance.From - Wider, r.MinX, entrance.To + Wider),
+        };
     }
 
     void AddExplicit(MapBuilding building)

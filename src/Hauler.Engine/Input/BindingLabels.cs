@@ -1,0 +1,117 @@
+using Hauler.Engine.Core;
+
+namespace Hauler.Engine.Input;
+
+/// <summary>
+/// What a binding is called on screen: a keyboard key by the letter or word printed on it, a pad's
+/// button by the name its maker gives it (<see cref="PadStyle"/>), so every "press X" text and key card
+/// can show the player's own keys and pad.
+/// </summary>
+public static class BindingLabels
+{
+    /// <summary>
+    /// The style of a pad from the name it reports; a pad of unknown name is generic. With no pad at all
+    /// the pad's controls go by the names most desktop pads use (Xbox).
+    /// </summary>
+    public static PadStyle StyleOf(string? padName)
+    {
+        if (padName is null) return PadStyle.Xbox;
+        var name = padName.ToUpperInvariant();
+        if (name.Contains("XBOX", StringComparison.Ordinal) || name.Contains("X-BOX", StringComparison.Ordinal) || name.Contains("XINPUT", StringComparison.Ordinal)) return PadStyle.Xbox;
+        if (name.Contains("PLAYSTATION", StringComparison.Ordinal) || name.Contains("DUALSHOCK", StringComparison.Ordinal) || name.Contains("DUALSENSE", StringComparison.Ordinal)
+            || name.Contains("PS3", StringComparison.Ordinal) || name.Contains("PS4", StringComparison.Ordinal) || name.Contains("PS5", StringComparison.Ordinal)
+            || name.Contains("SONY", StringComparison.Ordinal)) return PadStyle.PlayStation;
+        return PadStyle.Generic;
+    }
+
+    /// <summary>The on-screen name of <paramref name="key"/>; a pad's controls in <paramref name="style"/>.</summary>
+    public static string Of(Key key, PadStyle style = PadStyle.Xbox) => key switch
+    {
+        Key.None => "—",
+        >= Key.A and <= Key.Z => key.ToString(),
+        >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        >= Key.F1 and <= Key.F12 => key.ToString(),
+        Key.Up => "↑",
+        Key.Down => "↓",
+        Key.Left => "←",
+        Key.Right => "→",
+        Key.Space => "Space",
+        Key.Enter => "Enter",
+        Key.Escape => "Esc",
+        Key.Backspace => "Backspace",
+        Key.Tab => "Tab",
+        Key.LeftShift => "Left Shift",
+        Key.RightShift => "Right Shift",
+        Key.LeftControl => "Left Ctrl",
+        Key.RightControl => "Right Ctrl",
+        Key.LeftAlt => "Left Alt",
+        Key.RightAlt => "Right Alt",
+        Key.Insert => "Insert",
+        Key.Delete => "Delete",
+        Key.Home => "Home",
+        Key.End => "End",
+        Key.PageUp => "Page Up",
+        Key.PageDown => "Page Down",
+        Key.Comma => ",",
+        Key.Period => ".",
+        Key.Slash => "/",
+        Key.Semicolon => ";",
+        Key.Apostrophe => "'",
+        Key.LeftBracket => "[",
+        Key.RightBracket => "]",
+        Key.Minus => "-",
+        Key.Equal => "=",
+        Key.Backslash => "\\",
+        Key.Grave => "`",
+        Key.MouseLeft => "Left click",
+        Key.MouseRight => "Right click",
+        Key.MouseMiddle => "Middle click",
+        Key.GamepadUp => "D-pad ↑",
+        Key.GamepadDown => "D-pad ↓",
+        Key.GamepadLeft => "D-pad ←",
+        Key.GamepadRight => "D-pad →",
+        Key.GamepadLeftStickLeft => "L-stick ←",
+        Key.GamepadLeftStickRight => "L-stick →",
+        Key.GamepadLeftStickUp => "L-stick ↑",
+        Key.GamepadLeftStickDown => "L-stick ↓",
+        Key.GamepadRightStickLeft => "R-stick ←",
+        Key.GamepadRightStickRight => "R-stick →",
+        Key.GamepadRightStickUp => "R-stick ↑",
+        Key.GamepadRightStickDown => "R-stick ↓",
+        _ => PadButton(key, style),
+    };
+
+    static string PadButton(Key key, PadStyle style)
+    {
+        var names = style switch
+        {
+            PadStyle.Xbox => XboxNames,
+            PadStyle.PlayStation => PlayStationNames,
+            _ => GenericNames,
+        };
+        var at = Array.IndexOf(PadButtons, key);
+        return at < 0 ? key.ToString() : names[at];
+    }
+
+    static readonly Key[] PadButtons =
+    [
+        Key.GamepadA, Key.GamepadB, Key.GamepadX, Key.GamepadY, Key.GamepadLeftBumper, Key.GamepadRightBumper,
+        Key.GamepadLeftTrigger, Key.GamepadRightTrigger, Key.GamepadBack, Key.GamepadStart, Key.GamepadLeftStick, Key.GamepadRightStick,
+    ];
+
+    static readonly string[] XboxNames = ["A", "B", "X", "Y", "LB", "RB", "LT", "RT", "View", "Menu", "LS", "RS"];
+    static readonly string[] PlayStationNames = ["Cross", "Circle", "Square", "Triangle", "L1", "R1", "L2", "R2", "Create", "Options", "L3", "R3"];
+    static readonly string[] GenericNames = ["South", "East", "West", "North", "L1", "R1", "L2", "R2", "Select", "Start", "L3", "R3"];
+
+    /// <summary>
+    /// The name of the first key bound to <paramref name="action"/> on <paramref name="device"/>: what
+    /// a "press X" text shows. An action with none bound there reads "—".
+    /// </summary>
+    public static string Of(ActionBindings bindings, InputAction action, BindingDevice device, PadStyle style)
+    {
+        ArgumentNullException.ThrowIfNull(bindings);
+        for (var slot = 0; slot < ActionBindings.SlotsPerDevice; slot++)
+            if (bindings.Get(action, device, slot) is var key and not Key.None) return Of(key, style);
+        return Of(Key.None);
+    }
+}
