@@ -106,8 +106,11 @@ public sealed class DeviceServices
         joltUntil = world.Time.RealTime + seconds;
     }
 
-    /// <summary>How hard the view shakes now, 0..1: a vibration or a jolt, whichever is stronger.</summary>
-    public float Shake => MathF.Max(ShakeRemaining / VibrationSeconds, JoltNow);
+    /// <summary>Keeps the view still for a player who asked for less motion: vibrations still rumble a gamepad, but the view never shakes.</summary>
+    public bool StillView { get; set; }
+
+    /// <summary>How hard the view shakes now, 0..1: a vibration or a jolt, whichever is stronger; 0 while <see cref="StillView"/>.</summary>
+    public float Shake => StillView ? 0 : MathF.Max(ShakeRemaining / VibrationSeconds, JoltNow);
 
     float JoltNow => joltStrength * (float)Math.Clamp((joltUntil - world.Time.RealTime) / joltSeconds, 0, 1);
 

@@ -103,6 +103,7 @@ public sealed class AccessSettings : Behaviour
         if (reduceMotion is null) return;
         MenuSounds.Button();
         GameSettings.ReduceMotion.Write(World.Preferences, reduceMotion.IsOn);
+        Applied();
     }
 
     public void BackBtn()

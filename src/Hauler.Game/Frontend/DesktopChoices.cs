@@ -47,6 +47,7 @@ public sealed class DesktopChoices : Behaviour
         graphics.FrameCap = (int)GameSettings.FrameCap.Read(prefs);
         world.Screen.ExclusiveFullscreen = GameSettings.ExclusiveFullscreen.Read(prefs);
         world.Screen.UiScale = GameSettings.UiScale.Read(prefs);
+        world.Device.StillView = GameSettings.ReduceMotion.Read(prefs);
     }
 
     protected override void Update()

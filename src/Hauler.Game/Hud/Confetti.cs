@@ -2,18 +2,27 @@ using System.Numerics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Ui;
+using Hauler.Game.State;
 
 namespace Hauler.Game.Hud;
 
 /// <summary>
 /// Confetti over its rect while its object is on: each showing fires a burst from both bottom
 /// corners, then the pieces tumble down and keep falling in from the top. The pieces are children
-/// made once when it wakes; they move on real time and never catch the pointer.
+/// made once when it wakes; they move on real time and never catch the pointer. No piece turns over
+/// (a flash of its colour) more than <see cref="MostTurnsPerSecond"/> times a second; when the player
+/// asks for less motion there is no burst, only a slow fall of pieces that barely spin.
 /// </summary>
 public sealed class Confetti : Behaviour
 {
     const float Gravity = 900f;
     const float Drag = 1.6f;
+
+    /// <summary>Half-turns a second of the fastest piece, under the three flashes a second that may trouble a player.</summary>
+    public const float MostTurnsPerSecond = 2.8f;
+
+    /// <summary>A slow fall without a burst, for a player who asked for less motion; read from the settings as it shows.</summary>
+    public bool calm;
 
     public int pieces = 72;
 
@@ -52,20 +61,32 @@ public sealed class Confetti : Behaviour
 
     protected override void OnEnable()
     {
+        if (World.HasPreferences) calm = GameSettings.ReduceMotion.Read(World.Preferences);
         var area = Area;
         for (var i = 0; i < state.Length; i++)
         {
             var fromLeft = i % 2 == 0;
-            state[i] = new Piece
-            {
-                Position = new Vector2(fromLeft ? 0 : area.X, area.Y + 10),
-                Velocity = new Vector2((fromLeft ? 1 : -1) * Between(150, 650), -Between(650, 1250)),
-                Angle = Between(0, 360),
-                Spin = Between(-360, 360),
-                Flip = Between(0, MathF.Tau),
-                FlipSpeed = Between(4, 10),
-                Sway = Between(0, MathF.Tau),
-            };
+            state[i] = calm
+                ? new Piece
+                {
+                    Position = new Vector2(Between(0, area.X), -Between(20, area.Y)),
+                    Velocity = new Vector2(Between(-20, 20), Between(40, 90)),
+                    Angle = Between(0, 360),
+                    Spin = Between(-40, 40),
+                    Flip = Between(0, MathF.Tau),
+                    FlipSpeed = Between(0.5f, 1.5f),
+                    Sway = Between(0, MathF.Tau),
+                }
+                : new Piece
+                {
+                    Position = new Vector2(fromLeft ? 0 : area.X, area.Y + 10),
+                    Velocity = new Vector2((fromLeft ? 1 : -1) * Between(150, 650), -Between(650, 1250)),
+                    Angle = Between(0, 360),
+                    Spin = Between(-360, 360),
+                    Flip = Between(0, MathF.Tau),
+                    FlipSpeed = Between(4, MostTurnsPerSecond * MathF.PI),
+                    Sway = Between(0, MathF.Tau),
+                };
         }
         Place();
     }
@@ -78,8 +99,12 @@ public sealed class Confetti : Behaviour
         for (var i = 0; i < state.Length; i++)
         {
             ref var p = ref state[i];
-            p.Velocity.Y += Gravity * dt;
-            p.Velocity *= decay;
+            // A calm piece falls at the speed it was given.
+            if (!calm)
+            {
+                p.Velocity.Y += Gravity * dt;
+                p.Velocity *= decay;
+            }
             p.Sway += dt * 3f;
             p.Position += (p.Velocity + new Vector2(MathF.Sin(p.Sway) * 60f, 0)) * dt;
             p.Angle += p.Spin * dt;
@@ -88,7 +113,7 @@ public sealed class Confetti : Behaviour
             {
                 // Fallen out of sight: drift in again from above.
                 p.Position = new Vector2(Between(0, area.X), -Between(20, 160));
-                p.Velocity = new Vector2(Between(-40, 40), Between(60, 180));
+                p.Velocity = calm ? new Vector2(Between(-20, 20), Between(40, 90)) : new Vector2(Between(-40, 40), Between(60, 180));
             }
         }
         Place();

@@ -113,4 +113,21 @@ public sealed class AccessSettingsTests
         Assert.Equal(missing, note.ActiveSelf);
         Assert.Equal("No sound device found", note.GetComponent<Hauler.Engine.Ui.Text>()!.Value);
     }
+
+    [Fact]
+    public void Less_motion_keeps_the_view_from_jolting_at_once_and_after_a_restart()
+    {
+        using var menu = new MenuWorld();
+        var access = Open(menu);
+        menu.World.Device.Jolt(1, 1);
+        Assert.True(menu.World.Device.Shake > 0);
+
+        access.reduceMotion!.IsOn = true;
+        Assert.Equal(0, menu.World.Device.Shake);
+        menu.Restart();
+        menu.World.Device.Jolt(1, 1);
+        menu.World.Device.Vibrate();
+
+        Assert.Equal(0, menu.World.Device.Shake);
+    }
 }

@@ -7,7 +7,6 @@ using Hauler.Engine.Rendering;
 using Hauler.Engine.Vehicles;
 using Hauler.Game.Ads;
 using Hauler.Game.Ambient;
-using Hauler.Game.Art;
 using Hauler.Game.Bot;
 using Hauler.Game.Content.Vehicles;
 using Hauler.Game.Hud;
@@ -61,10 +60,13 @@ public static class GameControllerScene
         var rig = scene.CreateObject("ChaseCamera");
         // Set up for the truck: in a whole transport the truck is driven first and the camera keeps what the scene gave it.
         var chase = rig.AddComponent(new ChaseCamera { Distance = LevelVehicleRig.TruckCameraDistance, Height = LevelVehicleRig.TruckCameraHeight, LookAhead = LevelVehicleRig.TruckCameraLookAhead });
+        // Less motion: the camera cuts between views and to the celebration rather than gliding.
+        var calm = GameSettings.ReduceMotion.Read(prefs);
+        if (calm) chase.ViewBlendSeconds = 0;
         rig.AddComponent(new CameraViewChoice { chase = chase });
         var view = scene.CreateObject("Main Camera", rig);
         var lens = view.AddComponent(new Camera { FieldOfView = chase.BaseFieldOfView, Far = 700f });
-        view.AddComponent(new CameraBrain { BlendSeconds = CameraBlendSeconds, FieldOfView = lens.FieldOfView, FieldOfViewSink = fov => lens.FieldOfView = fov });
+        view.AddComponent(new CameraBrain { BlendSeconds = calm ? 0 : CameraBlendSeconds, FieldOfView = lens.FieldOfView, FieldOfViewSink = fov => lens.FieldOfView = fov });
 
         var truckMarker = LevelMarkers.TruckParking(scene);
         // Free mode has no task; a truck-only or car-only level's checkpoints lead to its one marker.
@@ -161,7 +163,8 @@ public static class GameControllerScene
     /// <summary>Builds the level's rule zones, signals, barriers, crossings and checkpoint chain; returns the chain's object, if it has gates.</summary>
     static GameObject? BuildRoute(Scene scene, LevelPlan plan)
     {
-        var vision = scene.World.HasPreferences ? GameSettings.Vision(scene.World.Preferences) : ColorVision.Off;
+        var prefs = scene.World.Preferences;
+        var (vision, calm) = (GameSettings.Vision(prefs), GameSettings.ReduceMotion.Read(prefs));
         var route = scene.CreateObject("Route");
         foreach (var zone in plan.Zones) LevelMarkers.Zone(route, zone);
         for (var i = 0; i < plan.Signals.Count; i++) LevelMarkers.Signal(route, "TrafficLight" + Decimal(i + 1), plan.Signals[i]);
@@ -172,7 +175,7 @@ public static class GameControllerScene
         CheckPoint? previous = null;
         for (var i = 0; i < plan.Checkpoints.Count; i++)
         {
-            var gate = LevelMarkers.Gate(chain, "CheckPoint" + Decimal(i + 1), plan.Checkpoints[i], vision);
+            var gate = LevelMarkers.Gate(chain, "CheckPoint" + Decimal(i + 1), plan.Checkpoints[i], vision, calm);
             if (previous is null) gate.iAmGreen = true;
             else
             {
