@@ -317,6 +317,7 @@ public static class GameRunner
         var started = Stopwatch.GetTimestamp();
         var playback = world.GetSystem<Game.Replay.RunPlayback>();
         playback.QuitWhenDone = options.Headless;
+        playback.Watching = !options.Headless && options.ReplayRun is not null;
         var scene = options.ReplayRun is { } run ? GameSetup.StartReplay(world, run) : GameSetup.Start(world, options.Launch);
         HostLog.SceneLoaded(logger, scene.Name, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         // Every later scene too, so a run's log shows the way the player went.

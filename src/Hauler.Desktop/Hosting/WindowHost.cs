@@ -96,7 +96,7 @@ public sealed class WindowHost : IDisposable
             if (stepsPerFrame is { } steps)
                 for (var step = 0; step < steps && !world.Device.QuitRequested; step++) world.Frame(HeadlessHost.FrameSeconds);
             else
-                for (var frame = pacer.Advance(delta); frame > 0 && !world.Device.QuitRequested; frame--) world.Frame(FramePacer.FrameSeconds);
+                for (var frame = pacer.Advance(delta, world.HostSpeed); frame > 0 && !world.Device.QuitRequested; frame--) world.Frame(FramePacer.FrameSeconds);
             audio.Update();
             var logicEnd = Stopwatch.GetTimestamp();
 

@@ -15,16 +15,19 @@ public sealed class FramePacer
     /// <summary>How far a drawn frame may be from a world frame and still count as one.</summary>
     public const float SnapSeconds = 0.002f;
 
-    /// <summary>The most world frames one drawn frame runs; a longer stall is let go.</summary>
+    /// <summary>The most world frames one drawn frame runs at speed 1; a longer stall is let go.</summary>
     public const int MaxFrames = 6;
 
     double owed;
 
     /// <summary>How many world frames to run for a drawn frame of <paramref name="realSeconds"/>.</summary>
-    public int Advance(float realSeconds)
+    /// <param name="realSeconds">The drawn frame's real time.</param>
+    /// <param name="speed">World time per real time (see <see cref="World.HostSpeed"/>); the cap on frames grows with it.</param>
+    public int Advance(float realSeconds, float speed = 1f)
     {
-        if (!(realSeconds > 0)) return 0;
-        owed += realSeconds;
+        if (!(realSeconds > 0) || !(speed > 0)) return 0;
+        owed += realSeconds * speed;
+        var cap = (int)MathF.Ceiling(MaxFrames * MathF.Max(1f, speed));
         var frames = (int)Math.Floor(owed / FrameSeconds);
         owed -= frames * (double)FrameSeconds;
         // Nearly a whole frame owed counts as one, and the little borrowed is paid back by the next.
@@ -33,8 +36,8 @@ public sealed class FramePacer
             frames++;
             owed -= FrameSeconds;
         }
-        if (frames <= MaxFrames) return frames;
+        if (frames <= cap) return frames;
         owed = 0;
-        return MaxFrames;
+        return cap;
     }
 }

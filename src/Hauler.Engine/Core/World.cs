@@ -53,6 +53,19 @@ public sealed partial class World : IDisposable
 
     public Templates Templates { get; }
 
+    /// <summary>
+    /// How many world frames a window host runs per world frame's worth of real time: 1 plays in real
+    /// time, 4 four times as fast, 0.25 a quarter as fast, 0 not at all. Every world frame stays 1/60 s,
+    /// so a replay played faster or slower plays the same run. A replay viewer sets it.
+    /// </summary>
+    public float HostSpeed
+    {
+        get => field;
+        set => field = float.IsFinite(value) ? Math.Clamp(value, 0f, MaxHostSpeed) : throw new ArgumentOutOfRangeException(nameof(value), value, "The speed must be a number.");
+    } = 1f;
+
+    public const float MaxHostSpeed = 32f;
+
     /// <summary>The seed the world was made with.</summary>
     public int Seed { get; }
 

@@ -13,7 +13,25 @@ public sealed class RunPlayback(World world) : IWorldSystem
     /// <summary>Quit the world once the run is done (a headless check).</summary>
     public bool QuitWhenDone { get; set; }
 
-    public RunReport? Report { get; private set; }
+    /// <summary>Someone watches: the level shows the replay's controls (<see cref="ReplayViewer"/>).</summary>
+    public bool Watching { get; set; }
+
+    /// <summary>After a restart, the frame the replay runs on to before it is shown again; and whether it stands paused there.</summary>
+    public int? SeekTo { get; internal set; }
+
+    public bool PausedAfterSeek { get; internal set; }
+
+    /// <summary>Plays the run again from its start and runs on to <paramref name="frame"/>, between this frame and the next.</summary>
+    public void Restart(int frame, bool paused)
+    {
+        if (Run is null) return;
+        SeekTo = frame;
+        PausedAfterSeek = paused;
+        Report = null;
+        World.Scenes.Persistent.CreateObject(nameof(ReplayRestart)).AddComponent(new ReplayRestart { run = Run });
+    }
+
+    public RunReport? Report { get; internal set; }
 
     /// <summary>How many runs the world has recorded; each takes the world's seed plus this count as its own.</summary>
     public int RunsRecorded { get; internal set; }

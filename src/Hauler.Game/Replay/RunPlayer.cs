@@ -27,17 +27,28 @@ public sealed class RunPlayer : Behaviour
     ActionState current;
     bool done;
 
-    protected override void Awake() => World.Reseed(Need().Seed);
+    protected override void Awake()
+    {
+        World.Reseed(Need().Seed);
+        World.GetSystem<RunPlayback>().Report = null;
+    }
+
+    /// <summary>The recorded frames played so far.</summary>
+    public int FramesPlayed => frame;
+
+    public RunFile? Run => run;
 
     protected override void Start()
     {
         startFrame = Time.FrameCount;
         FeedFor(0);
+        if (World.GetSystem<RunPlayback>().Watching) World.CreateObject(nameof(ReplayViewer)).AddComponent(new ReplayViewer { player = this });
     }
 
+    // Frames the replay stands paused in are not the run's: the run counts only frames that played.
     protected override void Update()
     {
-        if (done || Time.FrameCount == startFrame) return;
+        if (done || Time.FrameCount == startFrame || Time.DeltaTime <= 0f) return;
         var file = Need();
         while (nextClick < file.Clicks.Count && file.Clicks[nextClick].Frame <= frame)
         {
@@ -65,6 +76,11 @@ public sealed class RunPlayer : Behaviour
     protected override void LateUpdate()
     {
         if (done || Time.FrameCount == startFrame) return;
+        if (Time.DeltaTime <= 0f)
+        {
+            FeedFor(frame);
+            return;
+        }
         var file = Need();
         if (frame >= file.Frames)
         {
@@ -77,7 +93,8 @@ public sealed class RunPlayer : Behaviour
     protected override void OnDestroy()
     {
         Actions.StopFeeding();
-        if (!done && run is not null) Finish(false, $"The level ended at {Clock(frame)}, before the run's {Clock(run.Frames)}.");
+        // Let go for a restart, it has nothing to report.
+        if (!done && run is not null && World.GetSystem<RunPlayback>().SeekTo is null) Finish(false, $"The level ended at {Clock(frame)}, before the run's {Clock(run.Frames)}.");
     }
 
     void FeedFor(int index)

@@ -48,6 +48,44 @@ public sealed class ReplayTests
         Assert.Contains("the truck stood", report.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Watching_a_replay_paused_stepped_and_sent_back_5_s_still_plays_the_run_as_recorded()
+    {
+        var (run, _) = Record();
+        using var w = new LevelWorld(level: 1, seed: 99, content: Content, load: false);
+        var world = w.World;
+        var playback = world.GetSystem<RunPlayback>();
+        playback.Watching = true;
+        ReplayStart.Begin(world, run);
+        world.Frames(2, FramePacer.FrameSeconds);
+        var viewer = world.FindFirst<ReplayViewer>()!;
+
+        world.Frames(400, FramePacer.FrameSeconds);
+        viewer.PauseOrPlay();
+        world.Frames(90, FramePacer.FrameSeconds);
+        var player = world.FindFirst<RunPlayer>()!;
+        var stood = player.FramesPlayed;
+        Assert.True(viewer.IsPaused);
+        Assert.Equal("Paused", viewer.Status);
+        viewer.Step();
+        world.Frames(10, FramePacer.FrameSeconds);
+        Assert.Equal(stood + 1, player.FramesPlayed);
+        viewer.NextView();
+        Assert.Equal(ReplayView.High, viewer.View);
+
+        viewer.Back();
+        for (var i = 0; i < 2000 && world.FindFirst<RunPlayer>() is not { FramesPlayed: > 0 } again; i++) world.Frame(FramePacer.FrameSeconds);
+        for (var i = 0; i < 2000 && world.FindFirst<ReplayViewer>() is { IsPaused: false }; i++) world.Frame(FramePacer.FrameSeconds);
+        var back = world.FindFirst<RunPlayer>()!;
+        Assert.NotSame(player, back);
+        Assert.Equal(stood + 1 - ReplayViewer.JumpFrames, back.FramesPlayed);
+
+        world.FindFirst<ReplayViewer>()!.PauseOrPlay();
+        for (var i = 0; i < run.Frames + 600 && playback.Report is null; i++) world.Frame(FramePacer.FrameSeconds);
+        Assert.True(playback.Report!.Reproduced, playback.Report.Message);
+        Assert.StartsWith("End of the run: left", world.FindFirst<ReplayViewer>()!.Status, StringComparison.Ordinal);
+    }
+
     // Level 7: the way the script drives runs into a car.
     static (RunFile Run, List<string> Journal) Record()
     {
