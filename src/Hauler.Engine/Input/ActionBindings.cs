@@ -23,8 +23,8 @@ public sealed class ActionBindings
 
     readonly Key[] keys = new Key[AllActions.Length * SlotsPerAction];
 
-    /// <summary>After any slot changes.</summary>
-    public event Action? Changed;
+    /// <summary>Counts the changes, so a text showing keys knows when to look again.</summary>
+    public int Version { get; private set; }
 
     /// <summary>The bindings the game ships with.</summary>
     public static ActionBindings Defaults()
@@ -79,7 +79,7 @@ public sealed class ActionBindings
                 }
             }
         keys[at] = key;
-        Changed?.Invoke();
+        Version++;
         return clash;
     }
 
@@ -87,7 +87,7 @@ public sealed class ActionBindings
     public void ResetToDefaults()
     {
         DefaultSet.keys.CopyTo(keys, 0);
-        Changed?.Invoke();
+        Version++;
     }
 
     /// <summary>Sets one action's four slots as read from <see cref="TryParse"/>.</summary>
@@ -98,10 +98,10 @@ public sealed class ActionBindings
             if (!Fits(i < SlotsPerDevice ? BindingDevice.Keyboard : BindingDevice.Gamepad, slots[i]))
                 throw new ArgumentException($"{slots[i]} does not fit slot {i}.", nameof(slots));
         slots.CopyTo(keys.AsSpan((int)action * SlotsPerAction, SlotsPerAction));
-        Changed?.Invoke();
+        Version++;
     }
 
-    /// <summary>One action's slots as text: "Up,W;GamepadRightTrigger," (keyboard, then gamepad; an empty slot is empty).</summary>
+    /// <summary>One action's slots as text: "W,Up;GamepadRightTrigger," (keyboard, then gamepad; an empty slot is empty).</summary>
     public string Format(InputAction action)
     {
         var s = Slots(action);
@@ -152,10 +152,11 @@ public sealed class ActionBindings
         void Bind(InputAction action, Key key1, Key key2, Key pad1, Key pad2 = Key.None) =>
             new[] { key1, key2, pad1, pad2 }.CopyTo(set.keys, (int)action * SlotsPerAction);
 
-        Bind(InputAction.Throttle, Key.Up, Key.W, Key.GamepadRightTrigger);
-        Bind(InputAction.Brake, Key.Down, Key.S, Key.GamepadLeftTrigger);
-        Bind(InputAction.SteerLeft, Key.Left, Key.A, Key.GamepadLeftStickLeft, Key.GamepadLeft);
-        Bind(InputAction.SteerRight, Key.Right, Key.D, Key.GamepadLeftStickRight, Key.GamepadRight);
+        // W A S D first: the keys a desktop driver reaches for, and the ones the key card names.
+        Bind(InputAction.Throttle, Key.W, Key.Up, Key.GamepadRightTrigger);
+        Bind(InputAction.Brake, Key.S, Key.Down, Key.GamepadLeftTrigger);
+        Bind(InputAction.SteerLeft, Key.A, Key.Left, Key.GamepadLeftStickLeft, Key.GamepadLeft);
+        Bind(InputAction.SteerRight, Key.D, Key.Right, Key.GamepadLeftStickRight, Key.GamepadRight);
         Bind(InputAction.Handbrake, Key.Space, Key.None, Key.None);
         Bind(InputAction.Engine, Key.I, Key.None, Key.GamepadY);
         Bind(InputAction.IndicatorLeft, Key.Q, Key.None, Key.GamepadLeftBumper);

@@ -91,6 +91,9 @@ public sealed class GameHudView
         fuel.GameObject.Find("Glyph")!.GetComponent<Image>()!.Color = UiKit.AccentColor;
         var horn = UiKit.RoundButton(hud, "HornButton", art.Horn, new Vector2(1, 0.5f), new Vector2(-28, 24), 92, UiKit.HudPanelColor, controller.Horn, "HORN");
         var pause = UiKit.RoundButton(hud, "PauseButton", art.Pause, new Vector2(1, 0), new Vector2(-24, 20), 68, UiKit.HudPanelColor, controller.PauseBtn);
+        KeyHint(engine, "{Engine}");
+        KeyHint(horn, "{Horn}");
+        KeyHint(pause, "{Pause}");
 
         // Turned about its centre to point down at the fuel button.
         var hand = UiKit.Icon(hud, "HandIcon", art.Hand).At(new Vector2(0.5f, 1), new Vector2(64, -154), new Vector2(72));
@@ -398,11 +401,11 @@ public sealed class GameHudView
         var badge = UiKit.Panel(engine, "Badge", UiKit.HudPanelColor, 56).At(new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(112, 112));
         UiKit.Icon(badge.GameObject, "Power", art.Power).Inset(22, 22, 22, 22);
         UiKit.Label(engine, "Where", "ENGINE  ·  bottom of the screen", 26, UiKit.AccentColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 218), new Vector2(660, 34));
-        UiKit.Label(engine, "Text", "Your truck waits with its engine off. Press I, or click ENGINE, to start it; press it again to stop.", 24, UiKit.InkColor)
+        Keys(UiKit.Label(engine, "Text", "", 24, UiKit.InkColor), "Your truck waits with its engine off. Press {Engine}, or click ENGINE, to start it; press it again to stop.")
             .At(new Vector2(0.5f, 0), new Vector2(0, 262), new Vector2(660, 64)).BestFit = true;
         var next = UiKit.WideButton(engine, "NextButton", art.Next, "NEXT", tutorial.ShowNextPopUp, UiKit.GoodColor, 32).At(new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(260, 72));
         engine.AddComponent(new DefaultFocus { Target = next });
-        UiKit.Label(engine, "Keys", "Enter or Esc: next", 18, UiKit.MutedInkColor).At(new Vector2(1, 1), new Vector2(-24, -40), new Vector2(200, 28));
+        Keys(UiKit.Label(engine, "Keys", "", 18, UiKit.MutedInkColor), "{Confirm} or {Back}: next").At(new Vector2(1, 1), new Vector2(-24, -40), new Vector2(200, 28));
 
         var cardHolder = UiKit.Group(root, "DrivePopUp").GameObject;
         var card = UiKit.Card(cardHolder, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(820, 604)).GameObject;
@@ -410,10 +413,10 @@ public sealed class GameHudView
         cardHolder.SetActive(false);
         tutorial.popups = [engineHolder, cardHolder];
         UiKit.Label(card, "Title", "How to Drive", 44, UiKit.InkColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(700, 56));
-        UiKit.Label(card, "Subtitle", "The arrow keys work too, and every on-screen control works with the mouse.", 22, UiKit.MutedInkColor)
+        UiKit.Label(card, "Subtitle", "Every on-screen control works with the mouse; Settings → Keys and pad changes any key.", 22, UiKit.MutedInkColor)
             .At(new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(740, 30));
-        KeyColumn(card, [("W", "Accelerate"), ("S", "Brake / reverse"), ("A  D", "Steer"), ("SPACE", "Brake"), ("I", "Engine")], 60);
-        KeyColumn(card, [("Q  E", "Indicators"), ("H", "Horn"), ("C", "Look back"), ("ESC", "Pause"), ("F11", "Full screen")], 440);
+        KeyColumn(card, [("Throttle", "{Throttle}", "Accelerate"), ("Brake", "{Brake}", "Brake / reverse"), ("Steer", "{SteerLeft}  {SteerRight}", "Steer"), ("Handbrake", "{Handbrake}", "Brake"), ("Engine", "{Engine}", "Engine")], 60);
+        KeyColumn(card, [("Indicators", "{IndicatorLeft}  {IndicatorRight}", "Indicators"), ("Horn", "{Horn}", "Horn"), ("LookBack", "{LookBack}", "Look back"), ("Pause", "{Pause}", "Pause"), ("CameraView", "{CameraView}", "Camera view")], 440);
 
         var tips = UiKit.Panel(card, "Tips", Color.FromHex("#EEF2F7"), 18).At(new Vector2(0.5f, 0), new Vector2(0, 386), new Vector2(740, 88));
         (Picture Icon, string Text)[] rules = [(art.TrafficIcon, "Stop at red lights"), (art.StopIcon, "Wait at stop signs"), (art.CautionIcon, "Five hits fail the level")];
@@ -429,18 +432,34 @@ public sealed class GameHudView
         return tutorial;
     }
 
-    static void KeyColumn(GameObject card, (string Keys, string Action)[] rows, float left)
+    /// <summary>Rows of a key chip and what it does; the chip names the player's own keys for the action (see <see cref="ActionText"/>).</summary>
+    static void KeyColumn(GameObject card, (string Name, string Keys, string Action)[] rows, float left)
     {
         for (var i = 0; i < rows.Length; i++)
         {
-            var (keys, action) = rows[i];
+            var (name, keys, action) = rows[i];
             var y = 130 + i * 48;
-            var width = 28 + keys.Length * 15;
-            var chip = UiKit.Panel(card, "Key" + keys, Color.FromHex("#EEF2F7"), 10).At(Vector2.Zero, new Vector2(left, y), new Vector2(width, 42));
+            var chip = UiKit.Panel(card, "Key" + name, Color.FromHex("#EEF2F7"), 10).At(Vector2.Zero, new Vector2(left, y), new Vector2(136, 42));
             chip.OutlineWidth = 2;
             chip.OutlineColor = Color.FromHex("#C3CEDB");
-            UiKit.Label(chip.GameObject, "Text", keys, 22, UiKit.InkColor, bold: true);
-            UiKit.Label(card, "Action" + keys, action, 24, UiKit.InkColor, TextAlignment.Left).At(Vector2.Zero, new Vector2(left + 120, y), new Vector2(240, 42));
+            Keys(UiKit.Label(chip.GameObject, "Text", "", 22, UiKit.InkColor, bold: true), keys).Inset(6, 0, 6, 0).BestFit = true;
+            UiKit.Label(card, "Action" + name, action, 24, UiKit.InkColor, TextAlignment.Left).At(Vector2.Zero, new Vector2(left + 150, y), new Vector2(220, 42));
         }
     }
+
+    /// <summary>A small chip on a HUD button's top corner naming the player's key for it.</summary>
+    static void KeyHint(Button button, string template)
+    {
+        var chip = UiKit.Panel(button.GameObject, "KeyHint", UiKit.AccentColor, 9).At(new Vector2(1, 0), new Vector2(6, -6), new Vector2(52, 26));
+        chip.RaycastTarget = false;
+        Keys(UiKit.Label(chip.GameObject, "Text", "", 16, UiKit.InkColor, bold: true), template).Inset(4, 0, 4, 0).BestFit = true;
+    }
+
+    /// <summary>Makes <paramref name="label"/> show <paramref name="template"/> with each "{Action}" as the player's key for it.</summary>
+    static Text Keys(Text label, string template)
+    {
+        label.GameObject.AddComponent(new ActionText { template = template });
+        return label;
+    }
+
 }

@@ -75,7 +75,7 @@ public static class SaveKeys
     /// <summary>string: "Hold" looks back while the key is held, "Toggle" from one press to the next.</summary>
     public const string LookBack = "LookBack";
 
-    /// <summary>string per action, the key "Binding." + the action's name: its keyboard and gamepad slots, "Up,W;GamepadRightTrigger,".</summary>
+    /// <summary>string per action, the key "Binding." + the action's name: its keyboard and gamepad slots, "W,Up;GamepadRightTrigger,".</summary>
     public const string BindingPrefix = "Binding.";
 
     /// <summary>string, presence only: the in-level first-time panel has been shown.</summary>

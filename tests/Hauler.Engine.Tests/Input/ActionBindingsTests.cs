@@ -49,12 +49,12 @@ public sealed class ActionBindingsTests
     {
         var bindings = ActionBindings.Defaults();
 
-        // Enter confirms in menus only; W is the throttle's second key.
+        // Enter confirms in menus only; Up is the throttle's second key.
         Assert.Null(bindings.Bind(InputAction.Horn, BindingDevice.Keyboard, 0, Key.Enter));
-        Assert.Null(bindings.Bind(InputAction.Throttle, BindingDevice.Keyboard, 0, Key.W));
+        Assert.Null(bindings.Bind(InputAction.Throttle, BindingDevice.Keyboard, 0, Key.Up));
 
         Assert.Equal(Key.Enter, bindings.Get(InputAction.Confirm, BindingDevice.Keyboard, 0));
-        Assert.Equal([Key.W, Key.Up], bindings.Slots(InputAction.Throttle)[..2].ToArray());
+        Assert.Equal([Key.Up, Key.W], bindings.Slots(InputAction.Throttle)[..2].ToArray());
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public sealed class ActionBindingsTests
             read.SetSlots(action, slots);
         }
         Assert.Equal("H,Slash;GamepadX,", read.Format(InputAction.Horn));
-        Assert.Equal("Up,W;GamepadRightTrigger,", read.Format(InputAction.Throttle));
+        Assert.Equal("W,Up;GamepadRightTrigger,", read.Format(InputAction.Throttle));
     }
 
     [Theory]
