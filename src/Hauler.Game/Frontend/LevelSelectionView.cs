@@ -90,7 +90,7 @@ public sealed class LevelSelectionView
         var playHand = MenuWidgets.Hand(panel, art, new Vector2(0.5f, 1), new Vector2(180, -4));
         UiKit.RoundButton(panel, "PreviousLevel", art.Left, new Vector2(0, 0.5f), new Vector2(24, -10), ArrowSize, UiKit.ButtonColor, levels.PreviousLevelBtn);
         UiKit.RoundButton(panel, "NextLevel", art.Right, new Vector2(1, 0.5f), new Vector2(-24, -10), ArrowSize, UiKit.ButtonColor, levels.NextLevelBtn);
-        var note = UiKit.Label(panel, "LockedNote", "", 28, UiKit.AccentColor, bold: true).At(new Vector2(0.5f, 1), new Vector2(0, -146), new Vector2(700, 40));
+        var note = UiKit.Label(panel, "LockedNote", "", 28, UiKit.AccentColor, bold: true).At(new Vector2(0.5f, 1), new Vector2(0, -178), new Vector2(700, 40));
         note.GameObject.SetActive(false);
         levels.lockedNote = note;
         // Hangs under the title, so it moves down with it when the banner strip pushes the title down.

@@ -46,7 +46,7 @@ public sealed class LinkNotice : Behaviour
         ArgumentNullException.ThrowIfNull(world);
         var canvas = UiKit.Canvas(world.Scenes.Persistent, nameof(LinkNotice), sortOrder: 260, keyboardNavigation: false);
         var root = canvas.GameObject;
-        var card = UiKit.Card(root, "Card", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(760, 150), UiKit.InkColor, 20).GameObject;
+        var card = UiKit.Card(root, "Card", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(760, 150), UiKit.InkColor, 20).GameObject;
         UiKit.Label(card, "Title", Title, 28, UiKit.AccentColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(680, 38));
         UiKit.Label(card, "Hint", "Open this address in your browser:", 20, UiKit.TextColor).At(new Vector2(0.5f, 0), new Vector2(0, 54), new Vector2(680, 28));
         var address = UiKit.Label(card, "Address", "", 24, UiKit.TextColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(680, 40));
