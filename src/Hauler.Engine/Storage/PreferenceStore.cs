@@ -65,13 +65,17 @@ public sealed class PreferenceStore : IDisposable
     /// at all is renamed aside and the store starts empty.
     /// </summary>
     /// <exception cref="UnusablePreferenceFileException">The preferences file is a folder, a pipe or a device.</exception>
-    public static PreferenceStore Open(DataDirectoryLock held, ILogger? logger = null, TimeProvider? timeProvider = null)
+    public static PreferenceStore Open(DataDirectoryLock held, ILogger? logger = null, TimeProvider? timeProvider = null) =>
+        Open(held, logger, timeProvider, PreferenceFileReader.Read);
+
+    /// <summary>As the public opening, reading the file with <paramref name="read"/> (a test stands in for a file it may not read).</summary>
+    internal static PreferenceStore Open(DataDirectoryLock held, ILogger? logger, TimeProvider? timeProvider, Func<string, byte[]?> read)
     {
         ArgumentNullException.ThrowIfNull(held);
         logger ??= NullLogger.Instance;
         timeProvider ??= TimeProvider.System;
         RemoveUnfinishedWrite(Path.Combine(held.Directory, TemporaryFileName), logger);
-        var entries = Load(Path.Combine(held.Directory, FileName), logger, timeProvider);
+        var entries = Load(Path.Combine(held.Directory, FileName), logger, timeProvider, read);
         return new PreferenceStore(held, entries, logger);
     }
 
@@ -299,16 +303,28 @@ public sealed class PreferenceStore : IDisposable
     }
 
     // A temporary file is only ever complete once renamed, so one still present is an interrupted write.
+    // A folder in its place would make every save fail: an empty one goes, one with anything in it is
+    // not the game's to delete, so the game does not start on it.
     private static void RemoveUnfinishedWrite(string temporaryPath, ILogger logger)
     {
-        if (File.Exists(temporaryPath))
+        if (Directory.Exists(temporaryPath))
+        {
+            if (Directory.EnumerateFileSystemEntries(temporaryPath).Any())
+            {
+                throw new UnusablePreferenceFileException(temporaryPath, "a folder with things in it where the game writes its saves");
+            }
+
+            Directory.Delete(temporaryPath);
+            PreferenceStoreLog.UnfinishedWriteRemoved(logger, temporaryPath);
+        }
+        else if (File.Exists(temporaryPath))
         {
             File.Delete(temporaryPath);
             PreferenceStoreLog.UnfinishedWriteRemoved(logger, temporaryPath);
         }
     }
 
-    private static Dictionary<string, PreferenceValue> Load(string filePath, ILogger logger, TimeProvider timeProvider)
+    private static Dictionary<string, PreferenceValue> Load(string filePath, ILogger logger, TimeProvider timeProvider, Func<string, byte[]?> read)
     {
         if (!File.Exists(filePath) && !Directory.Exists(filePath))
         {
@@ -318,7 +334,7 @@ public sealed class PreferenceStore : IDisposable
         string problem;
         try
         {
-            if (PreferenceFileReader.Read(filePath) is not { } content)
+            if (read(filePath) is not { } content)
             {
                 problem = $"it is larger than {PreferenceFileReader.MaxBytes / 1024} KiB";
             }
@@ -342,6 +358,10 @@ public sealed class PreferenceStore : IDisposable
         catch (UnusablePreferenceFileException)
         {
             throw;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw UnusablePreferenceFileException.Unreadable(filePath, e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -111,6 +111,8 @@ public static class SaveKeys
         if (levels is { } career) prefs.Limit(Level, 1, career);
         // Progress past the career's end (a longer career once, a hand edit) opens every level; it must never read as none.
         prefs.Limit(UnlockedLevel, 1, int.MaxValue);
+        // The wallet never goes below nothing; a negative balance in the file is damage.
+        prefs.Limit(Coins, 0, int.MaxValue);
         prefs.Limit(Vehicle, 0, trucks - 1);
         prefs.Limit(WatchedVideos, 0, 4);
         prefs.Limit(CurrentStreak, 0, 6);

@@ -117,6 +117,41 @@ public sealed class DamagedSaveTests : IDisposable
     }
 
     [Fact]
+    public void A_file_this_user_may_not_read_is_refused_with_the_reason_and_left_where_it_is()
+    {
+        System.IO.File.WriteAllBytes(PrefsFile, Utf8("{" + Good.TrimEnd().TrimEnd(',') + "}"));
+        using var held = DataDirectoryLock.Acquire(directory.Path);
+
+        var error = Assert.Throws<UnusablePreferenceFileException>(() =>
+            PreferenceStore.Open(held, logger, new FixedTimeProvider(Now), _ => throw new UnauthorizedAccessException($"Access to the path '{PrefsFile}' is denied.")));
+
+        Assert.Contains(PrefsFile, error.Message);
+        Assert.Contains("cannot be read (Access to the path", error.Message);
+        Assert.True(System.IO.File.Exists(PrefsFile));
+        Assert.Empty(Directory.GetFiles(directory.Path, "prefs.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void An_empty_folder_named_as_the_unfinished_write_is_cleared_so_saves_work_and_one_with_files_is_refused()
+    {
+        var temporary = directory.File("prefs.json.tmp");
+        Directory.CreateDirectory(temporary);
+        using (var store = Open())
+        {
+            store.SetInt("Coins", 5);
+            Assert.False(store.HasUnsavedChanges);
+        }
+        Assert.False(Directory.Exists(temporary));
+
+        Directory.CreateDirectory(temporary);
+        System.IO.File.WriteAllText(Path.Combine(temporary, "notes.txt"), "mine");
+        var error = Assert.Throws<UnusablePreferenceFileException>(Open);
+
+        Assert.Contains(temporary, error.Message);
+        Assert.True(System.IO.File.Exists(Path.Combine(temporary, "notes.txt")));
+    }
+
+    [Fact]
     public async Task A_named_pipe_in_place_of_the_file_is_refused_at_once()
     {
         if (OperatingSystem.IsWindows()) return;

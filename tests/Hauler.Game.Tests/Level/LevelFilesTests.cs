@@ -113,6 +113,8 @@ public sealed class LevelFilesTests
     [InlineData("{ \"drive\": \"truck\" },", "{ \"drive\": \"truck\", \"rules\": [ \"Speeding\" ] },", "legs[0].rules[0]: 'Speeding' is no rule; the rules are TrafficLight, StopSign")]
     [InlineData("{ \"drive\": \"truck\" },", "{ \"drive\": \"truck\", \"rules\": [ \"StopSign\" ] },", "legs: teach StopSign, yet the level has none of its volumes")]
     [InlineData("\"dialogue\": \"Go.\"", "\"dialogue\": \"Go.\", \"zones\": [ { \"tag\": \"NoParking\", \"spot\": { \"at\": \"Depot\" }, \"size\": [3, 3] } ]", "legs: teach no NoParking, yet the level has its volumes")]
+    [InlineData("\"dialogue\": \"Go.\"", "\"dialogue\": \"Go.\\u0000 then stop\"", "dialogue: has the control character U+0000 at 3")]
+    [InlineData("\"dialogue\": \"Go.\"", "\"dialogue\": \"Go.\\u001B[2J\"", "dialogue: has the control character U+001B at 3")]
     public void A_broken_file_is_refused_naming_the_file_the_field_and_the_problem(string find, string replace, string expected)
     {
         var error = Assert.Throws<ContentFileException>(() => Parse(Minimal.Replace(find, replace)));

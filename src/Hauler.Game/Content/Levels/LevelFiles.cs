@@ -156,10 +156,23 @@ public static class LevelFiles
 
     static LevelPose Pose(MapPose pose) => new(pose.Position.At(0), pose.Heading);
 
+    static int ControlAt(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+            if (char.IsControl(text[i])) return i;
+        return -1;
+    }
+
     /// <summary>Turns one file's fields into a plan, noting every problem on the way rather than stopping at the first.</summary>
     sealed class Reader(TownLayout layout)
     {
         public List<MapProblem> Problems { get; } = [];
+
+        void OneLine(string field, string text)
+        {
+            if (ControlAt(text) is var at and >= 0)
+                Problems.Add(new MapProblem(field, $"has the control character U+{(int)text[at]:X4} at {at}; a line of text on screen holds none"));
+        }
 
         public LevelPlan Plan(LevelJson level)
         {
@@ -168,6 +181,11 @@ public static class LevelFiles
             if (level.Car is < 0 or >= GameManager.CarKinds) Problems.Add(new MapProblem("car", $"is {level.Car}; the car templates are 0 to {GameManager.CarKinds - 1}"));
             if (level.Name is { } name && (name.Length is 0 or > MaxNameLength || name.Any(char.IsControl)))
                 Problems.Add(new MapProblem("name", $"is '{name}'; a name is 1 to {MaxNameLength} characters on one line"));
+            // The texts the HUD shows: a NUL or another control character would end or break the line on screen.
+            OneLine("dialogue", level.Dialogue);
+            if (level.Rule is { } ruleText)
+                foreach (var (field, text) in new[] { ("rule.title", ruleText.Title), ("rule.detail", ruleText.Detail), ("rule.unfollow", ruleText.Unfollow), ("rule.follow", ruleText.Follow) })
+                    OneLine(field, text);
             if (level.Par is { } par && !(par >= MinPar && par <= MaxPar))
                 Problems.Add(new MapProblem("par", $"is {Number(par)}; par is {Number(MinPar)} to {Number(MaxPar)} seconds"));
             if (level.Arrows.Count != 4) Problems.Add(new MapProblem("arrows", $"has {level.Arrows.Count} legs; four are needed (truck to loading, car onto the truck, truck to unloading, car to its bay)"));
