@@ -56,11 +56,30 @@ public sealed class FileLoggerProviderTests : IDisposable
 
         var current = File.ReadAllText(path);
         var earlier = File.ReadAllText(path + ".earlier");
-        Assert.InRange(current.Length, 1, 4096 + 200);
-        Assert.InRange(earlier.Length, 4096, 4096 + 200);
+        Assert.InRange(current.Length, 1, 4096);
+        Assert.InRange(earlier.Length, 4096 - 200, 4096);
         Assert.Contains("line 999 ", current);
         Assert.DoesNotContain("line 0 ", earlier + current);
         Assert.StartsWith("This run's log passed 4 KiB; its earlier lines are in hauler.log.earlier.", current[(current.IndexOf(": ", StringComparison.Ordinal) + 2)..]);
+    }
+
+    [Fact]
+    public void A_line_longer_than_the_bound_is_cut_and_no_file_passes_the_bound()
+    {
+        var path = temp.File("hauler.log");
+        using (var provider = new FileLoggerProvider(path, maxBytes: 4096))
+        {
+            var logger = provider.CreateLogger("Run");
+            SampleLog.Line(logger, 1, "first");
+            SampleLog.Line(logger, 2, new string('x', 50_000));
+            SampleLog.Line(logger, 3, new string('é', 50_000));
+            SampleLog.Line(logger, 4, "last");
+        }
+
+        foreach (var file in new[] { path, path + ".earlier" }.Where(File.Exists)) Assert.InRange(new FileInfo(file).Length, 1, 4096);
+        var current = File.ReadAllText(path);
+        Assert.Contains("line 4 ", current);
+        Assert.Contains("[cut: the line is longer than the log allows]", current);
     }
 
     [Fact]

@@ -5,9 +5,11 @@ namespace Hauler.Desktop.Logging;
 
 /// <summary>
 /// Writes every log line to one file, flushed line by line so a crash keeps its last words.
-/// The previous run's file is kept beside it as <c>.previous</c>. A run's log is bounded: past
-/// <see cref="MaxBytes"/> the file so far becomes <c>.earlier</c> (replacing an older one) and a new
-/// file starts, so at most twice the bound is kept and the oldest lines go first. When the file can no
+/// The previous run's file is kept beside it as <c>.previous</c>. A run's log is bounded: a line that
+/// would take the file past <see cref="MaxBytes"/> starts a new file, the one so far becoming
+/// <c>.earlier</c> (replacing an older one), so at most twice the bound is kept and the oldest lines go
+/// first; a single line (or its exception) longer than a quarter of the bound is cut to that, so it
+/// always fits a file and never passes the bound. When the file can no
 /// longer be written (a full disk), one line says so on the error output and the log goes on there only.
 /// </summary>
 public sealed class FileLoggerProvider : ILoggerProvider
@@ -43,20 +45,19 @@ public sealed class FileLoggerProvider : ILoggerProvider
     internal void Write(LogLevel level, string category, string message, Exception? exception)
     {
         var stamp = clock.GetUtcNow().ToString("yyyy-MM-dd HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        var line = $"{stamp} {Label(level)} {category}: {message}";
+        var line = Cut($"{stamp} {Label(level)} {category}: {message}");
         // The exception's lines are indented, so that none of them can pass for a line of its own.
-        var details = exception is null ? null : string.Join('\n', exception.ToString().Split('\n').Select(l => "    " + LogText.Escape(l.TrimEnd('\r'))));
+        var details = exception is null ? null : Cut(string.Join('\n', exception.ToString().Split('\n').Select(l => "    " + LogText.Escape(l.TrimEnd('\r')))));
+        var size = Bytes(line) + (details is null ? 0 : Bytes(details));
         lock (gate)
         {
             if (writer is null) return;
             try
             {
-                if (written >= MaxBytes) StartAgain(stamp);
+                if (written > 0 && written + size > MaxBytes) StartAgain(stamp);
                 writer.WriteLine(line);
-                written += line.Length + 1;
-                if (details is null) return;
-                writer.WriteLine(details);
-                written += details.Length + 1;
+                if (details is not null) writer.WriteLine(details);
+                written += size;
             }
             catch (IOException error)
             {
@@ -71,9 +72,23 @@ public sealed class FileLoggerProvider : ILoggerProvider
         writer!.Dispose();
         File.Move(Path, Path + ".earlier", overwrite: true);
         writer = Open(Path);
-        written = 0;
-        writer.WriteLine($"{stamp} info Hauler.Log: This run's log passed {MaxBytes / 1024} KiB; its earlier lines are in {System.IO.Path.GetFileName(Path)}.earlier.");
+        var header = $"{stamp} info Hauler.Log: This run's log passed {MaxBytes / 1024} KiB; its earlier lines are in {System.IO.Path.GetFileName(Path)}.earlier.";
+        writer.WriteLine(header);
+        written = Bytes(header);
     }
+
+    // A UTF-8 character takes at most three bytes per UTF-16 unit, so the cut keeps within the bytes allowed.
+    string Cut(string text)
+    {
+        var allowed = MaxBytes / 4;
+        if (Bytes(text) <= allowed) return text;
+        const string Marker = " [cut: the line is longer than the log allows]";
+        var keep = (int)Math.Min(text.Length, (allowed - Marker.Length) / 3);
+        if (keep > 0 && char.IsHighSurrogate(text[keep - 1])) keep--;
+        return text[..keep] + Marker;
+    }
+
+    static long Bytes(string line) => System.Text.Encoding.UTF8.GetByteCount(line) + 1;
 
     static StreamWriter Open(string path)
     {

@@ -6,8 +6,9 @@ namespace Hauler.Game.State;
 /// <summary>
 /// The game's one way into analytics. It starts the service once, when it first starts and only
 /// if the internet is reachable then; a run that began offline collects nothing, by design, even if
-/// the network comes back. Once started it reports every exception that escapes the game's code as a
-/// fatal crash.
+/// the network comes back. Once started it reports every exception that escapes the game's code: one
+/// that ends the process as a fatal crash, one a behaviour's hook threw and the game survived (the
+/// host catches those and plays on) as a crash that was not fatal.
 /// </summary>
 public sealed class AnalyticsHandler : Behaviour
 {
@@ -66,5 +67,5 @@ public sealed class AnalyticsHandler : Behaviour
     }
 
     void ReportHookFailure(Behaviour behaviour, Exception exception) =>
-        analytics?.RecordCrash(exception, fatal: true, $"{behaviour.GetType().Name} on '{behaviour.GameObject.Name}'");
+        analytics?.RecordCrash(exception, fatal: false, $"{behaviour.GetType().Name} on '{behaviour.GameObject.Name}'");
 }

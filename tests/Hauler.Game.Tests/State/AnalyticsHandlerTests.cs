@@ -109,7 +109,7 @@ public class AnalyticsHandlerTests
     }
 
     [Fact]
-    public void A_failing_hook_is_reported_as_a_fatal_crash_and_the_game_goes_on()
+    public void A_failing_hook_is_reported_as_a_crash_the_game_survived_and_the_game_goes_on()
     {
         using var game = new SavedGame();
         var run = new Run(game, InternetReachability.ReachableViaLocalAreaNetwork).Start();
@@ -118,7 +118,7 @@ public class AnalyticsHandlerTests
         run.World.Frame(Clock.FixedDeltaTime);
 
         var report = File.ReadAllText(Assert.Single(run.Crashes));
-        Assert.Contains("fatal: true", report, StringComparison.Ordinal);
+        Assert.Contains("fatal: false", report, StringComparison.Ordinal);
         Assert.Contains("Faulty on 'Faulty'", report, StringComparison.Ordinal);
         Assert.Contains("broken level content", report, StringComparison.Ordinal);
     }
