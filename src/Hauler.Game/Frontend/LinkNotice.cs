@@ -46,14 +46,16 @@ public sealed class LinkNotice : Behaviour
         ArgumentNullException.ThrowIfNull(world);
         var canvas = UiKit.Canvas(world.Scenes.Persistent, nameof(LinkNotice), sortOrder: 260, keyboardNavigation: false);
         var root = canvas.GameObject;
-        var card = UiKit.Card(root, "Card", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(760, 150), UiKit.InkColor, 20).GameObject;
+        // The card and its shadow sit in a holder of their own, so hiding it hides both.
+        var holder = UiKit.Group(root, "Notice").GameObject;
+        var card = UiKit.Card(holder, "Card", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(760, 150), UiKit.InkColor, 20).GameObject;
         UiKit.Label(card, "Title", Title, 28, UiKit.AccentColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(680, 38));
         UiKit.Label(card, "Hint", "Open this address in your browser:", 20, UiKit.TextColor).At(new Vector2(0.5f, 0), new Vector2(0, 54), new Vector2(680, 28));
         var address = UiKit.Label(card, "Address", "", 24, UiKit.TextColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(680, 40));
         address.BestFit = true;
-        var notice = root.AddComponent(new LinkNotice { card = card, address = address });
+        var notice = root.AddComponent(new LinkNotice { card = holder, address = address });
         UiKit.Button(card, "Close", "OK", notice.Close, UiKit.ButtonColor, 22).At(new Vector2(1, 0), new Vector2(-14, 14), new Vector2(70, 40));
-        card.SetActive(false);
+        holder.SetActive(false);
         return notice;
     }
 }

@@ -10,7 +10,11 @@ public sealed class LinkNoticeTests
     public void Rate_More_and_Privacy_with_no_browser_to_open_them_show_the_address_to_copy()
     {
         using var menu = new MenuWorld();
+        var drawnBefore = menu.Ui.BuildDrawList().Count;
         var notice = LinkNotice.Build(menu.World);
+        menu.Run(0.1f);
+        // Hidden, nothing of it is drawn: not its card, not the card's shadow.
+        Assert.Equal(drawnBefore, menu.Ui.BuildDrawList().Count);
         var shown = new List<string>();
         var main = menu.View.MainMenu.Menu;
 
