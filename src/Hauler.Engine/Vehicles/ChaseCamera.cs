@@ -36,7 +36,7 @@ namespace Hauler.Engine.Vehicles;
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
-    const int MaxSkips = 4;
+    const int MaxSkips = 8;
 
     /// <summary>Where the probe's rays end round the camera, in its right and up directions.</summary>
     static readonly Vector2[] ProbeOffsets = [Vector2.Zero, new(1, 0), new(-1, 0), new(0, 1), new(0, -1)];
@@ -337,8 +337,8 @@ public sealed class ChaseCamera : Behaviour
         var reach = length;
         for (var i = 0; i < MaxSkips && physics!.Raycast(origin, direction, reach, out var hit, target.Rigidbody); i++)
         {
-            if (!IsPartOf(hit.Collider.GameObject, root)) return travelled + hit.Distance;
-            // Something riding on the vehicle (a carried car): look past it.
+            if (!IsPartOf(hit.Collider.GameObject, root) && (Shot?.Beside is not { } beside || !IsPartOf(hit.Collider.GameObject, beside))) return travelled + hit.Distance;
+            // Something riding on the vehicle (a carried car), or the truck a spotter stands beside: look past it.
             var skip = hit.Distance + 0.05f;
             origin += direction * skip;
             travelled += skip;

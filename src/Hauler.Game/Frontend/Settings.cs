@@ -34,6 +34,9 @@ public sealed class Settings : Behaviour
     /// <summary>Says "No sound device found" while the game has no sound device to play on.</summary>
     public GameObject? noSoundDevice;
 
+    /// <summary>The minimap button's caption: how the level's minimap turns, or that it is off.</summary>
+    public Text? minimapChoice;
+
     /// <summary>The game's own store page, opened by Rate.</summary>
     public string gameStoreLink = GameLinks.GamePage;
 
@@ -52,6 +55,7 @@ public sealed class Settings : Behaviour
         }
         ShowFullscreen();
         noSoundDevice?.SetActive(World.GetSystem<Hauler.Engine.Audio.AudioSystem>().NoDevice);
+        ShowMinimap();
         pauseOnFocusLoss?.SetIsOnWithoutNotify(GameSettings.PauseOnFocusLoss.Read(prefs));
         var graphics = World.GetSystem<GraphicsOptions>();
         shadows?.SetIsOnWithoutNotify(graphics.Shadows);
@@ -72,6 +76,34 @@ public sealed class Settings : Behaviour
                 Choose(ControlScheme.SteeringWheel, steering);
                 break;
         }
+    }
+
+    /// <summary>The minimap button: heading up, then north up, then off, then heading up again.</summary>
+    public void MinimapBtn()
+    {
+        MenuSounds.Button();
+        var choices = GameSettings.Minimap.Choices;
+        var now = GameSettings.Minimap.Read(World.Preferences) ?? choices[0];
+        GameSettings.Minimap.Write(World.Preferences, choices[(IndexOf(choices, now) + 1) % choices.Count]);
+        ShowMinimap();
+    }
+
+    void ShowMinimap()
+    {
+        if (minimapChoice is null) return;
+        minimapChoice.Value = (GameSettings.Minimap.Read(World.Preferences) ?? GameSettings.Minimap.Choices[0]) switch
+        {
+            "NorthUp" => "North up",
+            "Hidden" => "Off",
+            _ => "Heading up",
+        };
+    }
+
+    static int IndexOf(IReadOnlyList<string> list, string value)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] == value) return i;
+        return 0;
     }
 
     // F11 may switch the window while the panel is open.

@@ -7,7 +7,7 @@ using Hauler.Game.State;
 
 namespace Hauler.Game.Frontend;
 
-/// <summary>Builds the settings card over the main menu: the two volume sliders, the driving-control choices (tilt only where the device has a tilt sensor) with the way to the keys-and-pad card, fullscreen, pause-when-away, shadows and anti-aliasing, OK, Back and Rate.</summary>
+/// <summary>Builds the settings card over the main menu: the two volume sliders, the driving-control choices (tilt only where the device has a tilt sensor) with the way to the keys-and-pad card, fullscreen, pause-when-away, shadows, anti-aliasing and the minimap, OK, Back and Rate.</summary>
 public sealed class SettingsView
 {
     public required Settings Settings { get; init; }
@@ -23,7 +23,7 @@ public sealed class SettingsView
         var panel = UiKit.Group(parent, "Settings").GameObject;
         var settings = panel.AddComponent(new Settings());
         MenuWidgets.Dim(panel);
-        var card = UiKit.Card(panel, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(760, 652)).GameObject;
+        var card = UiKit.Card(panel, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(760, 706)).GameObject;
         UiKit.Label(card, "Title", "Settings", 44, UiKit.InkColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(500, 60));
         var back = UiKit.RoundButton(card, "Back", art.Back, Vector2.Zero, new Vector2(20, 18), 60, UiKit.ButtonColor, settings.BackBtn);
         UiKit.RoundButton(card, "Rate", art.Star, new Vector2(1, 0), new Vector2(-20, 18), 60, UiKit.WarmColor, settings.RateUs);
@@ -51,6 +51,10 @@ public sealed class SettingsView
         var graphics = rows.Row(40, columns: 2);
         settings.shadows = OnOff(card, graphics, "Shadows", "Shadows", GameSettings.Shadows, settings.ShadowsToggle);
         settings.antiAliasing = OnOff(card, graphics, "AntiAliasing", "Anti-aliasing", GameSettings.AntiAliasing, settings.AntiAliasingToggle);
+        var map = rows.Row(40, columns: 2);
+        map.Add(UiKit.Label(card, "MinimapCaption", "Minimap", 26, UiKit.InkColor, TextAlignment.Left, bold: true));
+        var minimap = map.Add(UiKit.WideButton(card, "Minimap", null, "", settings.MinimapBtn, UiKit.ButtonColor, 24));
+        settings.minimapChoice = minimap.GetComponentInChildren<Text>();
 
         var ok = UiKit.WideButton(card, "Ok", art.Check, "OK", settings.OkBtn, MenuWidgets.PlayColor, 32).At(new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(240, 76));
         UiKit.WideButton(card, "Access", art.Gear, "Display & access", settings.AccessBtn, UiKit.ButtonColor, 22).At(Vector2.UnitY, new Vector2(28, -34), new Vector2(220, 60));

@@ -30,6 +30,21 @@ public sealed class SettingsTests
         Assert.Equal([true, false, false], new[] { settings.steering, settings.buttons, settings.gyro }.Select(t => t!.IsOn));
     }
 
+    [Fact]
+    public void The_minimap_button_steps_heading_up_north_up_off_and_back_and_shows_the_stored_choice_on_opening()
+    {
+        using var menu = new MenuWorld(prefs => prefs.SetString(SaveKeys.Minimap, "NorthUp"));
+        var settings = Open(menu);
+        var seen = new List<(string Caption, string Stored)> { (settings.minimapChoice!.Value, menu.Prefs.GetString(SaveKeys.Minimap)) };
+        for (var i = 0; i < 3; i++)
+        {
+            settings.MinimapBtn();
+            seen.Add((settings.minimapChoice.Value, menu.Prefs.GetString(SaveKeys.Minimap)));
+        }
+
+        Assert.Equal([("North up", "NorthUp"), ("Off", "Hidden"), ("Heading up", "HeadingUp"), ("North up", "NorthUp")], seen);
+    }
+
     [Theory]
     [InlineData("gyro")]
     [InlineData("Tilt")]

@@ -124,6 +124,23 @@ public static class GameControllerScene
         var offer = hud.Hud.watchVideoPanel;
         hud.WatchVideoButton.GameObject.AddComponent(new WatchVideo { RewadFunction = [manager.FillTank, () => offer?.SetActive(false)] });
         scene.CreateObject(nameof(GameManager)).AddComponent(manager);
+        var spotter = RampSpotterView.Build(scene, hud, chase);
+        spotter.loadingCar = () => manager is { isCarLoading: true, car: { } car } ? car : null;
+        spotter.truck = () => manager.truck;
+        spotter.rampPath = TransporterTruck.RampName;
+        spotter.foldName = TransporterTruck.FoldName;
+        spotter.rampHalfLength = TransporterTruck.RampLength / 2;
+        spotter.halfWidth = TransporterTruck.RampWidth / 2;
+        spotter.deckHeight = TransporterTruck.DeckHeight;
+        // Where a car's nose stands once its centre is in the middle of the loading zone.
+        spotter.stopZ = TransporterTruck.LoadingCenter.Z + 2.2f;
+        Minimap? minimap = null;
+        if (content.MapPicture is { } picture)
+        {
+            minimap = MinimapView.Build(hud, picture(), MinimapArt.Draw());
+            minimap.destinations = [truckMarker, carMarker];
+            minimap.view = lens;
+        }
 
         if (plan is null) return;
         scene.CreateObject(nameof(LevelOpening)).AddComponent(new LevelOpening());
@@ -145,19 +162,31 @@ public static class GameControllerScene
             pilot.AddComponent(new AutopilotJournal());
             pilot.AddComponent(new AutopilotReader());
         }
-        BuildRouteLine(scene, shape is LevelShape.CarThenTruck or LevelShape.CarOnly ? plan.CarSpawn : plan.TruckSpawn);
+        var routeLine = BuildRouteLine(scene, shape is LevelShape.CarThenTruck or LevelShape.CarOnly ? plan.CarSpawn : plan.TruckSpawn);
+        if (minimap is null) return;
+        minimap.route = routeLine;
+        var gates = chain?.GetComponentsInChildren<CheckPoint>(includeInactive: true) ?? [];
+        minimap.nextCheckpoint = () => LiveGate(gates);
+    }
+
+    static GameObject? LiveGate(List<CheckPoint> gates)
+    {
+        foreach (var gate in gates)
+            if (!gate.IsDestroyed && gate.iAmGreen && gate.Enabled && gate.GameObject.ActiveInHierarchy) return gate.GameObject;
+        return null;
     }
 
     /// <summary>The route line, hidden until its watcher sees it standing on the navigation mesh where the player's first vehicle starts.</summary>
-    static void BuildRouteLine(Scene scene, LevelPose start)
+    static LineRenderer BuildRouteLine(Scene scene, LevelPose start)
     {
         var line = scene.CreateObject("RouteLine");
         line.Position = start.Position + new Vector3(0, RouteLineLift, 0);
         line.AddComponent(new NavMeshAgent());
-        line.AddComponent(new LineRenderer { Color = RouteColor });
+        var drawn = line.AddComponent(new LineRenderer { Color = RouteColor });
         line.AddComponent(new PathDrawer());
         line.SetActive(false);
         scene.CreateObject("RouteLineWatcher").AddComponent(new IsVehicleOnNavMesh { pathDrawer = line });
+        return drawn;
     }
 
     /// <summary>Builds the level's rule zones, signals, barriers, crossings and checkpoint chain; returns the chain's object, if it has gates.</summary>

@@ -1,4 +1,5 @@
 using Hauler.Engine.Core;
+using Hauler.Game.Hud;
 
 namespace Hauler.Game.Content.Levels;
 
@@ -22,6 +23,9 @@ public sealed record LevelContent
 
     /// <summary>Builds the map (ground with its colliders, roads, buildings, its navigation mesh) into the scene and returns its root.</summary>
     public required Func<Scene, GameObject> BuildMap { get; init; }
+
+    /// <summary>The map seen from above for the minimap, painted the first time a level asks for it; none, no minimap.</summary>
+    public Func<MapPicture>? MapPicture { get; init; }
 
     /// <summary>The map's rough ground; with one, free mode sets the level up off-road.</summary>
     public OffRoadPatch? OffRoad { get; init; }

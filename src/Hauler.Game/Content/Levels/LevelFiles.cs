@@ -5,6 +5,7 @@ using Hauler.Game.Ambient;
 using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Content.Map.Layout;
 using Hauler.Game.Content.Map.Records;
+using Hauler.Game.Hud;
 using Hauler.Game.Level;
 using Hauler.Game.Level.Rules;
 
@@ -105,12 +106,14 @@ public static class LevelFiles
     {
         ArgumentNullException.ThrowIfNull(layout);
         var map = layout.Map;
+        var picture = new Lazy<MapPicture>(() => TownMapPicture.Draw(layout));
         var content = new LevelContent
         {
             Levels = levels,
             FreeTruckSpawns = [.. map.TruckSpawns.Select(Pose)],
             FreeCarSpawns = [.. map.CarSpawns.Select(Pose)],
             BuildMap = scene => TownBuilder.Build(scene, layout).Root,
+            MapPicture = () => picture.Value,
             OffRoad = OffRoadPatch.Of(map),
         };
         content.Validate();

@@ -42,6 +42,10 @@ public static class TransporterTruck
     /// <summary>The second rear axle, for the eye: its wheels roll as the driven rear wheels do.</summary>
     public const float TandemAxle = -4.45f;
 
+    /// <summary>The ramp's first half (child 1), hinged at the deck's rear edge, and its second half's fold under it.</summary>
+    public const string RampName = "Ramp";
+    public const string FoldName = "Fold";
+
     /// <summary>The cab's drawn shell under "Body"; it rocks about <see cref="CabMount"/> as the truck brakes, pulls and corners.</summary>
     public const string CabShell = "CabShell";
 
@@ -230,10 +234,10 @@ public static class TransporterTruck
         var half = RampLength / 2;
         var surface = Material.Of(Color.Lerp(variant.Deck, Color.White, 0.1f));
         var edge = Material.Of(variant.Stripe);
-        var ramp = ModelKit.Node(world, root, "Ramp", new Vector3(0, DeckHeight, DeckRear));
+        var ramp = ModelKit.Node(world, root, RampName, new Vector3(0, DeckHeight, DeckRear));
         ramp.LocalRotation = Euler.ToQuaternion(new Vector3(90f, 0, 0));
         RampHalf(world, ramp, "RampLower", half, surface, edge);
-        var fold = ModelKit.Node(world, ramp, "Fold", new Vector3(0, 0, -half));
+        var fold = ModelKit.Node(world, ramp, FoldName, new Vector3(0, 0, -half));
         fold.LocalRotation = Euler.ToQuaternion(new Vector3(180f, 0, 0));
         RampHalf(world, fold, "RampUpper", half, surface, edge);
         // One draw per material for each half; the upper half folds on its own hinge.
@@ -243,10 +247,10 @@ public static class TransporterTruck
         var animator = ramp.AddComponent(new Animator());
         animator.AddClip(new AnimationClip("OpenRamp", RampSeconds)
             .LocalEuler("", Keyframe.At(0f, new Vector3(90f, 0, 0), Interpolation.Smooth), Keyframe.At(RampSeconds, new Vector3(-RampAngle, 0, 0)))
-            .LocalEuler("Fold", Keyframe.At(0f, new Vector3(180f, 0, 0)), Keyframe.At(0.3f, new Vector3(180f, 0, 0), Interpolation.Smooth), Keyframe.At(RampSeconds - 0.4f, Vector3.Zero)));
+            .LocalEuler(FoldName, Keyframe.At(0f, new Vector3(180f, 0, 0)), Keyframe.At(0.3f, new Vector3(180f, 0, 0), Interpolation.Smooth), Keyframe.At(RampSeconds - 0.4f, Vector3.Zero)));
         animator.AddClip(new AnimationClip("CloseRamp", RampSeconds)
             .LocalEuler("", Keyframe.At(0f, new Vector3(-RampAngle, 0, 0), Interpolation.Smooth), Keyframe.At(RampSeconds, new Vector3(90f, 0, 0)))
-            .LocalEuler("Fold", Keyframe.At(0f, Vector3.Zero), Keyframe.At(0.4f, Vector3.Zero, Interpolation.Smooth), Keyframe.At(RampSeconds - 0.3f, new Vector3(180f, 0, 0))));
+            .LocalEuler(FoldName, Keyframe.At(0f, Vector3.Zero), Keyframe.At(0.4f, Vector3.Zero, Interpolation.Smooth), Keyframe.At(RampSeconds - 0.3f, new Vector3(180f, 0, 0))));
         animator.AddTransition("OpenRamp", "OpenRamp");
         animator.AddTransition("CloseRamp", "CloseRamp");
     }
