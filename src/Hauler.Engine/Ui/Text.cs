@@ -35,10 +35,13 @@ public sealed class Text : Graphic
     /// <summary>Multiplies the natural distance between lines.</summary>
     public float LineSpacing { get; set; } = 1f;
 
-    /// <summary>Lines, their widths and the letter size (window pixels) for a rect of <paramref name="width"/>×<paramref name="height"/>.</summary>
-    internal (IReadOnlyList<string> Lines, IReadOnlyList<float> Widths, float Size) Layout(ITextMeasurer measurer, float scale, float width, float height)
+    /// <summary>
+    /// Lines, their widths and the letter size (window pixels) for a rect of <paramref name="width"/>×<paramref name="height"/>;
+    /// letters are never smaller than <paramref name="smallest"/> window pixels, however small the UI is scaled or the text is fitted.
+    /// </summary>
+    internal (IReadOnlyList<string> Lines, IReadOnlyList<float> Widths, float Size) Layout(ITextMeasurer measurer, float scale, float width, float height, float smallest = 0)
     {
-        var key = new LayoutKey(Value, fontSize * scale, MinFontSize * scale, width, BestFit ? height : 0, Bold, Wrap, BestFit, LineSpacing, measurer);
+        var key = new LayoutKey(Value, MathF.Max(fontSize * scale, smallest), MathF.Max(MinFontSize * scale, smallest), width, BestFit ? height : 0, Bold, Wrap, BestFit, LineSpacing, measurer);
         if (key != laidOut)
         {
             laidOut = key;

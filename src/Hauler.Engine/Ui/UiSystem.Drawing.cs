@@ -136,7 +136,7 @@ public sealed partial class UiSystem
         var color = Shade(text, node.Alpha);
         if (color.A <= 0) return;
         var box = node.Screen;
-        var (lines, widths, size) = text.Layout(TextMeasurer, node.Scale.Y, box.Width, box.Height);
+        var (lines, widths, size) = text.Layout(TextMeasurer, node.Scale.Y, box.Width, box.Height, SmallestTextPixels);
         var column = (int)text.Alignment % 3;
         var row = (int)text.Alignment / 3;
         var height = TextLayout.BlockHeight(lines.Count, size, text.LineSpacing);

@@ -30,6 +30,9 @@ public sealed partial class UiSystem : IWorldSystem
     /// <summary>Measures text for line breaking and alignment; the window host sets the one matching its fonts.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
 
+    /// <summary>The smallest letters drawn, in window pixels: below this a UI scaled down or a text fitted to its box stops shrinking its letters.</summary>
+    public float SmallestTextPixels { get; set; } = 12f;
+
     /// <summary>Window pixels the pointer must travel with the button held before a scroll strip starts dragging.</summary>
     public float DragThreshold { get; set; } = 10f;
 

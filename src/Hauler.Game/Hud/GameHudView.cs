@@ -213,10 +213,11 @@ public sealed class GameHudView
         return (markers, count);
     }
 
-    // Beside the read-outs, for a moment after each coin picked up: what it was worth and how many so far.
+    // Left of the traffic-light indicator, clear of the instructions, for a moment after each coin
+    // picked up: what it was worth and how many so far.
     static Text CoinsPicked(GameObject hud, HudArt art)
     {
-        var pill = UiKit.Panel(hud, "CoinsPicked", UiKit.HudPanelColor, 18).At(Vector2.Zero, new Vector2(334, ReadoutsTop + 22), new Vector2(150, 44));
+        var pill = UiKit.Panel(hud, "CoinsPicked", UiKit.HudPanelColor, 18).At(new Vector2(1, 0), new Vector2(-100, 104), new Vector2(150, 44));
         pill.RaycastTarget = false;
         var obj = pill.GameObject;
         var group = obj.AddComponent(new UiGroup { BlocksRaycasts = false });

@@ -246,6 +246,29 @@ public class DrawListTests
         Assert.Equal(30f, Only(ui.Ui.BuildDrawList(), label).FontSize, 4);
     }
 
+    [Theory]
+    [InlineData(16, false, 1f, 16f)]
+    [InlineData(16, false, 0.75f, 12f)]
+    [InlineData(10, false, 0.75f, 12f)]
+    [InlineData(40, true, 1f, 12f)]
+    public void No_letters_are_drawn_under_the_smallest_size_however_small_the_ui_or_the_fitted_text(float fontSize, bool longText, float uiScale, float drawn)
+    {
+        Text label = null!;
+        using var ui = new UiWorld(u =>
+        {
+            u.Ui.TextMeasurer = new MonospaceMeasurer();
+            label = u.Box("Caption", 0, 0, 400, 60).AddComponent<Text>();
+            label.Value = longText ? string.Concat(Enumerable.Repeat("Parking Not Allowed Here! ", 30)) : "Horn";
+            label.FontSize = fontSize;
+            label.BestFit = longText;
+            label.MinFontSize = 4;
+        });
+        ui.World.Screen.UiScale = uiScale;
+
+        Assert.All(ui.Ui.BuildDrawList().Where(i => i.Source == label), i => Assert.Equal(drawn, i.FontSize, 3));
+        Assert.Equal(12f, ui.Ui.SmallestTextPixels);
+    }
+
     [Fact]
     public void Clipped_children_sit_between_clip_items_and_an_inner_clip_restores_the_outer_one()
     {
