@@ -20,7 +20,7 @@ public sealed record LevelCheckResult(bool Parked, float Seconds, int Hits, IRea
             var outcome = Parked ? "parked" : $"not parked ({Why})";
             var note = Parked && Why is not null ? $"; {Why}" : "";
             var rules = Broken.Count == 1 ? "1 broken rule" : $"{Broken.Count} broken rules";
-            var which = Broken.Count == 0 ? "" : $" ({string.Join(", ", Broken.Select(b => b.Rule.Name))})";
+            var which = Broken.Count == 0 ? "" : $" ({string.Join(", ", Broken.Select(b => string.Create(CultureInfo.InvariantCulture, $"{b.Rule.Name} at {b.Where.X:0}, {b.Where.Z:0}")))})";
             var hits = Hits == 1 ? "1 hit" : $"{Hits} hits";
             return string.Create(CultureInfo.InvariantCulture, $"{outcome}; autopilot time {Seconds:0.0} s; {hits}; {rules}{which}{note}");
         }

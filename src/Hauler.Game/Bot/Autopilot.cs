@@ -121,7 +121,7 @@ public sealed class Autopilot : Behaviour
             hands.Drive(vehicle, unsticker.Unstick(vehicle, ramp.LinedUp ? RampManoeuvre.Climb(vehicle, input.Steer) : input));
             return;
         }
-        hands.Drive(vehicle, rules.KeepOffNoParking(vehicle, unsticker.Unstick(vehicle, rules.GiveWay(vehicle, Drive(vehicle, target)))));
+        hands.Drive(vehicle, rules.KeepOffNoParking(vehicle, unsticker.Unstick(vehicle, rules.GiveWay(vehicle, rules.KeepOnRoad(vehicle, Drive(vehicle, target))))));
     }
 
     static LevelOutcome Judge() => GameUIController.Instance switch

@@ -3,6 +3,7 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Navigation;
 using Hauler.Engine.Physics;
 using Hauler.Game.Level;
+using Hauler.Game.Level.Rules;
 using static Hauler.Game.Bot.BotGeometry;
 
 namespace Hauler.Game.Bot;
@@ -142,13 +143,36 @@ internal sealed class RoutePlanner(Autopilot driver)
                 var angle = k * (2f * MathF.PI / DetourDirections);
                 var guess = zone.GameObject.Position + new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle)) * radius;
                 if (!mesh.SamplePosition(guess, 8f, NavArea.Road, out var hit)) continue;
-                if (!BuildRoute(mesh, from, hit.Position) || Forbidden(route) is not null) continue;
+                // The nearest road point to a guess off the road lies on the kerb's edge.
+                var via = OffTheKerb(hit.Position);
+                if (!BuildRoute(mesh, from, via) || Forbidden(route) is not null) continue;
                 var length = RouteLength();
-                if (length >= shortest || !BuildRoute(mesh, hit.Position, to) || Forbidden(route) is not null) continue;
+                if (length >= shortest || !BuildRoute(mesh, via, to) || Forbidden(route) is not null) continue;
                 length += RouteLength();
-                if (length < shortest) (shortest, best) = (length, hit.Position);
+                if (length < shortest) (shortest, best) = (length, via);
             }
         return best;
+    }
+
+    /// <summary>How far a detour point keeps from the pavement, metres: half a truck's width and some.</summary>
+    const float KerbClearance = 2.5f;
+
+    /// <summary>
+    /// Moves a point away from a pavement within <see cref="KerbClearance"/> of it along either axis
+    /// of the town's grid, in half-metre steps, so a vehicle aiming at it keeps its wheels on the road.
+    /// </summary>
+    Vector3 OffTheKerb(Vector3 point)
+    {
+        if (driver.World.GetSystem<Pavements>().IsPavement is not { } pavement) return point;
+        foreach (var axis in (ReadOnlySpan<Vector3>)[Vector3.UnitX, Vector3.UnitZ])
+            for (var step = 0; step < 8; step++)
+            {
+                var (ahead, behind) = (point + axis * KerbClearance, point - axis * KerbClearance);
+                var (onAhead, onBehind) = (pavement(ahead.X, ahead.Z), pavement(behind.X, behind.Z));
+                if (onAhead == onBehind) break;
+                point += (onAhead ? -axis : axis) * 0.5f;
+            }
+        return point;
     }
 
     float RouteLength()

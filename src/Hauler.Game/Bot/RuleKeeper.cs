@@ -6,6 +6,7 @@ using Hauler.Engine.Vehicles;
 using Hauler.Engine.Navigation;
 using Hauler.Game.Ambient;
 using Hauler.Game.Level;
+using Hauler.Game.Level.Rules;
 using static Hauler.Game.Bot.BotGeometry;
 
 namespace Hauler.Game.Bot;
@@ -47,6 +48,25 @@ internal sealed class RuleKeeper(Autopilot driver)
             if (volume.CompareTag(LevelTags.RedLight) || volume.CompareTag(LevelTags.StopSign) || volume.CompareTag(LevelTags.LeftIndicator) || volume.CompareTag(LevelTags.NoParking))
                 ruleVolumes.Add(box);
         }
+    }
+
+    /// <summary>How hard it steers away from a pavement a wheel has mounted, of full lock.</summary>
+    const float KerbSteer = 1f;
+
+    /// <summary>
+    /// Keeps its wheels off the pavement: as soon as more than one wheel stands on it, it steers away
+    /// from that side, so a cut corner or a drift to the kerb is put right well within the half second
+    /// the referee allows. A single wheel brushing the kerb of a narrow lane it leaves be: swerving
+    /// from it would take a truck into whatever stands on the centre line.
+    /// </summary>
+    public DriveInput KeepOnRoad(VehiclePhysics vehicle, DriveInput wanted)
+    {
+        var pavements = driver.World.GetSystem<Pavements>();
+        if (pavements.WheelsOn(vehicle) < 2) return wanted;
+        var side = pavements.SideOn(vehicle);
+        if (side == 0) return wanted;
+        var ahead = vehicle.ForwardSpeed >= 0 ? 1 : -1;
+        return wanted with { Steer = Math.Clamp(wanted.Steer - side * ahead * KerbSteer, -1f, 1f) };
     }
 
     /// <summary>

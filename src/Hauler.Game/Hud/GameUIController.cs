@@ -147,6 +147,13 @@ public sealed class GameUIController : Behaviour
         ShowWarning(good: false, trafficIcon, RuleKinds.StopSign.Broken);
     }
 
+    /// <summary>The driven vehicle has mounted the pavement or a verge: a warning, not a hit.</summary>
+    public void KeepOffPavement()
+    {
+        World.Device.Vibrate();
+        ShowWarning(good: false, cautionIcon, RuleKinds.Pavement.Broken);
+    }
+
     /// <summary>Shows the banner, then sends the people waiting at the crossing walking, if the level has any.</summary>
     public void StopSignFollowed()
     {

@@ -45,12 +45,32 @@ public sealed class ParkingPointTrigger : Behaviour
 
     Rigidbody? body;
     VehiclePhysics? controller;
+    float offRoadFor;
+    bool onPavement;
 
     Rigidbody Body => body ??= GetComponent<Rigidbody>()
         ?? throw new InvalidOperationException($"The referee on '{GameObject.Name}' needs the vehicle's Rigidbody beside it.");
 
     VehiclePhysics Controller => controller ??= GetComponent<VehiclePhysics>()
         ?? throw new InvalidOperationException($"The referee on '{GameObject.Name}' needs the vehicle's controller beside it.");
+
+    // --- the pavement ---------------------------------------------------------
+
+    /// <summary>More than one wheel of the driven vehicle off the road for over half a second mounts the pavement: a warning and a broken rule, once until it is back on the road; never a hit.</summary>
+    protected override void FixedUpdate()
+    {
+        var off = World.GetSystem<PlayerVehicles>().ActivePlayerVehicle == Controller && World.GetSystem<Pavements>().WheelsOn(Controller) > 1;
+        if (!off)
+        {
+            (offRoadFor, onPavement) = (0, false);
+            return;
+        }
+        offRoadFor += Clock.FixedDeltaTime;
+        if (onPavement || offRoadFor <= Pavements.MountSeconds) return;
+        onPavement = true;
+        Hud.KeepOffPavement();
+        Report(RuleKinds.Pavement, kept: false);
+    }
 
     // --- zones ------------------------------------------------------------
 

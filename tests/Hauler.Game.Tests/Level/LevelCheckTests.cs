@@ -57,7 +57,7 @@ public sealed partial class LevelCheckTests : IDisposable
 
         Assert.Equal(1, result.ExitCode);
         Assert.Equal([RuleKinds.NoEntry], result.Broken.Select(b => b.Rule));
-        Assert.Contains("1 broken rule (NoEntry)", result.Line);
+        Assert.Contains("1 broken rule (NoEntry at ", result.Line);
         Assert.Contains("the only road for the truck to its parking point runs through a no-entry zone", result.Line);
     }
 
@@ -77,10 +77,10 @@ public sealed partial class LevelCheckTests : IDisposable
     [InlineData(true, 0, 0, null, "parked; autopilot time 61.5 s; 0 hits; 0 broken rules", 0)]
     [InlineData(true, 1, 0, null, "parked; autopilot time 61.5 s; 1 hit; 0 broken rules", 1)]
     [InlineData(false, 5, 0, "the level failed on its 5th hit", "not parked (the level failed on its 5th hit); autopilot time 61.5 s; 5 hits; 0 broken rules", 1)]
-    [InlineData(true, 0, 2, null, "parked; autopilot time 61.5 s; 0 hits; 2 broken rules (StopSign, StopSign)", 1)]
+    [InlineData(true, 0, 2, null, "parked; autopilot time 61.5 s; 0 hits; 2 broken rules (StopSign at 12, -40, StopSign at 12, -40)", 1)]
     public void The_line_says_parked_or_why_not_the_time_the_hits_and_the_broken_rules(bool parked, int hits, int broken, string? why, string line, int exit)
     {
-        var outcomes = Enumerable.Repeat(new RuleOutcome(RuleKinds.StopSign, false, 10, default), broken).ToList();
+        var outcomes = Enumerable.Repeat(new RuleOutcome(RuleKinds.StopSign, false, 10, new System.Numerics.Vector3(12.2f, 0, -39.8f)), broken).ToList();
         var result = new LevelCheckResult(parked, 61.5f, hits, outcomes, why);
 
         Assert.Equal(line, result.Line);

@@ -9,6 +9,7 @@ using Hauler.Game.Art;
 using Hauler.Game.Content.Map.Layout;
 using Hauler.Game.Content.Map.Records;
 using Hauler.Game.Level;
+using Hauler.Game.Level.Rules;
 
 namespace Hauler.Game.Content.Map.Build;
 
@@ -40,6 +41,7 @@ public static class TownBuilder
         var plan = TownPlanner.Plan(layout);
         var root = scene.CreateObject("Town");
         ApplyAtmosphere(scene.World.GetSystem<RenderSettings>());
+        scene.World.GetSystem<Pavements>().IsPavement = (x, z) => layout.IsInside(new MapPoint(x, z)) && layout.SurfaceAt(new MapPoint(x, z)) is SurfaceKind.Pavement or SurfaceKind.Lot;
 
         var parts = new TownScenery();
         var scenery = parts.Whole;

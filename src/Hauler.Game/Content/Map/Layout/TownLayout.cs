@@ -89,7 +89,7 @@ public sealed class TownLayout
     {
         var kind = RawKindAt(point);
         if (kind != RawKind.Corner) return (SurfaceKind)kind;
-        var corner = corners.Find(c => c.Square.Contains(point))!;
+        var corner = CornerAt(point);
         var distance = MapPoint.Distance(point, corner.Center);
         return distance > corner.Radius ? SurfaceKind.Road : distance > corner.Radius - Streets.PavementWidth ? SurfaceKind.Pavement : SurfaceKind.Lot;
     }
@@ -136,18 +136,34 @@ public sealed class TownLayout
     internal enum RawKind { Road, Crossing, Driveway, Yard, Pavement, Lot, Corner }
 
     /// <summary>The kind at a point, with the rounded corner squares left whole.</summary>
+    // Loops rather than lambdas: the referee asks for the ground under every wheel each physics step, and that must not allocate.
+    bool OnCrossing(MapPoint point)
+    {
+        foreach (var crossing in crossings)
+            if (crossing.Rect.Contains(point, -1e-4f)) return true;
+        return false;
+    }
+
+    CornerLayout CornerAt(MapPoint point)
+    {
+        foreach (var corner in corners)
+            if (corner.Square.Contains(point)) return corner;
+        throw new InvalidOperationException($"No corner square holds {point}.");
+    }
+
     internal RawKind RawKindAt(MapPoint point)
     {
         foreach (var road in roads)
             if (road.Carriageway.Contains(point, -1e-4f))
-                return crossings.Exists(c => c.Rect.Contains(point, -1e-4f)) ? RawKind.Crossing : RawKind.Road;
+                return OnCrossing(point) ? RawKind.Crossing : RawKind.Road;
         foreach (var corner in corners)
             if (corner.Square.Contains(point, -1e-4f)) return RawKind.Corner;
         foreach (var yard in yards)
         {
             if (yard.Rect.Contains(point, -1e-4f)) return RawKind.Yard;
-            foreach (var driveway in yard.Driveways)
-                if (driveway.Contains(point, -1e-4f)) return RawKind.Driveway;
+            var driveways = yard.Driveways;
+            for (var i = 0; i < driveways.Count; i++)
+                if (driveways[i].Contains(point, -1e-4f)) return RawKind.Driveway;
         }
         foreach (var road in roads)
             if (road.Verge.Contains(point, -1e-4f)) return RawKind.Pavement;
