@@ -118,7 +118,8 @@ public sealed class GameHudView
         completeScreen.tally = tally;
         var (fail, failScreen) = ResultScreenView.Fail(dialogs, art, controller, debrief);
         // Over the result cards: a pause that comes while one is up (the window lost its focus) shows and can be resumed.
-        var pauseDialog = PauseDialog(dialogs, art, controller);
+        var pauseSettings = hudObject.AddComponent(new PauseSettings { parent = dialogs });
+        var (pauseDialog, padNotice) = PauseDialog(dialogs, art, controller, pauseSettings);
         var tutorial = TutorialPanel(dialogs, art, dialogue.Box);
 
         var loading = LoadingScreenView.Build(scene);
@@ -164,7 +165,8 @@ public sealed class GameHudView
         controller.TrafficSignal = signal;
         controller.coinsPickedText = coinsPicked;
         hudObject.AddComponent(readouts);
-        hudObject.AddComponent(new HudKeys { hud = controller, pauseButton = pause, hornButton = horn, engineButton = engine, tutorial = tutorial });
+        hudObject.AddComponent(new HudKeys { hud = controller, pauseButton = pause, hornButton = horn, engineButton = engine, tutorial = tutorial, settings = pauseSettings });
+        hudObject.AddComponent(new PadDisconnect { hud = controller, pauseButton = pause, notice = padNotice });
         // A running level is no place for a banner or for an open-app ad on coming back to the window:
         // they make way while the HUD is up and come back when the level is left. Its ad-gated
         // dialogs show their interstitials all the same.
@@ -374,17 +376,20 @@ public sealed class GameHudView
         return root.GameObject;
     }
 
-    static GameObject PauseDialog(GameObject dialogs, HudArt art, GameUIController hud)
+    static (GameObject Root, Text Notice) PauseDialog(GameObject dialogs, HudArt art, GameUIController hud, PauseSettings settings)
     {
         var root = Dimmed(dialogs, "PauseDialog");
-        var card = UiKit.Card(root, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(480, 430)).GameObject;
+        var card = UiKit.Card(root, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(480, 516)).GameObject;
         card.AddComponent(new PopIn());
-        UiKit.Label(card, "Title", "PAUSED", 46, UiKit.InkColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(400, 56));
-        var resume = UiKit.WideButton(card, "ResumeButton", art.Next, "RESUME", hud.ResumeBtn, UiKit.GoodColor).At(new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(360, 78));
+        UiKit.Label(card, "Title", "PAUSED", 46, UiKit.InkColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(400, 56));
+        var notice = UiKit.Label(card, "Notice", "", 20, UiKit.BadColor, bold: true);
+        notice.At(new Vector2(0.5f, 0), new Vector2(0, 78), new Vector2(440, 30)).BestFit = true;
+        var resume = UiKit.WideButton(card, "ResumeButton", art.Next, "RESUME", hud.ResumeBtn, UiKit.GoodColor).At(new Vector2(0.5f, 0), new Vector2(0, 112), new Vector2(360, 78));
         root.AddComponent(new DefaultFocus { Target = resume });
-        UiKit.WideButton(card, "RestartButton", art.Restart, "RESTART", hud.RestartBtn, UiKit.ButtonColor).At(new Vector2(0.5f, 0), new Vector2(0, 208), new Vector2(360, 78));
-        UiKit.WideButton(card, "HomeButton", art.Home, "HOME", hud.HomeBtn, UiKit.WarmColor).At(new Vector2(0.5f, 0), new Vector2(0, 306), new Vector2(360, 78));
-        return root;
+        UiKit.WideButton(card, "RestartButton", art.Restart, "RESTART", hud.RestartBtn, UiKit.ButtonColor).At(new Vector2(0.5f, 0), new Vector2(0, 204), new Vector2(360, 78));
+        UiKit.WideButton(card, "SettingsButton", null, "SETTINGS", settings.Open, UiKit.ButtonColor).At(new Vector2(0.5f, 0), new Vector2(0, 296), new Vector2(360, 78));
+        UiKit.WideButton(card, "HomeButton", art.Home, "HOME", hud.HomeBtn, UiKit.WarmColor).At(new Vector2(0.5f, 0), new Vector2(0, 388), new Vector2(360, 78));
+        return (root, notice);
     }
 
     // The first-run pop-ups: first how to start the engine, then how to drive; Enter, Esc or the button moves on.

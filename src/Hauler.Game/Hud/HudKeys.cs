@@ -6,7 +6,7 @@ namespace Hauler.Game.Hud;
 
 /// <summary>
 /// The keyboard and gamepad way to the HUD's own controls, read as actions: pause (Esc, Start) pauses
-/// and resumes, and back (B) resumes too; horn (H, X) sounds the horn; engine (I, Y) starts and stops the
+/// and resumes, and back (B) resumes too (or closes the settings card opened from the pause card); horn (H, X) sounds the horn; engine (I, Y) starts and stops the
 /// engine; while the first-run cards are up, confirm, back and pause move through them instead. The
 /// actions work the on-screen buttons, so a hidden or locked button ignores its keys too, and so does
 /// one beneath a modal layer (a result card, an ad's cover).
@@ -20,6 +20,9 @@ public sealed class HudKeys : Behaviour
 
     /// <summary>The first-run pop-ups: while they are up, Enter or Esc moves on to the next card, and nothing pauses beneath them.</summary>
     public TutorialPanel? tutorial;
+
+    /// <summary>The settings opened from the pause card: while one of its cards is open, back and pause close it rather than resuming.</summary>
+    public PauseSettings? settings;
 
     protected override void Update()
     {
@@ -35,7 +38,9 @@ public sealed class HudKeys : Behaviour
         }
         if (hud?.pauseDialog is { ActiveSelf: true } pause)
         {
-            if ((actions.WasPressed(InputAction.Pause) || actions.WasPressed(InputAction.Back)) && ui.Reaches(pause)) hud.ResumeBtn();
+            var back = actions.WasPressed(InputAction.Pause) || actions.WasPressed(InputAction.Back);
+            if (back && settings is { IsOpen: true }) settings.Back();
+            else if (back && ui.Reaches(pause)) hud.ResumeBtn();
         }
         // Not while the game stands still: the pause already on its way behind the ad cover is enough.
         else if (actions.WasPressed(InputAction.Pause) && Time.TimeScale > 0) Press(ui, pauseButton);

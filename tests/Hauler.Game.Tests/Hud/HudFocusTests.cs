@@ -25,6 +25,8 @@ public sealed class HudFocusTests
         Assert.Equal("ResumeButton", ui.Selected?.Name);
         Press(hud, Key.Down);
         Press(hud, Key.Tab);
+        Assert.Equal("SettingsButton", ui.Selected?.Name);
+        Press(hud, Key.Tab);
         Assert.Equal("HomeButton", ui.Selected?.Name);
         Assert.True(ui.FocusRingShown);
         Press(hud, Key.Enter);

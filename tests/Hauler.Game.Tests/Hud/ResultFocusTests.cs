@@ -35,7 +35,7 @@ public sealed class ResultFocusTests
         w.Run(HudWorld.FrameSeconds);
     }
 
-    static readonly string[] PauseCard = ["ResumeButton", "RestartButton", "HomeButton"];
+    static readonly string[] PauseCard = ["ResumeButton", "RestartButton", "SettingsButton", "HomeButton"];
 
     static bool Usable(GameObject? control) => control?.GetComponent<Button>() is { IsInteractable: true };
 
