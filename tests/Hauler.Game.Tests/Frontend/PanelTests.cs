@@ -189,6 +189,40 @@ public sealed class PanelTests
         Assert.Equal(CoinShop.VideoReward, menu.Coins);
     }
 
+    [Fact]
+    public void At_the_desktop_caps_the_coins_panel_pays_5_videos_in_an_hour_then_says_no_video_and_pays_again_an_hour_after_the_first()
+    {
+        using var menu = new MenuWorld(adNetwork: AdNetworkSettings.Desktop with { Latency = 0, ConsentRequired = false, RewardSeconds = 2 });
+        menu.Run(2);
+        if (menu.View.Daily.Panel.ActiveInHierarchy) menu.View.Daily.Close.Click();
+        menu.View.MainMenu.CoinsPlus.Click();
+        var watch = menu.View.CoinShopWatchVideo;
+        var caption = watch.GetComponentInChildren<Text>()!;
+        var label = caption.Value;
+
+        for (var i = 0; i < 5; i++)
+        {
+            WatchAndClose(menu, watch, watchSeconds: 2.5f);
+            menu.Clock.Advance(TimeSpan.FromMinutes(2));
+        }
+        Assert.Equal(5 * CoinShop.VideoReward, menu.Coins);
+
+        watch.Click();
+        menu.Run(0.1f);
+        Assert.Equal("No video available, try again later", caption.Value);
+        Assert.False(AdsController.Get(menu.World)._RewardedLoading!.ActiveSelf);
+        menu.Run(3.5f);
+        Assert.Equal(label, caption.Value);
+        Assert.Equal(5 * CoinShop.VideoReward, menu.Coins);
+
+        // An hour after the first reward it counts no longer: the next ask fills, and the click after it plays.
+        menu.Clock.Advance(TimeSpan.FromMinutes(51));
+        watch.Click();
+        menu.Run(0.5f);
+        WatchAndClose(menu, watch, watchSeconds: 2.5f);
+        Assert.Equal(6 * CoinShop.VideoReward, menu.Coins);
+    }
+
     /// <summary>
     /// Clicks a watch control, sits out the cover, watches the video for a while and closes it,
     /// saying yes when asked whether to give the reward up.
