@@ -60,8 +60,10 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>What the camera looks at, from where, through how wide a lens.</summary>
     readonly record struct Aim(Vector3 Pivot, Vector3 Place, Vector3 Look, float FieldOfView)
     {
+        // The pivot is the new view's from the start: scenery is kept clear from it, and a pivot
+        // gliding over from the old view could pass through a wall or a truck.
         public static Aim Lerp(Aim a, Aim b, float t) => new(
-            Vector3.Lerp(a.Pivot, b.Pivot, t), Vector3.Lerp(a.Place, b.Place, t), Vector3.Lerp(a.Look, b.Look, t), a.FieldOfView + (b.FieldOfView - a.FieldOfView) * t);
+            b.Pivot, Vector3.Lerp(a.Place, b.Place, t), Vector3.Lerp(a.Look, b.Look, t), a.FieldOfView + (b.FieldOfView - a.FieldOfView) * t);
     }
 
     /// <summary>Metres behind the vehicle.</summary>
@@ -146,6 +148,12 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>The most the camera trails the vehicle's heading, in degrees.</summary>
     public float MaxLagDegrees { get; set; } = 30f;
 
+
+    /// <summary>What the camera looked at in the last frame, kept clear of scenery from its place.</summary>
+    public Vector3 Pivot => last.Pivot;
+
+    /// <summary>The truck a spotter's shot stood beside in the last frame, looked through as the followed vehicle is; none without a shot.</summary>
+    public GameObject? LookedThrough { get; private set; }
 
     /// <summary>The vehicle followed in the last frame.</summary>
     public VehiclePhysics? Target => Live(followed);
@@ -235,6 +243,7 @@ public sealed class ChaseCamera : Behaviour
             aim = Aim.Lerp(blendFrom, aim, blendDone * blendDone * (3f - 2f * blendDone));
         }
         last = aim;
+        LookedThrough = Shot?.Beside;
         var place = KeepClear(target, aim.Pivot, aim.Place, dt);
 
         GameObject.SetPositionAndRotation(place, Facing.Along(aim.Look - place));
@@ -337,7 +346,7 @@ public sealed class ChaseCamera : Behaviour
         var reach = length;
         for (var i = 0; i < MaxSkips && physics!.Raycast(origin, direction, reach, out var hit, target.Rigidbody); i++)
         {
-            if (!IsPartOf(hit.Collider.GameObject, root) && (Shot?.Beside is not { } beside || !IsPartOf(hit.Collider.GameObject, beside))) return travelled + hit.Distance;
+            if (!IsPartOf(hit.Collider.GameObject, root) && (LookedThrough is not { } beside || !IsPartOf(hit.Collider.GameObject, beside))) return travelled + hit.Distance;
             // Something riding on the vehicle (a carried car), or the truck a spotter stands beside: look past it.
             var skip = hit.Distance + 0.05f;
             origin += direction * skip;

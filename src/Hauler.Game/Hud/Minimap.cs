@@ -185,6 +185,12 @@ public sealed class Minimap : Behaviour
         var half = centre - new Vector2(edgeInset);
         var reach = MathF.Min(MathF.Abs(dir.X) > 1e-4f ? half.X / MathF.Abs(dir.X) : float.MaxValue, MathF.Abs(dir.Y) > 1e-4f ? half.Y / MathF.Abs(dir.Y) : float.MaxValue);
         var place = centre + dir * reach;
+        // Never over the minimap in the corner: below it instead.
+        if (panel is { ActiveSelf: true } && panel.GetComponent<UiRect>() is { } corner)
+        {
+            var box = corner.Rect;
+            if (place.X > box.X - edgeInset && place.Y < box.Y + box.Height + edgeInset * 0.5f) place = new Vector2(place.X, box.Y + box.Height + edgeInset);
+        }
         var factor = canvas?.ScaleFactor ?? 1f;
         edgeMark.AnchoredPosition = place / factor;
         // The arrow's picture points up; turned clockwise towards the way.

@@ -111,7 +111,10 @@ public sealed class RampSpotter : Behaviour
     {
         if (chase is { View: CameraView.Spotter }) return true;
         var foot = fold.TransformPoint(new Vector3(0, 0, -rampHalfLength));
-        return Vector3.Distance(car.Position, foot) < reach || carrier.InverseTransformPoint(car.Position).Z > carrier.InverseTransformPoint(foot).Z;
+        if (Vector3.Distance(car.Position, foot) < reach) return true;
+        // Already on the ramp or the deck.
+        var on = carrier.InverseTransformPoint(car.Position);
+        return MathF.Abs(on.X) < halfWidth + 1f && on.Z > carrier.InverseTransformPoint(foot).Z && on.Z < stopZ + 1f;
     }
 
     void Offer(SpotterShot? shot)

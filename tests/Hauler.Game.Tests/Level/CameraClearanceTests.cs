@@ -9,7 +9,7 @@ using Hauler.Game.Level;
 
 namespace Hauler.Game.Tests.Level;
 
-/// <summary>The chase camera over whole levels played by the autopilot: nothing of the town ever stands between it and the vehicle it follows.</summary>
+/// <summary>The chase camera over whole levels played by the autopilot: nothing of the town ever stands between it and the vehicle it follows (or the ramp or bay a spotter's view looks at).</summary>
 public sealed class CameraClearanceTests
 {
     [Theory]
@@ -32,8 +32,9 @@ public sealed class CameraClearanceTests
             w.Frame();
             if (chase.Target is not { } vehicle || !chase.GameObject.ActiveInHierarchy) continue;
             var eye = chase.GameObject.Position;
-            var pivot = vehicle.Rigidbody.InterpolatedPosition + Vector3.UnitY * chase.LookHeight;
-            var blocker = Blocker(physics, overhead, vehicle, pivot, eye);
+            // A spotter's shot looks at its own focus, and through the truck it stands beside.
+            var pivot = chase.Pivot;
+            var blocker = Blocker(physics, overhead, vehicle, chase.LookedThrough, pivot, eye);
             Assert.True(blocker is null, $"frame {i}: {blocker} stands between the camera at {eye} and the {vehicle.GameObject.Name} at {pivot}");
             frames++;
         }
@@ -43,7 +44,7 @@ public sealed class CameraClearanceTests
     }
 
     /// <summary>The first thing of the town on the line from the vehicle's pivot to the camera, looking past the vehicle and what rides on it.</summary>
-    static string? Blocker(PhysicsWorld physics, CameraObstacle overhead, VehiclePhysics vehicle, Vector3 from, Vector3 to)
+    static string? Blocker(PhysicsWorld physics, CameraObstacle overhead, VehiclePhysics vehicle, GameObject? beside, Vector3 from, Vector3 to)
     {
         var line = to - from;
         var length = line.Length();
@@ -56,7 +57,7 @@ public sealed class CameraClearanceTests
         var left = length;
         while (left > 0 && physics.Raycast(origin, direction, left, out var hit, vehicle.Rigidbody))
         {
-            if (!IsPartOf(hit.Collider.GameObject, vehicle.GameObject)) return $"{hit.Collider.GameObject.Name} at {hit.Point}";
+            if (!IsPartOf(hit.Collider.GameObject, vehicle.GameObject) && (beside is null || !IsPartOf(hit.Collider.GameObject, beside))) return $"{hit.Collider.GameObject.Name} at {hit.Point}";
             origin = hit.Point + direction * 0.05f;
             left -= hit.Distance + 0.05f;
         }

@@ -134,6 +134,7 @@ public static class GameControllerScene
         spotter.deckHeight = TransporterTruck.DeckHeight;
         // Where a car's nose stands once its centre is in the middle of the loading zone.
         spotter.stopZ = TransporterTruck.LoadingCenter.Z + 2.2f;
+        BaySpotterView.Build(scene, hud, chase).bays = [truckMarker, carMarker];
         Minimap? minimap = null;
         if (content.MapPicture is { } picture)
         {
