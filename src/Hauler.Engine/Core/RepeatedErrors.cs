@@ -65,8 +65,8 @@ internal sealed class RepeatedErrors
     static string KeyOf(Behaviour behaviour, Exception error)
     {
         var frame = new StackTrace(error, fNeedFileInfo: false).GetFrame(0);
-        var method = frame?.GetMethod();
-        var place = method is null ? "" : $"{method.DeclaringType?.FullName}.{method.Name}+{frame!.GetILOffset()}";
+        var method = frame is null ? null : DiagnosticMethodInfo.Create(frame);
+        var place = method is null ? "" : $"{method.DeclaringTypeName}.{method.Name}+{frame!.GetILOffset()}";
         return $"{behaviour.GetType().FullName}|{error.GetType().FullName}|{place}";
     }
 

@@ -68,7 +68,7 @@ internal sealed record PedestrianJson
 {
     public required string Approach { get; init; }
 
-    public int Count { get; init; } = 2;
+    public int Count { get; set; } = 2;
 }
 
 /// <summary>One leg of a level: what the player drives on it ("truck" or "car") and the rules it teaches, by name.</summary>
@@ -76,7 +76,7 @@ internal sealed record LegJson
 {
     public required string Drive { get; init; }
 
-    public IReadOnlyList<string> Rules { get; init; } = [];
+    public IReadOnlyList<string> Rules { get; set; } = [];
 }
 
 internal sealed record LevelJson
@@ -111,21 +111,21 @@ internal sealed record LevelJson
 
     public RuleJson? Rule { get; init; }
 
-    public IReadOnlyList<ZoneJson> Zones { get; init; } = [];
+    public IReadOnlyList<ZoneJson> Zones { get; set; } = [];
 
-    public IReadOnlyList<SignalJson> Signals { get; init; } = [];
+    public IReadOnlyList<SignalJson> Signals { get; set; } = [];
 
-    public IReadOnlyList<SpotJson> Checkpoints { get; init; } = [];
+    public IReadOnlyList<SpotJson> Checkpoints { get; set; } = [];
 
-    public IReadOnlyList<SpotJson> Coins { get; init; } = [];
+    public IReadOnlyList<SpotJson> Coins { get; set; } = [];
 
-    public int CoinValue { get; init; } = LevelPlan.DefaultCoinValue;
+    public int CoinValue { get; set; } = LevelPlan.DefaultCoinValue;
 
-    public IReadOnlyList<IReadOnlyList<SpotJson>> Arrows { get; init; } = [[], [], [], []];
+    public IReadOnlyList<IReadOnlyList<SpotJson>> Arrows { get; set; } = [[], [], [], []];
 
-    public IReadOnlyList<ObstacleJson> Obstacles { get; init; } = [];
+    public IReadOnlyList<ObstacleJson> Obstacles { get; set; } = [];
 
-    public IReadOnlyList<BarrierJson> Barriers { get; init; } = [];
+    public IReadOnlyList<BarrierJson> Barriers { get; set; } = [];
 
-    public IReadOnlyList<PedestrianJson> Pedestrians { get; init; } = [];
+    public IReadOnlyList<PedestrianJson> Pedestrians { get; set; } = [];
 }

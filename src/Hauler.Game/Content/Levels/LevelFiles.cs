@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Hauler.Game.Ambient;
 using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Content.Map.Layout;
@@ -20,6 +21,8 @@ namespace Hauler.Game.Content.Levels;
 /// </summary>
 public static class LevelFiles
 {
+    static readonly JsonTypeInfo<LevelJson> Json = MapJson.Reader<LevelJson>(MapJson.Create(LevelJsonContext.Default, new CamelCaseEnumConverter<RuleIcon>()));
+
     public static readonly string Folder = "levels";
 
     /// <summary>Rule volumes reach this high above the road.</summary>
@@ -142,11 +145,11 @@ public static class LevelFiles
         LevelJson? level;
         try
         {
-            level = JsonSerializer.Deserialize<LevelJson>(json, MapJson.Options);
+            level = JsonSerializer.Deserialize(json, Json);
         }
         catch (JsonException error)
         {
-            throw new ContentFileException(file, [MapJson.Describe(error)]);
+            throw new ContentFileException(file, [MapJson.Describe(error, Json)]);
         }
         if (level is null) throw new ContentFileException(file, [new MapProblem("", "holds null instead of a level")]);
         List<MapProblem> tooMany = [.. Caps.Where(c => c.Count(level) > c.Cap).Select(c => new MapProblem(c.Field, $"has {c.Count(level)} entries; a level may have at most {c.Cap}"))];

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Hauler.Game.Content.Map.Records;
 
 namespace Hauler.Game.Content.Map.Layout;
@@ -9,6 +10,8 @@ namespace Hauler.Game.Content.Map.Layout;
 /// </summary>
 public static class MapLoader
 {
+    static readonly JsonTypeInfo<TownMap> Reader = MapJson.Reader<TownMap>(MapJson.Create(MapJsonContext.Default));
+
     public static TownMap Load(string path) => Parse(ContentText.Read(path), path);
 
     /// <summary>Reads and checks a map file, and keeps the layout the checks laid out, so it is laid out once.</summary>
@@ -23,11 +26,11 @@ public static class MapLoader
         TownMap? map;
         try
         {
-            map = JsonSerializer.Deserialize<TownMap>(json, MapJson.Options);
+            map = JsonSerializer.Deserialize(json, Reader);
         }
         catch (JsonException error)
         {
-            throw new ContentFileException(file, [MapJson.Describe(error)]);
+            throw new ContentFileException(file, [MapJson.Describe(error, Reader)]);
         }
         if (map is null) throw new ContentFileException(file, [new MapProblem("", "holds null instead of a map")]);
         var problems = MapValidator.Validate(map, out var layout);

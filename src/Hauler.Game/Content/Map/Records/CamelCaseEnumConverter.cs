@@ -4,31 +4,24 @@ using System.Text.Json.Serialization;
 namespace Hauler.Game.Content.Map.Records;
 
 /// <summary>
-/// Map enumerations as camel-case words ("noEntry"); anything else is refused with the list of
-/// words that would do, so a typo in a map file names its fix.
+/// A content enumeration as camel-case words ("noEntry"); anything else is refused with the list of
+/// words that would do, so a typo in a map or level file names its fix. Each enumeration the files
+/// hold names this converter on itself, so the readers need no reflection to find it.
 /// </summary>
-internal sealed class CamelCaseEnumConverter : JsonConverterFactory
+public sealed class CamelCaseEnumConverter<T> : JsonConverter<T> where T : struct, Enum
 {
-    public override bool CanConvert(Type typeToConvert) => typeToConvert.IsEnum;
+    readonly Dictionary<string, T> byName = Enum.GetValues<T>().ToDictionary(Name, StringComparer.Ordinal);
 
-    public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
-        (JsonConverter)Activator.CreateInstance(typeof(Converter<>).MakeGenericType(typeToConvert))!;
+    static string Name(T value) => JsonNamingPolicy.CamelCase.ConvertName(value.ToString());
 
-    sealed class Converter<T> : JsonConverter<T> where T : struct, Enum
+    string Choices => string.Join(", ", byName.Keys);
+
+    public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
-        readonly Dictionary<string, T> byName = Enum.GetValues<T>().ToDictionary(Name, StringComparer.Ordinal);
-
-        static string Name(T value) => JsonNamingPolicy.CamelCase.ConvertName(value.ToString());
-
-        string Choices => string.Join(", ", byName.Keys);
-
-        public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            if (reader.TokenType != JsonTokenType.String) throw new JsonException($"expected one of: {Choices}");
-            var text = reader.GetString()!;
-            return byName.TryGetValue(text, out var value) ? value : throw new JsonException($"'{text}' is not one of: {Choices}");
-        }
-
-        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) => writer.WriteStringValue(Name(value));
+        if (reader.TokenType != JsonTokenType.String) throw new JsonException($"expected one of: {Choices}");
+        var text = reader.GetString()!;
+        return byName.TryGetValue(text, out var value) ? value : throw new JsonException($"'{text}' is not one of: {Choices}");
     }
+
+    public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) => writer.WriteStringValue(Name(value));
 }

@@ -9,5 +9,5 @@ public sealed record MapCrossing
 
     public required float At { get; init; }
 
-    public float Width { get; init; } = 4f;
+    public float Width { get; set; } = 4f;
 }

@@ -13,7 +13,7 @@ public sealed record MapJunction
 
     public JunctionControl Control { get; init; }
 
-    public IReadOnlyList<Side> StopArms { get; init; } = [];
+    public IReadOnlyList<Side> StopArms { get; set; } = [];
 
-    public IReadOnlyList<Side> Crossings { get; init; } = [];
+    public IReadOnlyList<Side> Crossings { get; set; } = [];
 }

@@ -19,5 +19,5 @@ public sealed record MapRoad
     public float? To { get; init; }
 
     /// <summary>Lanes in both directions together: 2 for a street, 4 for an avenue.</summary>
-    public int Lanes { get; init; } = 2;
+    public int Lanes { get; set; } = 2;
 }

@@ -12,7 +12,7 @@ public sealed record MapYard
 
     public required MapPoint Max { get; init; }
 
-    public GroundSurface Surface { get; init; } = GroundSurface.Concrete;
+    public GroundSurface Surface { get; set; } = GroundSurface.Concrete;
 
     public required IReadOnlyList<MapEntrance> Entrances { get; init; }
 }

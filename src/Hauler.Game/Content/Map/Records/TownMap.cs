@@ -23,29 +23,29 @@ public sealed record TownMap
 
     public required IReadOnlyList<MapRoad> Roads { get; init; }
 
-    public IReadOnlyList<MapJunction> Junctions { get; init; } = [];
+    public IReadOnlyList<MapJunction> Junctions { get; set; } = [];
 
-    public IReadOnlyList<MapCrossing> Crossings { get; init; } = [];
+    public IReadOnlyList<MapCrossing> Crossings { get; set; } = [];
 
-    public DistrictStyle DefaultDistrict { get; init; } = DistrictStyle.Residential;
+    public DistrictStyle DefaultDistrict { get; set; } = DistrictStyle.Residential;
 
-    public IReadOnlyList<MapDistrict> Districts { get; init; } = [];
+    public IReadOnlyList<MapDistrict> Districts { get; set; } = [];
 
-    public IReadOnlyList<MapYard> Yards { get; init; } = [];
+    public IReadOnlyList<MapYard> Yards { get; set; } = [];
 
-    public IReadOnlyList<MapBuilding> Buildings { get; init; } = [];
+    public IReadOnlyList<MapBuilding> Buildings { get; set; } = [];
 
-    public IReadOnlyList<MapPoint> Trees { get; init; } = [];
+    public IReadOnlyList<MapPoint> Trees { get; set; } = [];
 
-    public IReadOnlyList<MapProp> Props { get; init; } = [];
+    public IReadOnlyList<MapProp> Props { get; set; } = [];
 
-    public IReadOnlyList<MapRamp> Ramps { get; init; } = [];
+    public IReadOnlyList<MapRamp> Ramps { get; set; } = [];
 
-    public IReadOnlyList<MapZone> Zones { get; init; } = [];
+    public IReadOnlyList<MapZone> Zones { get; set; } = [];
 
-    public IReadOnlyList<MapBarrier> Barriers { get; init; } = [];
+    public IReadOnlyList<MapBarrier> Barriers { get; set; } = [];
 
-    public IReadOnlyList<MapBay> Bays { get; init; } = [];
+    public IReadOnlyList<MapBay> Bays { get; set; } = [];
 
     public required IReadOnlyList<MapPlace> Places { get; init; }
 
