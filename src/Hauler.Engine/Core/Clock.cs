@@ -22,6 +22,16 @@ public sealed class Clock
         }
     }
 
+    /// <summary>
+    /// The player's game speed, 1 as designed: a slower game as an assist, on top of whatever scale the
+    /// game sets, so a pause or a slow motion keeps its own meaning.
+    /// </summary>
+    public float GameSpeed
+    {
+        get;
+        set => field = value > 0 && value <= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A game speed is above 0 and at most 1.");
+    } = 1f;
+
     /// <summary>True while at least one <see cref="Hold"/> has not been released.</summary>
     public bool IsHeld => holds > 0;
 
@@ -70,7 +80,7 @@ public sealed class Clock
         FixedTimeAtFrameStart = FixedTime;
         FrameCount++;
         UnscaledDeltaTime = realDelta;
-        DeltaTime = realDelta * TimeScale;
+        DeltaTime = realDelta * TimeScale * GameSpeed;
         RealTime += realDelta;
         Time += DeltaTime;
     }

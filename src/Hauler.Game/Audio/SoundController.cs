@@ -70,6 +70,9 @@ public sealed class SoundController : Behaviour
 
     protected override void OnDestroy() => Shared.Unregister(this);
 
+    /// <summary>Raised with the id of each effect played, so what is heard can also be shown.</summary>
+    public event Action<AudioClips>? EffectPlayed;
+
     /// <summary>Plays the effect of the id once over whatever sounds; music ids and unknown ids play nothing.</summary>
     public void PlayOneShot(AudioClips clip)
     {
@@ -94,7 +97,9 @@ public sealed class SoundController : Behaviour
             AudioClips.startEngine => (startEngineCar, nameof(startEngineCar)),
             _ => (null, null),
         };
-        if (effect.Field is not null) PlayEffect(effect.Sound, effect.Field);
+        if (effect.Field is null) return;
+        PlayEffect(effect.Sound, effect.Field);
+        EffectPlayed?.Invoke(clip);
     }
 
     /// <summary>The menu music from its start, looping, at full volume whatever the saved music volume.</summary>

@@ -8,8 +8,9 @@ namespace Hauler.Game.Frontend;
 
 /// <summary>
 /// The display and accessibility card, opened from the settings card: the colour-vision palette,
-/// the UI size, the window (windowed, fullscreen or borderless), vsync and the frame cap, and reduce
-/// motion. Each change is stored and applied at once; the colours reach the next level built.
+/// the UI size, the window (windowed, fullscreen or borderless), vsync and the frame cap, reduce
+/// motion, sound captions, the text speed and the game speed. Each change is stored and applied at
+/// once; what a level is built with (colours, captions, calm) reaches the next level.
 /// </summary>
 public sealed class AccessSettings : Behaviour
 {
@@ -28,6 +29,16 @@ public sealed class AccessSettings : Behaviour
 
     public Toggle? vsync;
     public Toggle? reduceMotion;
+    public Toggle? soundCaptions;
+
+    /// <summary>One per choice of <see cref="GameSettings.TextSpeed"/>, in its order.</summary>
+    public List<Toggle> textSpeed = [];
+
+    /// <summary>Steps of 10%: 6 is 60%, 10 is 100%.</summary>
+    public Slider? gameSpeed;
+    public Text? gameSpeedText;
+
+    public const float GameSpeedStep = 0.1f;
 
     /// <summary>The settings card this card lies over, shown again when it closes.</summary>
     public GameObject? settingsPanel;
@@ -49,6 +60,12 @@ public sealed class AccessSettings : Behaviour
         Show(frameCap, capIndex);
         vsync?.SetIsOnWithoutNotify(GameSettings.VSync.Read(prefs));
         reduceMotion?.SetIsOnWithoutNotify(GameSettings.ReduceMotion.Read(prefs));
+        soundCaptions?.SetIsOnWithoutNotify(GameSettings.SoundCaptions.Read(prefs));
+        var pace = GameSettings.TextSpeed.Read(prefs);
+        Show(textSpeed, pace is null ? 0 : GameSettings.TextSpeed.Choices.ToList().IndexOf(pace));
+        var speed = GameSettings.GameSpeed.Read(prefs);
+        gameSpeed?.SetValueWithoutNotify(MathF.Round(speed / GameSpeedStep));
+        ShowPercent(gameSpeedText, speed);
     }
 
     // F11 may switch the window while the card is open.
@@ -106,6 +123,29 @@ public sealed class AccessSettings : Behaviour
         Applied();
     }
 
+    public void SoundCaptionsToggle()
+    {
+        if (soundCaptions is null) return;
+        MenuSounds.Button();
+        GameSettings.SoundCaptions.Write(World.Preferences, soundCaptions.IsOn);
+    }
+
+    public void TextSpeedChoice(int index)
+    {
+        MenuSounds.Button();
+        GameSettings.TextSpeed.Write(World.Preferences, GameSettings.TextSpeed.Choices[index]);
+        Show(textSpeed, index);
+    }
+
+    public void GameSpeedSlider()
+    {
+        if (gameSpeed is null) return;
+        var speed = gameSpeed.Value * GameSpeedStep;
+        GameSettings.GameSpeed.Write(World.Preferences, speed);
+        Applied();
+        ShowPercent(gameSpeedText, speed);
+    }
+
     public void BackBtn()
     {
         MenuSounds.Back();
@@ -115,9 +155,11 @@ public sealed class AccessSettings : Behaviour
 
     void Applied() => DesktopChoices.Apply(World, World.Preferences);
 
-    void ShowUiScale(float scale)
+    void ShowUiScale(float scale) => ShowPercent(uiScaleText, scale);
+
+    static void ShowPercent(Text? text, float factor)
     {
-        if (uiScaleText is not null) uiScaleText.Value = (scale * 100).ToString("0", CultureInfo.InvariantCulture) + "%";
+        if (text is not null) text.Value = (factor * 100).ToString("0", CultureInfo.InvariantCulture) + "%";
     }
 
     void ShowWindowMode()

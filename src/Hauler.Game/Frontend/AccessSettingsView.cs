@@ -7,7 +7,7 @@ using Hauler.Game.State;
 
 namespace Hauler.Game.Frontend;
 
-/// <summary>Builds the display and accessibility card: a row each for colour vision, UI size, window, frame cap, vsync with reduce motion, and Back.</summary>
+/// <summary>Builds the display and accessibility card: a row each for colour vision, UI size, window, frame cap, vsync with reduce motion, text speed, game speed, sound captions, and Back.</summary>
 public sealed class AccessSettingsView
 {
     public required AccessSettings Access { get; init; }
@@ -20,11 +20,11 @@ public sealed class AccessSettingsView
         var panel = UiKit.Group(parent, "AccessSettings").GameObject;
         var access = panel.AddComponent(new AccessSettings());
         MenuWidgets.Dim(panel);
-        var card = UiKit.Card(panel, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(860, 600)).GameObject;
+        var card = UiKit.Card(panel, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(860, 700)).GameObject;
         UiKit.Label(card, "Title", "Display & access", 40, UiKit.InkColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(560, 56));
         var back = UiKit.RoundButton(card, "Back", art.Back, Vector2.Zero, new Vector2(20, 18), 60, UiKit.ButtonColor, access.BackBtn);
 
-        var rows = new UiRows(left: 40, top: 100, width: 780, gap: 18);
+        var rows = new UiRows(left: 40, top: 92, width: 780, gap: 14);
         access.colorVision = Choices(card, rows, "Colour vision", ["Off", "Red-green", "Blue-yellow"], access.ColorVisionChoice);
 
         var size = rows.Row(44, columns: 4);
@@ -38,6 +38,14 @@ public sealed class AccessSettingsView
         var toggles = rows.Row(44, columns: 2);
         access.vsync = SettingsView.OnOff(card, toggles, "VSync", "Vsync", GameSettings.VSync, access.VSyncToggle);
         access.reduceMotion = SettingsView.OnOff(card, toggles, "ReduceMotion", "Reduce motion", GameSettings.ReduceMotion, access.ReduceMotionToggle);
+
+        access.textSpeed = Choices(card, rows, "Text speed", ["At once", "Typed", "Slow"], access.TextSpeedChoice);
+        var pace = rows.Row(44, columns: 4);
+        Caption(card, pace, "Game speed");
+        access.gameSpeed = pace.Add(Stepped(card, "GameSpeedSlider", GameSettings.GameSpeed, AccessSettings.GameSpeedStep, access.GameSpeedSlider), span: 2, widgetHeight: 20);
+        access.gameSpeedText = pace.Add(UiKit.Label(card, "GameSpeedValue", "100%", 26, UiKit.InkColor, TextAlignment.Center, bold: true));
+        var captions = rows.Row(44, columns: 2);
+        access.soundCaptions = SettingsView.OnOff(card, captions, "SoundCaptions", "Show sounds as captions", GameSettings.SoundCaptions, access.SoundCaptionsToggle);
 
         var ok = UiKit.WideButton(card, "Ok", art.Check, "OK", access.BackBtn, MenuWidgets.PlayColor, 32).At(new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(240, 76));
         panel.AddComponent(new DefaultFocus { Target = ok });

@@ -48,6 +48,7 @@ public sealed class DesktopChoices : Behaviour
         world.Screen.ExclusiveFullscreen = GameSettings.ExclusiveFullscreen.Read(prefs);
         world.Screen.UiScale = GameSettings.UiScale.Read(prefs);
         world.Device.StillView = GameSettings.ReduceMotion.Read(prefs);
+        world.Time.GameSpeed = GameSettings.GameSpeed.Read(prefs);
     }
 
     protected override void Update()

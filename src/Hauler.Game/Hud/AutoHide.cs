@@ -1,13 +1,14 @@
 using System.Collections;
 using Hauler.Engine.Core;
 using Hauler.Engine.Ui;
+using Hauler.Game.State;
 
 namespace Hauler.Game.Hud;
 
 /// <summary>
 /// Keeps a message panel up for a while after it is switched on, then fades it out and switches it
-/// off. Real seconds, so a message reads the same in slow motion. Shown again while up, it starts
-/// its time afresh.
+/// off. Real seconds, so a message reads the same in slow motion, longer at a slower text speed.
+/// Shown again while up, it starts its time afresh.
 /// </summary>
 public sealed class AutoHide : Behaviour
 {
@@ -51,7 +52,9 @@ public sealed class AutoHide : Behaviour
             yield return null;
         }
         SetAlpha(1);
-        yield return Wait.RealSeconds(seconds);
+        // A player who reads at a slower pace has the message up longer.
+        var reading = World.HasPreferences ? GameSettings.Pace(World.Preferences).ReadingTime : 1;
+        yield return Wait.RealSeconds(seconds * reading);
         for (var t = 0f; t < fadeOutSeconds; t += Time.UnscaledDeltaTime)
         {
             SetAlpha(1 - t / fadeOutSeconds);

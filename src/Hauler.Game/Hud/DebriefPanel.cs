@@ -8,7 +8,8 @@ namespace Hauler.Game.Hud;
 /// <summary>
 /// The debrief on a result screen: as it is shown, the level's rule outcomes and hits in order, each
 /// with its time, and the map of the way driven with every hit and broken rule marked. With more
-/// moments than lines, the last lines say how many more there were.
+/// moments than lines, the last lines say how many more there were. A run at a slower game speed is
+/// marked "Assisted".
 /// </summary>
 public sealed class DebriefPanel : Behaviour
 {
@@ -60,6 +61,8 @@ public sealed class DebriefPanel : Behaviour
         var broken = entries.Count(e => e.Kind == DebriefKind.Broken);
         var kept = entries.Count(e => e.Kind == DebriefKind.Kept);
         summary.Value = $"{kept} kept · {broken} broken · {hits} {(hits == 1 ? "hit" : "hits")}";
+        // A run played slower than designed says so where its result is read.
+        if (Time.GameSpeed < 1) summary.Value += string.Create(CultureInfo.InvariantCulture, $"\nAssisted: game speed {Time.GameSpeed * 100:0}%");
     }
 
     static string Clock(float seconds)

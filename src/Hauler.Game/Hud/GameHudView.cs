@@ -85,6 +85,7 @@ public sealed class GameHudView
         var notice = AdvanceNotice(hud);
         var banner = WarningBanner(hud, art, look);
         var dialogue = DialogueBox(hud);
+        var cues = SoundCaptions(hud, art);
 
         var engine = UiKit.RoundButton(hud, "EngineButton", art.Power, new Vector2(0.5f, 1), new Vector2(-64, -20), 96, UiKit.HudPanelColor, null, "ENGINE");
         var fuel = UiKit.RoundButton(hud, "FuelButton", art.Fuel, new Vector2(0.5f, 1), new Vector2(64, -20), 96, UiKit.HudPanelColor, null, "FUEL");
@@ -172,6 +173,7 @@ public sealed class GameHudView
         // dialogs show their interstitials all the same.
         hudObject.AddComponent(new OpenAppChecker());
         hudObject.AddComponent(new FocusPause { hud = controller });
+        hudObject.AddComponent(cues);
         hudObject.AddComponent(controller);
 
         return new GameHudView
@@ -309,6 +311,37 @@ public sealed class GameHudView
         text.MinFontSize = 16;
         obj.SetActive(false);
         return new Banner(obj, frame, box, icon, verdict, text);
+    }
+
+    // Over the engine and fuel buttons, a caption for a moment for each sound (see SoundCues).
+    static SoundCues SoundCaptions(GameObject hud, HudArt art)
+    {
+        var pill = UiKit.Panel(hud, "SoundCaption", UiKit.HudPanelColor, 20).At(new Vector2(0.5f, 1), new Vector2(0, -132), new Vector2(240, 42));
+        pill.RaycastTarget = false;
+        pill.OutlineWidth = 2;
+        pill.OutlineColor = Color.White.WithAlpha(0.5f);
+        var obj = pill.GameObject;
+        var icon = UiKit.Icon(obj, "Icon", null).At(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(30));
+        var caption = UiKit.Label(obj, "Text", "", 22, alignment: TextAlignment.Left, bold: true).Inset(52, 4, 12, 4);
+        caption.BestFit = true;
+        obj.SetActive(false);
+        return new SoundCues
+        {
+            panel = obj,
+            icon = icon,
+            caption = caption,
+            knock = ("KNOCK", art.CautionIcon),
+            cues = new()
+            {
+                [AudioClips.horn] = ("HORN", art.Horn),
+                [AudioClips.coinPick] = ("COIN", art.Coin),
+                [AudioClips.checkPoint] = ("CHECKPOINT CHIME", art.Check),
+                [AudioClips.carhit] = ("CRASH", art.CautionIcon),
+                [AudioClips.chracterHit] = ("THUD", art.CautionIcon),
+                [AudioClips.startEngine] = ("ENGINE STARTS", art.Power),
+                [AudioClips.levelComplete] = ("FANFARE", art.Star),
+            },
+        };
     }
 
     readonly record struct Dialogue(GameObject Box, Text Text);

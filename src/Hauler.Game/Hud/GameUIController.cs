@@ -366,10 +366,13 @@ public sealed class GameUIController : Behaviour
         levelFailDialog?.SetActive(false);
     }
 
+    /// <summary>Opens the dialogue box with <paramref name="text"/>; its writer, when it has one, types it out at the player's text speed.</summary>
     public void ShowDialogue(string text)
     {
-        Need(dialogBox).SetActive(true);
-        Need(dialogText).Value = text;
+        var box = Need(dialogBox);
+        box.SetActive(true);
+        if (box.GetComponent<DialogTextWriter>() is { } writer && writer.dialogText == dialogText) writer.ShowDialogue(text);
+        else Need(dialogText).Value = text;
     }
 
     /// <summary>Shows the current level's line of <see cref="dialogues"/>; a level the list has no line for shows nothing.</summary>

@@ -47,6 +47,23 @@ public static class GameSettings
     /// <summary>Stops the camera's jolts and swoops and calms the celebrations.</summary>
     public static readonly OnOffSetting ReduceMotion = Declare(new OnOffSetting("ReduceMotion", false));
 
+    /// <summary>Shows each sound of a level as a caption; without a sound device they show whatever this says.</summary>
+    public static readonly OnOffSetting SoundCaptions = Declare(new OnOffSetting("SoundCaptions", false));
+
+    /// <summary>The game's speed as an assist, 60% to 100%; a result reached below 100% says it was assisted.</summary>
+    public static readonly NumberSetting GameSpeed = Declare(new NumberSetting("GameSpeed", 1, 0.6f, 1));
+
+    /// <summary>How the dialogue lines come: at once ("Instant", the first, the default), or typed out at "Normal" or "Slow" pace, with timed messages up longer.</summary>
+    public static readonly ChoiceSetting TextSpeed = Declare(new ChoiceSetting("TextSpeed", "Instant", "Normal", "Slow"));
+
+    /// <summary>Letters a second a dialogue line is typed at, 0 at once, and how much longer timed messages stay up, for the stored text speed.</summary>
+    public static (float LettersPerSecond, float ReadingTime) Pace(PreferenceStore prefs) => TextSpeed.Read(prefs) switch
+    {
+        "Normal" => (45, 1.5f),
+        "Slow" => (20, 2f),
+        _ => (0, 1),
+    };
+
     /// <summary>With "Fullscreen" on: the monitor's own fullscreen rather than a borderless window over it.</summary>
     public static readonly OnOffSetting ExclusiveFullscreen = Declare(new OnOffSetting("ExclusiveFullscreen", false));
 

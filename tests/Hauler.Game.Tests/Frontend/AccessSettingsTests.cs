@@ -46,17 +46,22 @@ public sealed class AccessSettingsTests
         access.vsync!.IsOn = false;
         access.reduceMotion!.IsOn = true;
         access.windowMode[2].IsOn = true;
+        access.textSpeed[2].IsOn = true;
+        access.gameSpeed!.Value = 8;
+        access.soundCaptions!.IsOn = true;
         menu.Run(0.1f);
 
         void Applied(World world)
         {
             var graphics = world.GetSystem<GraphicsOptions>();
             Assert.Equal((1.5f, 60, false), (world.Screen.UiScale, graphics.FrameCap, graphics.VSync));
+            Assert.Equal(0.8f, world.Time.GameSpeed, 4);
             Assert.False(world.Screen.ExclusiveFullscreen);
         }
         Applied(menu.World);
         Assert.True(menu.World.Screen.FullscreenRequest ?? menu.World.Screen.IsFullscreen);
-        Assert.Equal("150%", access.uiScaleText.Value);
+        Assert.Equal(("150%", "80%"), (access.uiScaleText.Value, access.gameSpeedText!.Value));
+        Assert.Equal(("Slow", true), (GameSettings.TextSpeed.Read(menu.Prefs), GameSettings.SoundCaptions.Read(menu.Prefs)));
         Assert.Equal((ColorVision.RedGreen, true, true), (GameSettings.Vision(menu.Prefs), GameSettings.ReduceMotion.Read(menu.Prefs), GameSettings.Fullscreen.Read(menu.Prefs)));
 
         menu.Restart();
@@ -65,7 +70,9 @@ public sealed class AccessSettingsTests
         Assert.Equal([false, true, false], access.colorVision.Select(t => t.IsOn));
         Assert.Equal([false, true, false, false, false], access.frameCap.Select(t => t.IsOn));
         Assert.Equal(6, access.uiScale!.Value);
-        Assert.Equal((false, true), (access.vsync!.IsOn, access.reduceMotion!.IsOn));
+        Assert.Equal((false, true, true), (access.vsync!.IsOn, access.reduceMotion!.IsOn, access.soundCaptions!.IsOn));
+        Assert.Equal([false, false, true], access.textSpeed.Select(t => t.IsOn));
+        Assert.Equal(8, access.gameSpeed!.Value);
     }
 
     [Fact]

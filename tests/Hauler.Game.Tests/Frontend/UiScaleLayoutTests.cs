@@ -51,7 +51,9 @@ public sealed class UiScaleLayoutTests
             if (item.Source is not { } source || !Within(source.GameObject, root)) continue;
             var rect = clips.TryPeek(out var clip) ? rect0(item.Rect).Intersect(clip) : item.Rect;
             if (rect.Width <= 0 || rect.Height <= 0) continue;
-            if (rect.X < -Slack || rect.Y < -Slack || rect.Right > screen.Right + Slack || rect.Bottom > screen.Bottom + Slack)
+            // A card's soft shadow may bleed off the edge; nothing is cut off by that.
+            var shadow = source.GameObject.Name.EndsWith("Shadow", StringComparison.Ordinal);
+            if (!shadow && (rect.X < -Slack || rect.Y < -Slack || rect.Right > screen.Right + Slack || rect.Bottom > screen.Bottom + Slack))
                 problems.Add($"{name}: {Path(source.GameObject)} at {rect} leaves the window");
             if (item.Kind != UiDrawKind.Text || source is not Text text) continue;
             if (smallestText && item.FontSize < SmallestText - 0.01f)
