@@ -13,8 +13,10 @@ namespace Hauler.Engine.Ads;
 /// driven. Answers are delivered in the network's update, on the main thread, on real time, so ads
 /// work while the game clock is stopped.
 /// </summary>
-public sealed class OfflineAdNetwork : IAdSdk, IWorldSystem
+public sealed class OfflineAdNetwork : IAdSdk, IWorldSystem<OfflineAdNetwork>
 {
+    public static OfflineAdNetwork Create(World world) => new(world);
+
     internal const int BannerSortOrder = 250;
     internal const int FullScreenSortOrder = 300;
     internal const int ConsentSortOrder = 310;

@@ -6,8 +6,10 @@ namespace Hauler.Engine.Animation;
 /// The world's active virtual cameras and camera brains. Brains are stepped after every behaviour's
 /// late hook, so a brain's pose wins over a chase camera that places the same object in its own late hook.
 /// </summary>
-public sealed class CameraBlending(World world) : IWorldSystem
+public sealed class CameraBlending(World world) : IWorldSystem<CameraBlending>
 {
+    public static CameraBlending Create(World world) => new(world);
+
     readonly Clock clock = world.Time;
     readonly List<VirtualCamera> cameras = [];
     readonly List<CameraBrain> brains = [];

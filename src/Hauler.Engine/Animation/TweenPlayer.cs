@@ -8,8 +8,10 @@ namespace Hauler.Engine.Animation;
 /// Runs every tween of the world, before the behaviours' every-frame hooks. Tweens are attached to
 /// objects, and the per-object operations act on all tweens of one object at once.
 /// </summary>
-public sealed class TweenPlayer(World world) : IWorldSystem
+public sealed class TweenPlayer(World world) : IWorldSystem<TweenPlayer>
 {
+    public static TweenPlayer Create(World world) => new(world);
+
     readonly Clock clock = world.Time;
     readonly List<Tween> tweens = [];
     readonly List<Tween> snapshot = [];

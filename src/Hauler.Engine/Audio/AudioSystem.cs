@@ -9,8 +9,10 @@ namespace Hauler.Engine.Audio;
 /// reads <see cref="Voices"/> after each frame and mirrors them onto a device; headless runs keep
 /// only these books. Voices are pooled, so steady playback allocates nothing.
 /// </summary>
-public sealed class AudioSystem : IWorldSystem
+public sealed class AudioSystem : IWorldSystem<AudioSystem>
 {
+    public static AudioSystem Create(World world) => new(world);
+
     /// <summary>
     /// Voices sounding at once. Beyond it a new voice replaces the oldest one-shot (the oldest voice of
     /// any kind when there are no one-shots), so a burst of effects cannot grow without bound.

@@ -118,10 +118,10 @@ public sealed partial class World : IDisposable
     internal long NextPoseStamp() => ++poseStamps;
 
     /// <summary>The engine system of that type, created on first use and placed in <see cref="SystemOrder"/>.</summary>
-    public T GetSystem<T>() where T : class, IWorldSystem
+    public T GetSystem<T>() where T : class, IWorldSystem<T>
     {
         if (systems.TryGetValue(typeof(T), out var system)) return (T)system;
-        var created = (T)Activator.CreateInstance(typeof(T), this)!;
+        var created = T.Create(this);
         systems.Add(typeof(T), created);
         var rank = SystemOrder.Rank(typeof(T));
         var at = systemOrder.Count;

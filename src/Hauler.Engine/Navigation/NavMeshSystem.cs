@@ -7,8 +7,10 @@ namespace Hauler.Engine.Navigation;
 /// Holds the world's current navigation mesh. The map's scene builder sets it; a mesh given with its
 /// scene goes away when that scene unloads, so agents of a later scene never walk a stale map.
 /// </summary>
-public sealed class NavMeshSystem : IWorldSystem
+public sealed class NavMeshSystem : IWorldSystem<NavMeshSystem>
 {
+    public static NavMeshSystem Create(World world) => new(world);
+
     NavMesh? mesh;
     Scene? owner;
 

@@ -16,8 +16,10 @@ namespace Hauler.Engine.Physics;
 /// then the hooks run: every trigger exit, then every trigger enter, then every trigger stay, then every
 /// collision enter. Queries see the bodies as of the last step unless <see cref="SyncTransforms"/> is called.
 /// </summary>
-public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
+public sealed partial class PhysicsWorld : IWorldSystem<PhysicsWorld>, IDisposable
 {
+    public static PhysicsWorld Create(World world) => new(world);
+
     readonly JWorld jitter = new() { SolveMode = SolveMode.Deterministic };
     readonly List<Rigidbody> bodies = [];
     readonly List<Collider> statics = [];

@@ -7,8 +7,10 @@ namespace Hauler.Engine.Rendering;
 /// materials are drawn, whether the 3D view's edges are smoothed, vsync and the frame cap. The host may set the smoothing
 /// to suit its renderer before the game applies a stored choice.
 /// </summary>
-public sealed class GraphicsOptions : IWorldSystem
+public sealed class GraphicsOptions : IWorldSystem<GraphicsOptions>
 {
+    public static GraphicsOptions Create(World world) => new(world);
+
     public GraphicsOptions(World world) => ArgumentNullException.ThrowIfNull(world);
 
     /// <summary>Draws renderers and scenery whose material is a <see cref="Material.IsShadow">shadow</see>.</summary>

@@ -4,8 +4,10 @@ using Hauler.Engine.Core;
 namespace Hauler.Engine.Rendering;
 
 /// <summary>The world's light and atmosphere: one sun, ambient light, exponential-squared fog and the sky.</summary>
-public sealed class RenderSettings : IWorldSystem
+public sealed class RenderSettings : IWorldSystem<RenderSettings>
 {
+    public static RenderSettings Create(World world) => new(world);
+
     Vector3 sunDirection = Vector3.Normalize(new Vector3(-0.45f, -0.8f, 0.35f));
     float drawDistanceScale = 1;
 

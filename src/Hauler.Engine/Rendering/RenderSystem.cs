@@ -9,8 +9,10 @@ namespace Hauler.Engine.Rendering;
 /// when asked (so unseen scenery, and detail too far off to make out, costs nothing); and it merges a
 /// loaded scene's static scenery on request.
 /// </summary>
-public sealed class RenderSystem(World world) : IWorldSystem
+public sealed class RenderSystem(World world) : IWorldSystem<RenderSystem>
 {
+    public static RenderSystem Create(World world) => new(world);
+
     readonly List<MeshRenderer> renderers = [];
     readonly List<LineRenderer> lines = [];
     readonly List<Camera> cameras = [];

@@ -13,8 +13,10 @@ namespace Hauler.Engine.Ui;
 /// sibling over an earlier one and a child over its parent. Its update runs before the behaviours'
 /// every-frame hooks, on real time, so menus work while the game clock is stopped.
 /// </summary>
-public sealed partial class UiSystem : IWorldSystem
+public sealed partial class UiSystem : IWorldSystem<UiSystem>
 {
+    public static UiSystem Create(World world) => new(world);
+
     readonly World world;
     readonly List<Canvas> canvases = [];
     readonly List<Canvas> ordered = [];

@@ -8,8 +8,10 @@ namespace Hauler.Engine.Vehicles;
 /// It lives as long as the world, so the chosen scheme survives scene loads; a registered vehicle or
 /// camera that was destroyed with its scene reads as none.
 /// </summary>
-public sealed class PlayerVehicles : IWorldSystem
+public sealed class PlayerVehicles : IWorldSystem<PlayerVehicles>
 {
+    public static PlayerVehicles Create(World world) => new(world);
+
     VehiclePhysics? activeVehicle;
     ChaseCamera? activeCamera;
     readonly List<CameraObstacle> obstacles = [];

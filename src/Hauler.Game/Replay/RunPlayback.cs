@@ -3,8 +3,10 @@ using Hauler.Engine.Core;
 namespace Hauler.Game.Replay;
 
 /// <summary>The world's replay, if it plays one (<c>world.GetSystem&lt;RunPlayback&gt;()</c>): the run, and the report once it is done.</summary>
-public sealed class RunPlayback(World world) : IWorldSystem
+public sealed class RunPlayback(World world) : IWorldSystem<RunPlayback>
 {
+    public static RunPlayback Create(World world) => new(world);
+
     public World World { get; } = world;
 
     /// <summary>The run the level plays back instead of recording one.</summary>

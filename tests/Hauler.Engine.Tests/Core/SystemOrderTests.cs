@@ -12,8 +12,10 @@ namespace Hauler.Engine.Tests.Core;
 
 public sealed class SystemOrderTests
 {
-    sealed class GameSystem(World world) : IWorldSystem
+    sealed class GameSystem(World world) : IWorldSystem<GameSystem>
     {
+        public static GameSystem Create(World world) => new(world);
+
         public World World { get; } = world;
     }
 

@@ -4,13 +4,17 @@ namespace Hauler.Engine.Tests.Core;
 
 public class WorldSystemTests
 {
-    sealed class Starter(World world) : IWorldSystem
+    sealed class Starter(World world) : IWorldSystem<Starter>
     {
+        public static Starter Create(World world) => new(world);
+
         public void Update() => world.GetSystem<Late>();
     }
 
-    sealed class Late(World world) : IWorldSystem
+    sealed class Late(World world) : IWorldSystem<Late>
     {
+        public static Late Create(World world) => new(world);
+
         public int Updates;
 
         public World World { get; } = world;

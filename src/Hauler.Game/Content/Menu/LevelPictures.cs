@@ -8,8 +8,10 @@ namespace Hauler.Game.Content.Menu;
 /// The route pictures of the level buttons, kept in the world: the levels may be read after the
 /// menu scene is registered, and every menu built afterwards shows them.
 /// </summary>
-public sealed class LevelPictures : IWorldSystem
+public sealed class LevelPictures : IWorldSystem<LevelPictures>
 {
+    public static LevelPictures Create(World world) => new(world);
+
     /// <summary>Buttons the strip shows when no levels are known.</summary>
     const int Buttons = 10;
 

@@ -8,8 +8,10 @@ namespace Hauler.Game.Level.Rules;
 /// a vehicle's wheels stand there. Kerbs at a crossing, driveways and the loading yards are road: a
 /// vehicle belongs there. Without a town (a test ground) nowhere is pavement.
 /// </summary>
-public sealed class Pavements : IWorldSystem
+public sealed class Pavements : IWorldSystem<Pavements>
 {
+    public static Pavements Create(World world) => new(world);
+
     public Pavements(World world) => ArgumentNullException.ThrowIfNull(world);
 
     /// <summary>Seconds with more than one wheel off the road that count as mounting the pavement.</summary>

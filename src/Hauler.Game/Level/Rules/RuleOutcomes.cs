@@ -8,8 +8,10 @@ namespace Hauler.Game.Level.Rules;
 /// its HUD message; the debrief, the bot's journal, records, replays and traffic listen to
 /// <see cref="Reported"/> (<c>World.GetSystem&lt;RuleOutcomes&gt;()</c>) and never read banner text.
 /// </summary>
-public sealed class RuleOutcomes(World world) : IWorldSystem
+public sealed class RuleOutcomes(World world) : IWorldSystem<RuleOutcomes>
 {
+    public static RuleOutcomes Create(World world) => new(world);
+
     /// <summary>Raised as each outcome happens, on the game loop.</summary>
     public event Action<RuleOutcome>? Reported;
 
