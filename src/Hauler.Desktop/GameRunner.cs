@@ -116,6 +116,8 @@ public static class GameRunner
         {
             run = Game.Replay.ReplayFolder.Load(path);
             Game.Replay.ReplayStart.Check(run, [.. reading.GetAwaiter().GetResult().Levels.Levels.Select(l => l.Hash)], Path.GetFileName(path));
+            if (options.ReplayMoment > run.Moments.Count)
+                throw new Game.Replay.RunFileException($"The run file {Path.GetFileName(path)} has {run.Moments.Count} moments; there is no moment {options.ReplayMoment}.");
         }
         catch (Game.Replay.RunFileException error)
         {
@@ -184,7 +186,7 @@ public static class GameRunner
                 HostLog.NoSuchLevel(logger, level, world.GetSystem<Career>().LevelCount);
                 return HostCommand.UsageError;
             }
-            var times = painter is null ? RunHeadless(world, options, logger, stop) : RunInWindow(world, painter, window!.IsSoftwareRenderer, options, logger, stop);
+            var times = painter is null ? RunHeadless(world, options, logger, stop) : RunInWindow(world, painter, window!.IsSoftwareRenderer, options, logger, stop, loggers, reading);
             if (stop.IsRequested)
             {
                 HostLog.StoppedBySignal(logger, stop.Name, world.Time.FrameCount);
@@ -305,11 +307,47 @@ public static class GameRunner
         }
     }
 
-    static FrameTimes RunInWindow(World world, UiPainter painter, bool softwareRenderer, HostOptions options, ILogger logger, StopSignal stop)
+    static FrameTimes RunInWindow(World world, UiPainter painter, bool softwareRenderer, HostOptions options, ILogger logger, StopSignal stop, EscapingLoggerFactory loggers, Task<ContentRead> reading)
     {
         using var host = new WindowHost(world, painter, options.Fullscreen, logger, stop, softwareRenderer, options.SizeGiven);
         Start(world, options, logger);
-        return host.Run(options.Frames, options.Screenshot, options.CompareBare, options.StepsPerFrame);
+        var playback = world.GetSystem<Game.Replay.RunPlayback>();
+        while (true)
+        {
+            var times = host.Run(options.Frames, options.Screenshot, options.CompareBare, options.StepsPerFrame, () => playback.WatchRequest is not null);
+            if (playback.TakeWatchRequest() is not { } watch || Raylib_cs.Raylib.WindowShouldClose() || stop.IsRequested) return times;
+            if (Watch(watch, painter, softwareRenderer, options, logger, stop, loggers, reading)) watch.TryAgain?.Invoke();
+        }
+    }
+
+    /// <summary>
+    /// Shows a replay the game asked for in a world of its own, on a throwaway data folder and without
+    /// sound, while the game's world waits; true when the watcher chose to try again.
+    /// </summary>
+    static bool Watch(Game.Replay.WatchRequest watch, UiPainter painter, bool softwareRenderer, HostOptions options, ILogger logger, StopSignal stop, EscapingLoggerFactory loggers, Task<ContentRead> reading)
+    {
+        var folder = Directory.CreateTempSubdirectory("hauler-replay-");
+        try
+        {
+            var replayOptions = options with
+            {
+                ReplayRun = watch.Run,
+                Launch = options.Launch with { Mode = Game.Launch.LaunchMode.Career, Level = watch.Run.Level, Autopilot = watch.Run.Driver == Game.Replay.RunDriver.Autopilot, Capture = false, ResultSeconds = null },
+            };
+            using var preferences = PreferenceStore.Open(folder.FullName, loggers.CreateLogger("Hauler.Storage"));
+            using var world = CreateWorld(replayOptions, loggers, preferences, reading: reading);
+            using var host = new WindowHost(world, painter, fullscreen: false, logger, stop, softwareRenderer, keepGivenSize: true, silent: true);
+            var playback = world.GetSystem<Game.Replay.RunPlayback>();
+            playback.Watching = true;
+            playback.Moment = watch.Moment;
+            GameSetup.StartReplay(world, watch.Run);
+            host.Run(null, null);
+            return playback.TryAgain;
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     static void Start(World world, HostOptions options, ILogger logger)
@@ -318,6 +356,7 @@ public static class GameRunner
         var playback = world.GetSystem<Game.Replay.RunPlayback>();
         playback.QuitWhenDone = options.Headless;
         playback.Watching = !options.Headless && options.ReplayRun is not null;
+        if (playback.Watching && options.ReplayMoment is { } moment) playback.Moment = options.ReplayRun!.Moments[moment - 1].Moment(options.ReplayRun.Frames);
         var scene = options.ReplayRun is { } run ? GameSetup.StartReplay(world, run) : GameSetup.Start(world, options.Launch);
         HostLog.SceneLoaded(logger, scene.Name, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         // Every later scene too, so a run's log shows the way the player went.

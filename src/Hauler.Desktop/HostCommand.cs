@@ -26,13 +26,14 @@ public sealed class HostCommand
     readonly Option<float?> afterResult = new("--screenshot-after-result") { Description = $"With --screenshot, in a career level: take the picture S seconds of game time after the level-complete or level-fail screen opens (0 to {LongestResultWait:0}), then quit; an autopilot run otherwise ends {GameControllerScene.CaptureDelay:0} s after its outcome.", HelpName = "S", CustomParser = ParseResultWait };
     readonly Option<string?> checkLevel = new("--check-level") { Description = "Check the level file FILE against the town (every problem with its field and reason, exit 2), then let the autopilot play it headless and print one line: parked or not, the autopilot's time, hits, broken rules (exit 0 when it parks clean, 1 otherwise).", HelpName = "FILE" };
     readonly Option<string?> replay = new("--replay") { Description = "Play the run file FILE (a replays/ file of the data folder). Headless: play it again unseen, check every pose it recorded and print the referee's verdict; exit 0 when it plays out as recorded, 5 when it does not, 1 when the file is refused. In a window: show it being played.", HelpName = "FILE" };
+    readonly Option<int?> replayMoment = new("--replay-moment") { Description = "With --replay in a window: the referee's replay of the run's Nth rule outcome or hit, from 4 s before it to 2 s after, from the view that shows its rule, with its one line of why.", HelpName = "N", CustomParser = r => Positive(r, "--replay-moment") };
     readonly Option<WindowSize?> size = new("--size") { Description = $"Window size (default 1280x720, at most {WindowSize.Largest}).", HelpName = "WxH", CustomParser = ParseSize };
 
     public HostCommand(Func<HostOptions, int> run)
     {
         Root = new RootCommand("Hauler: drive a car transporter through town.")
         {
-            headless, frames, screenshot, afterResult, dataDir, scene, mode, level, autopilot, seed, fullscreen, size, compareBare, stepsPerFrame, replay, checkLevel,
+            headless, frames, screenshot, afterResult, dataDir, scene, mode, level, autopilot, seed, fullscreen, size, compareBare, stepsPerFrame, replay, replayMoment, checkLevel,
         };
         screenshot.Validators.Add(r =>
         {
@@ -55,6 +56,7 @@ public sealed class HostCommand
             if (r.GetResult(afterResult) is not null && r.GetResult(screenshot) is null) r.AddError("--screenshot-after-result says when to take the picture; it needs --screenshot.");
             if (r.GetResult(replay) is not null && (r.GetResult(level) is not null || r.GetResult(mode) is not null || r.GetResult(scene) is not null || r.GetValue(autopilot)))
                 r.AddError("--replay plays the level and the driver its file names; it cannot be used with --level, --mode, --scene or --autopilot.");
+            if (r.GetResult(replayMoment) is not null && (r.GetResult(replay) is null || r.GetValue(headless))) r.AddError("--replay-moment shows a moment of a run in a window; it needs --replay and no --headless.");
             if (r.GetValue(headless) && r.GetValue(stepsPerFrame) is not null) r.AddError("--steps-per-frame needs a window; headless runs always take one 1/60 s frame at a time.");
         });
         Root.SetAction(result => run(Read(result)));
@@ -95,6 +97,7 @@ public sealed class HostCommand
             StepsPerFrame = result.GetValue(stepsPerFrame),
             CheckLevel = result.GetValue(checkLevel),
             Replay = result.GetValue(replay),
+            ReplayMoment = result.GetValue(replayMoment),
             SeedChosen = givenSeed is null,
             Launch = new LaunchOptions
             {

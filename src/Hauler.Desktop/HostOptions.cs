@@ -41,6 +41,9 @@ public sealed record HostOptions
     /// <summary>The run file to play instead of starting the game.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>With <see cref="Replay"/>: the run's moment (1-based) to show, as the referee's replay shows it.</summary>
+    public int? ReplayMoment { get; init; }
+
     /// <summary>The run being played, once read from <see cref="Replay"/>.</summary>
     public Game.Replay.RunFile? ReplayRun { get; init; }
 

@@ -30,7 +30,7 @@ public sealed class WindowHost : IDisposable
     readonly OnScreenControlsPainter controls;
     readonly AntiAliasPass antiAlias = new();
     readonly GraphicsOptions graphics;
-    readonly RaylibAudio audio;
+    readonly RaylibAudio? audio;
     readonly InputMapper input = new();
     readonly FrameTimeOverlay frameTimes = new();
     readonly FramePacer pacer = new();
@@ -45,9 +45,11 @@ public sealed class WindowHost : IDisposable
     /// both stay their makers' to close, so they can be made while the world is still being built.
     /// On a <paramref name="softwareRenderer"/> the 3D view's edges are left unsmoothed unless the
     /// player chose otherwise: the smoothing pass costs a CPU renderer a third or more of its frame.
+    /// A <c>silent</c> host plays no sound and leaves the sound device alone (a replay watched from
+    /// inside the game, whose own host keeps the device).
     /// </summary>
     /// With <paramref name="keepGivenSize"/> (a size on the command line) a remembered window placement is not applied.
-    public WindowHost(World world, UiPainter painter, bool fullscreen, ILogger logger, StopSignal? stop = null, bool softwareRenderer = false, bool keepGivenSize = false)
+    public WindowHost(World world, UiPainter painter, bool fullscreen, ILogger logger, StopSignal? stop = null, bool softwareRenderer = false, bool keepGivenSize = false, bool silent = false)
     {
         this.world = world;
         this.stop = stop;
@@ -59,7 +61,7 @@ public sealed class WindowHost : IDisposable
         graphics = world.GetSystem<GraphicsOptions>();
         graphics.AntiAliasing = !softwareRenderer;
         controls = new OnScreenControlsPainter(painter.Fonts);
-        audio = new RaylibAudio(world, logger);
+        audio = silent ? null : new RaylibAudio(world, logger);
         if (!MousePressLatch.Install()) HostingLog.NoPressLatch(logger);
         world.Device.Vibrated += Rumble;
         world.Scenes.SceneLoaded += CollectAfterLoad;
@@ -70,9 +72,10 @@ public sealed class WindowHost : IDisposable
     /// the last one can be saved as a PNG. With <paramref name="compareBare"/> the 3D view's draws are
     /// recorded and then drawn again by the graphics library alone, and the two medians are logged.
     /// With <paramref name="stepsPerFrame"/> each shown frame runs that many world frames of the
-    /// headless frame time rather than the time the last one took.
+    /// headless frame time rather than the time the last one took. <paramref name="leave"/>, asked after
+    /// each frame, ends the run there when true (the game asks to show a replay).
     /// </summary>
-    public FrameTimes Run(int? frames, string? screenshot, bool compareBare = false, int? stepsPerFrame = null)
+    public FrameTimes Run(int? frames, string? screenshot, bool compareBare = false, int? stepsPerFrame = null, Func<bool>? leave = null)
     {
         var times = new FrameTimes();
         if (compareBare) renderer.Recording = new DrawRecording();
@@ -97,7 +100,7 @@ public sealed class WindowHost : IDisposable
                 for (var step = 0; step < steps && !world.Device.QuitRequested; step++) world.Frame(HeadlessHost.FrameSeconds);
             else
                 for (var frame = pacer.Advance(delta, world.HostSpeed); frame > 0 && !world.Device.QuitRequested; frame--) world.Frame(FramePacer.FrameSeconds);
-            audio.Update();
+            audio?.Update();
             var logicEnd = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
@@ -112,7 +115,7 @@ public sealed class WindowHost : IDisposable
             painter.Draw(world);
             var uiEnd = Stopwatch.GetTimestamp();
             frameTimes.Draw(renderer.DrawCalls, renderer.Triangles, world.Profile);
-            var last = count == frames || world.Device.QuitRequested || stop?.IsRequested == true;
+            var last = count == frames || world.Device.QuitRequested || stop?.IsRequested == true || leave?.Invoke() == true;
             if (last && screenshot is not null)
             {
                 ScreenCapture.SavePng(screenshot);
@@ -180,7 +183,7 @@ public sealed class WindowHost : IDisposable
     {
         world.Device.Vibrated -= Rumble;
         world.Scenes.SceneLoaded -= CollectAfterLoad;
-        audio.Dispose();
+        audio?.Dispose();
         renderer.Dispose();
         antiAlias.Dispose();
     }

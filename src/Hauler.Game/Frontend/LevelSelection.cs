@@ -22,6 +22,11 @@ public sealed class LevelSelection : Behaviour
     public GameObject? nextBtn;
     public ScrollRectSnap_CS? scrollRect;
 
+    /// <summary>Whether a level has a best run to watch, and what watching it does; the menu sets both, and without them the control is hidden.</summary>
+    public Func<int, bool>? hasBest;
+    public Action<int>? watchBest;
+    public GameObject? watchBestBtn;
+
     /// <summary>The record shown on each level's button.</summary>
     public List<LevelCard> cards = [];
 
@@ -50,7 +55,15 @@ public sealed class LevelSelection : Behaviour
     {
         World.FindSystem<UiSystem>()?.LockedClicked -= OnLockedClicked;
         nextBtn?.SetActive(false);
+        watchBestBtn?.SetActive(false);
         lockedNote?.GameObject.SetActive(false);
+    }
+
+    /// <summary>Watches the best run kept of the level picked.</summary>
+    public void WatchBestBtn()
+    {
+        MenuSounds.Button();
+        watchBest?.Invoke(World.Preferences.GetInt(SaveKeys.Level));
     }
 
     protected override void Update()
@@ -120,6 +133,7 @@ public sealed class LevelSelection : Behaviour
         TutorialGame.Instance?.HandOff();
         if (scrollRect is not null) scrollRect.minButtonNum = no - 1;
         nextBtn?.SetActive(true);
+        watchBestBtn?.SetActive(hasBest?.Invoke(no) == true);
         // From the keyboard, a second Enter plays the level picked.
         nextBtn?.GetComponent<Button>()?.Select();
     }

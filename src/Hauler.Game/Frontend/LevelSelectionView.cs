@@ -87,6 +87,9 @@ public sealed class LevelSelectionView
         var play = UiKit.WideButton(panel, "Play", art.Play, "PLAY", levels.LoadGamePlay, MenuWidgets.PlayColor, 40).At(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(320, 90));
         levels.nextBtn = play.GameObject;
         play.GameObject.SetActive(false);
+        var watch = UiKit.WideButton(panel, "WatchBest", null, "WATCH BEST", levels.WatchBestBtn, UiKit.ButtonColor, 26).At(new Vector2(0.5f, 1), new Vector2(330, -40), new Vector2(250, 70));
+        levels.watchBestBtn = watch.GameObject;
+        watch.GameObject.SetActive(false);
         var playHand = MenuWidgets.Hand(panel, art, new Vector2(0.5f, 1), new Vector2(180, -4));
         UiKit.RoundButton(panel, "PreviousLevel", art.Left, new Vector2(0, 0.5f), new Vector2(24, -10), ArrowSize, UiKit.ButtonColor, levels.PreviousLevelBtn);
         UiKit.RoundButton(panel, "NextLevel", art.Right, new Vector2(1, 0.5f), new Vector2(-24, -10), ArrowSize, UiKit.ButtonColor, levels.NextLevelBtn);

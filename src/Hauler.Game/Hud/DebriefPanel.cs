@@ -28,6 +28,14 @@ public sealed class DebriefPanel : Behaviour
 
     public Text? summary;
 
+    /// <summary>Plays the moment of debrief entry i again (the referee's replay); the level sets it, and without it the lines are text only.</summary>
+    public Action<int>? watchMoment;
+
+    /// <summary>One control per line, over it, that plays its moment.</summary>
+    public List<GameObject> watchRows = [];
+
+    public void Watch(int line) => watchMoment?.Invoke(line);
+
     protected override void OnEnable()
     {
         if (debrief is null) return;
@@ -37,6 +45,7 @@ public sealed class DebriefPanel : Behaviour
         for (var i = 0; i < lines.Count; i++)
         {
             var mark = i < marks.Count ? marks[i] : null;
+            if (i < watchRows.Count) watchRows[i].SetActive(i < shown && watchMoment is not null);
             if (i < shown)
             {
                 var e = entries[i];

@@ -65,6 +65,12 @@ public sealed class LevelComplete : Behaviour
 
     public const string NewBestLabel = "New best!";
 
+    /// <summary>Shows the run just played again; the level sets it, and without it the control is hidden.</summary>
+    public Action? watchReplay;
+    public GameObject? watchReplayBtn;
+
+    public void WatchReplayBtn() => watchReplay?.Invoke();
+
     /// <summary>The screen collects the reward itself as it opens.</summary>
     public bool collectOnOpen = true;
 
@@ -93,6 +99,7 @@ public sealed class LevelComplete : Behaviour
         var level = prefs.GetInt(SaveKeys.Level);
         if (level == prefs.GetInt(SaveKeys.UnlockedLevel) && level != World.GetSystem<Career>().LevelCount) prefs.SetInt(SaveKeys.UnlockedLevel, level + 1);
         SetInteractable(doubleReward, false);
+        watchReplayBtn?.SetActive(watchReplay is not null);
         if (tally?.Complete() is { } record) ShowRecord(record, tally.Run);
     }
 

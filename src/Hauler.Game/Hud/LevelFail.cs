@@ -23,6 +23,12 @@ public sealed class LevelFail : Behaviour
     /// <summary>Where the vehicle pictures come from when <see cref="carSprites"/> is empty at the opening: drawing them takes a moment, so a level pays for it only when it ends.</summary>
     public Func<IReadOnlyList<Picture>>? carSpritesSource;
     public GameObject? nextBtn;
+
+    /// <summary>Shows the run just played again; the level sets it, and without it the control is hidden.</summary>
+    public Action? watchReplay;
+    public GameObject? watchReplayBtn;
+
+    public void WatchReplayBtn() => watchReplay?.Invoke();
     public int totalCount;
     public int bonusCount;
     public Wait Counter = Wait.Seconds(LevelComplete.StepSeconds);
@@ -43,6 +49,7 @@ public sealed class LevelFail : Behaviour
         LevelComplete.Show(totalCoinsText, Wallet.TotalCoins());
         // What the next control really pays.
         LevelComplete.Show(rewardText, LevelComplete.Reward(World, levelReward));
+        watchReplayBtn?.SetActive(watchReplay is not null);
     }
 
     /// <summary>Pays the reward with a count, then moves on; a second press does nothing.</summary>

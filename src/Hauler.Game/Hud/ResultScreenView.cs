@@ -28,6 +28,7 @@ public static class ResultScreenView
         var screen = new LevelComplete();
         screen.carImages = VehiclePicture(card);
         RecordMarks(card, art, screen);
+        screen.watchReplayBtn = WatchButton(card, screen.WatchReplayBtn);
         screen.totalCoinsText = Balance(card, art);
         screen.rewardText = Chip(card, art, "REWARD", new Vector2(40, 374), 212);
         screen.doubleText = Chip(card, art, "WITH VIDEO", new Vector2(268, 374), 212);
@@ -74,6 +75,7 @@ public static class ResultScreenView
         var (root, card) = Frame(dialogs, "LevelFailDialog", "LEVEL FAILED", UiKit.BadColor);
         var screen = new LevelFail();
         screen.carImages = VehiclePicture(card);
+        screen.watchReplayBtn = WatchButton(card, screen.WatchReplayBtn);
         var badge = UiKit.Panel(card, "Damaged", UiKit.BadColor, 30).At(Vector2.Zero, new Vector2(412, 84), new Vector2(60, 60));
         UiKit.Icon(badge.GameObject, "Icon", art.DamagedCar).Inset(8, 8, 8, 8);
         screen.totalCoinsText = Balance(card, art);
@@ -117,6 +119,15 @@ public static class ResultScreenView
         LevelComplete.LightStars(screen.stars, 0);
         screen.timeText = UiKit.Label(stage, "Time", "", 30, UiKit.InkColor, TextAlignment.Right, bold: true).At(new Vector2(1, 0), new Vector2(-14, 8), new Vector2(200, 36));
         screen.bestText = UiKit.Label(stage, "Best", "", 20, UiKit.GoodColor, TextAlignment.Right, bold: true).At(new Vector2(1, 0), new Vector2(-14, 44), new Vector2(200, 26));
+    }
+
+    // In the vehicle's stage, bottom right: the run just played, again.
+    static GameObject WatchButton(GameObject card, Action watch)
+    {
+        var stage = card.Find("VehicleStage")!;
+        var button = UiKit.Button(stage, "WatchReplayButton", "WATCH REPLAY", watch, UiKit.ButtonColor, 18).At(new Vector2(1, 1), new Vector2(-10, -10), new Vector2(170, 40));
+        button.GameObject.SetActive(false);
+        return button.GameObject;
     }
 
     static Text Balance(GameObject card, HudArt art)
@@ -186,6 +197,16 @@ public static class ResultScreenView
             line.MinFontSize = 12;
             lines.Add(line);
         }
-        panel.AddComponent(new DebriefPanel { debrief = debrief, map = map, lines = lines, marks = marks, summary = summary, keptIcon = art.Check, brokenIcon = art.Close, hitIcon = art.CautionIcon });
+        var debriefPanel = new DebriefPanel { debrief = debrief, map = map, lines = lines, marks = marks, summary = summary, keptIcon = art.Check, brokenIcon = art.Close, hitIcon = art.CautionIcon };
+        // Over each line, a control that plays its moment again; shown where the level can.
+        for (var i = 0; i < DebriefLines; i++)
+        {
+            var index = i;
+            var row = UiKit.Button(list.GameObject, "Watch" + i, "", () => debriefPanel.Watch(index), Color.Clear, 16).At(Vector2.Zero, new Vector2(4, 9 + i * 36), new Vector2(460, 36));
+            UiKit.Label(row.GameObject, "Play", "REPLAY >", 14, UiKit.ButtonColor, TextAlignment.Right, bold: true).Inset(0, 0, 8, 0);
+            row.GameObject.SetActive(false);
+            debriefPanel.watchRows.Add(row.GameObject);
+        }
+        panel.AddComponent(debriefPanel);
     }
 }

@@ -33,6 +33,7 @@ public sealed class ReplayViewer : Behaviour
     int stepFrom = -1;
     int? seekTo;
     bool pausedAfterSeek;
+    ReplayMoment? moment;
     ReplayCamera? camera;
     Text? clock, status, speedLabel, viewLabel, pauseLabel;
     Image? statusPanel;
@@ -58,6 +59,14 @@ public sealed class ReplayViewer : Behaviour
             World.HostSpeed = SeekSpeed;
         }
         else World.HostSpeed = Speeds[speed];
+        moment = playback.Moment;
+        if (moment is null) return;
+        camera.view = moment.View;
+        if (playback.SeekTo is null && seekTo is null && moment.From > 0)
+        {
+            seekTo = moment.From;
+            World.HostSpeed = SeekSpeed;
+        }
     }
 
     protected override void OnDestroy()
@@ -86,6 +95,7 @@ public sealed class ReplayViewer : Behaviour
         }
         var report = World.GetSystem<RunPlayback>().Report;
         if (report is not null && !paused) Hold();
+        if (moment is not null && seekTo is null && played >= moment.To && !paused && stepFrom < 0) Hold();
         clock!.Value = $"REPLAY  {LevelRecords.Clock(played / 60f)} / {LevelRecords.Clock(run.Frames / 60f)}";
         pauseLabel!.Value = paused ? "PLAY" : "PAUSE";
         speedLabel!.Value = Speeds[speed].ToString("0.##", CultureInfo.InvariantCulture) + "×";
@@ -98,6 +108,7 @@ public sealed class ReplayViewer : Behaviour
         };
         var text = seekTo is not null ? "Finding the moment…"
             : report is { Reproduced: false } ? report.Message
+            : moment is not null ? moment.Why
             : report is not null ? $"End of the run: {run.Verdict}."
             : paused ? "Paused" : "";
         status!.Value = text;
@@ -138,6 +149,16 @@ public sealed class ReplayViewer : Behaviour
         if (paused) Free();
         seekTo = target;
         World.GetSystem<RunPlayback>().Restart(target, wasPaused);
+    }
+
+    /// <summary>Ends the watching: back to the game, or out of a replay started on its own.</summary>
+    public void Exit() => World.Device.Quit();
+
+    /// <summary>Ends the watching and, back in the game, plays the level again.</summary>
+    public void TryAgain()
+    {
+        World.GetSystem<RunPlayback>().TryAgain = true;
+        Exit();
     }
 
     public void Slower() => SetSpeed(speed - 1);
@@ -187,6 +208,10 @@ public sealed class ReplayViewer : Behaviour
             ("Back", "-5 S", Back, 110), ("Pause", "PAUSE", PauseOrPlay, 150), ("Step", "STEP", Step, 110), ("Forward", "+5 S", Forward, 110),
             ("Slower", "SLOWER", Slower, 130), ("Speed", "1×", () => { }, 90), ("Faster", "FASTER", Faster, 130), ("View", "VIEW: CHASE", NextView, 250),
         ];
+        var leave = UiKit.Button(root, "Exit", "EXIT", Exit, UiKit.WarmColor, 24).At(Vector2.Zero, new Vector2(16, 196), new Vector2(150, 56));
+        leave.GameObject.SetActive(true);
+        if (World.GetSystem<RunPlayback>().Moment is not null)
+            UiKit.Button(root, "TryAgain", "TRY AGAIN FROM HERE", TryAgain, UiKit.GoodColor, 22).At(Vector2.Zero, new Vector2(180, 196), new Vector2(320, 56));
         var x = 14f;
         foreach (var (name, caption, act, width) in controls)
         {

@@ -81,5 +81,8 @@ public sealed record RunFile
     public required IReadOnlyList<RunInput> Inputs { get; init; }
     public required IReadOnlyList<RunClick> Clicks { get; init; }
     public required IReadOnlyList<RunCheckpoint> Checkpoints { get; init; }
+
+    /// <summary>Every rule kept or broken and every hit, with its frame, in the order the debrief told them.</summary>
+    public IReadOnlyList<RefereeMoment> Moments { get; init; } = [];
     public required RunVerdict Verdict { get; init; }
 }

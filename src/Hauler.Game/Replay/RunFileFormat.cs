@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
 using Hauler.Engine.Input;
+using Hauler.Game.Level.Rules;
 
 namespace Hauler.Game.Replay;
 
@@ -146,6 +147,18 @@ public static class RunFileFormat
             if (point.Truck is { } truck) WritePose(w, truck);
             if (point.Car is { } car) WritePose(w, car);
         }
+
+        w.Write7BitEncodedInt(run.Moments.Count);
+        frame = 0;
+        foreach (var moment in run.Moments)
+        {
+            w.Write7BitEncodedInt(moment.Frame - frame);
+            frame = moment.Frame;
+            w.Write(moment.Rule?.Name ?? "");
+            w.Write(moment.Kept);
+            w.Write(moment.Text);
+            w.Write(moment.SpeedKmh);
+        }
     }
 
     static RunFile ReadBody(BinaryReader r, string name)
@@ -210,6 +223,20 @@ public static class RunFileFormat
             checkpoints.Add(new RunCheckpoint(frame, truck, car));
         }
 
+        var moments = new List<RefereeMoment>();
+        frame = 0;
+        for (var i = Count(r, name, "moment count", 0, 100_000); i > 0; i--)
+        {
+            frame = Frame(r, name, frame, frames);
+            var ruleName = Text(r, name, "rule");
+            var rule = ruleName.Length == 0 ? null : RuleKinds.Named(ruleName) ?? throw Refused(name, $"names a rule this game does not know ('{ruleName}')");
+            var kept = r.ReadBoolean();
+            var text = Text(r, name, "moment");
+            var speed = r.ReadSingle();
+            if (!(speed >= 0 && speed < 1000)) throw Refused(name, "gives a speed that cannot be");
+            moments.Add(new RefereeMoment(frame, rule, kept, text, speed));
+        }
+
         return new RunFile
         {
             Level = level,
@@ -230,6 +257,7 @@ public static class RunFileFormat
             Inputs = inputs,
             Clicks = clicks,
             Checkpoints = checkpoints,
+            Moments = moments,
         };
     }
 

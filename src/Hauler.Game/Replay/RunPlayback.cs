@@ -23,6 +23,32 @@ public sealed class RunPlayback(World world) : IWorldSystem<RunPlayback>
 
     public bool PausedAfterSeek { get; internal set; }
 
+    /// <summary>The moment a watched replay plays (and then stands at), or null for the whole run.</summary>
+    public ReplayMoment? Moment { get; set; }
+
+    /// <summary>A replay the game asks the host to show in a world of its own; the host takes it between frames.</summary>
+    public WatchRequest? WatchRequest { get; private set; }
+
+    /// <summary>
+    /// Asks for <paramref name="run"/> to be shown, the whole of it or <paramref name="moment"/>; the game
+    /// meanwhile waits where it is. <paramref name="tryAgain"/> is what "Try again from here" does back in the game.
+    /// </summary>
+    public void RequestWatch(RunFile run, ReplayMoment? moment = null, Action? tryAgain = null)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        WatchRequest = new WatchRequest(run, moment, tryAgain);
+    }
+
+    /// <summary>The watcher chose "Try again from here": the host does the request's try-again once it is back.</summary>
+    public bool TryAgain { get; set; }
+
+    public WatchRequest? TakeWatchRequest()
+    {
+        var request = WatchRequest;
+        WatchRequest = null;
+        return request;
+    }
+
     /// <summary>Plays the run again from its start and runs on to <paramref name="frame"/>, between this frame and the next.</summary>
     public void Restart(int frame, bool paused)
     {

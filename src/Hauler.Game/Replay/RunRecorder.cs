@@ -3,7 +3,9 @@ using Hauler.Engine.Core;
 using Hauler.Engine.Input;
 using Hauler.Engine.Ui;
 using Hauler.Game.Hud;
+using Hauler.Engine.Vehicles;
 using Hauler.Game.Level;
+using Hauler.Game.Level.Rules;
 using Hauler.Game.State;
 
 namespace Hauler.Game.Replay;
@@ -37,6 +39,9 @@ public sealed class RunRecorder : Behaviour
     readonly List<RunClick> clicks = new(64);
     readonly List<string> clicked = new(4);
     readonly List<RunCheckpoint> checkpoints = new(20 * 60);
+    readonly List<RefereeMoment> moments = new(64);
+    RuleOutcomes? outcomes;
+    GameUIController? hud;
     UiSystem? ui;
     RunFile? started;
     int startFrame;
@@ -48,6 +53,9 @@ public sealed class RunRecorder : Behaviour
 
     /// <summary>The finished run, once there is one.</summary>
     public RunFile? Run { get; private set; }
+
+    /// <summary>Every rule kept or broken and every hit so far, in the order the debrief tells them, each with its frame.</summary>
+    public IReadOnlyList<RefereeMoment> Moments => moments;
 
     /// <summary>The game's build, as a run file names it.</summary>
     public static string Build => typeof(RunRecorder).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
@@ -85,7 +93,20 @@ public sealed class RunRecorder : Behaviour
         ui.PointerClicked += OnClicked;
     }
 
-    protected override void Start() => startFrame = Time.FrameCount;
+    protected override void Start()
+    {
+        startFrame = Time.FrameCount;
+        outcomes = World.GetSystem<RuleOutcomes>();
+        outcomes.Reported += OnOutcome;
+        hud = World.FindFirst<GameUIController>();
+        if (hud is not null) hud.HitCounted += OnHit;
+    }
+
+    void OnOutcome(RuleOutcome outcome) => moments.Add(new RefereeMoment(frames, outcome.Rule, outcome.Kept, outcome.Text, Speed()));
+
+    void OnHit(string what) => moments.Add(new RefereeMoment(frames, null, false, what.Length > 0 ? what : "Hit", Speed()));
+
+    float Speed() => World.GetSystem<PlayerVehicles>().ActivePlayerVehicle?.Speed ?? 0f;
 
     void OnClicked(Selectable control)
     {
@@ -128,6 +149,8 @@ public sealed class RunRecorder : Behaviour
     protected override void OnDestroy()
     {
         if (ui is not null) ui.PointerClicked -= OnClicked;
+        if (outcomes is not null) outcomes.Reported -= OnOutcome;
+        if (hud is not null) hud.HitCounted -= OnHit;
         if (!finished && started is not null) Finish(RunOutcome.Left, tally is { IsDestroyed: false } ? tally : World.FindFirst<RunTally>());
     }
 
@@ -141,6 +164,7 @@ public sealed class RunRecorder : Behaviour
             Inputs = [.. inputs],
             Clicks = [.. clicks],
             Checkpoints = [.. checkpoints],
+            Moments = [.. moments],
             Verdict = new RunVerdict(outcome, run.Seconds, run.Hits, run.BrokenRules),
         };
         saved?.Invoke(Run, tally?.Record?.NewBest == true);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hauler.Engine.Input;
 using Hauler.Game.Content.Levels;
+using Hauler.Game.Level.Rules;
 using Hauler.Game.Replay;
 using Hauler.Game.Tests.Level;
 
@@ -38,6 +39,7 @@ public sealed class RunFileTests
             new RunCheckpoint(60, new VehiclePose(new Vector3(2.5f, 0.25f, -9f), Quaternion.Identity), new VehiclePose(new Vector3(-4, 0.5f, 7), Quaternion.Identity)),
         ],
         Verdict = new RunVerdict(RunOutcome.Parked, 61.25f, 1, 2),
+        Moments = [new RefereeMoment(70, RuleKinds.TrafficLight, false, "Violated traffic signal", 14.25f), new RefereeMoment(150, null, false, "Dont hit the car!", 8f)],
     };
 
     [Fact]
@@ -45,10 +47,11 @@ public sealed class RunFileTests
     {
         var run = Sample();
         var back = RunFileFormat.Read(RunFileFormat.Write(run), "sample.run");
-        Assert.Equal(run with { Inputs = [], Clicks = [], Checkpoints = [] }, back with { Inputs = [], Clicks = [], Checkpoints = [] });
+        Assert.Equal(run with { Inputs = [], Clicks = [], Checkpoints = [], Moments = [] }, back with { Inputs = [], Clicks = [], Checkpoints = [], Moments = [] });
         Assert.Equal(run.Inputs, back.Inputs);
         Assert.Equal(run.Clicks, back.Clicks);
         Assert.Equal(run.Checkpoints, back.Checkpoints);
+        Assert.Equal(run.Moments, back.Moments);
     }
 
     [Fact]

@@ -86,7 +86,11 @@ public static class GameControllerScene
         scene.CreateObject(nameof(LevelData)).AddComponent(new LevelData { levelsinfo = [.. content.Levels.Select(l => Record(l.Rule, art))] });
         var hud = GameHudView.Build(scene, art);
         // A replay never pauses, so a run keeps no click of the pause button.
-        scene.World.FindFirst<RunRecorder>()?.ignored.Add(hud.PauseButton.GameObject);
+        if (scene.World.FindFirst<RunRecorder>() is { } recorder)
+        {
+            recorder.ignored.Add(hud.PauseButton.GameObject);
+            WatchFromResults(scene.World, hud, recorder);
+        }
         // People and animals about the chase camera, in every level and in free drive.
         rig.AddComponent(new CreateAI { AnimalTemplates = [.. WandererTemplates.Paths], hitReport = hud.Hud.ObstacleHit });
         scene.CreateObject(nameof(ChracterHandler)).AddComponent(new ChracterHandler());
@@ -175,6 +179,26 @@ public static class GameControllerScene
         foreach (var gate in gates)
             if (!gate.IsDestroyed && gate.iAmGreen && gate.Enabled && gate.GameObject.ActiveInHierarchy) return gate.GameObject;
         return null;
+    }
+
+    /// <summary>
+    /// The result screens' ways back into the run just played: the whole of it, and (the referee's
+    /// replay) each debrief line's moment, after which "Try again from here" plays the level again.
+    /// </summary>
+    static void WatchFromResults(World world, GameHudView hud, RunRecorder recorder)
+    {
+        var playback = world.GetSystem<RunPlayback>();
+        void Whole()
+        {
+            if (recorder.Run is { } run) playback.RequestWatch(run);
+        }
+        void Moment(int index)
+        {
+            if (recorder.Run is { } run && index < recorder.Moments.Count) playback.RequestWatch(run, recorder.Moments[index].Moment(run.Frames), hud.Hud.RestartBtn);
+        }
+        hud.Complete.watchReplay = hud.Fail.watchReplay = Whole;
+        foreach (var screen in new Behaviour[] { hud.Complete, hud.Fail })
+            if (screen.GameObject.GetComponentInChildren<DebriefPanel>(includeInactive: true) is { } debrief) debrief.watchMoment = Moment;
     }
 
     /// <summary>The route line, hidden until its watcher sees it standing on the navigation mesh where the player's first vehicle starts.</summary>

@@ -25,11 +25,15 @@ public sealed class LevelPictures : IWorldSystem<LevelPictures>
     /// <summary>The levels' names in level order; none while the levels are unknown.</summary>
     public IReadOnlyList<string> Names { get; private set; } = [];
 
+    /// <summary>The levels' file fingerprints in level order, which a run to watch must match.</summary>
+    public IReadOnlyList<string> Hashes { get; private set; } = [];
+
     /// <summary>Starts drawing the routes of <paramref name="levels"/>, each on a worker of its own: nothing waits for them until a menu is built.</summary>
     public void Draw(LevelContent levels)
     {
         ArgumentNullException.ThrowIfNull(levels);
         Names = [.. levels.Levels.Select(level => level.Name)];
+        Hashes = [.. levels.Levels.Select(level => level.Hash)];
         var routes = levels.Levels.Select((level, i) => Task.Run(() => (Picture?)LevelRoutePicture.Draw(level, i + 1))).ToArray();
         drawing = Task.WhenAll(routes);
     }

@@ -9,6 +9,7 @@ using Hauler.Game.Art;
 using Hauler.Game.Content.Levels;
 using Hauler.Game.Content.Vehicles;
 using Hauler.Game.Frontend;
+using Hauler.Game.Replay;
 
 namespace Hauler.Game.Content.Menu;
 
@@ -36,7 +37,15 @@ public static class MainMenuScene
         var art = MenuArt.Draw();
         var pictures = world.GetSystem<LevelPictures>();
         if (levels is not null) pictures.Draw(levels);
-        world.Scenes.Register(MainMenu.SceneName, scene => Build(scene, art, pictures.Pictures, pictures.Names));
+        world.Scenes.Register(MainMenu.SceneName, scene =>
+        {
+            var levels = Build(scene, art, pictures.Pictures, pictures.Names).Levels.Levels;
+            levels.hasBest = level => RunKeeper.HasBest(scene.World, level);
+            levels.watchBest = level =>
+            {
+                if (RunKeeper.Best(scene.World, level, pictures.Hashes) is { } run) scene.World.GetSystem<RunPlayback>().RequestWatch(run);
+            };
+        });
     }
 
     /// <summary>Gives the level buttons of every menu built from now on the routes of <paramref name="levels"/>.</summary>
