@@ -27,7 +27,12 @@ trap 'rm -f "$output"' EXIT
 status=0
 dotnet test Hauler.sln "$@" 2>&1 | tee "$output" || status=$?
 
+# The whole run (no arguments) also plays the natively compiled copy a player gets.
+smoke=0
+if (($# == 0)); then tests/native-smoke.sh || smoke=$?; fi
+
 # One closing line over every test assembly.
 total() { grep -oE "$1: +[0-9]+" "$output" | awk '{ sum += $2 } END { print sum + 0 }'; }
-echo "$(total Passed) passed, $(total Failed) failed, $(total Skipped) skipped"
-exit "$status"
+echo "$(total Passed) passed, $(total Failed) failed, $(total Skipped) skipped$( ((smoke == 0)) || echo "; the native smoke run FAILED")"
+((status != 0)) && exit "$status"
+exit "$smoke"
