@@ -31,8 +31,10 @@ public sealed class HudKeys : Behaviour
         if (tutorial is { IsActiveAndEnabled: true } cards)
         {
             if (!ui.Reaches(cards.GameObject)) return;
-            // Confirm works the card's focused button itself; without a focus it moves on here.
-            var confirm = actions.WasPressed(InputAction.Confirm) && ui.Selected is not { IsInteractable: true };
+            // Confirm works the card's focused button itself; without a focus on the card (none, or one
+            // left on a control beneath it, such as the briefing's Go) it moves on here.
+            var focused = ui.Selected is { IsInteractable: true } selected && ui.Reaches(selected.GameObject);
+            var confirm = actions.WasPressed(InputAction.Confirm) && !focused;
             if (confirm || actions.WasPressed(InputAction.Back) || actions.WasPressed(InputAction.Pause)) cards.ShowNextPopUp();
             return;
         }

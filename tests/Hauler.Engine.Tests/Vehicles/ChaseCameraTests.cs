@@ -182,6 +182,28 @@ public class ChaseCameraTests
     }
 
     [Fact]
+    public void With_look_back_on_toggle_one_press_turns_the_view_round_and_the_next_turns_it_back()
+    {
+        using var f = new VehicleFixture();
+        var car = f.Car(Vector3.Zero);
+        f.TakeControl(car);
+        f.Registry.LookBackToggles = true;
+        var rig = Rig(f, out _);
+        f.RunFor(0.5f);
+        bool Behind() => Vector3.Dot(Flat(rig.GameObject.Position - car.GameObject.Position), Flat(car.GameObject.Forward)) < 0;
+
+        var seen = new List<bool> { Behind() };
+        foreach (var _ in Enumerable.Range(0, 2))
+        {
+            f.Tap(Key.C);
+            f.Step(5);
+            seen.Add(Behind());
+        }
+
+        Assert.Equal([true, false, true], seen);
+    }
+
+    [Fact]
     public void A_post_just_beside_the_line_of_sight_pulls_the_camera_in_so_the_view_does_not_clip_it()
     {
         using var f = new VehicleFixture();

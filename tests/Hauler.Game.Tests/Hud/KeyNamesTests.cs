@@ -24,6 +24,22 @@ public sealed class KeyNamesTests
     }
 
     [Fact]
+    public void Enter_moves_the_first_run_cards_on_when_the_focus_was_left_on_a_control_beneath_them()
+    {
+        using var hud = new HudWorld(tutorialSeen: false);
+        hud.Run(0.1f);
+        var tutorial = hud.World.FindFirst<Hauler.Game.Hud.TutorialPanel>()!;
+        // As the level's briefing does when it opens after the cards: its Go takes the focus beneath them.
+        hud.World.GetSystem<UiSystem>().Selected = hud.View.PauseButton;
+
+        hud.World.Input.SetKey(Key.Enter, true);
+        hud.Run(0.05f);
+
+        Assert.Equal(1, tutorial.count);
+        Assert.False(hud.World.Time.TimeScale == 0, "the pause beneath was not pressed");
+    }
+
+    [Fact]
     public void The_cards_and_hints_show_the_bound_keys_then_the_pads_buttons_after_a_pad_press_and_follow_a_rebinding()
     {
         using var hud = new HudWorld(tutorialSeen: false);
