@@ -217,11 +217,11 @@ public sealed class GameHudView
         return (markers, count);
     }
 
-    // Left of the traffic-light indicator, clear of the instructions, for a moment after each coin
+    // Left of the horn, under the minimap and clear of the instructions, for a moment after each coin
     // picked up: what it was worth and how many so far.
     static Text CoinsPicked(GameObject hud, HudArt art)
     {
-        var pill = UiKit.Panel(hud, "CoinsPicked", UiKit.HudPanelColor, 18).At(new Vector2(1, 0), new Vector2(-100, 104), new Vector2(150, 44));
+        var pill = UiKit.Panel(hud, "CoinsPicked", UiKit.HudPanelColor, 18).At(new Vector2(1, 0.5f), new Vector2(-136, 24), new Vector2(150, 44));
         pill.RaycastTarget = false;
         var obj = pill.GameObject;
         var group = obj.AddComponent(new UiGroup { BlocksRaycasts = false });
@@ -258,7 +258,8 @@ public sealed class GameHudView
     static GameObject TrafficIndicator(GameObject hud, HudArt art, HudStateArt look)
     {
         var housing = hud.World.CreateObject("TrafficSignal", hud).AddComponent(new Image { Picture = art.SignalHousing, RaycastTarget = false });
-        housing.At(new Vector2(1, 0), new Vector2(-28, 104), new Vector2(60, 156));
+        // Left of the minimap in the top-right corner, clear of the instructions in the middle.
+        housing.At(new Vector2(1, 0), new Vector2(-24 - MinimapView.Size - 14, 104), new Vector2(60, 156));
         string[] names = ["Red", "Yellow", "Green"];
         for (var i = 0; i < names.Length; i++)
         {

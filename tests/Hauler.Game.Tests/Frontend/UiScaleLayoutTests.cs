@@ -1,5 +1,6 @@
 using Hauler.Engine.Core;
 using Hauler.Engine.Ui;
+using Hauler.Game.State;
 using Hauler.Game.Tests.Level;
 
 namespace Hauler.Game.Tests.Frontend;
@@ -130,11 +131,19 @@ public sealed class UiScaleLayoutTests
         Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems.Distinct()));
     }
 
+    static readonly Lazy<Hauler.Game.Content.Levels.LevelContent> Shipped = new(() => Hauler.Game.Content.Levels.LevelFiles.Load(Hauler.Game.Content.Map.Build.TownScene.DefaultContentRoot));
+
+    static readonly string[] HudParts =
+    [
+        "DamagePanel", "Readouts", "AdvanceNotice", "Warning", "DialogBox", "TrafficSignal", "Minimap", "CoinsPicked", "SoundCaption",
+        "PauseButton", "HornButton", "EngineButton", "FuelButton",
+    ];
+
     [Theory]
     [MemberData(nameof(Windows))]
     public void The_hud_and_its_dialogs_fit_the_window_with_their_text_readable(int width, int height, float scale)
     {
-        using var w = new LevelWorld(level: 3);
+        using var w = new LevelWorld(level: 3, content: Shipped.Value, prefs: p => GameSettings.SoundCaptions.Write(p.Store, true));
         w.World.Screen.Resize(width, height);
         w.World.Screen.UiScale = scale;
         var hud = w.Hud;
@@ -145,7 +154,18 @@ public sealed class UiScaleLayoutTests
         hud.TrafficSignalOn();
         hud.CoinPicked(10);
         w.Frame();
+        hud.Horn();
+        hud.carDamageCount[0].SetActive(true);
+        w.Frame();
         var problems = Check(w.World, "hud", hud.uiCanvas!.GameObject, width == 1280);
+        // The HUD's panels that may show at once never lie on one another.
+        var parts = HudParts.Select(name => (name, (w.World.AllObjects().SingleOrDefault(o => o.Name == name && o.ActiveInHierarchy) ?? throw new InvalidOperationException($"The HUD shows no {name}.")).GetComponent<UiRect>()!.Rect)).ToList();
+        for (var i = 0; i < parts.Count; i++)
+            for (var j = i + 1; j < parts.Count; j++)
+            {
+                var overlap = parts[i].Rect.Intersect(parts[j].Rect);
+                if (overlap.Width > 1 && overlap.Height > 1) problems.Add($"hud: {parts[i].name} {parts[i].Rect} lies on {parts[j].name} {parts[j].Rect}");
+            }
         foreach (var (name, dialog) in new[] { ("pause", hud.pauseDialog!), ("complete", hud.levelCompleteDialog!), ("fail", hud.levelFailDialog!), ("tutorial", hud.tutoralPanel!), ("parked", hud.carParkedPanel!) })
         {
             dialog.SetActive(true);
