@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Hauler.Desktop.Graphics;
 using Hauler.Desktop.Hosting;
 using Hauler.Desktop.Logging;
 using Hauler.Desktop.Ui;
@@ -7,15 +8,15 @@ using Hauler.Engine.Analytics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Device;
 using Hauler.Engine.Storage;
-using Hauler.Game;
 using Hauler.Game.Ads;
 using Hauler.Game.Bot;
-using Hauler.Game.Content;
 using Hauler.Game.Content.Levels;
-using Hauler.Game.Content.Menu;
 using Hauler.Game.Content.Map.Build;
+using Hauler.Game.Content.Menu;
+using Hauler.Game.Content;
 using Hauler.Game.Level;
 using Hauler.Game.State;
+using Hauler.Game;
 using Microsoft.Extensions.Logging;
 
 namespace Hauler.Desktop;

@@ -1,10 +1,11 @@
-using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.CommandLine;
 using System.Globalization;
+using Hauler.Desktop.Hosting;
 using Hauler.Desktop.Logging;
-using Hauler.Game;
 using Hauler.Game.Content.Levels;
 using Hauler.Game.Launch;
+using Hauler.Game;
 
 namespace Hauler.Desktop;
 

@@ -1,4 +1,4 @@
-using Hauler.Desktop.Hosting;
+using Hauler.Desktop.Graphics;
 
 namespace Hauler.Desktop.Tests;
 

@@ -1,3 +1,4 @@
+using Hauler.Desktop.Hosting;
 using Hauler.Game.Launch;
 
 namespace Hauler.Desktop.Tests;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Hauler.Desktop.Hosting;
 using Raylib_cs;
 
 namespace Hauler.Desktop.Graphics;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Hauler.Desktop.Graphics;
 using Hauler.Engine.Core;
 
 namespace Hauler.Desktop.Hosting;

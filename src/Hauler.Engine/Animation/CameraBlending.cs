@@ -10,6 +10,9 @@ public sealed class CameraBlending(World world) : IWorldSystem<CameraBlending>
 {
     public static CameraBlending Create(World world) => new(world);
 
+    /// <summary>600: blends before rendering culls, so culling takes this frame's camera.</summary>
+    public int Rank => 600;
+
     readonly Clock clock = world.Time;
     readonly List<VirtualCamera> cameras = [];
     readonly List<CameraBrain> brains = [];

@@ -12,6 +12,9 @@ public sealed class TweenPlayer(World world) : IWorldSystem<TweenPlayer>
 {
     public static TweenPlayer Create(World world) => new(world);
 
+    /// <summary>400: the every-frame hooks then read what it moved.</summary>
+    public int Rank => 400;
+
     readonly Clock clock = world.Time;
     readonly List<Tween> tweens = [];
     readonly List<Tween> snapshot = [];

@@ -13,6 +13,9 @@ public sealed class AudioSystem : IWorldSystem<AudioSystem>
 {
     public static AudioSystem Create(World world) => new(world);
 
+    /// <summary>500: advances its voices after the tweens.</summary>
+    public int Rank => 500;
+
     /// <summary>
     /// Voices sounding at once. Beyond it a new voice replaces the oldest one-shot (the oldest voice of
     /// any kind when there are no one-shots), so a burst of effects cannot grow without bound.

@@ -13,7 +13,7 @@ namespace Hauler.Engine.Core;
 /// a time by a host. One frame: input → fixed steps (behaviour fixed hooks, then systems: physics and
 /// its trigger and collision dispatch) → asynchronous scene loads → first-frame hooks → systems'
 /// update → every-frame hooks → timed sequences and delayed calls → late hooks → systems' late update.
-/// Systems take their hooks in <see cref="SystemOrder"/>'s fixed order, whoever asked for them first.
+/// Systems take their hooks in the order of their <see cref="IWorldSystem.Rank"/>, whoever asked for them first.
 /// Drawing (<see cref="Draw"/>) is called by the host afterwards.
 /// </summary>
 public sealed partial class World : IDisposable
@@ -117,15 +117,15 @@ public sealed partial class World : IDisposable
     /// <summary>Counts object pose changes; see <see cref="GameObject.PoseStamp"/>.</summary>
     internal long NextPoseStamp() => ++poseStamps;
 
-    /// <summary>The engine system of that type, created on first use and placed in <see cref="SystemOrder"/>.</summary>
+    /// <summary>The engine system of that type, created on first use and placed by its <see cref="IWorldSystem.Rank"/>.</summary>
     public T GetSystem<T>() where T : class, IWorldSystem<T>
     {
         if (systems.TryGetValue(typeof(T), out var system)) return (T)system;
         var created = T.Create(this);
         systems.Add(typeof(T), created);
-        var rank = SystemOrder.Rank(typeof(T));
+        var rank = created.Rank;
         var at = systemOrder.Count;
-        while (at > 0 && SystemOrder.Rank(systemOrder[at - 1].GetType()) > rank) at--;
+        while (at > 0 && systemOrder[at - 1].Rank > rank) at--;
         systemOrder.Insert(at, created);
         hooks = null;
         return created;

@@ -11,6 +11,9 @@ public sealed class NavMeshSystem : IWorldSystem<NavMeshSystem>
 {
     public static NavMeshSystem Create(World world) => new(world);
 
+    /// <summary>800: holds state and takes no hooks.</summary>
+    public int Rank => 800;
+
     NavMesh? mesh;
     Scene? owner;
 

@@ -18,6 +18,9 @@ namespace Hauler.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : IWorldSystem<PhysicsWorld>, IDisposable
 {
+    /// <summary>100: the only fixed-step system, first.</summary>
+    public int Rank => 100;
+
     public static PhysicsWorld Create(World world) => new(world);
 
     readonly JWorld jitter = new() { SolveMode = SolveMode.Deterministic };

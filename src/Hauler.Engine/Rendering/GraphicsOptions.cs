@@ -11,6 +11,9 @@ public sealed class GraphicsOptions : IWorldSystem<GraphicsOptions>
 {
     public static GraphicsOptions Create(World world) => new(world);
 
+    /// <summary>1000: holds state and takes no hooks.</summary>
+    public int Rank => 1000;
+
     public GraphicsOptions(World world) => ArgumentNullException.ThrowIfNull(world);
 
     /// <summary>Draws renderers and scenery whose material is a <see cref="Material.IsShadow">shadow</see>.</summary>

@@ -8,6 +8,9 @@ public sealed class RenderSettings : IWorldSystem<RenderSettings>
 {
     public static RenderSettings Create(World world) => new(world);
 
+    /// <summary>900: holds state and takes no hooks.</summary>
+    public int Rank => 900;
+
     Vector3 sunDirection = Vector3.Normalize(new Vector3(-0.45f, -0.8f, 0.35f));
     float drawDistanceScale = 1;
 

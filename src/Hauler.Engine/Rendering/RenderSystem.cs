@@ -13,6 +13,9 @@ public sealed class RenderSystem(World world) : IWorldSystem<RenderSystem>
 {
     public static RenderSystem Create(World world) => new(world);
 
+    /// <summary>700: culls against the camera blending placed this frame.</summary>
+    public int Rank => 700;
+
     readonly List<MeshRenderer> renderers = [];
     readonly List<LineRenderer> lines = [];
     readonly List<Camera> cameras = [];

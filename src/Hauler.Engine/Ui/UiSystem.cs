@@ -17,6 +17,9 @@ public sealed partial class UiSystem : IWorldSystem<UiSystem>
 {
     public static UiSystem Create(World world) => new(world);
 
+    /// <summary>300: pointer and focus, which may run button handlers, before the every-frame hooks.</summary>
+    public int Rank => 300;
+
     readonly World world;
     readonly List<Canvas> canvases = [];
     readonly List<Canvas> ordered = [];

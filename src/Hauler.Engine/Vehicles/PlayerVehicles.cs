@@ -12,6 +12,9 @@ public sealed class PlayerVehicles : IWorldSystem<PlayerVehicles>
 {
     public static PlayerVehicles Create(World world) => new(world);
 
+    /// <summary>200: on-screen controls follow the scheme before anything reads them.</summary>
+    public int Rank => 200;
+
     VehiclePhysics? activeVehicle;
     ChaseCamera? activeCamera;
     readonly List<CameraObstacle> obstacles = [];

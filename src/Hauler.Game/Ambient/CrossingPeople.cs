@@ -3,7 +3,6 @@ using System.Numerics;
 using Hauler.Engine.Animation;
 using Hauler.Engine.Core;
 using Hauler.Engine.Physics;
-using Hauler.Game.Level;
 
 namespace Hauler.Game.Ambient;
 
@@ -16,6 +15,9 @@ namespace Hauler.Game.Ambient;
 /// </summary>
 public static class CrossingPeople
 {
+    /// <summary>The tag every crossing pedestrian carries; the referee counts a hit on one.</summary>
+    public const string Tag = "CrossPadestrian";
+
     /// <summary>How far back from the kerb people wait, metres.</summary>
     public const float WaitBack = 1f;
 
@@ -64,7 +66,7 @@ public static class CrossingPeople
         var kerb = new Vector3(0, plan.KerbHeight, 0);
 
         var person = PersonFigure.Build(world, crossing, "Person" + (index + 1).ToString(CultureInfo.InvariantCulture), look);
-        person.Tag = LevelTags.CrossPadestrian;
+        person.Tag = Tag;
         person.SetPositionAndRotation(near + lane - walk * WaitBack + kerb, Facing.Along(walk));
         // Light and weightless: its path carries it, a vehicle driving into it is not stopped as by a
         // wall, and the knock sends it flying a few metres before it is taken away.

@@ -1,6 +1,5 @@
 using Hauler.Engine.Core;
 using Hauler.Engine.Vehicles;
-using Hauler.Game.Level;
 
 namespace Hauler.Game.Ambient;
 
@@ -29,7 +28,7 @@ public sealed class NearestCrossing : Behaviour
         {
             var group = new List<GameObject>();
             foreach (var child in crossing.Children)
-                if (child.CompareTag(LevelTags.CrossPadestrian)) group.Add(child);
+                if (child.CompareTag(CrossingPeople.Tag)) group.Add(child);
             people.Add(group);
         }
         Point(Nearest());

@@ -1,5 +1,6 @@
 using Hauler.Engine.Core;
 using Hauler.Engine.Physics;
+using Hauler.Game.Ambient;
 
 namespace Hauler.Game.Level;
 
@@ -29,7 +30,8 @@ public static class LevelTags
     public const string StopSign = "StopSign";
     public const string NoParking = "NoParking";
     public const string Obstacle = "Obstacle";
-    public const string CrossPadestrian = "CrossPadestrian";
+    /// <summary>A crossing pedestrian; the people themselves say so.</summary>
+    public const string CrossPadestrian = CrossingPeople.Tag;
     public const string OffRoad = "OffRoad";
     public const string OnRoad = "ONRoad";
 

@@ -37,8 +37,10 @@ public sealed class SystemOrderTests
         Type[] expected = [.. order, typeof(GameSystem)];
         Assert.Equal(expected, forwards.Systems.Select(s => s.GetType()));
         Assert.Equal(expected, backwards.Systems.Select(s => s.GetType()));
-        Assert.Equal(order, SystemOrder.EngineSystems);
+        Assert.All(expected.Zip(expected.Skip(1)), pair => Assert.True(Rank(forwards, pair.First) < Rank(forwards, pair.Second), $"{pair.First.Name} before {pair.Second.Name}"));
     }
+
+    static int Rank(World world, Type system) => world.Systems.Single(s => s.GetType() == system).Rank;
 
     [Fact]
     public void Culling_sees_the_camera_where_the_brain_placed_it_this_frame()

@@ -1,16 +1,20 @@
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Text.RegularExpressions;
+using Hauler.Engine.Core;
 using Hauler.Game.Level;
 
-namespace Hauler.Game.Tests;
+namespace Hauler.Desktop.Tests;
 
 /// <summary>
 /// The game's folders form layers that run one way: the art kit needs only the engine; the subsystems
 /// need the engine, the art kit and each other; the world content builders, the tool scenes, the bot
-/// and the start-up composition sit on top, and no lower layer names them. Reads every type of the
-/// game, its signatures and the members its method bodies touch.
+/// and the start-up composition sit on top, and no lower layer names them. In the engine, the game
+/// and the desktop host alike, no namespace depends on one that depends back on it. Reads every type
+/// of the three, its signatures and the members its method bodies touch, and, since a constant is
+/// copied into the code that reads it, every use of a constant in the sources.
 /// </summary>
-public class LayeringTests
+public partial class LayeringTests
 {
     static readonly string[] Subsystems = ["State", "Level", "Ambient", "Hud", "Frontend", "Audio", "Ads", "Replay"];
     static readonly string[] Top = ["Content", "Tools", "Bot", "Launch"];
@@ -40,25 +44,42 @@ public class LayeringTests
     };
 
     static readonly Assembly Game = typeof(GameManager).Assembly;
+    static readonly Assembly Engine = typeof(World).Assembly;
+    static readonly Assembly Desktop = typeof(GameRunner).Assembly;
+
+    /// <summary>The engine's remaining knots: its core names what its behaviours' hooks are handed (colliders and collisions) and what every world carries (the input actions, the device services, the overlay draw list), and those name the core back.</summary>
+    static readonly HashSet<(string, string)> EngineKnots =
+    [
+        ("Hauler.Engine.Core", "Hauler.Engine.Physics"),
+        ("Hauler.Engine.Core", "Hauler.Engine.Input"),
+        ("Hauler.Engine.Core", "Hauler.Engine.Device"),
+        ("Hauler.Engine.Core", "Hauler.Engine.Rendering"),
+    ];
+
+    public static TheoryData<string> Assemblies => new() { "Hauler.Engine", "Hauler.Game", "Hauler" };
+
+    static Assembly Named(string name) => new[] { Engine, Game, Desktop }.Single(a => a.GetName().Name == name);
 
     [Fact]
     public void No_reference_runs_against_the_layers()
     {
         var wrong = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var (from, to) in References())
+        foreach (var (from, to) in References(Game))
             if (!MayUse(LayerOf(from.Namespace), LayerOf(to.Namespace)))
                 wrong.Add($"{from.FullName} uses {to.FullName}");
         Assert.Empty(wrong);
     }
 
-    [Fact]
-    public void No_namespace_of_the_game_depends_on_one_that_depends_back_on_it()
+    [Theory]
+    [MemberData(nameof(Assemblies))]
+    public void No_namespace_depends_on_one_that_depends_back_on_it(string assembly)
     {
+        var within = Named(assembly);
         var edges = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
-        foreach (var (from, to) in References())
+        foreach (var (from, to) in References(within))
         {
             if (from.Namespace is not { } a || to.Namespace is not { } b || a == b) continue;
-            if (to.Assembly != Game) continue;
+            if (to.Assembly != within || EngineKnots.Contains((a, b)) || EngineKnots.Contains((b, a))) continue;
             if (!edges.TryGetValue(a, out var set)) edges[a] = set = [];
             set.Add(b);
         }
@@ -70,10 +91,17 @@ public class LayeringTests
     }
 
     [Fact]
+    public void The_reader_sees_a_constant_that_the_compiled_code_holds_only_as_its_value()
+    {
+        // The level's tag for crossing pedestrians is the people's own constant; compiled, it is a bare string.
+        Assert.Contains(References(Game), r => r.From == typeof(LevelTags) && r.To.Name == "CrossingPeople");
+    }
+
+    [Fact]
     public void The_reader_sees_references_made_only_inside_method_bodies()
     {
         // Level code reaches the HUD only through calls in its bodies; a reader blind to bodies would see nothing here.
-        Assert.Contains(References(), r => r.From == typeof(GameManager) && r.To.Namespace == "Hauler.Game.Hud");
+        Assert.Contains(References(Game), r => r.From == typeof(GameManager) && r.To.Namespace == "Hauler.Game.Hud");
     }
 
     static bool Reaches(Dictionary<string, HashSet<string>> edges, string from, string to)
@@ -89,14 +117,16 @@ public class LayeringTests
         return false;
     }
 
-    static readonly Lazy<List<(Type From, Type To)>> Found = new(Collect);
+    static readonly Dictionary<Assembly, Lazy<List<(Type From, Type To)>>> Found = new[] { Engine, Game, Desktop }
+        .ToDictionary(a => a, a => new Lazy<List<(Type From, Type To)>>(() => Collect(a)));
 
-    static List<(Type From, Type To)> References() => Found.Value;
+    static List<(Type From, Type To)> References(Assembly assembly) => Found[assembly].Value;
 
-    static List<(Type From, Type To)> Collect()
+    static List<(Type From, Type To)> Collect(Assembly assembly)
     {
         var found = new HashSet<(Type, Type)>();
-        foreach (var type in Game.GetTypes())
+        foreach (var pair in ConstantUses(assembly)) found.Add(pair);
+        foreach (var type in assembly.GetTypes())
         {
             var owner = Outermost(type);
             void Add(Type? used)
@@ -192,4 +222,45 @@ public class LayeringTests
         OperandType.InlineI8 or OperandType.InlineR => 8,
         _ => 4,
     };
+
+    /// <summary>
+    /// Where the sources of <paramref name="assembly"/> name a constant of the three assemblies as
+    /// Type.Name: the file's own type (one per file, named after it) uses the constant's type.
+    /// </summary>
+    static IEnumerable<(Type From, Type To)> ConstantUses(Assembly assembly)
+    {
+        var constants = new Dictionary<string, Type>(StringComparer.Ordinal);
+        foreach (var type in new[] { Engine, Game, Desktop }.SelectMany(a => a.GetTypes()))
+            foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
+                if (field.IsLiteral && !type.IsEnum) constants.TryAdd(type.Name + "." + field.Name, Outermost(type));
+        var folder = Path.Combine(SourceRoot(), "src", assembly.GetName().Name == "Hauler" ? "Hauler.Desktop" : assembly.GetName().Name!);
+        foreach (var file in Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)) continue;
+            // What comments name is no use of it.
+            var text = Comment().Replace(File.ReadAllText(file), "");
+            if (FileNamespace().Match(text) is not { Success: true } ns) continue;
+            var name = Path.GetFileNameWithoutExtension(file).Split('.')[0];
+            if (assembly.GetType(ns.Groups[1].Value + "." + name) is not { } owner) continue;
+            foreach (Match use in QualifiedName().Matches(text))
+                if (constants.TryGetValue(use.Groups[1].Value + "." + use.Groups[2].Value, out var declaring) && declaring != owner)
+                    yield return (owner, declaring);
+        }
+    }
+
+    static string SourceRoot()
+    {
+        for (var at = new DirectoryInfo(AppContext.BaseDirectory); at is not null; at = at.Parent)
+            if (File.Exists(Path.Combine(at.FullName, "Hauler.sln"))) return at.FullName;
+        throw new InvalidOperationException("The sources are not above the test's folder.");
+    }
+
+    [GeneratedRegex(@"//.*$", RegexOptions.Multiline)]
+    private static partial Regex Comment();
+
+    [GeneratedRegex(@"^namespace ([\w.]+);", RegexOptions.Multiline)]
+    private static partial Regex FileNamespace();
+
+    [GeneratedRegex(@"\b([A-Z]\w*)\.([A-Za-z_]\w*)\b")]
+    private static partial Regex QualifiedName();
 }

@@ -1,4 +1,4 @@
-namespace Hauler.Desktop.Hosting;
+namespace Hauler.Desktop.Graphics;
 
 /// <summary>
 /// Durations of a run's frames in milliseconds, for the closing report. Only the latest

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hauler.Desktop;
+namespace Hauler.Desktop.Hosting;
 
 /// <summary>A window size in pixels, written "1280x720" on the command line.</summary>
 public readonly record struct WindowSize(int Width, int Height)
