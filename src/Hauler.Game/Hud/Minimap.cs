@@ -37,12 +37,16 @@ public sealed class Minimap : Behaviour
     public UiRect? edgeMark;
     public Image? edgeArrow;
     public Text? edgeDistance;
+    public UiRect? edgeLabel;
 
     /// <summary>Metres of town across the window.</summary>
     public float viewSpan = 180f;
 
-    /// <summary>Window pixels kept between the edge arrow and the screen's edge.</summary>
+    /// <summary>Window pixels in from the screen's edge within which the checkpoint counts as in view.</summary>
     public float edgeInset = 70f;
+
+    /// <summary>The room the edge arrow keeps to, as reference pixels in from the left, top, right and bottom (X, Y, Width, Height).</summary>
+    public Rect edgeRoom = new(120, 230, 300, 230);
 
     public LineRenderer? route;
 
@@ -182,16 +186,13 @@ public sealed class Minimap : Behaviour
         }
         edgeMark.GameObject.SetActive(direction is not null);
         if (direction is not { } dir) return;
-        var half = centre - new Vector2(edgeInset);
-        var reach = MathF.Min(MathF.Abs(dir.X) > 1e-4f ? half.X / MathF.Abs(dir.X) : float.MaxValue, MathF.Abs(dir.Y) > 1e-4f ? half.Y / MathF.Abs(dir.Y) : float.MaxValue);
-        var place = centre + dir * reach;
-        // Never over the minimap in the corner: below it instead.
-        if (panel is { ActiveSelf: true } && panel.GetComponent<UiRect>() is { } corner)
-        {
-            var box = corner.Rect;
-            if (place.X > box.X - edgeInset && place.Y < box.Y + box.Height + edgeInset * 0.5f) place = new Vector2(place.X, box.Y + box.Height + edgeInset);
-        }
+        // On the rim of the room the HUD leaves free: clear of the read-outs, the minimap, the horn and the controls below.
         var factor = canvas?.ScaleFactor ?? 1f;
+        var room = new Rect(edgeRoom.X * factor, edgeRoom.Y * factor, screen.Width - (edgeRoom.X + edgeRoom.Width) * factor, screen.Height - (edgeRoom.Y + edgeRoom.Height) * factor);
+        var middle = room.Position + room.Size * 0.5f;
+        var half = room.Size * 0.5f;
+        var reach = MathF.Min(MathF.Abs(dir.X) > 1e-4f ? half.X / MathF.Abs(dir.X) : float.MaxValue, MathF.Abs(dir.Y) > 1e-4f ? half.Y / MathF.Abs(dir.Y) : float.MaxValue);
+        var place = middle + dir * reach;
         edgeMark.AnchoredPosition = place / factor;
         // The arrow's picture points up; turned clockwise towards the way.
         edgeArrow?.GameObject.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.Atan2(dir.X, -dir.Y));
@@ -200,7 +201,7 @@ public sealed class Minimap : Behaviour
         var text = DistanceText(metres);
         if (!ReferenceEquals(text, shownDistance)) edgeDistance.Value = shownDistance = text;
         // On the side towards the middle of the screen, clear of the arrow.
-        edgeDistance.GetComponent<UiRect>()!.AnchoredPosition = -dir * 44f;
+        if (edgeLabel is not null) edgeLabel.AnchoredPosition = -dir * 62f;
     }
 
     /// <summary>The screen direction of a point behind the camera: its side and height seen from the camera, flipped.</summary>

@@ -43,7 +43,7 @@ public static class MinimapView
         edge.Place(Vector2.Zero, Vector2.Zero, new Vector2(56));
         edge.Pivot = new Vector2(0.5f);
         var arrow = Mark(edge.GameObject, "CheckpointArrowGlyph", art.Arrow, UiKit.GoodColor, 52);
-        var pill = UiKit.Panel(edge.GameObject, "CheckpointDistance", UiKit.HudPanelColor, 12).At(new Vector2(0.5f), Vector2.Zero, new Vector2(84, 30));
+        var pill = UiKit.Panel(edge.GameObject, "CheckpointDistance", UiKit.HudPanelColor, 12).At(new Vector2(0.5f), Vector2.Zero, new Vector2(96, 30));
         pill.RaycastTarget = false;
         var distance = UiKit.Label(pill.GameObject, "CheckpointDistanceText", "", 18, Color.White, bold: true);
         edge.GameObject.SetActive(false);
@@ -63,6 +63,7 @@ public static class MinimapView
             edgeMark = edge,
             edgeArrow = arrow,
             edgeDistance = distance,
+            edgeLabel = pill.GetComponent<UiRect>(),
             canvas = hud.HudCanvas,
         });
     }

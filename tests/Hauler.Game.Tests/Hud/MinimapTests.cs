@@ -91,7 +91,9 @@ public class MinimapTests
         // Behind the truck is the bottom of the screen.
         var screen = new Vector2(w.World.Screen.Width, w.World.Screen.Height);
         var at = minimap.edgeMark.AnchoredPosition * minimap.canvas!.ScaleFactor;
-        Assert.True(at.Y > screen.Y * 0.75f, $"the arrow for a mark behind stands at {at}");
+        Assert.True(at.Y > screen.Y * 0.6f, $"the arrow for a mark behind stands at {at}");
+        // Clear of the minimap in the corner.
+        Assert.False(minimap.panel!.GetComponent<UiRect>()!.Rect.Contains(at));
         Assert.Equal("60 m", minimap.edgeDistance!.Value);
 
         behind.Position = w.Truck.Position + w.Truck.Forward * 25f;
