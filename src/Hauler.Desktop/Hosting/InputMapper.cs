@@ -45,6 +45,7 @@ public sealed class InputMapper
     }
 
     readonly bool[] pressed = new bool[Enum.GetValues<Key>().Length];
+    readonly bool[] held = new bool[Enum.GetValues<Key>().Length];
     readonly TriggerAxis leftTrigger = new();
     string? gamepadName;
     readonly TriggerAxis rightTrigger = new();
@@ -57,11 +58,14 @@ public sealed class InputMapper
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
             foreach (var (device, game) in Keys)
                 if ((int)device == code) Press(input, game);
+        // Two device keys serve one game key (Enter and the keypad's Enter): it is down while either is.
+        Array.Clear(held);
         foreach (var (device, game) in Keys)
         {
             if (Raylib.IsKeyPressed(device)) Press(input, game);
-            input.SetKey(game, Raylib.IsKeyDown(device));
+            held[(int)game] |= Raylib.IsKeyDown(device);
         }
+        foreach (var (_, game) in Keys) input.SetKey(game, held[(int)game]);
 
         input.SetMouse(Raylib.GetMousePosition());
         // A click released before this frame is latched by the window's callback; the world's input keeps it for one frame.

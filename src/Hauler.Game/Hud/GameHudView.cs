@@ -453,7 +453,7 @@ public sealed class GameHudView
         cardHolder.SetActive(false);
         tutorial.popups = [engineHolder, cardHolder];
         UiKit.Label(card, "Title", "How to Drive", 44, UiKit.InkColor, bold: true).At(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(700, 56));
-        UiKit.Label(card, "Subtitle", "The mouse works every on-screen control; Settings → Keys and pad changes keys.", 22, UiKit.MutedInkColor)
+        UiKit.Label(card, "Subtitle", "Change any key in Settings → Keys and pad.", 22, UiKit.MutedInkColor)
             .At(new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(740, 30));
         KeyColumn(card, [("Throttle", "{Throttle}", "Accelerate"), ("Brake", "{Brake}", "Brake / reverse"), ("Steer", "{SteerLeft}  {SteerRight}", "Steer"), ("Handbrake", "{Handbrake}", "Brake"), ("Engine", "{Engine}", "Engine")], 60);
         KeyColumn(card, [("Indicators", "{IndicatorLeft}  {IndicatorRight}", "Indicators"), ("Horn", "{Horn}", "Horn"), ("LookBack", "{LookBack}", "Look back"), ("Pause", "{Pause}", "Pause"), ("CameraView", "{CameraView}", "Camera view")], 440);

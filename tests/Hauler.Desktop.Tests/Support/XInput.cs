@@ -23,6 +23,14 @@ public sealed class XInput(string display)
         Run(TimeSpan.FromSeconds(5), "keyup", key);
     }
 
+    /// <summary>Holds a key down for <paramref name="time"/>, then lets it go.</summary>
+    public void HoldDown(string key, TimeSpan time)
+    {
+        Run(TimeSpan.FromSeconds(5), "keydown", key);
+        Thread.Sleep(time);
+        Run(TimeSpan.FromSeconds(5), "keyup", key);
+    }
+
     /// <summary>Moves the pointer over a point of the window, then presses and releases the left button there.</summary>
     public void Click(string windowId, int x, int y)
     {
