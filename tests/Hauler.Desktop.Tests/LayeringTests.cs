@@ -90,6 +90,27 @@ public partial class LayeringTests
         Assert.Empty(cycles);
     }
 
+    /// <summary>Above the subsystems (which may call each other where the design has them do so, namespace by namespace), no folder knots with another.</summary>
+    [Fact]
+    public void No_folder_above_the_subsystems_depends_on_one_that_depends_back_on_it()
+    {
+        static string Folder(string ns) => ns == "Hauler.Game" ? ns : ns["Hauler.Game.".Length..].Split('.')[0];
+        var edges = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
+        foreach (var (from, to) in References(Game))
+        {
+            if (from.Namespace is not { } a || to.Namespace is not { } b || to.Assembly != Game) continue;
+            var (fa, fb) = (Folder(a), Folder(b));
+            if (fa == fb || (Subsystems.Contains(fa) && Subsystems.Contains(fb))) continue;
+            if (!edges.TryGetValue(fa, out var set)) edges[fa] = set = [];
+            set.Add(fb);
+        }
+        var cycles = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var (a, targets) in edges)
+            foreach (var b in targets)
+                if (Reaches(edges, b, a)) cycles.Add($"{a}/ -> {b}/ -> … -> {a}/");
+        Assert.Empty(cycles);
+    }
+
     [Fact]
     public void The_reader_sees_a_constant_that_the_compiled_code_holds_only_as_its_value()
     {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hauler.Engine.Core;
 using Hauler.Engine.Vehicles;
-using Hauler.Game.Content.Vehicles;
+using Hauler.Game.Level;
 using static Hauler.Game.Bot.BotGeometry;
 
 namespace Hauler.Game.Bot;
@@ -41,7 +41,9 @@ internal sealed class RampManoeuvre(Autopilot driver)
     public bool LinedUp { get; private set; }
 
     /// <summary>The ramp's foot on the truck's axis, metres behind its centre (negative).</summary>
-    static float RampFoot => TransporterTruck.DeckRear - TransporterTruck.RampLength * MathF.Cos(TransporterTruck.RampAngle * (MathF.PI / 180f));
+    // The truck's loading zone knows where its ramp meets the ground.
+    static float RampFoot(GameObject truck) => truck.Find(GameManager.CarLoadingZone)?.GetComponent<CarLoadingZone>()?.rampFoot
+        ?? throw new InvalidOperationException($"'{truck.Name}' has no loading zone to say where its ramp meets the ground.");
 
     /// <summary>
     /// Before the car drives up the ramp it lines up behind the truck: first a point on the truck's
@@ -70,12 +72,13 @@ internal sealed class RampManoeuvre(Autopilot driver)
         if (!LinedUp) return false;
         var body = vehicle.GameObject;
         var local = truck.InverseTransformPoint(body.Position);
+        var foot = RampFoot(truck);
         if (realigning)
         {
-            realigning = local.Z > RampFoot - RealignDistance;
+            realigning = local.Z > foot - RealignDistance;
             return realigning;
         }
-        var nearFoot = local.Z > RampFoot - 3f && local.Z < RampFoot;
+        var nearFoot = local.Z > foot - 3f && local.Z < foot;
         var askew = MathF.Abs(local.X) > 0.4f || MathF.Abs(Facing.TurnDegrees(truck.Forward, body.Forward)) > 8f;
         realigning = nearFoot && askew;
         return realigning;

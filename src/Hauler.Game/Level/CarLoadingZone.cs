@@ -12,6 +12,9 @@ public sealed class CarLoadingZone : Behaviour
 {
     public const string CloseRampClip = "CloseRamp";
 
+    /// <summary>Where the lowered ramp meets the ground, metres along the truck from its centre (behind it: negative); the truck's model says.</summary>
+    public float rampFoot;
+
     protected override void OnTriggerEnter(Collider other) => Arrive(other);
 
     protected override void OnTriggerStay(Collider other) => Arrive(other);

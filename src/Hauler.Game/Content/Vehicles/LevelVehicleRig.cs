@@ -43,7 +43,7 @@ public static class LevelVehicleRig
         vehicle.AddComponent(new ParkingPointTrigger());
         vehicle.AddComponent(new VehicleSounds());
         vehicle.AddComponent(new CollisionWithAmbiance());
-        vehicle.Find(GameManager.CarLoadingZone)?.AddComponent(new CarLoadingZone());
+        vehicle.Find(GameManager.CarLoadingZone)?.AddComponent(new CarLoadingZone { rampFoot = TransporterTruck.RampFoot });
         return vehicle;
     }
 

@@ -68,6 +68,9 @@ public static class TransporterTruck
     /// <summary>Length of the whole ramp: from the deck's edge to the ground at <see cref="RampAngle"/>.</summary>
     public static float RampLength => DeckHeight / MathF.Sin(RampAngle * (MathF.PI / 180f));
 
+    /// <summary>Where the lowered ramp meets the ground, metres along the truck from its centre.</summary>
+    public static float RampFoot => DeckRear - RampLength * MathF.Cos(RampAngle * (MathF.PI / 180f));
+
     const float RampThickness = 0.08f;
     const float RibSpacing = 0.32f;
 
