@@ -15,15 +15,28 @@ namespace Hauler.Game.Tests.Level;
 /// </summary>
 public sealed class DeviceDrivingTests
 {
-    [Fact]
-    public void Level_five_with_its_car_leg_and_left_indicator_rule_is_completed_on_the_pad_alone()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void Every_career_level_is_completed_on_the_pad_alone_the_indicator_rules_kept_with_the_bumpers(int level)
     {
-        var (w, pilot, hands, outcomes) = Start(level: 5, BindingDevice.Gamepad);
+        var (w, pilot, hands, outcomes) = Start(level, BindingDevice.Gamepad);
         using (w)
         {
             PlayToParked(w, pilot, outcomes);
-            Assert.Contains(outcomes, o => o.Kept && o.Rule == RuleKinds.LeftIndicator);
-            Assert.True(hands.Presses > 0, "the indicator was pressed on the pad");
+            if (w.World.AllObjects().Any(o => o.CompareTag(LevelTags.LeftIndicator)))
+            {
+                Assert.Contains(outcomes, o => o.Kept && o.Rule == RuleKinds.LeftIndicator);
+                Assert.True(hands.Presses > 0, "the indicator was pressed on the pad");
+            }
         }
     }
 
@@ -67,7 +80,7 @@ public sealed class DeviceDrivingTests
         w.Hud.HitCounted += s => hits.Add($"{s} at {w.World.Time.Time:F1} s in {w.Manager.Leg} at {w.Registry.ActivePlayerVehicle?.GameObject.Position}");
         for (var i = 0; i < 400 && pilot.Outcome == LevelOutcome.Running; i++) w.Run(1f);
 
-        Assert.True(pilot.Outcome == LevelOutcome.Parked, $"{pilot.Outcome} in {w.Manager.Leg}; the truck stands at {w.Truck.Position}, the car at {w.Car.Position}.");
+        Assert.True(pilot.Outcome == LevelOutcome.Parked, $"{pilot.Outcome} in {w.Manager.Leg}; the truck stands at {w.Manager.truck?.Position}, the car at {w.Manager.car?.Position}.");
         Assert.True(hits.Count == 0, string.Join("; ", hits));
         Assert.Empty(outcomes.Where(o => !o.Kept).Select(o => $"{o.Text} at {o.Where}"));
     }
