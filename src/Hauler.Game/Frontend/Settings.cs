@@ -26,6 +26,9 @@ public sealed class Settings : Behaviour
 
     /// <summary>The graphics choices: shadows on the ground, and smoothed edges in the 3D view.</summary>
     public Toggle? shadows;
+
+    /// <summary>The ghost of the level's best clean run, shown while driving.</summary>
+    public Toggle? ghost;
     public Toggle? antiAliasing;
 
     /// <summary>The display and accessibility card, opened from here.</summary>
@@ -59,6 +62,7 @@ public sealed class Settings : Behaviour
         pauseOnFocusLoss?.SetIsOnWithoutNotify(GameSettings.PauseOnFocusLoss.Read(prefs));
         var graphics = World.GetSystem<GraphicsOptions>();
         shadows?.SetIsOnWithoutNotify(graphics.Shadows);
+        ghost?.SetIsOnWithoutNotify(GameSettings.Ghost.Read(prefs));
         antiAliasing?.SetIsOnWithoutNotify(graphics.AntiAliasing);
         switch (GameSettings.Controls.Read(prefs))
         {
@@ -144,6 +148,13 @@ public sealed class Settings : Behaviour
         if (pauseOnFocusLoss is null) return;
         MenuSounds.Button();
         GameSettings.PauseOnFocusLoss.Write(World.Preferences, pauseOnFocusLoss.IsOn);
+    }
+
+    public void GhostToggle()
+    {
+        if (ghost is null) return;
+        MenuSounds.Button();
+        GameSettings.Ghost.Write(World.Preferences, ghost.IsOn);
     }
 
     public void ShadowsToggle()

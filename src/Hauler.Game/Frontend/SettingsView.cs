@@ -48,9 +48,10 @@ public sealed class SettingsView
         var window = rows.Row(40, columns: 2);
         settings.fullscreen = OnOff(card, window, "Fullscreen", "Fullscreen", GameSettings.Fullscreen, settings.FullscreenToggle);
         settings.pauseOnFocusLoss = OnOff(card, window, "PauseOnFocusLoss", "Pause when away", GameSettings.PauseOnFocusLoss, settings.PauseOnFocusLossToggle);
-        var graphics = rows.Row(40, columns: 2);
+        var graphics = rows.Row(40, columns: 3);
         settings.shadows = OnOff(card, graphics, "Shadows", "Shadows", GameSettings.Shadows, settings.ShadowsToggle);
         settings.antiAliasing = OnOff(card, graphics, "AntiAliasing", "Anti-aliasing", GameSettings.AntiAliasing, settings.AntiAliasingToggle);
+        settings.ghost = OnOff(card, graphics, "Ghost", "Ghost run", GameSettings.Ghost, settings.GhostToggle);
         var map = rows.Row(40, columns: 2);
         map.Add(UiKit.Label(card, "MinimapCaption", "Minimap", 26, UiKit.InkColor, TextAlignment.Left, bold: true));
         var minimap = map.Add(UiKit.WideButton(card, "Minimap", null, "", settings.MinimapBtn, UiKit.ButtonColor, 24));

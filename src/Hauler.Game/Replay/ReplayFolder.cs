@@ -4,7 +4,7 @@ namespace Hauler.Game.Replay;
 
 /// <summary>
 /// The data folder's replays/: every finished run as "run-yyyyMMdd-HHmmss-fff-L3.run", the newest
-/// <see cref="Kept"/> of them kept, and each level's best as "best-L3.run". Only regular files of
+/// <see cref="Kept"/> of them kept, each level's best as "best-L3.run" and its fastest clean run (the ghost's) as "ghost-L3.run". Only regular files of
 /// those names are read, replaced or let go; anything else in the folder is never touched.
 /// </summary>
 public sealed class ReplayFolder(string directory)
@@ -25,6 +25,16 @@ public sealed class ReplayFolder(string directory)
 
     public static string BestName(int level) => "best-L" + level.ToString(CultureInfo.InvariantCulture) + Extension;
 
+    /// <summary>The level's fastest clean run (parked, no hit, no broken rule), which its ghost drives.</summary>
+    public static string GhostName(int level) => "ghost-L" + level.ToString(CultureInfo.InvariantCulture) + Extension;
+
+    /// <summary>The clean run kept for <paramref name="level"/>'s ghost, or null.</summary>
+    public string? Ghost(int level)
+    {
+        var file = new FileInfo(Path.Combine(Directory, GhostName(level)));
+        return file.Exists && IsRegular(file) ? file.FullName : null;
+    }
+
     /// <summary>Writes the run (and, when it is the level's new best, the level's best too), then lets the oldest runs go past <see cref="Kept"/>; returns the run's file.</summary>
     public string Save(RunFile run, bool best)
     {
@@ -35,6 +45,7 @@ public sealed class ReplayFolder(string directory)
         var path = Path.Combine(Directory, name);
         WriteWhole(path, bytes);
         if (best) WriteWhole(Path.Combine(Directory, BestName(run.Level)), bytes);
+        if (IsCleanWin(run) && (Ghost(run.Level) is not { } ghost || Slower(ghost, run.Verdict.Seconds))) WriteWhole(Path.Combine(Directory, GhostName(run.Level)), bytes);
         foreach (var old in Runs().Skip(Kept)) File.Delete(old);
         return path;
     }
@@ -73,6 +84,21 @@ public sealed class ReplayFolder(string directory)
             throw new RunFileException($"The run file {name} cannot be read ({error.Message}); it was not played.");
         }
         return RunFileFormat.Read(bytes, name);
+    }
+
+    static bool IsCleanWin(RunFile run) => run.Verdict is { Outcome: RunOutcome.Parked, Hits: 0, BrokenRules: 0 };
+
+    // A ghost file that cannot be read is replaced, as a slower one is.
+    static bool Slower(string ghost, float seconds)
+    {
+        try
+        {
+            return Load(ghost).Verdict.Seconds > seconds;
+        }
+        catch (RunFileException)
+        {
+            return true;
+        }
     }
 
     static bool IsRegular(FileSystemInfo file) => (file.Attributes & (FileAttributes.Directory | FileAttributes.ReparsePoint | FileAttributes.Device)) == 0;

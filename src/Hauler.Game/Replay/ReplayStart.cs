@@ -38,8 +38,10 @@ public static class ReplayStart
         prefs.SetInt(SaveKeys.Coins, run.Coins);
         if (run.FirstRunPanel) prefs.DeleteKey(SaveKeys.SeatBelt);
         else prefs.SetString(SaveKeys.SeatBelt, GameUIController.SeatBeltValue);
+        GameSettings.GameSpeed.Write(prefs, run.GameSpeed);
         world.GetSystem<RunPlayback>().Run = run;
         world.Time.TimeScale = 1;
+        world.Time.GameSpeed = run.GameSpeed;
         if (!run.WokeInFrame)
         {
             world.Time.Set(run.StartTime, run.StartFixedTime);

@@ -72,6 +72,9 @@ public sealed record RunFile
     public required double StartFixedTime { get; init; }
     public required float StartDelta { get; init; }
 
+    /// <summary>The game speed the run was played at (an assist below 1).</summary>
+    public float GameSpeed { get; init; } = 1f;
+
     /// <summary>When the run was played, UTC.</summary>
     public required DateTimeOffset PlayedAt { get; init; }
 

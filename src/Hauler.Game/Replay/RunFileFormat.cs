@@ -101,6 +101,7 @@ public static class RunFileFormat
         w.Write(run.StartTime);
         w.Write(run.StartFixedTime);
         w.Write(run.StartDelta);
+        w.Write(run.GameSpeed);
         w.Write(run.PlayedAt.ToUnixTimeMilliseconds());
         w.Write7BitEncodedInt(run.Frames);
         w.Write((byte)run.Verdict.Outcome);
@@ -176,6 +177,8 @@ public static class RunFileFormat
         var startTime = r.ReadDouble();
         var startFixed = r.ReadDouble();
         var startDelta = r.ReadSingle();
+        var gameSpeed = r.ReadSingle();
+        if (!(gameSpeed > 0 && gameSpeed <= 1)) throw Refused(name, "gives a game speed that cannot be");
         if (!double.IsFinite(startTime) || !double.IsFinite(startFixed) || startTime < 0 || Math.Abs(startTime - startFixed) > 1 || !(startDelta >= 0 && startDelta <= 1))
             throw Refused(name, "starts on a clock that cannot be");
         var playedAt = DateTimeOffset.FromUnixTimeMilliseconds(Math.Clamp(r.ReadInt64(), 0, DateTimeOffset.MaxValue.ToUnixTimeMilliseconds()));
@@ -251,6 +254,7 @@ public static class RunFileFormat
             StartTime = startTime,
             StartFixedTime = startFixed,
             StartDelta = startDelta,
+            GameSpeed = gameSpeed,
             PlayedAt = playedAt,
             Frames = frames,
             Verdict = verdict,

@@ -27,6 +27,23 @@ public static class RunKeeper
         }
     }
 
+    /// <summary>The fastest clean run kept of <paramref name="level"/>, for its ghost, or null when there is none or it is of another level file (the log says why).</summary>
+    public static RunFile? Ghost(World world, int level, string levelHash)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (!world.HasPreferences || ReplayFolder.Beside(world.Preferences.FilePath).Ghost(level) is not { } path) return null;
+        try
+        {
+            var run = ReplayFolder.Load(path);
+            return run.Level == level && run.LevelHash == levelHash ? run : null;
+        }
+        catch (RunFileException error)
+        {
+            ReplayLog.RunRefused(world.Logger, error.Message);
+            return null;
+        }
+    }
+
     /// <summary>What a recorder hands its run to in <paramref name="world"/>: nothing is kept when the world has no saved state.</summary>
     public static Action<RunFile, bool>? For(World world)
     {

@@ -44,6 +44,9 @@ public static class GameSettings
     /// <summary>The player's factor on the automatic UI size, 75% to 200% in steps of 25%.</summary>
     public static readonly NumberSetting UiScale = Declare(new NumberSetting("UiScale", 1, 0.75f, 2));
 
+    /// <summary>Shows a faint ghost of the level's best clean run beside the player.</summary>
+    public static readonly OnOffSetting Ghost = Declare(new OnOffSetting("Ghost", false));
+
     /// <summary>Stops the camera's jolts and swoops and calms the celebrations.</summary>
     public static readonly OnOffSetting ReduceMotion = Declare(new OnOffSetting("ReduceMotion", false));
 

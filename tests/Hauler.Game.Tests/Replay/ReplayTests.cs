@@ -34,6 +34,18 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void A_run_played_at_a_slower_game_speed_replays_at_that_speed()
+    {
+        var (run, journal) = Record(gameSpeed: 0.7f);
+        Assert.Equal(0.7f, run.GameSpeed);
+
+        var (report, replayed) = Replay(run);
+
+        Assert.True(report.Reproduced, report.Message);
+        Assert.Equal(journal, replayed);
+    }
+
+    [Fact]
     public void A_run_that_goes_another_way_on_replay_is_stopped_and_says_when()
     {
         var (run, _) = Record();
@@ -87,10 +99,11 @@ public sealed class ReplayTests
     }
 
     // Level 7: the way the script drives runs into a car.
-    static (RunFile Run, List<string> Journal) Record()
+    static (RunFile Run, List<string> Journal) Record(float gameSpeed = 1f)
     {
         using var w = new LevelWorld(level: 7, seed: 7, content: Content, load: false);
         var world = w.World;
+        world.Time.GameSpeed = gameSpeed;
         var host = new UnevenHost(world);
         // Woken by a load in a frame, as the loading screen wakes it.
         world.Scenes.LoadAsync(LevelSceneNames.GamePlay);

@@ -23,6 +23,7 @@ public sealed class RunFileTests
         StartTime = 12.5,
         StartFixedTime = 12.48,
         StartDelta = 1f / 60f,
+        GameSpeed = 0.8f,
         PlayedAt = new DateTimeOffset(2027, 1, 3, 1, 2, 3, TimeSpan.Zero),
         Frames = 200,
         Inputs =

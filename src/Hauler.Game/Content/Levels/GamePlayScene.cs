@@ -67,5 +67,7 @@ public static class GamePlayScene
             driver = world.GetSystem<LaunchContext>().Options.Autopilot ? RunDriver.Autopilot : RunDriver.Player,
             saved = RunKeeper.For(world),
         });
+        if (GameSettings.Ghost.Read(prefs) && RunKeeper.Ghost(world, level, content.Levels[level - 1].Hash) is { } best)
+            scene.CreateObject(nameof(Ghost)).AddComponent(new Ghost { run = best });
     }
 }
