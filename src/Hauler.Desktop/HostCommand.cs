@@ -28,13 +28,14 @@ public sealed class HostCommand
     readonly Option<string?> checkLevel = new("--check-level") { Description = "Check the level file FILE against the town (every problem with its field and reason, exit 2), then let the autopilot play it headless and print one line: parked or not, the autopilot's time, hits, broken rules (exit 0 when it parks clean, 1 otherwise).", HelpName = "FILE" };
     readonly Option<string?> replay = new("--replay") { Description = "Play the run file FILE (a replays/ file of the data folder). Headless: play it again unseen, check every pose it recorded and print the referee's verdict; exit 0 when it plays out as recorded, 5 when it does not, 1 when the file is refused. In a window: show it being played.", HelpName = "FILE" };
     readonly Option<int?> replayMoment = new("--replay-moment") { Description = "With --replay in a window: the referee's replay of the run's Nth rule outcome or hit, from 4 s before it to 2 s after, from the view that shows its rule, with its one line of why.", HelpName = "N", CustomParser = r => Positive(r, "--replay-moment") };
+    readonly Option<bool> noTraffic = new("--no-traffic") { Description = "Leave the town's traffic out (to see what it costs).", Arity = ArgumentArity.Zero };
     readonly Option<WindowSize?> size = new("--size") { Description = $"Window size (default 1280x720, at most {WindowSize.Largest}).", HelpName = "WxH", CustomParser = ParseSize };
 
     public HostCommand(Func<HostOptions, int> run)
     {
         Root = new RootCommand("Hauler: drive a car transporter through town.")
         {
-            headless, frames, screenshot, afterResult, dataDir, scene, mode, level, autopilot, seed, fullscreen, size, compareBare, stepsPerFrame, replay, replayMoment, checkLevel,
+            headless, frames, screenshot, afterResult, dataDir, scene, mode, level, autopilot, seed, fullscreen, size, compareBare, stepsPerFrame, replay, replayMoment, checkLevel, noTraffic,
         };
         screenshot.Validators.Add(r =>
         {
@@ -110,6 +111,7 @@ public sealed class HostCommand
                 Headless = result.GetValue(headless),
                 Capture = result.GetValue(screenshot) is not null,
                 ResultSeconds = result.GetValue(afterResult),
+                Traffic = !result.GetValue(noTraffic),
             },
         };
     }

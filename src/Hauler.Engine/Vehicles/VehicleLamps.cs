@@ -54,7 +54,8 @@ public sealed class VehicleLamps : Behaviour
         }
     }
 
-    static Material Glow(Material off)
+    /// <summary>The lit look of a lamp whose dark look is <paramref name="off"/>.</summary>
+    public static Material Glow(Material off)
     {
         var c = off.Color;
         return off with { Emissive = true, Color = new Color(MathF.Min(1f, c.R * 1.6f + 0.15f), MathF.Min(1f, c.G * 1.6f + 0.15f), MathF.Min(1f, c.B * 1.6f + 0.15f), c.A) };

@@ -59,6 +59,7 @@ public sealed class Autopilot : Behaviour
     readonly RampManoeuvre ramp;
     readonly RuleKeeper rules;
     readonly Unsticker unsticker;
+    readonly TrafficKeeper traffic;
     readonly List<BoxCollider> boxes = [];
     readonly List<CheckPoint> gates = [];
     double doneAt = double.NaN;
@@ -69,6 +70,7 @@ public sealed class Autopilot : Behaviour
         ramp = new RampManoeuvre(this);
         rules = new RuleKeeper(this);
         unsticker = new Unsticker(this);
+        traffic = new TrafficKeeper(this, rules, planner);
     }
 
     public LevelOutcome Outcome { get; private set; }
@@ -178,7 +180,8 @@ public sealed class Autopilot : Behaviour
         if (!gate) wanted = MathF.Min(wanted, MathF.Sqrt(2f * 1.2f * MathF.Max(remaining - 0.5f, 0f)));
         if (remaining < 1f && !gate) return new DriveInput(0, 0, 1);
         if (rules.MustStop(vehicle)) return new DriveInput(steer, 0, 1);
-        wanted = MathF.Min(wanted, MathF.Min(rules.RedLightSpeed(vehicle), rules.StopSignSpeed(vehicle)));
+        if (traffic.MustGiveWay(vehicle, goal)) return new DriveInput(steer, 0, 1);
+        wanted = MathF.Min(wanted, MathF.Min(MathF.Min(rules.RedLightSpeed(vehicle), rules.StopSignSpeed(vehicle)), traffic.Limit(vehicle, goal)));
         if (wanted < 0.3f) return new DriveInput(steer, 0, 1);
         if (speed > wanted + 0.8f) return new DriveInput(steer, 0, Math.Clamp((speed - wanted) * 0.4f, 0.2f, 1f));
         return new DriveInput(steer, Math.Clamp((wanted - speed) * 0.5f + 0.15f, 0f, 1f));

@@ -188,7 +188,7 @@ internal sealed class RuleKeeper(Autopilot driver)
     readonly Dictionary<VehiclePhysics, float> noses = [];
 
     /// <summary>How far ahead of its centre the vehicle's solid shapes reach, metres; measured once a vehicle.</summary>
-    float NoseOf(VehiclePhysics vehicle)
+    internal float NoseOf(VehiclePhysics vehicle)
     {
         if (noses.TryGetValue(vehicle, out var nose)) return nose;
         var body = vehicle.GameObject;

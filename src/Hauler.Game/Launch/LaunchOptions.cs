@@ -28,4 +28,7 @@ public sealed record LaunchOptions
     /// level-fail screen opens (so the picture shows that screen), whoever drives.
     /// </summary>
     public float? ResultSeconds { get; init; }
+
+    /// <summary>The town's traffic drives; off, a level has none, whatever its file asks for.</summary>
+    public bool Traffic { get; init; } = true;
 }

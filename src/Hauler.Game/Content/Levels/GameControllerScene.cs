@@ -7,6 +7,9 @@ using Hauler.Engine.Rendering;
 using Hauler.Engine.Vehicles;
 using Hauler.Game.Ads;
 using Hauler.Game.Ambient;
+using Hauler.Game.Ambient.Traffic;
+using Hauler.Game.Content.Map.Build;
+using Hauler.Game.Content.Map.Layout;
 using Hauler.Game.Bot;
 using Hauler.Game.Content.Vehicles;
 using Hauler.Game.Hud;
@@ -95,6 +98,8 @@ public static class GameControllerScene
         rig.AddComponent(new CreateAI { AnimalTemplates = [.. WandererTemplates.Paths], hitReport = hud.Hud.ObstacleHit });
         scene.CreateObject(nameof(ChracterHandler)).AddComponent(new ChracterHandler());
         scene.CreateObject(nameof(BlockedWatch)).AddComponent(new BlockedWatch { hud = hud.Hud });
+        var traffic = plan?.Traffic ?? (career ? 0 : FreeDriveTraffic);
+        if (content.Layout is { } roads && traffic > 0 && scene.World.GetSystem<LaunchContext>().Options.Traffic) BuildTraffic(scene, roads, traffic, view);
         hud.Hud.dialogues = [.. content.Levels.Select(l => l.Dialogue)];
         scene.World.GetSystem<Career>().LevelCount = content.Levels.Count;
         // The result screens read the level manager's own reward table.
@@ -199,6 +204,23 @@ public static class GameControllerScene
         hud.Complete.watchReplay = hud.Fail.watchReplay = Whole;
         foreach (var screen in new Behaviour[] { hud.Complete, hud.Fail })
             if (screen.GameObject.GetComponentInChildren<DebriefPanel>(includeInactive: true) is { } debrief) debrief.watchMoment = Moment;
+    }
+
+    /// <summary>Free drive has the busiest streets: this many traffic cars about the player.</summary>
+    public const int FreeDriveTraffic = 14;
+
+    /// <summary>The town's traffic: the lanes laid out from the roads, reading the town's own lights, and a pool of cars about the viewer.</summary>
+    static void BuildTraffic(Scene scene, TownLayout roads, int count, GameObject viewer)
+    {
+        var lights = scene.World.FindFirst<TownLights>();
+        var spawner = scene.CreateObject(nameof(TrafficSpawner));
+        spawner.AddComponent(new TrafficSpawner
+        {
+            network = TownTraffic.Build(roads, lights?.signals ?? [], lights),
+            cars = count,
+            pool = TrafficCarKit.Build(spawner, count),
+            viewer = viewer,
+        });
     }
 
     /// <summary>The route line, hidden until its watcher sees it standing on the navigation mesh where the player's first vehicle starts.</summary>

@@ -1,4 +1,5 @@
 using Hauler.Engine.Core;
+using Hauler.Game.Content.Map.Layout;
 using Hauler.Game.Hud;
 
 namespace Hauler.Game.Content.Levels;
@@ -26,6 +27,9 @@ public sealed record LevelContent
 
     /// <summary>The map seen from above for the minimap, painted the first time a level asks for it; none, no minimap.</summary>
     public Func<MapPicture>? MapPicture { get; init; }
+
+    /// <summary>The town's road layout, which its traffic drives; without one there is no traffic.</summary>
+    public TownLayout? Layout { get; init; }
 
     /// <summary>The map's rough ground; with one, free mode sets the level up off-road.</summary>
     public OffRoadPatch? OffRoad { get; init; }

@@ -128,4 +128,7 @@ internal sealed record LevelJson
     public IReadOnlyList<BarrierJson> Barriers { get; set; } = [];
 
     public IReadOnlyList<PedestrianJson> Pedestrians { get; set; } = [];
+
+    /// <summary>How many traffic cars drive about the player; none unless given.</summary>
+    public int Traffic { get; set; }
 }

@@ -50,6 +50,9 @@ public static class LevelFiles
 
     public const int MaxCoinValue = 1_000;
 
+    /// <summary>Most traffic cars a level may ask for.</summary>
+    public const int MaxTraffic = 30;
+
     /// <summary>Farthest an "offset" may move a spot from the town spot it is measured from, either way, in metres.</summary>
     public const float MaxOffset = 200;
 
@@ -118,6 +121,7 @@ public static class LevelFiles
             BuildMap = scene => TownBuilder.Build(scene, layout).Root,
             MapPicture = () => picture.Value,
             OffRoad = OffRoadPatch.Of(map),
+            Layout = layout,
         };
         content.Validate();
         return content;
@@ -184,6 +188,7 @@ public static class LevelFiles
         {
             if (level.Reward is < 0 or > MaxReward) Problems.Add(new MapProblem("reward", $"is {level.Reward}; a reward is 0 to {MaxReward} coins"));
             if (level.CoinValue is < 0 or > MaxCoinValue) Problems.Add(new MapProblem("coinValue", $"is {level.CoinValue}; a coin is worth 0 to {MaxCoinValue} coins"));
+            if (level.Traffic is < 0 or > MaxTraffic) Problems.Add(new MapProblem("traffic", $"is {level.Traffic}; a level has 0 to {MaxTraffic} traffic cars"));
             if (level.Car is < 0 or >= GameManager.CarKinds) Problems.Add(new MapProblem("car", $"is {level.Car}; the car templates are 0 to {GameManager.CarKinds - 1}"));
             if (level.Name is { } name && (name.Length is 0 or > MaxNameLength || name.Any(char.IsControl)))
                 Problems.Add(new MapProblem("name", $"is '{name}'; a name is 1 to {MaxNameLength} characters on one line"));
@@ -221,6 +226,7 @@ public static class LevelFiles
                 Obstacles = [.. level.Obstacles.Select((o, i) => new ObstaclePlan(o.Kind, new LevelBox(Spot(o.Spot, $"obstacles[{i}].spot"), ObstacleSizes[o.Kind])))],
                 Barriers = [.. level.Barriers.Select((b, i) => Barrier(b, $"barriers[{i}]"))],
                 Pedestrians = Pedestrians(level),
+                Traffic = level.Traffic,
             };
         }
 

@@ -74,6 +74,9 @@ public sealed record LevelPlan
 
     public IReadOnlyList<BarrierPlan> Barriers { get; init; } = [];
 
+    /// <summary>How many traffic cars drive about the player.</summary>
+    public int Traffic { get; init; }
+
     /// <summary>The people waiting to cross in front of the level's stop signs.</summary>
     public IReadOnlyList<PedestrianPlan> Pedestrians { get; init; } = [];
 }

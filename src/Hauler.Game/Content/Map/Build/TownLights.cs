@@ -62,6 +62,26 @@ public sealed class TownLights : Behaviour
         }
     }
 
+    /// <summary>
+    /// Seconds until the green on <paramref name="signal"/> ends; 0 while it is not green. A driver who
+    /// knows the rhythm reads this off the other lamps, as the green turns straight to red.
+    /// </summary>
+    public float GreenLeft(TownSignal signal)
+    {
+        ArgumentNullException.ThrowIfNull(signal);
+        if (signal.Lit != SignalLamp.Green) return 0;
+        if (leaders.TryGetValue(signal.Junction, out var leader))
+        {
+            var since = Time.Time - leader.Light.GreenSince;
+            // Along the leading light: its own green; across it: the leading light's red, which follows its green.
+            return (float)(Along(signal.Arm, leader.Arm.Arm)
+                ? TrafficSignals.GreenSeconds - since
+                : double.IsInfinity(since) ? TrafficSignals.RedSeconds : TrafficSignals.RedSeconds - (since - TrafficSignals.GreenSeconds));
+        }
+        var at = (clock + offsets[signal.Junction]) % Cycle;
+        return signal.Arm is Side.East or Side.West ? Cycle - at : TrafficSignals.RedSeconds - at;
+    }
+
     /// <summary>The lamp of the road that starts the cycle on red, <paramref name="at"/> seconds into it.</summary>
     static SignalLamp InCycle(float at) =>
         at < TrafficSignals.RedSeconds ? SignalLamp.Red
