@@ -49,8 +49,9 @@ public sealed class TrafficSpawner : Behaviour
 
     const float PersonRadius = 0.4f;
 
-    /// <summary>How long a car waits for the player out of sight before it is taken away, seconds.</summary>
+    /// <summary>How long a car waits for the player out of sight before it is taken away, seconds; and in sight, while the player stands too.</summary>
     public const float GiveUpSeconds = 10f;
+    public const float StandOffSeconds = 20f;
     const float WatchSeconds = 0.5f;
 
     // Made with room to spare, so a busier moment than any before does not allocate.
@@ -312,6 +313,13 @@ public sealed class TrafficSpawner : Behaviour
         }
     }
 
+    bool PlayerStands()
+    {
+        foreach (var o in obstacles)
+            if (o.IsPlayer && MathF.Abs(o.Speed) > 0.3f) return false;
+        return true;
+    }
+
     bool Clear(Vector3 point, float radius)
     {
         foreach (var o in obstacles)
@@ -327,8 +335,10 @@ public sealed class TrafficSpawner : Behaviour
             var car = active[i];
             var seen = car.shell is { } shell && shell.IsVisible;
             var distance = eye is null ? 0 : Vector3.Distance(eye.Position, car.GameObject.Position);
-            // One the player holds up for long, where nobody sees it, gives up and is put down elsewhere.
-            var gone = (distance > keep && !seen) || (car.AtLaneEnd && !seen) || (car.IsTouched && car.StoodFor > 30 && !seen && distance > 40) || (car.WaitedForPlayer > GiveUpSeconds && !seen);
+            // One the player holds up for long, where nobody sees it, gives up and is put down elsewhere;
+            // in a stand-off (each waiting for the other), in sight too, so neither waits for ever.
+            var givesUp = car.WaitedForPlayer > GiveUpSeconds && (!seen || car.WaitedForPlayer > StandOffSeconds && PlayerStands());
+            var gone = (distance > keep && !seen) || (car.AtLaneEnd && !seen) || (car.IsTouched && car.StoodFor > 30 && !seen && distance > 40) || givesUp;
             if (gone) Remove(car);
         }
     }
