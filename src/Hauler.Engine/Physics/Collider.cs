@@ -19,6 +19,9 @@ public abstract class Collider : Behaviour
     float friction = 0.2f;
     float restitution;
 
+    /// <summary>Passes through trigger volumes unnoticed: no enter, stay or exit for it (a prop that only bodies need to meet).</summary>
+    public bool IgnoresTriggers { get; set; }
+
     public bool IsTrigger
     {
         get => isTrigger;

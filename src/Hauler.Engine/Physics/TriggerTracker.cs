@@ -45,6 +45,7 @@ internal sealed class TriggerTracker
         {
             if (proxy is not RigidBodyShape shape || proxy is not IColliderShape owner) continue;
             var other = owner.Collider;
+            if (other.IgnoresTriggers) continue;
             var otherBody = other.AttachedRigidbody;
             if (triggerBody is null ? otherBody is null : otherBody == triggerBody) continue;
             var actor = otherBody?.Id ?? other.Id;

@@ -35,7 +35,8 @@ public sealed class CreateAI : Behaviour
     public Action<string>? hitReport;
 
     float AnimalsTimer;
-    readonly List<Collider> nearby = [];
+    // Room for a busy street made up front: traffic passing by must not make a spawn attempt allocate.
+    readonly List<Collider> nearby = new(128);
 
     protected override void Update()
     {

@@ -376,7 +376,8 @@ public sealed class TrafficCar : Behaviour
     /// <para>Already out and still short of room, it pulls out further.</para>
     void TryPass(TrafficSpawner traffic, Lane lane, TrafficObstacle what)
     {
-        if (lane.IsTurn || lane.Opposite is not { } other || shiftTo == 0 && IsPassing) return;
+        // One coming the other way is waited for, not driven round head on.
+        if (lane.IsTurn || lane.Opposite is not { } other || shiftTo == 0 && IsPassing || Vector3.Dot(what.Forward, lane.Path.DirectionAt(Along)) < -0.5f) return;
         var far = lane.Path.Nearest(what.Centre, out _) + MathF.Max(what.HalfLength, what.HalfWidth) + 2;
         var until = MathF.Max(passUntil, far + halfLength + 3);
         if (until + halfLength + PassRoom > lane.Length) return;

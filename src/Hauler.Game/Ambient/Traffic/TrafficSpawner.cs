@@ -69,7 +69,10 @@ public sealed class TrafficSpawner : Behaviour
     /// <summary>The cars on the road now.</summary>
     public IReadOnlyList<TrafficCar> Cars => active;
 
-    public Random Random => World.Random;
+    /// <summary>The traffic's own randomness, drawn from the world's once, so its cars do not change what the rest of the level draws.</summary>
+    public Random Random => random ??= new Random(World.Random.Next());
+
+    Random? random;
 
     protected override void Start()
     {
@@ -79,6 +82,8 @@ public sealed class TrafficSpawner : Behaviour
             Park(pool[i], i);
         }
         CloseBlockedLanes();
+        CloseScriptedZebras();
+        CloseDeadEnds();
     }
 
     protected override void FixedUpdate()
@@ -340,6 +345,48 @@ public sealed class TrafficSpawner : Behaviour
             var givesUp = car.WaitedForPlayer > GiveUpSeconds && (!seen || car.WaitedForPlayer > StandOffSeconds && PlayerStands());
             var gone = (distance > keep && !seen) || (car.AtLaneEnd && !seen) || (car.IsTouched && car.StoodFor > 30 && !seen && distance > 40) || givesUp;
             if (gone) Remove(car);
+        }
+    }
+
+    /// <summary>
+    /// Closes every lane over a zebra where a level's people wait to be sent across: they walk when the
+    /// player has stopped at the sign, whatever is on the stripes, so no traffic is sent their way.
+    /// </summary>
+    void CloseScriptedZebras()
+    {
+        if (network is null) return;
+        World.FindAll(bodies);
+        foreach (var body in bodies)
+        {
+            if (!body.GameObject.CompareTag(LevelTags.CrossPadestrian)) continue;
+            var at = body.GameObject.Position;
+            foreach (var lane in network.Lanes)
+                foreach (var zebra in lane.Crossings)
+                {
+                    var offset = at - zebra.Centre;
+                    var along = MathF.Abs(offset.X * zebra.Along.X + offset.Z * zebra.Along.Z);
+                    var across = MathF.Abs(offset.X * zebra.Along.Z - offset.Z * zebra.Along.X);
+                    if (along < zebra.HalfLength + 2 && across < zebra.HalfWidth + 3) lane.Closed = true;
+                }
+        }
+    }
+
+    /// <summary>Closes, over and over until nothing changes, every road lane whose ways on are all closed and every turn onto a closed lane, so no car is sent where it could only stop.</summary>
+    void CloseDeadEnds()
+    {
+        if (network is null) return;
+        for (var changed = true; changed;)
+        {
+            changed = false;
+            foreach (var lane in network.Lanes)
+            {
+                if (lane.Closed || lane.Next.Count == 0) continue;
+                var open = false;
+                foreach (var next in lane.Next) open |= !next.Closed;
+                if (open) continue;
+                lane.Closed = true;
+                changed = true;
+            }
         }
     }
 

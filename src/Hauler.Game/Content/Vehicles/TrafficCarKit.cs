@@ -54,7 +54,8 @@ public static class TrafficCarKit
         root.Tag = LevelTags.Obstacle;
         var body = root.AddComponent(new Rigidbody { Mass = Mass, IsKinematic = true, UseGravity = false, CenterOfMass = new Vector3(0, 0.5f, 0), Friction = 0.4f, AngularDamping = 0.5f });
         var height = CarModel.BodyTop + shape.Cabin - 0.28f;
-        root.AddComponent(new BoxCollider { Size = new Vector3(shape.Width, height, shape.Length), Center = new Vector3(0, 0.28f + height / 2, 0) });
+        // The level's rule volumes, gates and coins are the player's; traffic drives through them unnoticed.
+        root.AddComponent(new BoxCollider { Size = new Vector3(shape.Width, height, shape.Length), Center = new Vector3(0, 0.28f + height / 2, 0), IgnoresTriggers = true });
         var look = world.CreateObject("Look", root);
         MeshRenderer? shell = null;
         foreach (var (material, mesh) in shape.Body)
