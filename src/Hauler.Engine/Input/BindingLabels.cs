@@ -93,6 +93,33 @@ public static class BindingLabels
         return at < 0 ? key.ToString() : names[at];
     }
 
+    /// <summary>
+    /// The colour a pad's maker paints a face button (Xbox: A green, B red, X blue, Y yellow;
+    /// PlayStation: cross blue, circle red, square pink, triangle green), as RGB; null for every other
+    /// control and for a generic pad.
+    /// </summary>
+    public static (byte R, byte G, byte B)? FaceColour(Key key, PadStyle style) => (style, key) switch
+    {
+        (PadStyle.Xbox, Key.GamepadA) => (0x3C, 0xA5, 0x3C),
+        (PadStyle.Xbox, Key.GamepadB) => (0xD6, 0x3B, 0x3B),
+        (PadStyle.Xbox, Key.GamepadX) => (0x2F, 0x6F, 0xD6),
+        (PadStyle.Xbox, Key.GamepadY) => (0xE8, 0xB4, 0x1C),
+        (PadStyle.PlayStation, Key.GamepadA) => (0x4A, 0x7F, 0xD9),
+        (PadStyle.PlayStation, Key.GamepadB) => (0xD9, 0x4A, 0x4A),
+        (PadStyle.PlayStation, Key.GamepadX) => (0xD9, 0x6A, 0xB8),
+        (PadStyle.PlayStation, Key.GamepadY) => (0x2F, 0xA8, 0x82),
+        _ => null,
+    };
+
+    /// <summary>The first key bound to <paramref name="action"/> on <paramref name="device"/>, or none.</summary>
+    public static Key FirstKey(ActionBindings bindings, InputAction action, BindingDevice device)
+    {
+        ArgumentNullException.ThrowIfNull(bindings);
+        for (var slot = 0; slot < ActionBindings.SlotsPerDevice; slot++)
+            if (bindings.Get(action, device, slot) is var key and not Key.None) return key;
+        return Key.None;
+    }
+
     static readonly Key[] PadButtons =
     [
         Key.GamepadA, Key.GamepadB, Key.GamepadX, Key.GamepadY, Key.GamepadLeftBumper, Key.GamepadRightBumper,
@@ -107,11 +134,6 @@ public static class BindingLabels
     /// The name of the first key bound to <paramref name="action"/> on <paramref name="device"/>: what
     /// a "press X" text shows. An action with none bound there reads "—".
     /// </summary>
-    public static string Of(ActionBindings bindings, InputAction action, BindingDevice device, PadStyle style)
-    {
-        ArgumentNullException.ThrowIfNull(bindings);
-        for (var slot = 0; slot < ActionBindings.SlotsPerDevice; slot++)
-            if (bindings.Get(action, device, slot) is var key and not Key.None) return Of(key, style);
-        return Of(Key.None);
-    }
+    public static string Of(ActionBindings bindings, InputAction action, BindingDevice device, PadStyle style) =>
+        Of(FirstKey(bindings, action, device), style);
 }

@@ -1,6 +1,7 @@
 using System.Text;
 using Hauler.Engine.Core;
 using Hauler.Engine.Input;
+using Hauler.Engine.Rendering;
 using Hauler.Engine.Ui;
 
 namespace Hauler.Game.Art;
@@ -15,10 +16,23 @@ public sealed class ActionText : Behaviour
 {
     public string template = "";
 
+    /// <summary>
+    /// The key cap behind the text, if any: while it names one pad face button it takes that button's
+    /// colour (green A, red B…) with white letters, as the pad shows it; otherwise its own colours.
+    /// </summary>
+    public Image? chip;
+
+    Color chipColor, textColor;
+
     Text? text;
     (int Bindings, bool Pad, PadStyle Style)? shown;
 
-    protected override void Awake() => text = GetComponent<Text>();
+    protected override void Awake()
+    {
+        text = GetComponent<Text>();
+        chipColor = chip?.Color ?? Color.White;
+        textColor = text?.Color ?? Color.White;
+    }
 
     protected override void OnEnable()
     {
@@ -36,7 +50,17 @@ public sealed class ActionText : Behaviour
         if (shown == now) return;
         shown = now;
         text.Value = Fill(template, Actions.Bindings, pad ? BindingDevice.Gamepad : BindingDevice.Keyboard, now.Item3);
+        if (chip is null) return;
+        var face = pad ? FaceOf(template, Actions.Bindings, now.Item3) : null;
+        chip.Color = face is { } f ? new Color(f.R / 255f, f.G / 255f, f.B / 255f) : chipColor;
+        text.Color = face is null ? textColor : Color.White;
     }
+
+    /// <summary>The face colour when the template is one action alone whose pad key is a face button.</summary>
+    static (byte R, byte G, byte B)? FaceOf(string template, ActionBindings bindings, PadStyle style) =>
+        template.Length > 2 && template[0] == '{' && template[^1] == '}' && Enum.TryParse<InputAction>(template.AsSpan(1, template.Length - 2), out var action)
+            ? BindingLabels.FaceColour(BindingLabels.FirstKey(bindings, action, BindingDevice.Gamepad), style)
+            : null;
 
     /// <summary>The template with every "{Action}" replaced by its key's name.</summary>
     public static string Fill(string template, ActionBindings bindings, BindingDevice device, PadStyle style)

@@ -482,7 +482,7 @@ public sealed class GameHudView
             var chip = UiKit.Panel(card, "Key" + name, Color.FromHex("#EEF2F7"), 10).At(Vector2.Zero, new Vector2(left, y), new Vector2(136, 42));
             chip.OutlineWidth = 2;
             chip.OutlineColor = Color.FromHex("#C3CEDB");
-            Keys(UiKit.Label(chip.GameObject, "Text", "", 22, UiKit.InkColor, bold: true), keys).Inset(6, 0, 6, 0).BestFit = true;
+            Keys(UiKit.Label(chip.GameObject, "Text", "", 22, UiKit.InkColor, bold: true), keys, chip).Inset(6, 0, 6, 0).BestFit = true;
             UiKit.Label(card, "Action" + name, action, 24, UiKit.InkColor, TextAlignment.Left).At(Vector2.Zero, new Vector2(left + 150, y), new Vector2(220, 42));
         }
     }
@@ -492,13 +492,13 @@ public sealed class GameHudView
     {
         var chip = UiKit.Panel(button.GameObject, "KeyHint", UiKit.AccentColor, 9).At(new Vector2(1, 0), new Vector2(6, -6), new Vector2(52, 26));
         chip.RaycastTarget = false;
-        Keys(UiKit.Label(chip.GameObject, "Text", "", 16, UiKit.InkColor, bold: true), template).Inset(4, 0, 4, 0).BestFit = true;
+        Keys(UiKit.Label(chip.GameObject, "Text", "", 16, UiKit.InkColor, bold: true), template, chip).Inset(4, 0, 4, 0).BestFit = true;
     }
 
     /// <summary>Makes <paramref name="label"/> show <paramref name="template"/> with each "{Action}" as the player's key for it.</summary>
-    static Text Keys(Text label, string template)
+    static Text Keys(Text label, string template, Image? chip = null)
     {
-        label.GameObject.AddComponent(new ActionText { template = template });
+        label.GameObject.AddComponent(new ActionText { template = template, chip = chip });
         return label;
     }
 

@@ -55,10 +55,15 @@ public sealed class KeyNamesTests
         (string Engine, string Next, string Horn) Card() => (TextOf(hud, "EngineCard", "Text"), TextOf(hud, "EngineCard", "Keys"), TextOf(hud, "HornButton", "KeyHint", "Text"));
         (string Indicators, string Steer, string Pause) KeyCard() => (TextOf(hud, "KeyIndicators", "Text"), TextOf(hud, "KeySteer", "Text"), TextOf(hud, "KeyPause", "Text"));
 
+        var hornChip = hud.View.Hud.GameObject.World.FindAll<Image>(includeInactive: true).Single(i => i.GameObject.Name == "KeyHint" && i.GameObject.Parent!.Name == "HornButton");
         var keys = Card();
+        var keyChip = hornChip.Color;
         input.SetGamepadConnected("Sony Interactive Entertainment Wireless Controller");
         Tap(Key.GamepadRightStick);
         var pad = Card();
+        // The square button as the pad paints it.
+        Assert.Equal(new Hauler.Engine.Rendering.Color(0xD9 / 255f, 0x6A / 255f, 0xB8 / 255f), hornChip.Color);
+        Assert.NotEqual(keyChip, hornChip.Color);
         hud.World.Actions.Bindings.Bind(InputAction.Engine, BindingDevice.Gamepad, 0, Key.GamepadLeftStick);
         hud.Run(0.05f);
         var rebound = Card().Engine;
