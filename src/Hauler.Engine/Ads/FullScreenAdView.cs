@@ -17,7 +17,7 @@ internal sealed class FullScreenAdView : Behaviour
     public const string CloseCaption = "Close";
 
     GameObject? question;
-    Selectable? focusAfter;
+    Selectable? closeControl;
 
     public Text? Countdown { get; set; }
 
@@ -42,11 +42,14 @@ internal sealed class FullScreenAdView : Behaviour
 
     /// <summary>
     /// Puts the close question over <paramref name="root"/>: one answer runs <paramref name="close"/>,
-    /// the other carries on with the keys back on <paramref name="focusAfter"/>.
+    /// the other carries on. Meanwhile <paramref name="closeControl"/> takes no press, and after
+    /// carrying on nothing holds the keys: a confirm key still down from the answer, or pressed twice,
+    /// must not close the video the player chose to keep watching.
     /// </summary>
-    public void AskToClose(GameObject root, Action close, Selectable focusAfter)
+    public void AskToClose(GameObject root, Action close, Selectable closeControl)
     {
-        this.focusAfter = focusAfter;
+        this.closeControl = closeControl;
+        closeControl.Interactable = false;
         var dim = AdOverlayKit.Fill(root, "CloseQuestion", Color.FromHex("#0B0F16C0"));
         question = dim.GameObject;
         var card = AdOverlayKit.Fill(question, "Card", AdOverlayKit.CardColor, 24);
@@ -64,7 +67,8 @@ internal sealed class FullScreenAdView : Behaviour
     {
         if (question is { IsDestroyed: false } asked) World.Destroy(asked);
         question = null;
-        if (focusAfter is { IsDestroyed: false } control) control.Select();
+        World.GetSystem<UiSystem>().Selected = null;
+        if (closeControl is { IsDestroyed: false } control) control.Interactable = true;
     }
 
     void Count()

@@ -203,9 +203,16 @@ public sealed class FrequencyCapTests
         net.Run(5);
         Assert.Equal(0, paid);
 
+        // The close control takes no press while the question is up.
+        var close = net.World.FindAll<Button>().First(b => b.GameObject.Name == "Close");
+        close.Click();
+        Assert.False(question.IsDestroyed);
+
         net.Press(Key.Enter);
         Assert.True(question.IsDestroyed);
-        Assert.Equal("Close", net.Ui.Selected?.GameObject.Name);
+        // The answer's key, pressed again, closes nothing: no control holds the keys.
+        Assert.Null(net.Ui.Selected);
+        net.Press(Key.Enter);
         net.Run(1);
         Assert.Equal(0, paid);
         net.Run(1.2);

@@ -130,6 +130,29 @@ public sealed class BannerClearanceTests
     }
 
     [Fact]
+    public void A_video_watched_from_the_coins_dialog_leaves_the_strip_down_until_the_dialog_closes()
+    {
+        using var menu = Menu(1280, 720);
+        var ads = AdsController.Get(menu.World);
+
+        menu.View.MainMenu.CoinsPlus.Click();
+        // The watch control wakes on the frame after its panel opens, as it does for a player.
+        menu.World.Frame(MenuWorld.FrameSeconds);
+        menu.View.CoinShopWatchVideo.Click();
+        menu.Run(3.5f);
+        var video = menu.World.Scenes.Persistent.RootObjects.Single(o => o.Name == "RewardedAd" && !o.IsDestroyed);
+        menu.Run(6f);
+        video.Find("Close")!.GetComponent<Button>()!.Click();
+        menu.Run(0.5f);
+        Assert.True(video.IsDestroyed);
+        Assert.False(ads.IsBannerShow());
+
+        menu.View.CoinShopBack.Click();
+        menu.Run(0.5f);
+        Assert.True(ads.IsBannerShow());
+    }
+
+    [Fact]
     public void Dialogs_one_over_another_give_the_strip_back_only_when_the_last_closes_and_a_strip_hidden_before_stays_hidden()
     {
         using var menu = Menu(1280, 720);

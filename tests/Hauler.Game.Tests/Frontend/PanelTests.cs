@@ -190,6 +190,32 @@ public sealed class PanelTests
     }
 
     [Fact]
+    public void From_the_keyboard_Esc_on_a_rewarded_video_asks_first_Enter_keeps_watching_and_the_video_still_pays()
+    {
+        using var menu = new MenuWorld(adNetwork: new AdNetworkSettings { Latency = 0, ConsentRequired = false, RewardSeconds = 3 });
+        menu.Run(2);
+        if (menu.View.Daily.Panel.ActiveInHierarchy) menu.View.Daily.Close.Click();
+        menu.View.MainMenu.CoinsPlus.Click();
+        menu.World.Frame(MenuWorld.FrameSeconds);
+        menu.Press(Key.Enter);
+        menu.Run(3.5f);
+        var video = menu.World.Scenes.Persistent.RootObjects.Single(o => o.Name == "RewardedAd" && !o.IsDestroyed);
+
+        menu.Press(Key.Escape);
+        Assert.NotNull(video.Find("CloseQuestion"));
+        Assert.Equal("KeepWatching", menu.Ui.Selected?.GameObject.Name);
+        menu.Press(Key.Enter);
+        menu.Press(Key.Enter);
+        Assert.False(video.IsDestroyed);
+        menu.Run(3.5f);
+        Assert.Equal(CoinShop.VideoReward, menu.Coins);
+
+        // Paid, Esc closes it without a question.
+        menu.Press(Key.Escape);
+        Assert.True(video.IsDestroyed);
+    }
+
+    [Fact]
     public void At_the_desktop_caps_the_coins_panel_pays_5_videos_in_an_hour_then_says_no_video_and_pays_again_an_hour_after_the_first()
     {
         using var menu = new MenuWorld(adNetwork: AdNetworkSettings.Desktop with { Latency = 0, ConsentRequired = false, RewardSeconds = 2 });
