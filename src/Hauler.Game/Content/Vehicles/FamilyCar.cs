@@ -41,8 +41,8 @@ public static class FamilyCar
         var controller = new VehiclePhysics
         {
             MaxSteerAngle = 34f,
-            // Full pedal stops it at 0.9 g, building up over a quarter of a second.
-            BrakeForce = variant.Mass * 0.9f * 9.81f / 4,
+            // Full pedal stops it at about 0.9 g (the tyres take a little of it), building up over a quarter of a second.
+            BrakeForce = variant.Mass * 0.97f * 9.81f / 4,
             BrakeRiseSeconds = 0.25f,
             AntiRoll = spring * 0.8f,
             DragCoefficient = 0.42f,
