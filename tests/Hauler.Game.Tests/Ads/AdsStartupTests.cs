@@ -231,4 +231,30 @@ public class AdsStartupTests
         Assert.Equal(["No ad network is attached: this run shows no ads."], ads.Log.Messages.Where(m => m.Contains("ad network", StringComparison.Ordinal) || m.Contains("consent", StringComparison.OrdinalIgnoreCase)));
         Assert.Empty(ads.Log.At(Microsoft.Extensions.Logging.LogLevel.Error));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_consent_answer_that_comes_after_the_player_paused_leaves_the_pause_alone(bool formShown)
+    {
+        using var ads = new AdsWorld(ads: new AdNetworkSettings { Latency = 1.5, ConsentRequired = formShown });
+        _ = ads.Controller;
+        ads.RunRealSeconds(0.2f);
+        if (formShown)
+        {
+            // The form stopped the clock; answered, it runs again: here it was the form's stop, not the player's.
+            ads.RunRealSeconds(2f);
+            Assert.Equal(0f, ads.World.Time.TimeScale);
+            ads.World.FindAll<Button>().First(b => b.Name == "Consent").Click();
+            ads.RunRealSeconds(0.2f);
+            Assert.Equal(1f, ads.World.Time.TimeScale);
+            return;
+        }
+
+        ads.World.Time.TimeScale = 0;
+        ads.RunRealSeconds(2f);
+
+        Assert.Contains(ads.Log.Messages, m => m.StartsWith("Consent status updated", StringComparison.Ordinal));
+        Assert.Equal(0f, ads.World.Time.TimeScale);
+    }
 }
