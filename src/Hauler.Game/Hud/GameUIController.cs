@@ -321,6 +321,7 @@ public sealed class GameUIController : Behaviour
         if (resultOpened) return false;
         resultOpened = true;
         interstitialOnLeaving = true;
+        HudLog.ResultOpened(World.Logger, Failed ? "failed" : "complete");
         if (result is { IsDestroyed: false }) result.SetActive(true);
         return true;
     }
