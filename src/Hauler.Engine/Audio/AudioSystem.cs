@@ -25,6 +25,7 @@ public sealed class AudioSystem : IWorldSystem<AudioSystem>
     readonly World world;
     readonly List<AudioVoice> voices = new(MaxVoices);
     readonly Stack<AudioVoice> pool = new(MaxVoices);
+    readonly Dictionary<string, AudioClip> made = new(StringComparer.Ordinal);
     float listenerVolume = 1f;
     long lastId;
 
@@ -46,6 +47,17 @@ public sealed class AudioSystem : IWorldSystem<AudioSystem>
 
     /// <summary>Freezes every voice whose source does not ignore the listener's pause.</summary>
     public bool Paused { get; set; }
+
+    /// <summary>
+    /// The clip called <paramref name="name"/>, made by <paramref name="make"/> the first time this world
+    /// asks for it: every vehicle of a kind shares one synthesised loop instead of making its own.
+    /// </summary>
+    public AudioClip Shared(string name, Func<AudioClip> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        if (!made.TryGetValue(name, out var clip)) made.Add(name, clip = make());
+        return clip;
+    }
 
     /// <summary>The voices sounding now, oldest first.</summary>
     public IReadOnlyList<AudioVoice> Voices => voices;

@@ -157,13 +157,24 @@ public sealed class GameObject
     /// <summary>Finds a descendant by name or by a slash-separated path of names ("Ramp/Hinge").</summary>
     public GameObject? Find(string path)
     {
+        ArgumentNullException.ThrowIfNull(path);
+        // Walked a name at a time over the text itself: the bot and the HUD look children up while driving.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
-            current = current.children.Find(c => c.Name == part);
-            if (current is null) return null;
+            var slash = rest.IndexOf('/');
+            current = current.Child(slash < 0 ? rest : rest[..slash]);
+            if (current is null || slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
+    }
+
+    GameObject? Child(ReadOnlySpan<char> name)
+    {
+        foreach (var child in children)
+            if (name.SequenceEqual(child.Name)) return child;
+        return null;
     }
 
     public int SiblingIndex => Parent?.children.IndexOf(this) ?? Scene.RootIndex(this);

@@ -26,7 +26,7 @@ public sealed class EngineSound : Behaviour
     /// <summary>Playback rate at the rev limiter.</summary>
     public float MaxPitch { get; set; } = 1.9f;
 
-    /// <summary>The looping hum; synthesised when first needed unless the game sets one.</summary>
+    /// <summary>The looping hum; unless the game sets one, the world's shared hum, made as the vehicle starts (not as its engine does, mid-drive).</summary>
     public AudioClip? Clip { get; set; }
 
     public AudioSource Source => source!;
@@ -37,6 +37,8 @@ public sealed class EngineSound : Behaviour
             ?? throw new InvalidOperationException($"Engine sound on '{GameObject.Name}' needs a VehiclePhysics on the object or a parent.");
         source = GetComponent<AudioSource>() ?? GameObject.AddComponent(new AudioSource());
     }
+
+    protected internal override void Start() => Clip ??= World.GetSystem<AudioSystem>().Shared("EngineHum", Hum);
 
     protected internal override void LateUpdate()
     {
@@ -53,7 +55,7 @@ public sealed class EngineSound : Behaviour
         audio.Pitch = IdlePitch + (MaxPitch - IdlePitch) * share;
         audio.Volume = Volume * (0.55f + 0.45f * v.ThrottleInput);
         if (audio.IsPlaying) return;
-        audio.Clip = Clip ??= Hum();
+        audio.Clip = Clip ??= World.GetSystem<AudioSystem>().Shared("EngineHum", Hum);
         audio.Loop = true;
         audio.Play();
     }

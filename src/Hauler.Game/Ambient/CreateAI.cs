@@ -10,6 +10,8 @@ namespace Hauler.Game.Ambient;
 /// (the first in the first frame) it tries once to put a wanderer, a random one of
 /// <see cref="AnimalTemplates"/>, on the pavements within <see cref="maxDistance"/> of the camera,
 /// keeping at most <see cref="maxChracter"/> alive and none within 25 units of a person or a vehicle.
+/// A wanderer taken away out of sight waits, put aside, for the next spawn of its kind, so walking
+/// about the town makes no new objects once every kind has been out.
 /// </summary>
 public sealed class CreateAI : Behaviour
 {
@@ -37,6 +39,7 @@ public sealed class CreateAI : Behaviour
     float AnimalsTimer;
     // Room for a busy street made up front: traffic passing by must not make a spawn attempt allocate.
     readonly List<Collider> nearby = new(128);
+    readonly Dictionary<string, Stack<RandomMovement>> putAside = new(StringComparer.Ordinal);
 
     protected override void Update()
     {
@@ -61,10 +64,26 @@ public sealed class CreateAI : Behaviour
                 if (collider.CompareTag(tag) || collider.AttachedRigidbody is { } body && body.CompareTag(tag)) return;
         if (currentAnimals >= maxChracter) return;
         currentAnimals++;
+        if (putAside.TryGetValue(template, out var waiting) && waiting.TryPop(out var again))
+        {
+            again.Return(this, hit.Position);
+            return;
+        }
         var wanderer = World.Instantiate(template, hit.Position, Quaternion.Identity);
         if (wanderer.GetComponent<RandomMovement>() is not { } walk) return;
+        walk.template = template;
         walk.spawner = this;
         walk.hitReport = hitReport;
+    }
+
+    /// <summary>Takes back a wanderer gone out of sight: it waits, inactive, for the next spawn of <paramref name="template"/>.</summary>
+    public void PutAside(RandomMovement wanderer, string template)
+    {
+        ArgumentNullException.ThrowIfNull(wanderer);
+        currentAnimals--;
+        wanderer.GameObject.SetActive(false);
+        if (!putAside.TryGetValue(template, out var waiting)) putAside.Add(template, waiting = new Stack<RandomMovement>());
+        waiting.Push(wanderer);
     }
 
     /// <summary>How far from the road a wanderer stands and heads for, metres: the back of the pavement, clear of a truck's side sweeping over the kerb in a turn.</summary>

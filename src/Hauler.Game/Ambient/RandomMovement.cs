@@ -35,6 +35,9 @@ public sealed class RandomMovement : Behaviour
     /// <summary>The spawner that counts this wanderer; the chase camera's.</summary>
     public CreateAI? spawner;
 
+    /// <summary>The template it was made from, so the spawner can put it aside for the next spawn of its kind.</summary>
+    public string? template;
+
     /// <summary>Where a hit is reported: the HUD's obstacle hit (banner, vibration, one hit counted), handed on by the spawner.</summary>
     public Action<string>? hitReport;
 
@@ -67,10 +70,28 @@ public sealed class RandomMovement : Behaviour
         }
         if (spawner is { IsDestroyed: false } camera && Vector3.Distance(GameObject.Position, camera.GameObject.Position) > clearDistance && myBody is { } body && !body.IsVisible)
         {
-            camera.currentAnimals--;
             spawner = null;
-            World.Destroy(GameObject);
+            if (template is { } kind) camera.PutAside(this, kind);
+            else
+            {
+                camera.currentAnimals--;
+                World.Destroy(GameObject);
+            }
         }
+    }
+
+    /// <summary>Brings a wanderer put aside back at <paramref name="position"/>, as fresh as a new one.</summary>
+    public void Return(CreateAI from, Vector3 position)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        spawner = from;
+        hitReport = from.hitReport;
+        GameObject.SetPositionAndRotation(position, System.Numerics.Quaternion.Identity);
+        home = position;
+        nextTry = 0;
+        lookedAt = 0;
+        GameObject.SetActive(true);
+        agent?.ResetPath();
     }
 
     /// <summary>A moving vehicle this near makes a wanderer step away from it, metres.</summary>

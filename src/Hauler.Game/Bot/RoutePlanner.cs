@@ -14,8 +14,20 @@ namespace Hauler.Game.Bot;
 /// leg (<see cref="ArrowGuide"/>); a path through a forbidden turn or a closed street goes round by a
 /// detour point instead. Off the mesh it heads straight for the target.
 /// </summary>
-internal sealed class RoutePlanner(Autopilot driver)
+internal sealed class RoutePlanner
 {
+    readonly Autopilot driver;
+
+    // The arrow check's question, made once: a fresh closure each plan would be garbage while driving.
+    readonly Func<Vector3, Vector3, bool> leadsThroughForbidden;
+    NavMesh? planning;
+
+    public RoutePlanner(Autopilot driver)
+    {
+        this.driver = driver;
+        leadsThroughForbidden = (a, b) => planning is { } mesh && BuildRoute(mesh, a, b) && Forbidden(route) is not null;
+    }
+
     /// <summary>Half a vehicle's width with a little room, metres: a path this near a forbidden zone counts as entering it.</summary>
     const float HalfWidth = 1f;
 
@@ -62,7 +74,8 @@ internal sealed class RoutePlanner(Autopilot driver)
         if (detour is { } via && Flat(via - from).Length() < DetourReached) detour = null;
         route.Clear();
         if (mesh is null) return;
-        arrows.Check(to, (a, b) => BuildRoute(mesh, a, b) && Forbidden(route) is not null);
+        planning = mesh;
+        arrows.Check(to, leadsThroughForbidden);
         var aimFor = arrows.Next(from, target) ?? to;
         var found = BuildRoute(mesh, from, detour ?? aimFor);
         if (found && detour is null && aimFor != to && Forbidden(route) is not null)

@@ -159,8 +159,9 @@ public sealed class RampSpotter : Behaviour
         var wheels = vehicle?.Wheels;
         if (vehicle is null || wheels is null) return;
         Wheel? left = null, right = null, rear = null;
-        foreach (var wheel in wheels)
+        for (var i = 0; i < wheels.Count; i++)
         {
+            var wheel = wheels[i];
             var local = car.InverseTransformPoint(wheel.GameObject.Position);
             if (wheel.Steerable && local.X < 0) left = wheel;
             else if (wheel.Steerable) right = wheel;

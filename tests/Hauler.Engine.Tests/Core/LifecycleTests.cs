@@ -148,6 +148,10 @@ public class LifecycleTests
         Assert.Same(ramp, truck.GetChild(0));
         Assert.Same(hinge, truck.Find("Ramp/Hinge"));
         Assert.Null(truck.Find("Ramp/Nope"));
+        Assert.Null(truck.Find("Ramp/"));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        truck.Find("Ramp/Hinge");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Same(probe, truck.GetComponentInChildren<Probe>());
         Assert.Same(truck, hinge.Root);
         Assert.False(hinge.CompareTag("player"));

@@ -97,7 +97,7 @@ public sealed class WandererTests
     }
 
     [Fact]
-    public void A_far_wanderer_stays_while_it_is_seen_and_goes_once_it_is_not_freeing_its_place()
+    public void A_far_wanderer_stays_while_it_is_seen_and_goes_once_it_is_not_freeing_its_place_and_comes_back_as_the_next_of_its_kind()
     {
         using var town = Build();
         town.Spawner.maxDistance = 0f;
@@ -116,8 +116,18 @@ public sealed class WandererTests
 
         eye.SetActive(false);
         town.Run(0.5f);
-        Assert.True(walker.GameObject.IsDestroyed);
+        Assert.False(walker.GameObject.ActiveInHierarchy);
         Assert.Equal(0, town.Spawner.currentAnimals);
+
+        // Put aside, not thrown away: the next wanderer of its kind is the same one, back where it is put down.
+        town.Spawner.GameObject.Position = Vector3.Zero;
+        town.Spawner.AnimalTemplates.Add("Walker");
+        town.Run(2.1f);
+        Assert.True(walker.GameObject.ActiveInHierarchy);
+        Assert.Same(walker, town.World.FindAll<RandomMovement>().Single());
+        Assert.Same(town.Spawner, walker.spawner);
+        Assert.Equal(1, town.Spawner.currentAnimals);
+        Assert.True(Vector3.Distance(walker.GameObject.Position, Vector3.Zero) < 10f);
     }
 
     [Theory]
