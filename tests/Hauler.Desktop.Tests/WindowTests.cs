@@ -116,6 +116,8 @@ public sealed class WindowTests(DisplayFixture fixture, ITestOutputHelper log) :
             banner = Point.Of(new System.Numerics.Vector2(detail.X, detail.Bottom + 2));
         }
 
+        // The on-screen controls kept up, so the wheel is there to go with them when the level ends.
+        File.WriteAllText(temp.File("prefs.json"), """{"OnScreenControls": {"type": "string", "value": "On"}}""");
         // Eight world frames a drawn frame: the whole level is still played and drawn in the window, in a
         // fifth of the time real-time frames would take; the clock-following frames have the tests above.
         var result = GameProcess.Run(fixture.Display.Name, TimeSpan.FromMinutes(4),

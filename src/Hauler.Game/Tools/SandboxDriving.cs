@@ -34,6 +34,8 @@ public sealed class SandboxDriving : Behaviour
     protected override void Start()
     {
         registry.UseMobileController();
+        // The sandbox is where the schemes are tried out: their controls stay up whatever drives.
+        registry.OnScreenControls.Mode = OnScreenControlsMode.On;
         if (vehicles.Count > 0) TakeControl(0);
     }
 

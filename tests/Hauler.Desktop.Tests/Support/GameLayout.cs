@@ -46,6 +46,8 @@ public sealed class GameLayout : IDisposable
     /// </summary>
     public ControlShape ShownControl(string name, int frames = 600)
     {
+        // Laid out the same whatever shows them; here they show until found.
+        Controls.Mode = OnScreenControlsMode.On;
         for (var i = 0; i <= frames; i++)
         {
             foreach (var shape in Controls.Shapes)
