@@ -151,6 +151,7 @@ public sealed class TrafficCar : Behaviour
     float shiftRate;
     float passUntil = -1;
     float stoppedAtSign;
+    float queuedFor;
     float blockedByPlayer;
     double hornedAt = double.NegativeInfinity;
     float restFor;
@@ -247,7 +248,9 @@ public sealed class TrafficCar : Behaviour
             var along = Vector3.Dot(what.Forward, lane.Path.DirectionAt(Along));
             Interact(v, gap, MathF.Max(0, what.Speed * along), StandingGap, Headway, ref brakeFor);
             hard = MathF.Min(hard, gap - SideRoom);
-            byPlayer |= what.IsPlayer;
+            // Queuing behind a car the player holds up is being held up by the player too, as long.
+            byPlayer |= what.IsPlayer || what.Car is { WaitsForPlayer: true };
+            if (what.Car is { WaitsForPlayer: true } front) queuedFor = front.WaitedForPlayer;
             if (what.Car is null && MathF.Abs(what.Speed) < 0.3f && (IsPassing || StoodFor > PassAfter) && gap < 10) TryPass(traffic, lane, what);
         }
         if (IsPassing)
@@ -257,6 +260,7 @@ public sealed class TrafficCar : Behaviour
             if (shiftTo == 0 && shift == 0) passUntil = -1;
         }
 
+        if (!swept || what.Car is null) queuedFor = 0;
         var free = limit < 0.05f ? -FullBrake : Acceleration * (1 - Square(Square(v / limit)));
         var accel = Math.Clamp(free - brakeFor, -FullBrake, Acceleration);
         var next = MathF.Max(0, v + accel * dt);
@@ -269,7 +273,7 @@ public sealed class TrafficCar : Behaviour
         IsBraking = accel < -0.4f || Speed < 0.05f;
         StoodFor = Speed < 0.1f ? StoodFor + dt : 0;
         Horn(traffic, byPlayer && Speed < 0.1f, dt);
-        Advance(step, traffic.Random);
+        Advance(step, traffic);
         rolled += step;
         if (body is not { } b) return;
         b.MovePosition(Pose(out var rotation));
@@ -451,7 +455,7 @@ public sealed class TrafficCar : Behaviour
 
     void Horn(TrafficSpawner traffic, bool blocked, float dt)
     {
-        blockedByPlayer = blocked ? blockedByPlayer + dt : 0;
+        blockedByPlayer = blocked ? MathF.Max(blockedByPlayer + dt, queuedFor) : 0;
         if (blockedByPlayer < HornAfter || Time.Time - hornedAt < HornEvery) return;
         hornedAt = Time.Time;
         if (traffic.Hears(GameObject.Position, HornReach)) SoundController.instance?.PlayOneShot(AudioClips.horn);
@@ -459,7 +463,7 @@ public sealed class TrafficCar : Behaviour
 
     // --- moving along ------------------------------------------------------
 
-    void Advance(float step, Random random)
+    void Advance(float step, TrafficSpawner traffic)
     {
         Along += step;
         while (Lane is { } lane && Along > lane.Length && Next is { } next)
@@ -469,12 +473,12 @@ public sealed class TrafficCar : Behaviour
             Lane = next;
             Next = After;
             After = null;
-            Choose(random);
+            Choose(traffic.Random, traffic);
         }
     }
 
-    /// <summary>Picks the way on where it is not yet chosen: at a road lane's end, straight on twice as often as either turn, never into a closed lane.</summary>
-    void Choose(Random random)
+    /// <summary>Picks the way on where it is not yet chosen: at a road lane's end, straight on twice as often as either turn, never into a closed lane nor one the player's vehicle stands in.</summary>
+    void Choose(Random random, TrafficSpawner? traffic = null)
     {
         var lane = Lane!;
         if (lane.IsTurn)
@@ -485,7 +489,7 @@ public sealed class TrafficCar : Behaviour
         if (Next is not null) return;
         var total = 0;
         foreach (var turn in lane.Next)
-            if (Open(turn)) total += Weight(turn);
+            if (Open(turn, traffic)) total += Weight(turn);
         if (total == 0)
         {
             // Every way on is closed: it takes any rather than stand at the line for ever.
@@ -497,7 +501,7 @@ public sealed class TrafficCar : Behaviour
             var pick = random.Next(total);
             foreach (var turn in lane.Next)
             {
-                if (!Open(turn)) continue;
+                if (!Open(turn, traffic)) continue;
                 pick -= Weight(turn);
                 if (pick >= 0) continue;
                 Next = turn;
@@ -507,7 +511,8 @@ public sealed class TrafficCar : Behaviour
         After = Next!.Next[0];
     }
 
-    static bool Open(Lane turn) => !turn.Closed && !turn.Next[0].Closed;
+    /// <summary>A way on that is not closed, and does not lead into a lane where the player's vehicle stands.</summary>
+    static bool Open(Lane turn, TrafficSpawner? traffic) => !turn.Closed && !turn.Next[0].Closed && traffic?.PlayerStandsIn(turn.Next[0]) != true;
 
     static int Weight(Lane turn) => turn.Turn == TurnKind.Straight ? 2 : 1;
 

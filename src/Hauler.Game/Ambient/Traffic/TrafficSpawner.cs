@@ -210,6 +210,19 @@ public sealed class TrafficSpawner : Behaviour
     /// <summary>How far short of a junction's middle the player's vehicle, nose first, holds its traffic back, metres.</summary>
     const float PlayerReach = 20f;
 
+    /// <summary>Whether one of the player's vehicles stands still in <paramref name="lane"/>.</summary>
+    public bool PlayerStandsIn(Lane lane)
+    {
+        ArgumentNullException.ThrowIfNull(lane);
+        foreach (var o in obstacles)
+        {
+            if (!o.IsPlayer || MathF.Abs(o.Speed) > 0.3f) continue;
+            lane.Path.Nearest(o.Centre, out var off);
+            if (off < o.HalfWidth + 1.5f) return true;
+        }
+        return false;
+    }
+
     /// <summary>Whether anyone is on the zebra or stepping onto it.</summary>
     public bool SomeoneOn(LaneCrossing zebra)
     {
@@ -304,7 +317,7 @@ public sealed class TrafficSpawner : Behaviour
         for (var attempt = 0; attempt < 8; attempt++)
         {
             var lane = roads.RoadLanes[Random.Next(roads.RoadLanes.Count)];
-            if (lane.Closed || lane.Length < 24) continue;
+            if (lane.Closed || lane.Length < 24 || PlayerStandsIn(lane)) continue;
             var along = 8 + (lane.Length - 16) * Random.NextSingle();
             var point = lane.Path.PointAt(along);
             var to = point - origin;
