@@ -131,4 +131,23 @@ public class ModalLayerTests
 
         Assert.Equal(["Above"], clicked);
     }
+
+    [Fact]
+    public void When_the_layer_goes_the_focus_goes_back_to_the_widget_that_had_it()
+    {
+        var clicked = new List<string>();
+        using var ui = Scene(clicked, modalShown: false);
+        var card = ui.World.Scenes.ActiveScene!.Find("Canvas/Card")!;
+        Find(ui, "Under").Select();
+
+        card.SetActive(true);
+        Find(ui, "Ok").Select();
+        ui.Frame();
+        card.SetActive(false);
+        ui.Frame();
+        ui.Tap(Key.Enter);
+
+        Assert.Equal("Under", ui.Ui.Selected?.Name);
+        Assert.Equal(["Under"], clicked);
+    }
 }

@@ -64,6 +64,8 @@ public sealed class ResultFocusTests
         Assert.Equal(1f, w.World.Time.TimeScale);
         Assert.Equal(1f, w.World.GetSystem<AudioSystem>().ListenerVolume);
         Assert.True(Usable(next));
+        // The keys find the result's way on again.
+        Assert.Equal(next.GetComponent<Button>(), ui.Selected);
     }
 
     [Fact]
