@@ -164,6 +164,10 @@ public sealed class LevelComplete : Behaviour
         SetInteractable(restartBtn, true);
         SetInteractable(homeBtn, true);
         singleDone = true;
+        // With no video held (the network refused the last ask, say), ask now, so the double control
+        // offers one as soon as the network fills again.
+        var ads = AdsController.Get(World);
+        if (!ads.IsRewaredVideo()) ads.RequestRewardBasedVideo();
         StopSequence(nameof(LevelBonus));
     }
 

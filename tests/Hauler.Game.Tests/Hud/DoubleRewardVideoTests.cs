@@ -42,4 +42,22 @@ public sealed class DoubleRewardVideoTests
         Assert.Equal(400, w.Prefs.GetInt(SaveKeys.Coins));
         Assert.False(watch.Interactable);
     }
+
+    [Fact]
+    public void With_no_video_held_the_complete_screen_asks_for_one_after_its_count_and_the_double_control_opens_when_it_comes()
+    {
+        using var w = new LevelWorld(level: 2, coins: 0, ads: new AdNetworkSettings { Latency = 0, ConsentRequired = false, RewardSeconds = 1 });
+        var ads = AdsController.Get(w.World);
+        w.Run(2f);
+        ads.rewardedAd!.DestroyAd();
+        Assert.False(ads.IsRewaredVideo());
+
+        w.Hud.ShowLevelComplete();
+        w.Frame();
+        var screen = w.Hud.levelCompleteDialog!.GetComponentInChildren<LevelComplete>(includeInactive: true)!;
+        w.Run(4f);
+
+        Assert.True(ads.IsRewaredVideo());
+        Assert.True(screen.doubleReward!.GetComponent<Button>()!.Interactable);
+    }
 }
