@@ -6,7 +6,8 @@ using Hauler.Game.State;
 namespace Hauler.Game.Hud;
 
 /// <summary>
-/// Puts a line into a dialogue box and shows its go control. At the player's text speed the line is
+/// Puts a line into a dialogue box and shows its go control, which takes the focus (a box already
+/// open, as the briefing stays under the first-run cards, gets it back with its new line). At the player's text speed the line is
 /// typed out letter by letter on real time; the box waits for the go control whatever the speed.
 /// </summary>
 public sealed class DialogTextWriter : Behaviour
@@ -23,6 +24,7 @@ public sealed class DialogTextWriter : Behaviour
         shown = 0;
         if (dialogText is not null) dialogText.Value = LettersPerSecond > 0 ? "" : text;
         goBtn?.SetActive(true);
+        goBtn?.GetComponent<Selectable>()?.Select();
     }
 
     /// <summary>The go control's click.</summary>

@@ -139,4 +139,28 @@ public sealed class TutorialTests
         Assert.Equal(Briefing, first);
         Assert.Equal(first, hud.Hud.dialogText.Value);
     }
+
+    [Fact]
+    public void After_the_first_run_cards_enter_presses_the_briefing_s_go_as_it_does_without_them()
+    {
+        using var hud = new HudWorld(tutorialSeen: false, level: 1);
+        hud.Prefs.SetString(SaveKeys.Mode, "Career");
+        hud.Hud.dialogues = ["Take the truck to the bay."];
+        // The briefing opens with the level, under the first card.
+        hud.Hud.ShowDialogue();
+        void Press(Key key)
+        {
+            hud.World.Input.SetKey(key, true);
+            hud.World.Frame(HudWorld.FrameSeconds);
+            hud.World.Input.SetKey(key, false);
+            hud.World.Frame(HudWorld.FrameSeconds);
+        }
+        var cards = hud.Hud.tutoralPanel!;
+        while (cards.ActiveSelf) Press(Key.Enter);
+        Assert.True(hud.Hud.dialogBox!.ActiveSelf);
+
+        Press(Key.Enter);
+
+        Assert.False(hud.Hud.dialogBox.ActiveSelf);
+    }
 }
