@@ -31,6 +31,8 @@ public sealed class PauseSettings : Behaviour
             settings.Settings.accessPanel = access.Access.GameObject;
             access.Access.settingsPanel = settings.Settings.GameObject;
             access.Access.GameObject.SetActive(false);
+            // Built shown, the card read the saved choices before its widgets were set: shown again, it reads them now.
+            settings.Settings.GameObject.SetActive(false);
         }
         MenuSounds.Button();
         settings.Settings.GameObject.SetActive(true);

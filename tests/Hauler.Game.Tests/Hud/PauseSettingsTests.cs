@@ -47,6 +47,21 @@ public sealed class PauseSettingsTests
     }
 
     [Fact]
+    public void Settings_opened_first_from_the_pause_card_show_the_saved_choices_as_the_menu_s_do()
+    {
+        using var w = new HudWorld();
+        GameSettings.Minimap.Write(w.World.Preferences, "NorthUp");
+        GameSettings.MusicVolume.Write(w.World.Preferences, 0.25f);
+        w.View.PauseButton.Click();
+        PauseButton(w, "SettingsButton").Click();
+        w.Run(0.1f);
+        var settings = w.World.FindFirst<Settings>()!;
+
+        Assert.Equal("North up", settings.minimapChoice!.Value);
+        Assert.Equal(0.25f, settings.musicSlider!.Value, 3);
+    }
+
+    [Fact]
     public void A_pad_unplugged_mid_level_pauses_it_the_card_says_so_and_says_so_again_when_it_is_back()
     {
         using var w = new HudWorld();
