@@ -20,7 +20,9 @@ namespace Hauler.Engine.Vehicles;
 /// Views (<see cref="View"/>): the chase view, a far chase, a steep high view and a side-on spotter's
 /// view; a <see cref="Shot"/> offered by the game (a spotter beside a ramp) takes over the view while it
 /// is set. A change of view glides over <see cref="ViewBlendSeconds"/> (0 cuts at once); the glide moves
-/// the camera's aim and place together and is kept clear of scenery as every frame is.
+/// the camera's aim and place together and is kept clear of scenery as every frame is. With the lens
+/// on a child of the rig, the rig itself always keeps the chase view's place and only the lens moves
+/// for the other views, so what is shown never changes what gathers round the rig.
 /// </para>
 /// <para>
 /// Scenery between the pivot it looks at and the camera pulls the camera in along its line of sight at
@@ -49,6 +51,8 @@ public sealed class ChaseCamera : Behaviour
     float followY;
     float slope;
     float pulledDistance = float.PositiveInfinity;
+    float lensPulled = float.PositiveInfinity;
+    bool lensMoved;
     bool placed;
     bool lookedBack;
     bool toggledBack;
@@ -228,7 +232,7 @@ public sealed class ChaseCamera : Behaviour
             pulledDistance = float.PositiveInfinity;
         }
 
-        var aim = AimFor(position, rotation, speedShare, lookingBack);
+        var aim = AimFor(position, rotation, speedShare, lookingBack, asShown: true);
         var view = ShownView;
         if (!placed) blendDone = 1f;
         else if (view != shown)
@@ -243,26 +247,50 @@ public sealed class ChaseCamera : Behaviour
             aim = Aim.Lerp(blendFrom, aim, blendDone * blendDone * (3f - 2f * blendDone));
         }
         last = aim;
-        LookedThrough = Shot?.Beside;
-        var place = KeepClear(target, aim.Pivot, aim.Place, dt);
-
-        GameObject.SetPositionAndRotation(place, Facing.Along(aim.Look - place));
+        var lens = Camera?.GameObject;
+        var chase = view == CameraView.Chase && blendDone >= 1f;
+        if (lens is null || lens == GameObject || chase)
+        {
+            LookedThrough = lens is null || lens == GameObject ? Shot?.Beside : null;
+            var place = KeepClear(target, aim.Pivot, aim.Place, dt, ref pulledDistance);
+            GameObject.SetPositionAndRotation(place, Facing.Along(aim.Look - place));
+            if (lensMoved && lens is not null && lens != GameObject)
+            {
+                lens.LocalPosition = Vector3.Zero;
+                lens.LocalRotation = Quaternion.Identity;
+                lensMoved = false;
+            }
+        }
+        else
+        {
+            // The rig keeps the chase view's place whatever is shown, so people and traffic gather round
+            // it as they always do and the view chosen never changes the run; only the lens moves.
+            var rigAim = AimFor(position, rotation, speedShare, lookingBack, asShown: false);
+            LookedThrough = null;
+            var rigPlace = KeepClear(target, rigAim.Pivot, rigAim.Place, dt, ref pulledDistance);
+            GameObject.SetPositionAndRotation(rigPlace, Facing.Along(rigAim.Look - rigPlace));
+            LookedThrough = Shot?.Beside;
+            var place = KeepClear(target, aim.Pivot, aim.Place, dt, ref lensPulled);
+            lens.SetPositionAndRotation(place, Facing.Along(aim.Look - place));
+            lensMoved = true;
+        }
+        if (chase) lensPulled = float.PositiveInfinity;
         if (Camera is { } camera) camera.FieldOfView = aim.FieldOfView;
         placed = true;
     }
 
     /// <summary>Where the shown view would put the camera this frame, before scenery pulls it in.</summary>
-    Aim AimFor(Vector3 position, Quaternion rotation, float speedShare, bool lookingBack)
+    Aim AimFor(Vector3 position, Quaternion rotation, float speedShare, bool lookingBack, bool asShown)
     {
         var fov = BaseFieldOfView + SpeedFieldOfView * speedShare;
-        if (Shot is { } shot) return Beside(shot.Focus, shot.Side, shot.Distance, shot.Height, fov);
+        if (asShown && Shot is { } shot) return Beside(shot.Focus, shot.Side, shot.Distance, shot.Height, fov);
         var viewYaw = lookingBack ? yaw + MathF.PI : yaw;
         var pivot = position + Vector3.UnitY * LookHeight;
         var pull = 1f + SpeedPullBack * speedShare;
         var distance = Distance * pull;
         var height = Height * pull;
         var ahead = LookAhead + SpeedLookAhead * speedShare;
-        switch (View)
+        switch (asShown ? View : CameraView.Chase)
         {
             case CameraView.FarChase:
                 distance *= FarShare;
@@ -303,7 +331,7 @@ public sealed class ChaseCamera : Behaviour
     }
 
     /// <summary>Pulls the camera in front of whatever lies between the pivot and its desired place.</summary>
-    Vector3 KeepClear(VehiclePhysics target, Vector3 pivot, Vector3 desired, float dt)
+    Vector3 KeepClear(VehiclePhysics target, Vector3 pivot, Vector3 desired, float dt, ref float pulledDistance)
     {
         var toCamera = desired - pivot;
         var length = toCamera.Length();

@@ -10,7 +10,7 @@ namespace Hauler.Game.Hud;
 
 /// <summary>
 /// The spotter at a parking bay: while a bumper of the player's vehicle is within <see cref="reach"/>
-/// metres of the middle of the marker its leg ends in, the camera is offered a raised view from behind the bay, the bay's
+/// metres of the middle of the marker its leg ends in, the camera is offered a raised view over the bay from its front corner, the bay's
 /// lines and the vehicle's outline are laid on the ground, and parking sensors watch both bumpers:
 /// the nearer an obstacle, the more arcs light (one green, two amber, three red) and the faster the
 /// tone repeats, with the distance in words beside them ("STOP" at the last stretch), so no cue rests
@@ -91,9 +91,11 @@ public sealed class BaySpotter : Behaviour
         Show(frontArcs, frontText, FrontGap);
         Show(rearArcs, rearText, RearGap);
         Tone(MathF.Min(FrontGap, RearGap));
-        var behind = Flat(-bay!.Forward);
-        behind = behind.LengthSquared() > 1e-6f ? Vector3.Normalize(behind) : Vector3.UnitZ;
-        Offer(new SpotterShot(bay.Position + Vector3.UnitY, behind, 9f, 7f, car));
+        // Raised and off to the bay's front corner, looking back over the bay at the vehicle coming in.
+        var corner = Flat(bay!.Right + bay.Forward * 0.6f);
+        corner = corner.LengthSquared() > 1e-6f ? Vector3.Normalize(corner) : Vector3.UnitX;
+        var length = 2f * halfSize.Y;
+        Offer(new SpotterShot((bay.Position + car.Position) * 0.5f + Vector3.UnitY, corner, 6f + length, 4f + length * 0.35f, car));
     }
 
     /// <summary>How far the nearer bumper of the vehicle is from a point, seen from above.</summary>

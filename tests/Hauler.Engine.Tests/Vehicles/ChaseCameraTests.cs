@@ -293,7 +293,7 @@ public class ChaseCameraTests
 
         f.RunFor(1f);
 
-        var at = rig.GameObject.Position;
+        var at = camera.GameObject.Position;
         var toCar = Vector3.Normalize(car.GameObject.Position + Vector3.UnitY * rig.LookHeight - at);
         Assert.True(Vector3.Dot(camera.GameObject.Forward, toCar) > 0.95f, $"{view}: the camera at {at} does not look at the car");
         switch (view)
@@ -313,6 +313,8 @@ public class ChaseCameraTests
                 Assert.True(at.X < -rig.Distance * 0.8f && MathF.Abs(at.Z) < 0.1f && at.Y > 1f && at.Y < rig.Height, $"the spotter sits at {at}");
                 break;
         }
+        // Whatever is shown, the rig itself keeps the chase view's place: what gathers round it never depends on the view.
+        Assert.Equal(new Vector3(0, rig.Height, -rig.Distance), rig.GameObject.Position, new Vector3Comparer(0.05f));
     }
 
     [Fact]
@@ -328,13 +330,13 @@ public class ChaseCameraTests
         rig.Shot = new SpotterShot(new Vector3(0, 1, 6), Vector3.UnitX, 7f, 2f);
         f.Step();
         Assert.Equal(CameraView.Spotter, rig.ShownView);
-        Assert.Equal(new Vector3(7, 3, 6), rig.GameObject.Position, new Vector3Comparer(0.01f));
+        Assert.Equal(new Vector3(7, 3, 6), camera.GameObject.Position, new Vector3Comparer(0.01f));
         Assert.True(Vector3.Dot(camera.GameObject.Forward, -Vector3.UnitX) > 0.95f);
 
         rig.Shot = null;
         f.Step();
         Assert.Equal(CameraView.Chase, rig.ShownView);
-        Assert.Equal(new Vector3(0, rig.Height, -rig.Distance), rig.GameObject.Position, new Vector3Comparer(0.05f));
+        Assert.Equal(new Vector3(0, rig.Height, -rig.Distance), camera.GameObject.Position, new Vector3Comparer(0.05f));
     }
 
     [Fact]
@@ -346,10 +348,10 @@ public class ChaseCameraTests
         var wall = f.World.CreateObject("Wall");
         wall.Position = new Vector3(0, 3, -10.5f);
         wall.AddComponent(new BoxCollider { Size = new Vector3(20, 20, 0.5f) });
-        var rig = Rig(f, out _);
+        var rig = Rig(f, out var camera);
         rig.PlayerCar = car;
         f.RunFor(0.5f);
-        var start = rig.GameObject.Position;
+        var start = camera.GameObject.Position;
 
         rig.View = CameraView.FarChase;
         var furthest = 0f;
@@ -358,8 +360,8 @@ public class ChaseCameraTests
         for (var i = 0; i < frames + 30; i++)
         {
             f.Step();
-            if (i == frames / 2) halfway = rig.GameObject.Position;
-            furthest = MathF.Min(furthest, rig.GameObject.Position.Z);
+            if (i == frames / 2) halfway = camera.GameObject.Position;
+            furthest = MathF.Min(furthest, camera.GameObject.Position.Z);
         }
 
         Assert.True(halfway.Y > start.Y + 0.5f && halfway.Y < rig.Height * rig.FarShare - 0.5f, $"half-way the camera is at {halfway}, from {start}");

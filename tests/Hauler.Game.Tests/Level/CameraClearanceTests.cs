@@ -31,7 +31,7 @@ public sealed class CameraClearanceTests
         {
             w.Frame();
             if (chase.Target is not { } vehicle || !chase.GameObject.ActiveInHierarchy) continue;
-            var eye = chase.GameObject.Position;
+            var eye = chase.Camera!.GameObject.Position;
             // A spotter's shot looks at its own focus, and through the truck it stands beside.
             var pivot = chase.Pivot;
             var blocker = Blocker(physics, overhead, vehicle, chase.LookedThrough, pivot, eye);
