@@ -247,6 +247,15 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Adds the components of this object and its descendants to <paramref name="found"/>, without making a list.</summary>
+    public void GetComponentsInChildren<T>(List<T> found, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(found);
+        if (!includeInactive && !ActiveInHierarchy) return;
+        AddComponentsTo(found);
+        foreach (var child in children) child.GetComponentsInChildren(found, includeInactive);
+    }
+
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var found = new List<T>();

@@ -91,6 +91,9 @@ public abstract class Collider : Behaviour
     /// </summary>
     internal ColliderShape? SpareTriggerShape { get; set; }
 
+    /// <summary>The solid shape kept likewise while the collider is off its body.</summary>
+    internal ColliderShape? SpareSolidShape { get; set; }
+
     internal JVector TriggerPosition;
     internal JQuaternion TriggerOrientation;
     internal JBoundingBox TriggerBounds;
@@ -120,6 +123,7 @@ public abstract class Collider : Behaviour
     protected void ShapeChanged()
     {
         SpareTriggerShape = null;
+        SpareSolidShape = null;
         Physics?.Rebuild(this);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Hauler.Engine.Physics;
 
@@ -11,17 +12,25 @@ public sealed partial class PhysicsWorld
         if (disposed || rigidbody.Physics is not null) return;
         rigidbody.Physics = this;
         rigidbody.Id = ++lastId;
-        var body = jitter.CreateRigidBody();
-        body.BeginCollide += collisions.OnBegin;
-        body.EndCollide += collisions.OnEnd;
+        var body = rigidbody.SpareBody;
+        rigidbody.SpareBody = null;
+        if (body is null)
+        {
+            body = jitter.CreateRigidBody();
+            body.BeginCollide += collisions.OnBegin;
+            body.EndCollide += collisions.OnEnd;
+        }
         rigidbody.Bind(body);
+        body.SetActivationState(true);
         bodies.Add(rigidbody);
-        foreach (var collider in rigidbody.GameObject.GetComponentsInChildren<Collider>())
+        rigidbody.GameObject.GetComponentsInChildren(childColliders);
+        foreach (var collider in childColliders)
             if (collider.Physics == this && FindOwner(collider) == rigidbody)
             {
                 Detach(collider);
                 Attach(collider);
             }
+        childColliders.Clear();
     }
 
     internal void Remove(Rigidbody rigidbody)
@@ -30,7 +39,7 @@ public sealed partial class PhysicsWorld
         var colliders = rigidbody.Colliders.ToArray();
         foreach (var collider in colliders) Detach(collider);
         rigidbody.Unbind();
-        if (!disposed) jitter.Remove(body);
+        if (!disposed) SetAside(rigidbody, body);
         bodies.Remove(rigidbody);
         rigidbody.Physics = null;
         // Colliders still in play fall to an outer rigidbody or become static.
@@ -39,12 +48,33 @@ public sealed partial class PhysicsWorld
             if (collider.Physics == this && collider.IsActiveAndEnabled) Attach(collider);
     }
 
+    // A body switched off keeps its engine body, shapeless and still, for when it comes back on (a
+    // wanderer put aside and sent out again), so that costs nothing new; destroying it lets go.
+    void SetAside(Rigidbody rigidbody, RigidBody body)
+    {
+        rigidbody.SpareIn = this;
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.MotionType = MotionType.Static;
+        rigidbody.SpareBody = body;
+    }
+
+    internal void Forget(Rigidbody rigidbody)
+    {
+        if (rigidbody.SpareBody is not { } spare) return;
+        rigidbody.SpareBody = null;
+        rigidbody.SpareIn = null;
+        if (!disposed) jitter.Remove(spare);
+    }
+
     internal void Add(Collider collider)
     {
         if (disposed || collider.Physics is not null) return;
         collider.Physics = this;
         collider.Id = ++lastId;
-        Attach(collider);
+        // A body coming on with it (an object switched on) takes the collider in as it joins;
+        // placing it alone first would make a static body only to throw it away.
+        if (!AwaitsBody(collider)) Attach(collider);
     }
 
     internal void Remove(Collider collider)
@@ -72,6 +102,21 @@ public sealed partial class PhysicsWorld
         body.SetMassInertia(rigidbody.Mass);
     }
 
+    bool AwaitsBody(Collider collider)
+    {
+        for (var obj = collider.GameObject; obj is not null; obj = obj.Parent)
+        {
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody rigidbody)
+                {
+                    if (rigidbody.Physics == this) return false;
+                    if (rigidbody is { IsActiveAndEnabled: true, EnabledFired: false, IsDestroyed: false }) return true;
+                }
+        }
+        return false;
+    }
+
     Rigidbody? FindOwner(Collider collider)
     {
         for (var obj = collider.GameObject; obj is not null; obj = obj.Parent)
@@ -92,6 +137,8 @@ public sealed partial class PhysicsWorld
         var scale = LossyScale(obj);
         var spare = collider.SpareTriggerShape is { } kept && SameScale(scale, collider.BuiltScale) ? kept : null;
         collider.SpareTriggerShape = null;
+        var solidSpare = collider.SpareSolidShape is { } solid && SameScale(scale, collider.BuiltScale) ? solid : null;
+        collider.SpareSolidShape = null;
         collider.BuiltScale = scale;
         collider.AttachedRigidbody = owner;
         if (collider.IsTrigger)
@@ -103,7 +150,12 @@ public sealed partial class PhysicsWorld
         else if (owner is { Body: { } ownerBody })
         {
             RelativePose(obj, owner, out var offset, out var rotation);
-            collider.CreateShapes(collider.Shapes, scale, offset, rotation);
+            if (solidSpare is not null)
+            {
+                solidSpare.Place(offset, rotation);
+                collider.Shapes.Add(solidSpare);
+            }
+            else collider.CreateShapes(collider.Shapes, scale, offset, rotation);
             foreach (var shape in collider.Shapes) ownerBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
             owner.Colliders.Add(collider);
             ownerBody.SetMassInertia(owner.Mass);
@@ -149,6 +201,7 @@ public sealed partial class PhysicsWorld
                 body.SetMassInertia(owner.Mass);
                 body.SetActivationState(true);
             }
+            if (collider.Shapes is [ColliderShape single]) collider.SpareSolidShape = single;
         }
         collider.Shapes.Clear();
         collider.AttachedRigidbody = null;

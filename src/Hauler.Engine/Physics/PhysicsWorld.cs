@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld : IWorldSystem<PhysicsWorld>, IDisposab
 
     readonly JWorld jitter = new() { SolveMode = SolveMode.Deterministic };
     readonly List<Rigidbody> bodies = [];
+    readonly List<Collider> childColliders = [];
     readonly List<Collider> statics = [];
     readonly List<Collider> triggers = [];
     readonly List<Collider> rebuilds = [];
@@ -60,6 +61,9 @@ public sealed partial class PhysicsWorld : IWorldSystem<PhysicsWorld>, IDisposab
     public event Action<float>? BeforeStep;
 
     public int BodyCount => bodies.Count;
+
+    /// <summary>The physics engine's own bodies, static ones and those kept for switched-off rigidbodies included.</summary>
+    public int EngineBodyCount => jitter.RigidBodies.Count;
 
     public int StaticColliderCount => statics.Count;
 

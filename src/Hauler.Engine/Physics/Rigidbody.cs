@@ -275,6 +275,13 @@ public sealed class Rigidbody : Behaviour
 
     protected internal override void OnDisable() => Physics?.Remove(this);
 
+    protected internal override void OnDestroy() => SpareIn?.Forget(this);
+
+    /// <summary>Its engine body while it is switched off, kept for when it comes back, and whose it is.</summary>
+    internal JBody? SpareBody { get; set; }
+
+    internal PhysicsWorld? SpareIn { get; set; }
+
     internal void Bind(JBody body)
     {
         Body = body;

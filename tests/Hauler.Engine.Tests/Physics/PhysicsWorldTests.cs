@@ -126,4 +126,44 @@ public class PhysicsWorldTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_body_switched_off_and_on_again_is_not_built_anew_and_still_lands()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var body = f.Dynamic("Walker", new Vector3(0, 0.5f, 0));
+        f.Step(60);
+        // Once round to warm the lists up.
+        body.GameObject.SetActive(false);
+        body.GameObject.SetActive(true);
+        f.Step(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        body.GameObject.SetActive(false);
+        body.GameObject.Position = new Vector3(5, 3, 0);
+        body.GameObject.SetActive(true);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        f.Step(120);
+
+        Assert.Equal(0, allocated);
+        Assert.InRange(body.GameObject.Position.Y, 0.4f, 0.6f);
+        Assert.Equal(5, body.GameObject.Position.X, 0.05f);
+    }
+
+    [Fact]
+    public void A_body_destroyed_while_switched_off_leaves_nothing_behind()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var body = f.Dynamic("Walker", new Vector3(0, 3, 0));
+        f.Step();
+        var engineBodies = f.Physics.EngineBodyCount;
+        body.GameObject.SetActive(false);
+        Assert.Equal(engineBodies, f.Physics.EngineBodyCount);
+
+        f.World.DestroyImmediate(body.GameObject);
+
+        Assert.Equal(engineBodies - 1, f.Physics.EngineBodyCount);
+    }
 }
