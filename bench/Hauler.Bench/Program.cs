@@ -8,9 +8,10 @@ using Hauler.Bench.Process;
 namespace Hauler.Bench;
 
 /// <summary>
-/// `--process` measures whole runs of the game (start-up, memory, window frames; `--baseline DIR` adds
-/// another build's folder, run in turn with this one; `--rounds N`); `--filter` runs the in-process
-/// benchmarks. Both may be given; the process figures come first.
+/// `--process` measures whole runs of the game (start-up, memory, window frames) for the natively
+/// compiled copy a player gets (published, or `--native DIR`) and the play command's build (or
+/// `--game DIR`), in turn; `--baseline DIR` adds another build's folder; `--rounds N`. `--filter` runs
+/// the in-process benchmarks. Both may be given; the process figures come first.
 /// </summary>
 public static class Program
 {
@@ -21,7 +22,10 @@ public static class Program
         {
             var baseline = Value(rest, "--baseline");
             var rounds = int.Parse(Value(rest, "--rounds") ?? "3", CultureInfo.InvariantCulture);
-            ProcessBenchmarks.Run(Value(rest, "--game") ?? BuildGame(), baseline, rounds);
+            // Publishing writes over the optimised build's folder, so the play build is made after it.
+            var native = Value(rest, "--native") ?? PublishNative();
+            var game = Value(rest, "--game") ?? BuildGame("build", "-c", "Release");
+            ProcessBenchmarks.Run(native, game, baseline, rounds);
             if (rest.Count == 0) return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run([.. rest], DefaultConfig.Instance.AddColumn(new TargetColumn()));
@@ -29,17 +33,34 @@ public static class Program
     }
 
     /// <summary>Builds the game as the README's play command does and returns its output folder.</summary>
-    static string BuildGame()
+    static string BuildGame(params string[] how)
+    {
+        var project = Path.Combine(RepositoryRoot(), "src", "Hauler.Desktop");
+        Dotnet([.. how.Take(1), project, .. how.Skip(1), "-nologo", "-v", "q"]);
+        return Path.Combine(project, "bin", "Release", "net10.0", RuntimeInformation.RuntimeIdentifier);
+    }
+
+    /// <summary>Publishes the natively compiled copy as the README's "copy to keep" does, into a folder of its own.</summary>
+    static string PublishNative()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "hauler-bench-native");
+        Dotnet(["publish", Path.Combine(RepositoryRoot(), "src", "Hauler.Desktop"), "-r", RuntimeInformation.RuntimeIdentifier, "--self-contained", "-o", folder, "-nologo", "-v", "q"]);
+        return folder;
+    }
+
+    static string RepositoryRoot()
     {
         var root = new DirectoryInfo(AppContext.BaseDirectory);
         while (root is not null && !File.Exists(Path.Combine(root.FullName, "Hauler.sln"))) root = root.Parent;
-        if (root is null) throw new InvalidOperationException("The repository (Hauler.sln) was not found above the benchmark's folder; pass --game DIR.");
-        var project = Path.Combine(root.FullName, "src", "Hauler.Desktop");
-        using var build = System.Diagnostics.Process.Start(new ProcessStartInfo("dotnet", ["build", project, "-c", "Release", "-nologo", "-v", "q"]) { UseShellExecute = false })
-            ?? throw new InvalidOperationException("dotnet build did not start.");
-        build.WaitForExit();
-        if (build.ExitCode != 0) throw new InvalidOperationException("The game did not build.");
-        return Path.Combine(project, "bin", "Release", "net10.0", RuntimeInformation.RuntimeIdentifier);
+        return root?.FullName ?? throw new InvalidOperationException("The repository (Hauler.sln) was not found above the benchmark's folder; pass --game DIR and --native DIR.");
+    }
+
+    static void Dotnet(string[] args)
+    {
+        using var run = System.Diagnostics.Process.Start(new ProcessStartInfo("dotnet", args) { UseShellExecute = false })
+            ?? throw new InvalidOperationException("dotnet did not start.");
+        run.WaitForExit();
+        if (run.ExitCode != 0) throw new InvalidOperationException($"dotnet {args[0]} of the game failed.");
     }
 
     static bool Take(List<string> args, string flag) => args.Remove(flag);

@@ -28,10 +28,10 @@ public sealed class ProcessBenchmarks
         this.rounds = rounds;
     }
 
-    /// <summary>Runs the figures for <paramref name="game"/> (and <paramref name="baseline"/>, when given) and prints the table.</summary>
-    public static void Run(string game, string? baseline, int rounds)
+    /// <summary>Runs the figures for the native copy, the play command's build and <paramref name="baseline"/> (when given), and prints the table.</summary>
+    public static void Run(string native, string game, string? baseline, int rounds)
     {
-        var builds = new List<Build> { new("this build", game) };
+        var builds = new List<Build> { new("native (published)", native), new("play command", game) };
         if (baseline is not null) builds.Add(new Build("baseline", baseline));
         var bench = new ProcessBenchmarks(builds, rounds);
         try
@@ -99,11 +99,12 @@ public sealed class ProcessBenchmarks
         output.WriteLine();
         output.WriteLine($"Medians over {rounds} rounds, the busiest level ({Level}) for the level figures, {Environment.ProcessorCount} cores; load average now {LoadAverage()}.");
         var header = "| What | " + string.Join(" | ", builds.Select(b => b.Name)) + " | Target |";
+        output.WriteLine("Each cell: median (lowest–highest).");
         output.WriteLine(header);
         output.WriteLine("|---|" + string.Concat(builds.Select(_ => "---|")) + "---|");
         foreach (var figure in Enum.GetValues<Figure>())
         {
-            var cells = builds.Select(b => Format(figure, b.Median(figure)));
+            var cells = builds.Select(b => $"{Format(figure, b.Median(figure))} ({Spread(figure, b.Lowest(figure))}–{Spread(figure, b.Highest(figure))})");
             output.WriteLine($"| {Describe(figure)} | {string.Join(" | ", cells)} | {Target(figure)} |");
         }
     }
@@ -127,13 +128,16 @@ public sealed class ProcessBenchmarks
 
     static string Target(Figure figure) => figure switch
     {
-        Figure.HeadlessWall => "≤ 0.5 s",
-        Figure.FirstFrame => "≤ 0.8 s",
-        Figure.LevelLoad => "≤ 300 ms cold",
-        Figure.Memory => "≤ 250 MB",
-        Figure.Frame720 => "≤ 11.1 ms (≥ 90 fps)",
-        Figure.Frame1080 => "≤ 20 ms (≥ 50 fps)",
-        Figure.BareRatio => "≤ 1.1",
+        Figure.HeadlessWall => "≤ 0.1 s native, ≤ 0.5 s play",
+        Figure.HeadlessCpu => "≤ 0.15 s native",
+        Figure.FirstFrame => "≤ 0.5 s",
+        Figure.FirstGameFrame => "≤ 0.5 s",
+        Figure.LevelLoad => "≤ 250 ms cold",
+        Figure.Memory => "",
+        Figure.PeakMemory => "≤ 200 MB native, ≤ 250 MB play",
+        Figure.Frame720 => "≤ 8.3 ms (≥ 120 fps)",
+        Figure.Frame1080 => "≤ 8.3 ms (≥ 120 fps)",
+        Figure.BareRatio => "≤ 1.0",
         _ => "",
     };
 
@@ -143,6 +147,13 @@ public sealed class ProcessBenchmarks
         Figure.LevelLoad => $"{value:F0} ms",
         Figure.Memory or Figure.PeakMemory => $"{value:F0} MB",
         Figure.Frame720 or Figure.Frame1080 => $"{value:F2} ms ({1000 / value:F0} fps)",
+        _ => $"{value:F2}",
+    };
+
+    // The spread's ends in the median's unit, without it.
+    static string Spread(Figure figure, double value) => double.IsNaN(value) ? "n/a" : figure switch
+    {
+        Figure.LevelLoad or Figure.Memory or Figure.PeakMemory => $"{value:F0}",
         _ => $"{value:F2}",
     };
 
@@ -163,6 +174,10 @@ public sealed class ProcessBenchmarks
             if (!samples.TryGetValue(figure, out var list)) samples[figure] = list = [];
             if (!double.IsNaN(value)) list.Add(value);
         }
+
+        public double Lowest(Figure figure) => samples.TryGetValue(figure, out var list) && list.Count > 0 ? list.Min() : double.NaN;
+
+        public double Highest(Figure figure) => samples.TryGetValue(figure, out var list) && list.Count > 0 ? list.Max() : double.NaN;
 
         public double Median(Figure figure)
         {
