@@ -196,7 +196,8 @@ public sealed class ReplayViewer : Behaviour
         var root = canvas.GameObject;
         // Takes every click the bar does not, so the watcher never drives the run.
         UiKit.Panel(root, "PointerShield", Color.Clear, 0);
-        var top = UiKit.Panel(root, "Clock", UiKit.HudPanelColor, 18).At(new Vector2(1, 0), new Vector2(-16, 100), new Vector2(420, 52));
+        // Under Exit on the left, where the level's own HUD leaves room: the right holds its pause button and minimap.
+        var top = UiKit.Panel(root, "Clock", UiKit.HudPanelColor, 18).At(Vector2.Zero, new Vector2(16, 264), new Vector2(420, 52));
         clock = UiKit.Label(top.GameObject, "Text", "", 26, UiKit.AccentColor, bold: true);
         statusPanel = UiKit.Panel(root, "Status", UiKit.HudPanelColor, 18).At(new Vector2(0.5f, 1), new Vector2(0, -124), new Vector2(900, 56));
         status = UiKit.Label(statusPanel.GameObject, "Text", "", 22, bold: true);

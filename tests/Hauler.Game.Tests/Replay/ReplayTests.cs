@@ -98,6 +98,30 @@ public sealed class ReplayTests
         Assert.StartsWith("End of the run: left", world.FindFirst<ReplayViewer>()!.Status, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_replay_s_clock_covers_none_of_the_level_s_own_hud_beneath_it()
+    {
+        var (run, _) = Record();
+        using var w = new LevelWorld(level: 1, seed: 99, content: Content, load: false);
+        var world = w.World;
+        world.GetSystem<RunPlayback>().Watching = true;
+        ReplayStart.Begin(world, run);
+        world.Frames(60, FramePacer.FrameSeconds);
+        static bool Within(GameObject? o, string name) => o is not null && (o.Name == name || Within(o.Parent, name));
+
+        var items = world.GetSystem<UiSystem>().BuildDrawList();
+        var clock = items.First(d => d.Source?.GameObject.Name == "Clock" && Within(d.Source.GameObject, "ReplayCanvas")).Rect;
+        var covered = items
+            .Where(d => d.Source is { } source && !Within(source.GameObject, "ReplayCanvas")
+                && (Within(source.GameObject, "Minimap") || Within(source.GameObject, "PauseButton"))
+                && d.Rect.Intersect(clock).Width > 0 && d.Rect.Intersect(clock).Height > 0)
+            .Select(d => d.Source!.GameObject.Name)
+            .ToList();
+
+        Assert.True(items.Any(d => d.Source is { } s && Within(s.GameObject, "Minimap")), "the level's minimap is drawn");
+        Assert.Empty(covered);
+    }
+
     // Level 7: the way the script drives runs into a car.
     static (RunFile Run, List<string> Journal) Record(float gameSpeed = 1f)
     {
