@@ -96,8 +96,9 @@ public sealed class LevelSelectionView
         var note = UiKit.Label(panel, "LockedNote", "", 28, UiKit.AccentColor, bold: true).At(new Vector2(0.5f, 1), new Vector2(0, -178), new Vector2(700, 40));
         note.GameObject.SetActive(false);
         levels.lockedNote = note;
-        // Hangs under the title, so it moves down with it when the banner strip pushes the title down.
-        var hint = UiKit.Label(panel.Find("Title")!, "Hint", "Drag, scroll or use the arrows to choose", 22, Color.White.WithAlpha(0.7f)).At(new Vector2(0.5f, 1), new Vector2(0, 14), new Vector2(700, 30));
+        // Hangs under the title, so it moves down with it when the banner strip pushes the title down;
+        // close under it, so pushed down it still ends above the chosen card's outline.
+        var hint = UiKit.Label(panel.Find("Title")!, "Hint", "Drag, scroll or use the arrows to choose", 20, Color.White.WithAlpha(0.7f)).At(new Vector2(0.5f, 1), new Vector2(0, 2), new Vector2(700, 24));
         hint.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0);
         return new LevelSelectionView
         {

@@ -94,6 +94,27 @@ public sealed class BannerClearanceTests
     }
 
     [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 600)]
+    public void Pushed_down_by_the_strip_the_level_strip_s_hint_still_keeps_clear_of_the_cards(int width, int height)
+    {
+        using var menu = Menu(width, height);
+        Open(menu, "LevelSelection");
+
+        var hint = menu.World.FindAll<Text>().Single(t => t.GameObject.Name == "Hint");
+        var ink = Ink(hint, menu.Ui.TextMeasurer);
+        var cards = menu.View.Levels.Buttons
+            .SelectMany(b => new[] { b.GameObject }.Concat(b.GameObject.Children.Where(c => c.Name == "Chosen" && c.ActiveSelf)))
+            .Select(o => (o.Name, o.GetComponent<UiRect>()!.Rect))
+            .Where(c => Overlaps(c.Rect, ink))
+            .Select(c => $"{c.Name} at {c.Rect}")
+            .ToList();
+        Assert.True(cards.Count == 0, $"the hint at {ink} lies under " + string.Join("; ", cards));
+    }
+
+    [Theory]
     [InlineData("Settings")]
     [InlineData("CoinShop")]
     [InlineData("DailyRewards")]
