@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Hauler.Game.Level.Rules;
 
 namespace Hauler.Game.Replay;
@@ -7,7 +8,7 @@ namespace Hauler.Game.Replay;
 /// One thing the referee told in a run, as a replay shows it again: the frame it came in, the rule
 /// (null for a hit) and how it went, and the speed the player's vehicle had at that moment.
 /// </summary>
-public readonly record struct RefereeMoment(int Frame, RuleKind? Rule, bool Kept, string Text, float SpeedKmh)
+public readonly record struct RefereeMoment(int Frame, RuleKind? Rule, bool Kept, string Text, float SpeedKmh, Vector3 Where = default)
 {
     /// <summary>Seconds of the run shown before the moment and after it.</summary>
     public const float Before = 4f, After = 2f;
@@ -37,5 +38,6 @@ public readonly record struct RefereeMoment(int Frame, RuleKind? Rule, bool Kept
         Math.Max(0, Frame - (int)(Before * RunFile.FramesPerCheckpoint)),
         Math.Min(Math.Max(0, runFrames - 1), Frame + (int)(After * RunFile.FramesPerCheckpoint)),
         View,
-        Why);
+        Why)
+    { Where = Where, Kept = Kept };
 }

@@ -13,6 +13,9 @@ public sealed class ReplayCamera : Behaviour
 {
     public ReplayView view;
 
+    /// <summary>A place the views keep in sight (where the referee's moment happened): they look at it and the vehicle together.</summary>
+    public Vector3? focus;
+
     /// <summary>Degrees a second the orbit view circles the vehicle.</summary>
     public const float OrbitSpeed = 24f;
 
@@ -39,6 +42,19 @@ public sealed class ReplayCamera : Behaviour
         var ahead = target.GameObject.Forward with { Y = 0 };
         ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
         orbit += OrbitSpeed * Time.UnscaledDeltaTime;
+        if (focus is { } spot)
+        {
+            var middle = Vector3.Lerp(spot, at, 0.5f);
+            var from = view switch
+            {
+                // Over the road behind the place, high enough to clear what lines it.
+                ReplayView.High => spot - ahead * 12f + new Vector3(0, 12f, 0),
+                ReplayView.TopDown => middle + new Vector3(0, 42f, 0) - ahead * 0.5f,
+                _ => middle + Vector3.Transform(new Vector3(0, 0, -20f), Facing.Yaw(orbit)) + new Vector3(0, 8f, 0),
+            };
+            lens.SetPositionAndRotation(from, Facing.Along(middle + new Vector3(0, 1f, 0) - from));
+            return;
+        }
         var place = view switch
         {
             ReplayView.High => at - ahead * 16f + new Vector3(0, 14f, 0),

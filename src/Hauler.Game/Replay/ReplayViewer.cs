@@ -62,6 +62,9 @@ public sealed class ReplayViewer : Behaviour
         moment = playback.Moment;
         if (moment is null) return;
         camera.view = moment.View;
+        if (moment.Where == Vector3.Zero) return;
+        MarkPlace(moment);
+        camera.focus = moment.Where;
         if (playback.SeekTo is null && seekTo is null && moment.From > 0)
         {
             seekTo = moment.From;
@@ -168,6 +171,16 @@ public sealed class ReplayViewer : Behaviour
     public void NextView()
     {
         if (camera is not null) camera.view = (ReplayView)(((int)camera.view + 1) % Enum.GetValues<ReplayView>().Length);
+    }
+
+    /// <summary>The rule drawn in: a disc on the ground where it was kept or broken, and a post over it, in the rule's colours.</summary>
+    void MarkPlace(ReplayMoment at)
+    {
+        var color = (at.Kept ? UiKit.GoodColor : UiKit.BadColor).WithAlpha(0.5f);
+        var mark = World.CreateObject("RuleMark");
+        mark.Position = at.Where;
+        World.CreateObject("Disc", mark).AddComponent(new MeshRenderer(Mesh.Cylinder(3.2f, 0.12f, 32), Material.Glowing(color))).GameObject.LocalPosition = new Vector3(0, 0.08f, 0);
+        World.CreateObject("Post", mark).AddComponent(new MeshRenderer(Mesh.Cylinder(0.2f, 7f, 12), Material.Glowing(color.WithAlpha(0.8f)))).GameObject.LocalPosition = new Vector3(0, 3.5f, 0);
     }
 
     void SetSpeed(int index)

@@ -159,6 +159,9 @@ public static class RunFileFormat
             w.Write(moment.Kept);
             w.Write(moment.Text);
             w.Write(moment.SpeedKmh);
+            w.Write(moment.Where.X);
+            w.Write(moment.Where.Y);
+            w.Write(moment.Where.Z);
         }
     }
 
@@ -237,7 +240,8 @@ public static class RunFileFormat
             var text = Text(r, name, "moment");
             var speed = r.ReadSingle();
             if (!(speed >= 0 && speed < 1000)) throw Refused(name, "gives a speed that cannot be");
-            moments.Add(new RefereeMoment(frame, rule, kept, text, speed));
+            var where = ReadPose(r, name, 3);
+            moments.Add(new RefereeMoment(frame, rule, kept, text, speed, new Vector3(where[0], where[1], where[2])));
         }
 
         return new RunFile
@@ -278,13 +282,19 @@ public static class RunFileFormat
 
     static VehiclePose ReadPose(BinaryReader r, string name)
     {
-        Span<float> v = stackalloc float[7];
+        var v = ReadPose(r, name, 7);
+        return new VehiclePose(new Vector3(v[0], v[1], v[2]), new Quaternion(v[3], v[4], v[5], v[6]));
+    }
+
+    static float[] ReadPose(BinaryReader r, string name, int count)
+    {
+        var v = new float[count];
         for (var i = 0; i < v.Length; i++)
         {
             v[i] = r.ReadSingle();
             if (!float.IsFinite(v[i]) || MathF.Abs(v[i]) > 100_000) throw Refused(name, "holds a pose that cannot be");
         }
-        return new VehiclePose(new Vector3(v[0], v[1], v[2]), new Quaternion(v[3], v[4], v[5], v[6]));
+        return v;
     }
 
     static int Frame(BinaryReader r, string name, int previous, int frames)

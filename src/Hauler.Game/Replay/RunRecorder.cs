@@ -103,9 +103,10 @@ public sealed class RunRecorder : Behaviour
         if (hud is not null) hud.HitCounted += OnHit;
     }
 
-    void OnOutcome(RuleOutcome outcome) => moments.Add(new RefereeMoment(frames, outcome.Rule, outcome.Kept, outcome.Text, Speed()));
+    void OnOutcome(RuleOutcome outcome) => moments.Add(new RefereeMoment(frames, outcome.Rule, outcome.Kept, outcome.Text, Speed(), outcome.Where));
 
-    void OnHit(string what) => moments.Add(new RefereeMoment(frames, null, false, what.Length > 0 ? what : "Hit", Speed()));
+    void OnHit(string what) => moments.Add(new RefereeMoment(frames, null, false, what.Length > 0 ? what : "Hit", Speed(),
+        World.GetSystem<PlayerVehicles>().ActivePlayerVehicle?.GameObject.Position ?? default));
 
     float Speed() => World.GetSystem<PlayerVehicles>().ActivePlayerVehicle?.Speed ?? 0f;
 

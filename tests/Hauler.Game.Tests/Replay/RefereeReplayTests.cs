@@ -36,7 +36,7 @@ public sealed class RefereeReplayTests
         var watch = playback.TakeWatchRequest()!;
         var moment = recorder.Moments[0];
         Assert.InRange(moment.Frame, 5 * 50, 7 * 50);
-        Assert.Equal(new ReplayMoment(moment.Frame - 240, moment.Frame + 120, ReplayView.High, "Rolled over the stop line at 0 km/h without stopping"), watch.Moment);
+        Assert.Equal(new ReplayMoment(moment.Frame - 240, moment.Frame + 120, ReplayView.High, "Rolled over the stop line at 0 km/h without stopping") { Where = new Vector3(4, 0, 9) }, watch.Moment);
         Assert.NotNull(watch.TryAgain);
     }
 
@@ -53,7 +53,7 @@ public sealed class RefereeReplayTests
         var moment = new RefereeMoment(1000, kind, kept, kind is null ? "Dont hit the car!" : kept ? kind.Kept : kind.Broken, speed);
         Assert.Equal(why, moment.Why);
         Assert.Equal(view, moment.View);
-        Assert.Equal(new ReplayMoment(760, 1120, view, why), moment.Moment(5000));
-        Assert.Equal(new ReplayMoment(760, 1049, view, why), moment.Moment(1050));
+        Assert.Equal(new ReplayMoment(760, 1120, view, why) { Kept = kept }, moment.Moment(5000));
+        Assert.Equal(new ReplayMoment(760, 1049, view, why) { Kept = kept }, moment.Moment(1050));
     }
 }

@@ -40,7 +40,7 @@ public sealed class RunFileTests
             new RunCheckpoint(60, new VehiclePose(new Vector3(2.5f, 0.25f, -9f), Quaternion.Identity), new VehiclePose(new Vector3(-4, 0.5f, 7), Quaternion.Identity)),
         ],
         Verdict = new RunVerdict(RunOutcome.Parked, 61.25f, 1, 2),
-        Moments = [new RefereeMoment(70, RuleKinds.TrafficLight, false, "Violated traffic signal", 14.25f), new RefereeMoment(150, null, false, "Dont hit the car!", 8f)],
+        Moments = [new RefereeMoment(70, RuleKinds.TrafficLight, false, "Violated traffic signal", 14.25f, new Vector3(51.1f, 0, 25.3f)), new RefereeMoment(150, null, false, "Dont hit the car!", 8f)],
     };
 
     [Fact]
