@@ -60,9 +60,11 @@ public sealed class InputActions
     }
 
     /// <summary>Whether the action went down this frame.</summary>
-    public bool WasPressed(InputAction action)
+    public bool WasPressed(InputAction action) => fed is not null ? fedPressed.Contains(action) : WasPressedOnDevices(action);
+
+    /// <summary>Whether the action went down this frame on the keyboard or pad, fed or not: for the watcher's own controls over a fed run.</summary>
+    public bool WasPressedOnDevices(InputAction action)
     {
-        if (fed is not null) return fedPressed.Contains(action);
         var pressed = false;
         foreach (var key in Bindings.Slots(action))
         {

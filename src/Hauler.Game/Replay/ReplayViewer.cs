@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Hauler.Engine.Core;
+using Hauler.Engine.Input;
 using Hauler.Engine.Rendering;
 using Hauler.Engine.Ui;
 using Hauler.Engine.Vehicles;
@@ -14,7 +15,7 @@ namespace Hauler.Game.Replay;
 /// referee's banners as they came): back 5 s, pause and play, one frame on, on 5 s, slower and faster
 /// (0.25× to 4×, the world's frames run more or less often, never longer), and the view. A pane under
 /// the bar takes the pointer, so nothing the watcher clicks reaches the run. A run that goes another
-/// way on replay, or ends, stops there and says so.
+/// way on replay, or ends, stops there and says so. Esc (Back) leaves, as Exit does; the pad's Start pauses.
 /// </summary>
 public sealed class ReplayViewer : Behaviour
 {
@@ -70,6 +71,13 @@ public sealed class ReplayViewer : Behaviour
             seekTo = moment.From;
             World.HostSpeed = SeekSpeed;
         }
+    }
+
+    // The run's actions are fed, so the watcher's own keys come off the devices: Back (Esc) leaves, the pad's Start pauses.
+    protected override void Update()
+    {
+        if (Actions.WasPressedOnDevices(InputAction.Back)) Exit();
+        else if (Actions.WasPressedOnDevices(InputAction.Pause)) PauseOrPlay();
     }
 
     protected override void OnDestroy()

@@ -122,6 +122,29 @@ public sealed class ReplayTests
         Assert.Empty(covered);
     }
 
+    [Theory]
+    [InlineData(Key.GamepadStart, false, true)]
+    [InlineData(Key.Escape, true, false)]
+    public void While_the_run_s_own_actions_are_fed_the_watcher_s_keys_still_work_the_viewer(Key key, bool leaves, bool pauses)
+    {
+        var (run, _) = Record();
+        using var w = new LevelWorld(level: 1, seed: 99, content: Content, load: false);
+        var world = w.World;
+        world.GetSystem<RunPlayback>().Watching = true;
+        ReplayStart.Begin(world, run);
+        world.Frames(60, FramePacer.FrameSeconds);
+        var viewer = world.FindFirst<ReplayViewer>()!;
+        Assert.True(world.Actions.IsFeeding);
+
+        world.Input.SetKey(key, true);
+        world.Frame(FramePacer.FrameSeconds);
+        world.Input.SetKey(key, false);
+        world.Frame(FramePacer.FrameSeconds);
+
+        Assert.Equal(leaves, world.Device.QuitRequested);
+        Assert.Equal(pauses, viewer.IsPaused);
+    }
+
     // Level 7: the way the script drives runs into a car.
     static (RunFile Run, List<string> Journal) Record(float gameSpeed = 1f)
     {
