@@ -10,8 +10,9 @@ namespace Hauler.Game.Ambient;
 /// (the first in the first frame) it tries once to put a wanderer, a random one of
 /// <see cref="AnimalTemplates"/>, on the pavements within <see cref="maxDistance"/> of the camera,
 /// keeping at most <see cref="maxChracter"/> alive and none within 25 units of a person or a vehicle.
-/// A wanderer taken away out of sight waits, put aside, for the next spawn of its kind, so walking
-/// about the town makes no new objects once every kind has been out.
+/// A wanderer taken away out of sight waits, put aside, for the next spawn of its kind; as many of
+/// each kind as may be out at once are made, put aside, as the level starts, so walking about the
+/// town makes no new objects.
 /// </summary>
 public sealed class CreateAI : Behaviour
 {
@@ -41,6 +42,17 @@ public sealed class CreateAI : Behaviour
     readonly List<Collider> nearby = new(128);
     readonly Dictionary<string, Stack<RandomMovement>> putAside = new(StringComparer.Ordinal);
 
+    protected override void Start()
+    {
+        foreach (var template in AnimalTemplates)
+            for (var i = 0; i < maxChracter; i++)
+            {
+                var wanderer = World.Instantiate(template, GameObject.Position, Quaternion.Identity);
+                if (Equip(wanderer, template) is not { } walk) break;
+                Keep(walk, template);
+            }
+    }
+
     protected override void Update()
     {
         if (AnimalTemplates.Count == 0) return;
@@ -69,11 +81,16 @@ public sealed class CreateAI : Behaviour
             again.Return(this, hit.Position);
             return;
         }
-        var wanderer = World.Instantiate(template, hit.Position, Quaternion.Identity);
-        if (wanderer.GetComponent<RandomMovement>() is not { } walk) return;
+        Equip(World.Instantiate(template, hit.Position, Quaternion.Identity), template);
+    }
+
+    RandomMovement? Equip(GameObject wanderer, string template)
+    {
+        if (wanderer.GetComponent<RandomMovement>() is not { } walk) return null;
         walk.template = template;
         walk.spawner = this;
         walk.hitReport = hitReport;
+        return walk;
     }
 
     /// <summary>Takes back a wanderer gone out of sight: it waits, inactive, for the next spawn of <paramref name="template"/>.</summary>
@@ -81,6 +98,11 @@ public sealed class CreateAI : Behaviour
     {
         ArgumentNullException.ThrowIfNull(wanderer);
         currentAnimals--;
+        Keep(wanderer, template);
+    }
+
+    void Keep(RandomMovement wanderer, string template)
+    {
         wanderer.GameObject.SetActive(false);
         if (!putAside.TryGetValue(template, out var waiting)) putAside.Add(template, waiting = new Stack<RandomMovement>());
         waiting.Push(wanderer);

@@ -65,6 +65,13 @@ public sealed class BaySpotter : Behaviour
     double lastTone = double.NegativeInfinity;
     SpotterShot? offered;
     readonly Dictionary<int, string> words = [];
+    readonly List<BoxCollider> boxes = new(32);
+
+    // Every reading the sensors can give is worded before the first approach, not as the gap closes.
+    protected override void Start()
+    {
+        for (var tenths = 0; tenths <= (int)MathF.Round(sensorRange * 10f); tenths++) Words(tenths);
+    }
 
     protected override void LateUpdate()
     {
@@ -131,7 +138,9 @@ public sealed class BaySpotter : Behaviour
         var root = vehicle.GameObject;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var box in root.GetComponentsInChildren<BoxCollider>())
+        boxes.Clear();
+        root.GetComponentsInChildren(boxes);
+        foreach (var box in boxes)
         {
             if (box.IsTrigger) continue;
             var half = box.Size * 0.5f;
@@ -158,6 +167,9 @@ public sealed class BaySpotter : Behaviour
             points.Add(around.TransformPoint(new Vector3(x * half.X, 0.03f, z * half.Y)));
     }
 
+    // Where the three rays leave the bumper, as shares of its half width; kept, as a literal span here was made afresh on every call.
+    static readonly float[] RayAcross = [-0.8f, 0f, 0.8f];
+
     /// <summary>The nearest solid thing ahead of one bumper (<paramref name="way"/> 1 front, −1 rear), from three rays across it.</summary>
     float Gap(VehiclePhysics vehicle, float way)
     {
@@ -166,7 +178,7 @@ public sealed class BaySpotter : Behaviour
         var nearest = float.PositiveInfinity;
         var bumper = way > 0 ? frontReach : rearReach;
         var direction = root.Forward * way;
-        foreach (var across in (ReadOnlySpan<float>)[-0.8f, 0f, 0.8f])
+        foreach (var across in RayAcross)
         {
             var from = root.TransformPoint(new Vector3(across * halfSize.X, 0.5f, way * (bumper - 0.05f)));
             if (physics.Raycast(from, direction, sensorRange + 0.05f, out var hit, vehicle.Rigidbody)) nearest = MathF.Min(nearest, MathF.Max(0f, hit.Distance - 0.05f));

@@ -19,8 +19,9 @@ public sealed class LevelDebrief : Behaviour
 
     public GameUIController? hud;
 
-    readonly List<DebriefEntry> entries = [];
-    readonly List<Vector2> trail = [];
+    readonly List<DebriefEntry> entries = new(64);
+    // Made to its full size up front, so the trail growing as the level goes on makes no garbage.
+    readonly List<Vector2> trail = new(TrailCap + 1);
     double startedAt;
     RuleOutcomes? outcomes;
 

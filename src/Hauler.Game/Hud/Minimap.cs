@@ -62,6 +62,14 @@ public sealed class Minimap : Behaviour
     readonly Dictionary<int, string> distances = [];
     string shownDistance = "";
 
+    // Every distance the edge arrow can give across the town (its diagonal, in tens) is made before
+    // the level starts, not as the player drives.
+    protected override void Start()
+    {
+        if (map is null) return;
+        for (var metres = 0; metres <= map.Span * 1.5f; metres += 10) DistanceText(metres);
+    }
+
     protected override void LateUpdate()
     {
         var vehicle = (registry ??= World.GetSystem<PlayerVehicles>()).ActivePlayerVehicle ?? registry.ActivePlayerCamera?.Target;

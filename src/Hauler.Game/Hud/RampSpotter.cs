@@ -69,6 +69,14 @@ public sealed class RampSpotter : Behaviour
     GameObject? foundRamp;
     GameObject? foundFold;
 
+    // The gauge shows while the car is within reach of the ramp's foot, so every caption it can show
+    // there is made before the first approach, not as the car edges across.
+    protected override void Start()
+    {
+        var most = (int)MathF.Ceiling(reach * 10f);
+        for (var tenths = -most; tenths <= most; tenths++) Caption(tenths);
+    }
+
     protected override void LateUpdate()
     {
         var car = loadingCar?.Invoke();
