@@ -42,6 +42,7 @@ public static class LevelChecker
         {
             var result = LevelCheck.Play(plan, layout, scratch.FullName);
             output.WriteLine($"{Path.GetFileName(file)}: {result.Line}");
+            if (result.IsClean) output.WriteLine($"{Path.GetFileName(file)}: {result.ParLine(plan.Par)}");
             return result.ExitCode;
         }
         finally

@@ -12,6 +12,16 @@ public sealed record LevelCheckResult(bool Parked, float Seconds, int Hits, IRea
     /// <summary>0 for a clean park, 1 otherwise.</summary>
     public int ExitCode => IsClean ? 0 : 1;
 
+    /// <summary>The par a clean run of the autopilot's time sets: 1.3 times it, to the nearest 5 s.</summary>
+    public int Par => (int)MathF.Round(Seconds * ParOverAutopilot / 5f) * 5;
+
+    /// <summary>How much longer than the autopilot a player may take and still earn three stars.</summary>
+    public const float ParOverAutopilot = 1.3f;
+
+    /// <summary>The checker's second line for a clean park: the par the file should give, and what it gives now.</summary>
+    public string ParLine(float? given) =>
+        string.Create(CultureInfo.InvariantCulture, $"par {Par} s for this time (the file gives {(given is { } par ? $"{par:0} s" : "none")})");
+
     /// <summary>The one line the checker prints.</summary>
     public string Line
     {

@@ -87,6 +87,20 @@ public sealed partial class LevelCheckTests : IDisposable
         Assert.Equal(exit, result.ExitCode);
     }
 
+    [Theory]
+    [InlineData(57.7f, 75)]
+    [InlineData(61.5f, 80)]
+    [InlineData(173.3f, 225)]
+    [InlineData(293.1f, 380)]
+    public void The_par_is_the_autopilot_s_time_and_three_tenths_more_to_the_nearest_five_seconds(float seconds, int par)
+    {
+        var result = new LevelCheckResult(true, seconds, 0, [], null);
+
+        Assert.Equal(par, result.Par);
+        Assert.Equal($"par {par} s for this time (the file gives 85 s)", result.ParLine(85));
+        Assert.Equal($"par {par} s for this time (the file gives none)", result.ParLine(null));
+    }
+
     [GeneratedRegex(@"^parked; autopilot time \d+\.\d s; 0 hits; 0 broken rules$")]
     private static partial Regex CleanLine();
 }
