@@ -158,7 +158,8 @@ public sealed class LevelSelectionView
 
         var lockMark = UiKit.Panel(obj, "Lock", Color.FromHex("#1E2A3AB0"), 26);
         lockMark.RaycastTarget = false;
-        UiKit.Icon(lockMark.GameObject, "Glyph", art.Lock).At(new Vector2(0.5f), new Vector2(0, 10), new Vector2(84));
+        // Over the route picture, so the locked level's name still reads beneath it.
+        UiKit.Icon(lockMark.GameObject, "Glyph", art.Lock).At(new Vector2(0.5f), new Vector2(0, -67), new Vector2(84));
         return (button, new LevelCard { Number = number, Stars = stars, Best = best });
     }
 }

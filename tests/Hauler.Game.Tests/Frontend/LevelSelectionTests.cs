@@ -22,6 +22,20 @@ public sealed class LevelSelectionTests
     static float OffCentre(LevelSelectionView levels, int index) =>
         MathF.Abs(levels.Strip.center!.Rect.Center.X - levels.Buttons[index].GetComponent<UiRect>()!.Rect.Center.X);
 
+    [Fact]
+    public void A_locked_card_s_lock_leaves_its_name_to_be_read()
+    {
+        using var menu = new MenuWorld();
+        var levels = Open(menu);
+        menu.Run(1);
+
+        var locked = levels.Buttons[2].GameObject;
+        Assert.True(locked.Find("Lock")!.ActiveInHierarchy);
+        var glyph = locked.Find("Lock/Glyph")!.GetComponent<UiRect>()!.Rect;
+        var name = locked.Find("Face/Name")!.GetComponent<UiRect>()!.Rect;
+        Assert.True(glyph.Bottom <= name.Y, $"the lock at {glyph} covers the name at {name}");
+    }
+
     [Theory]
     [InlineData(null, 1)]
     [InlineData(0, 1)]
