@@ -83,18 +83,40 @@ sealed class DisplayFollower(World world, bool keepGivenSize)
         world.Screen.IsFullscreen = wanted != Shown.Windowed;
     }
 
-    // A remembered place is used only where a monitor still is; its size is held to that monitor.
+    // A remembered place is used only where a monitor still is; the window is held to that monitor.
     static void Place(WindowPlacement placement)
     {
-        for (var m = 0; m < Raylib.GetMonitorCount(); m++)
+        var monitors = new WindowPlacement[Raylib.GetMonitorCount()];
+        for (var m = 0; m < monitors.Length; m++)
         {
             var origin = Raylib.GetMonitorPosition(m);
-            var (width, height) = (Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
-            if (placement.X < origin.X || placement.Y < origin.Y || placement.X >= origin.X + width || placement.Y >= origin.Y + height) continue;
-            Raylib.SetWindowSize(Math.Min(placement.Width, width), Math.Min(placement.Height, height));
-            Raylib.SetWindowPosition(placement.X, placement.Y);
-            return;
+            monitors[m] = new WindowPlacement((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
         }
-        Raylib.SetWindowSize(placement.Width, placement.Height);
+        if (Fit(placement, monitors) is { } fitted)
+        {
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            Raylib.SetWindowPosition(fitted.X, fitted.Y);
+        }
+        else Raylib.SetWindowSize(placement.Width, placement.Height);
+    }
+
+    /// <summary>
+    /// The remembered place on the monitor its corner lies on, no larger than that monitor and moved
+    /// back onto it where it would run past its edge (the monitor smaller than the one it was left on);
+    /// null where no monitor holds its corner.
+    /// </summary>
+    internal static WindowPlacement? Fit(WindowPlacement placement, IReadOnlyList<WindowPlacement> monitors)
+    {
+        foreach (var monitor in monitors)
+        {
+            if (placement.X < monitor.X || placement.Y < monitor.Y || placement.X >= monitor.X + monitor.Width || placement.Y >= monitor.Y + monitor.Height) continue;
+            var (width, height) = (Math.Min(placement.Width, monitor.Width), Math.Min(placement.Height, monitor.Height));
+            return new WindowPlacement(
+                Math.Min(placement.X, monitor.X + monitor.Width - width),
+                Math.Min(placement.Y, monitor.Y + monitor.Height - height),
+                width,
+                height);
+        }
+        return null;
     }
 }
