@@ -5,7 +5,7 @@ public sealed partial class World
 {
     const int MaxFixedStepsPerFrame = 8;
 
-    readonly List<Sequence> sequenceSnapshot = [];
+    readonly List<Sequence> sequenceSnapshot = new(512);
     readonly List<DelayedCall> callSnapshot = [];
     IWorldSystem[]? hooks;
 

@@ -108,7 +108,8 @@ public sealed partial class World : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
-    internal List<Sequence> Sequences { get; } = [];
+    // Room for a busy level's routines made up front, so their number rising mid-level makes no garbage.
+    internal List<Sequence> Sequences { get; } = new(512);
 
     internal List<DelayedCall> DelayedCalls { get; } = [];
 

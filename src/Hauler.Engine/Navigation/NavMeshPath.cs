@@ -8,7 +8,8 @@ namespace Hauler.Engine.Navigation;
 /// </summary>
 public sealed class NavMeshPath
 {
-    readonly List<Vector3> corners = [];
+    // Room for a walk across town made up front, so an agent given longer and longer paths makes no garbage.
+    readonly List<Vector3> corners = new(32);
 
     public NavMeshPathStatus Status { get; private set; }
 

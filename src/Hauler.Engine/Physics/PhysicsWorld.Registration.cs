@@ -36,16 +36,18 @@ public sealed partial class PhysicsWorld
     internal void Remove(Rigidbody rigidbody)
     {
         if (rigidbody.Physics != this || rigidbody.Body is not { } body) return;
-        var colliders = rigidbody.Colliders.ToArray();
+        var colliders = leavingColliders;
+        colliders.AddRange(rigidbody.Colliders);
         foreach (var collider in colliders) Detach(collider);
         rigidbody.Unbind();
         if (!disposed) SetAside(rigidbody, body);
         bodies.Remove(rigidbody);
         rigidbody.Physics = null;
         // Colliders still in play fall to an outer rigidbody or become static.
-        if (disposed) return;
-        foreach (var collider in colliders)
-            if (collider.Physics == this && collider.IsActiveAndEnabled) Attach(collider);
+        if (!disposed)
+            foreach (var collider in colliders)
+                if (collider.Physics == this && collider.IsActiveAndEnabled) Attach(collider);
+        colliders.Clear();
     }
 
     // A body switched off keeps its engine body, shapeless and still, for when it comes back on (a

@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld : IWorldSystem<PhysicsWorld>, IDisposab
     readonly JWorld jitter = new() { SolveMode = SolveMode.Deterministic };
     readonly List<Rigidbody> bodies = [];
     readonly List<Collider> childColliders = [];
+    readonly List<Collider> leavingColliders = [];
     readonly List<Collider> statics = [];
     readonly List<Collider> triggers = [];
     readonly List<Collider> rebuilds = [];

@@ -2,6 +2,7 @@ using Hauler.Engine.Core;
 using Hauler.Game.Content.Levels;
 using Hauler.Game.Content.Map.Build;
 using Hauler.Game.Launch;
+using Hauler.Game.Level;
 using Hauler.Game.State;
 using Hauler.Game.Tests.State;
 
@@ -32,6 +33,43 @@ public sealed class SteadyLevelTests
         for (var i = 0; i < 1200; i++) Frame(world);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>
+    /// The same level under the autopilot, past the truck's drive to the loading point: the car leaves
+    /// the lot and climbs the ramp onto the deck, with the ramp spotter, the wanderers coming and
+    /// going and the traffic passing, every frame of it measured up to the one the car is held on the deck in. The first
+    /// seconds of the leg (its route planned, the spotter's lines first drawn) are warm-up.
+    /// </summary>
+    [Fact]
+    public void Driving_the_car_onto_the_truck_allocates_nothing()
+    {
+        using var saved = new SavedGame();
+        saved.Prefs.SetString(SaveKeys.SeatBelt, "S");
+        var world = saved.CreateWorld();
+        var launch = new LaunchOptions { Mode = LaunchMode.Career, Level = 10, Headless = true, Seed = 1, Autopilot = true };
+        GameSetup.Install(world, launch, LevelFiles.Load(TownScene.DefaultContentRoot));
+        GameSetup.Start(world, launch);
+        var manager = GameManager.Instance!;
+        for (var i = 0; i < 8000 && manager.Leg != TransportLeg.CarLoading; i++) Frame(world);
+        Assert.Equal(TransportLeg.CarLoading, manager.Leg);
+        for (var i = 0; i < 600; i++) Frame(world);
+
+        // The frame the car is held on the deck (the ramp closing, the truck's leg to come) is not part of the drive.
+        var frames = 0;
+        long allocated = 0;
+        while (frames < 6000)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Frame(world);
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            frames++;
+            if (!manager.isCarLoading) break;
+            allocated += made;
+        }
+
+        Assert.True(frames is > 600 and < 6000 && !manager.isCarLoading, $"The car's drive lasted {frames} frames; still loading: {manager.isCarLoading}.");
+        Assert.Equal(0, allocated);
     }
 
     static void Frame(World world)
