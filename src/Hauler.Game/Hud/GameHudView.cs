@@ -93,6 +93,7 @@ public sealed class GameHudView
         var horn = UiKit.RoundButton(hud, "HornButton", art.Horn, new Vector2(1, 0.5f), new Vector2(-28, 24), 92, UiKit.HudPanelColor, controller.Horn, "HORN");
         var pause = UiKit.RoundButton(hud, "PauseButton", art.Pause, new Vector2(1, 0), new Vector2(-24, 20), 68, UiKit.HudPanelColor, controller.PauseBtn);
         KeyHint(engine, "{Engine}");
+        engine.GameObject.AddComponent(new EngineLamp { ring = engine.GetComponent<Image>(), glyph = engine.GameObject.Find("Glyph")!.GetComponent<Image>() });
         KeyHint(horn, "{Horn}");
         KeyHint(pause, "{Pause}");
 
