@@ -43,6 +43,13 @@ public sealed class MeshRenderer(Mesh mesh, Material material) : Component
         }
     }
 
+    /// <summary>
+    /// Shown, active, of a material the graphics choices draw, and inside the view of a camera that
+    /// was enabled at the end of the last frame, however far off: what someone looking that way
+    /// could see, whether or not the renderer spends a draw on it at that distance.
+    /// </summary>
+    public bool IsInView => IsDrawn && system is not null && system.Shows(Material) && system.InAnyView(WorldBounds);
+
     /// <summary>Drawn as part of a merged static batch rather than on its own.</summary>
     public bool IsBatched { get; internal set; }
 

@@ -68,7 +68,7 @@ public sealed class RandomMovement : Behaviour
                 nextTry = Time.Time + RetrySeconds;
             }
         }
-        if (spawner is { IsDestroyed: false } camera && Vector3.Distance(GameObject.Position, camera.GameObject.Position) > clearDistance && myBody is { } body && !body.IsVisible)
+        if (spawner is { IsDestroyed: false } camera && Vector3.Distance(GameObject.Position, camera.GameObject.Position) > clearDistance && myBody is { } body && !body.IsInView)
         {
             spawner = null;
             if (template is { } kind) camera.PutAside(this, kind);

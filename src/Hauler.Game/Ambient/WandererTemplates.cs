@@ -52,8 +52,12 @@ public static class WandererTemplates
         if (!templates.Exists(path)) templates.Register(path, build);
     }
 
+    /// <summary>How far off a wanderer's parts are drawn: beyond it a person is a few pixels, not worth a draw for each part.</summary>
+    public static readonly DrawDistance DrawnWithin = DrawDistance.Within(150);
+
     static GameObject Equip(GameObject figure, float pace, float radius, float height, float centre, string bodyPart)
     {
+        foreach (var part in figure.GetComponentsInChildren<MeshRenderer>()) part.Distance = DrawnWithin;
         figure.Tag = RandomMovement.PersonTag;
         figure.AddComponent(new Rigidbody { Mass = 2f, UseGravity = false, LinearDamping = 1.5f, AngularDamping = 1.5f });
         figure.AddComponent(new CapsuleCollider { Radius = radius, Height = height, Center = new Vector3(0, centre, 0) });

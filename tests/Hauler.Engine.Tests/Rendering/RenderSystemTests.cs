@@ -304,4 +304,21 @@ public class RenderSystemTests
         public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) < 1e-4f;
         public int GetHashCode(Vector3 obj) => 0;
     }
+
+    [Theory]
+    [InlineData(10, true, true)]
+    [InlineData(60, false, true)]  // past its draw distance, still in the view
+    [InlineData(150, false, false)] // past the camera's far plane
+    public void A_renderer_past_its_draw_distance_is_not_drawn_but_still_in_view(float z, bool drawn, bool inView)
+    {
+        var (world, _) = NewWorld();
+        AddCamera(world, Vector3.Zero, Quaternion.Identity);
+        var box = AddBox(world, new Vector3(0, 0, z));
+        box.Distance = DrawDistance.Within(50);
+
+        world.Frame(1 / 60f);
+
+        Assert.Equal(drawn, box.IsVisible);
+        Assert.Equal(inView, box.IsInView);
+    }
 }

@@ -130,6 +130,52 @@ public sealed class WandererTests
         Assert.True(Vector3.Distance(walker.GameObject.Position, Vector3.Zero) < 10f);
     }
 
+    [Fact]
+    public void A_far_wanderer_in_view_stays_though_it_is_too_far_off_to_be_drawn()
+    {
+        using var town = Build();
+        town.Spawner.maxDistance = 0f;
+        town.World.Frame(Step);
+        var walker = town.World.FindAll<RandomMovement>().Single();
+        walker.clearDistance = 50f;
+        walker.myBody!.Distance = DrawDistance.Within(20);
+        var eye = town.World.CreateObject("Eye");
+        eye.Position = walker.GameObject.Position + new Vector3(0, 2, -40);
+        eye.AddComponent(new Camera());
+        town.World.Frame(Step);
+        town.Spawner.GameObject.Position = new Vector3(180, 0, 180);
+        town.Spawner.AnimalTemplates.Clear();
+
+        town.Run(0.5f);
+
+        Assert.False(walker.myBody.IsVisible);
+        Assert.True(walker.myBody.IsInView);
+        Assert.True(walker.GameObject.ActiveInHierarchy);
+        Assert.Equal(1, town.Spawner.currentAnimals);
+    }
+
+    [Fact]
+    public void Every_part_of_a_town_wanderer_is_drawn_only_within_its_draw_distance()
+    {
+        var world = new World();
+        WandererTemplates.Register(world.Templates);
+        world.Scenes.Register("Town", _ => { });
+        world.Scenes.Load("Town");
+        try
+        {
+            foreach (var path in WandererTemplates.Paths)
+            {
+                var parts = world.Instantiate(path).GetComponentsInChildren<MeshRenderer>();
+                Assert.NotEmpty(parts);
+                Assert.All(parts, part => Assert.Same(WandererTemplates.DrawnWithin, part.Distance));
+            }
+        }
+        finally
+        {
+            world.Dispose();
+        }
+    }
+
     [Theory]
     [InlineData("Player", 1)]
     [InlineData("Vehicle", 0)]
