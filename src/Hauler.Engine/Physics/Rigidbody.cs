@@ -381,8 +381,10 @@ public sealed class Rigidbody : Behaviour
         var body = Body!;
         if (moving)
         {
-            body.Position = movedTo;
-            body.Orientation = turnedTo;
+            // Placing a body drops its contacts, and the step has already carried it there (give or take
+            // rounding): only a real miss is put right, so what it touches still reports a collision.
+            if (Vector3.DistanceSquared(body.Position, movedTo) > 1e-8f) body.Position = movedTo;
+            if (MathF.Abs(Quaternion.Dot(body.Orientation, turnedTo)) < 1f - 1e-7f) body.Orientation = turnedTo;
             body.Velocity = keptVelocity;
             body.AngularVelocity = keptAngularVelocity;
             moving = false;

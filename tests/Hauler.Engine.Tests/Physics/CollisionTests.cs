@@ -52,6 +52,40 @@ public class CollisionTests
         Assert.Contains(hit.Contacts, c => c.Point.X < -0.4f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_running_into_a_kinematic_one_reports_the_collision_whether_or_not_it_is_moved_each_step(bool movedEachStep)
+    {
+        using var f = new PhysicsFixture();
+        var wall = f.Kinematic("Wall", new Vector3(0, 1, 5), new Vector3(2, 1, 2));
+        var felt = wall.GameObject.AddComponent(new Recorder());
+        // A kinematic body driven along a path is placed every step, standing or not.
+        if (movedEachStep) wall.GameObject.AddComponent(new Keeper { At = wall.GameObject.Position });
+        var mover = f.Dynamic("Mover", new Vector3(0, 1, 0), new Vector3(2, 1, 2));
+        mover.UseGravity = false;
+        mover.Velocity = new Vector3(0, 0, 3);
+        var hit = mover.GameObject.AddComponent(new Recorder());
+
+        f.Step(150);
+
+        Assert.Single(hit.Collisions);
+        Assert.Single(felt.Collisions);
+        Assert.InRange(mover.GameObject.Position.Z, 2.9f, 3.1f);
+    }
+
+    sealed class Keeper : Behaviour
+    {
+        public Vector3 At;
+
+        protected internal override void FixedUpdate()
+        {
+            var body = GetComponent<Rigidbody>()!;
+            body.MovePosition(At);
+            body.MoveRotation(Quaternion.Identity);
+        }
+    }
+
     sealed class HitReaction : Behaviour
     {
         public int Hits;
