@@ -79,6 +79,14 @@ public sealed class TrafficCar : Behaviour
     /// <summary>Its pace while it passes, metres per second.</summary>
     public const float PassSpeed = 6f;
 
+    /// <summary>
+    /// The gap it leaves standing behind a player's vehicle, metres: room to pull out round it, since
+    /// it moves across only as it rolls on, at most <see cref="PullOutSlope"/> metres a metre.
+    /// </summary>
+    public const float PullOutGap = 7f;
+
+    public const float PullOutSlope = 0.5f;
+
     public float halfLength = 2.2f;
     public float halfWidth = 0.9f;
 
@@ -246,7 +254,7 @@ public sealed class TrafficCar : Behaviour
         if (swept)
         {
             var along = Vector3.Dot(what.Forward, lane.Path.DirectionAt(Along));
-            Interact(v, gap, MathF.Max(0, what.Speed * along), StandingGap, Headway, ref brakeFor);
+            Interact(v, gap, MathF.Max(0, what.Speed * along), what.IsPlayer && MathF.Abs(what.Speed) < 0.3f && !IsPassing ? PullOutGap : StandingGap, Headway, ref brakeFor);
             hard = MathF.Min(hard, gap - SideRoom);
             // Queuing behind a car the player holds up is being held up by the player too, as long.
             byPlayer |= what.IsPlayer || what.Car is { WaitsForPlayer: true };
@@ -267,7 +275,7 @@ public sealed class TrafficCar : Behaviour
         var step = MathF.Min(next * dt, MathF.Max(hard, 0));
         Speed = step < next * dt ? step / dt : next;
         // It moves across only as it rolls on, as a car steering does.
-        var across = MathF.Min(MathF.Abs(shiftTo - shift), MathF.Min(1.5f, Speed * 0.4f) * dt);
+        var across = MathF.Min(MathF.Abs(shiftTo - shift), PullOutSlope * step);
         shiftRate = MathF.Sign(shiftTo - shift) * across / dt;
         shift += MathF.Sign(shiftTo - shift) * across;
         IsBraking = accel < -0.4f || Speed < 0.05f;
@@ -436,7 +444,11 @@ public sealed class TrafficCar : Behaviour
     {
         var at = Along + halfLength + ahead;
         var point = PointAt(at);
-        return shiftTo == 0 || at > Lane!.Length ? point : point + Left(Lane.Path.DirectionAt(at)) * shiftTo;
+        if (at > Lane!.Length) return point;
+        // Out only as far as it will have moved across by the time its nose gets there.
+        var towards = shiftTo - shift;
+        var across = shift + MathF.Sign(towards) * MathF.Min(MathF.Abs(towards), PullOutSlope * ahead);
+        return point + Left(Lane.Path.DirectionAt(at)) * across;
     }
 
     /// <summary>The braking a gap ahead asks for (the intelligent driver model's interaction term), kept when it is the most yet.</summary>

@@ -195,7 +195,9 @@ public sealed class TrafficSpawner : Behaviour
             var to = junction.Centre - o.Centre;
             to.Y = 0;
             var distance = to.Length();
-            if (distance > MathF.Max(junction.HalfX, junction.HalfZ) + o.HalfLength + PlayerReach || distance < 1e-3f) continue;
+            // A vehicle coming fast is waited for from further off: a car pulling away takes seconds to be through.
+            var reach = PlayerReach + MathF.Abs(o.Speed) * PlayerSeconds;
+            if (distance > MathF.Max(junction.HalfX, junction.HalfZ) + o.HalfLength + reach || distance < 1e-3f) continue;
             // Coming down the same arm it is behind or beside this car, not across its way.
             var from = MathF.Abs(to.X) > MathF.Abs(to.Z) ? (to.X > 0 ? 3 : 1) : (to.Z > 0 ? 2 : 0);
             if (from == arm) continue;
@@ -209,6 +211,9 @@ public sealed class TrafficSpawner : Behaviour
 
     /// <summary>How far short of a junction's middle the player's vehicle, nose first, holds its traffic back, metres.</summary>
     const float PlayerReach = 20f;
+
+    /// <summary>And further by how far it comes in this many seconds at its pace.</summary>
+    const float PlayerSeconds = 6f;
 
     /// <summary>Whether one of the player's vehicles stands still in <paramref name="lane"/>.</summary>
     public bool PlayerStandsIn(Lane lane)
